@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// The game's log: every line goes to standard error and, once a file is attached, to log.txt.
+/// Thread-safe, since the store's background commit may log too.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? file;
+    private static readonly ConcurrentDictionary<LogCapture, byte> Captures = new();
+
+    /// <summary>When false nothing is written to standard error (tests keep their output quiet).</summary>
+    public static bool WriteToStandardError { get; set; } = true;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Exception(Exception exception, string context) =>
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+
+    /// <summary>Appends every following line to the file (log.txt in the data folder).</summary>
+    public static void AttachFile(string path)
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    public static void DetachFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    /// <summary>Collects the lines written while the capture is alive (for tests).</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(c => Captures.TryRemove(c, out _));
+        Captures[capture] = 0;
+        return capture;
+    }
+
+    private static void Write(LogLevel level, string text)
+    {
+        foreach (var capture in Captures.Keys) capture.Add(new LogLine(level, text));
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {text}";
+        lock (Gate)
+        {
+            if (WriteToStandardError) Console.Error.WriteLine(line);
+            file?.WriteLine(line);
+        }
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARN",
+        _ => "ERROR",
+    };
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly Action<LogCapture> onDispose;
+    private readonly List<LogLine> lines = new();
+
+    internal LogCapture(Action<LogCapture> onDispose) => this.onDispose = onDispose;
+
+    public IReadOnlyList<LogLine> Lines { get { lock (lines) return lines.ToArray(); } }
+
+    public IEnumerable<string> Texts(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Text);
+
+    internal void Add(LogLine line) { lock (lines) lines.Add(line); }
+
+    public void Dispose() => onDispose(this);
+}
