@@ -73,18 +73,18 @@ public sealed class Scene
             if (component.IsActiveAndEnabled && !component.IsStarted)
             {
                 component.IsStarted = true;
-                Call(component, c => c.Start(), "Start");
+                Call(component, c => c.CallStart(), "Start");
             }
         }
         fixedAccumulator += Clock.DeltaTime;
         while (fixedAccumulator >= FixedStep)
         {
             fixedAccumulator -= FixedStep;
-            ForEachStarted(c => c.FixedUpdate(), "FixedUpdate");
+            ForEachStarted(c => c.CallFixedUpdate(), "FixedUpdate");
         }
-        ForEachStarted(c => c.Update(), "Update");
+        ForEachStarted(c => c.CallUpdate(), "Update");
         Routines.RunDue();
-        ForEachStarted(c => c.LateUpdate(), "LateUpdate");
+        ForEachStarted(c => c.CallLateUpdate(), "LateUpdate");
     }
 
     /// <summary>The end of a frame: end-of-frame routines, then the destruction of what was destroyed during it.</summary>
@@ -103,9 +103,9 @@ public sealed class Scene
         }
     }
 
-    public void BroadcastPause(bool paused) => ForEachOnActiveObjects(c => c.OnApplicationPause(paused), "OnApplicationPause");
-    public void BroadcastFocus(bool focused) => ForEachOnActiveObjects(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
-    public void BroadcastQuit() => ForEachOnActiveObjects(c => c.OnApplicationQuit(), "OnApplicationQuit");
+    public void BroadcastPause(bool paused) => ForEachOnActiveObjects(c => c.CallOnApplicationPause(paused), "OnApplicationPause");
+    public void BroadcastFocus(bool focused) => ForEachOnActiveObjects(c => c.CallOnApplicationFocus(focused), "OnApplicationFocus");
+    public void BroadcastQuit() => ForEachOnActiveObjects(c => c.CallOnApplicationQuit(), "OnApplicationQuit");
 
     internal int RootIndex(GameObject root) => roots.IndexOf(root);
     internal void RemoveRoot(GameObject root) => roots.Remove(root);
@@ -155,21 +155,21 @@ public sealed class Scene
     {
         if (component.IsAwake || component.IsDestroyed) return;
         component.IsAwake = true;
-        Call(component, c => c.Awake(), "Awake");
+        Call(component, c => c.CallAwake(), "Awake");
     }
 
     private void EnableIfNeeded(Component component)
     {
         if (component.IsEnableCalled || component.IsDestroyed || !component.IsAwake) return;
         component.IsEnableCalled = true;
-        Call(component, c => c.OnEnable(), "OnEnable");
+        Call(component, c => c.CallOnEnable(), "OnEnable");
     }
 
     private void DisableIfNeeded(Component component)
     {
         if (!component.IsEnableCalled) return;
         component.IsEnableCalled = false;
-        Call(component, c => c.OnDisable(), "OnDisable");
+        Call(component, c => c.CallOnDisable(), "OnDisable");
     }
 
     private void DestroyNow(GameObject target)
@@ -195,7 +195,7 @@ public sealed class Scene
         if (component.IsDestroyed) return;
         DisableIfNeeded(component);
         Routines.StopAll(component);
-        if (component.IsAwake) Call(component, c => c.OnDestroy(), "OnDestroy");
+        if (component.IsAwake) Call(component, c => c.CallOnDestroy(), "OnDestroy");
         component.IsDestroyed = true;
         components.Remove(component);
     }
