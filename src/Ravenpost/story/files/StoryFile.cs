@@ -1,0 +1,36 @@
+namespace Ravenpost.Story.Files;
+
+/// <summary>The texts of one localisation key in both languages, as a story file gives them.</summary>
+public sealed class StoryText(string key)
+{
+    public string Key { get; } = key;
+    public string? Ru { get; set; }
+    public string? En { get; set; }
+    public int Line { get; set; }
+}
+
+/// <summary>
+/// A story file read into the records the game plays, with what the validator needs besides them:
+/// the texts by key and the line of every act and node.
+/// </summary>
+public sealed class StoryFile(string path)
+{
+    public string Path { get; } = path;
+    public StoryObject Story { get; } = new();
+    public Dictionary<string, StoryText> Texts { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> ActLines { get; } = new(StringComparer.Ordinal);
+    public Dictionary<(string Act, string Node), int> NodeLines { get; } = new();
+
+    /// <summary>Faults that kept a part of the file from being read; a file with any is not played.</summary>
+    public List<ContentError> Errors { get; } = new();
+
+    public int LineOf(string act) => ActLines.GetValueOrDefault(act);
+    public int LineOf(string act, string node) => NodeLines.GetValueOrDefault((act, node));
+
+    /// <summary>The key under which an act's title is registered.</summary>
+    public static string ActTitleKey(string storyName, string actName) => $"{storyName}_{actName}_Title";
+
+    /// <summary>The key of a node that names none: "story.act.node id" without spaces.</summary>
+    public static string DefaultNodeKey(string storyName, string actName, string nodeId) =>
+        $"{storyName}.{actName}.{nodeId}".Replace(" ", "");
+}

@@ -1,0 +1,230 @@
+using System.Globalization;
+using Ravenpost.Story.Files;
+using static Ravenpost.Story.StoryObject;
+using EventType = Ravenpost.Story.StoryObject.NodeEvent.EventType;
+
+namespace Ravenpost.Story.Validation;
+
+/// <summary>
+/// Finds the content errors of a story file that the engine would only meet while playing: ids that name
+/// no node, nodes that cannot be left or reached, missing acts and entry nodes, bad resource amounts,
+/// a rate-us request without its act, and texts missing in a language. Follows the engine's own rules:
+/// a node with two or more outputs offers answers (only an answer's first output is delivered), an end
+/// node stops, a closing node leads into the next act, any other node goes on by its first output.
+/// </summary>
+public sealed class StoryValidator
+{
+    public const string ZERO_NODE_ID = "Node #0";
+    public const string RATE_US_ACT_NAME = "Rate Us Act";
+
+    private readonly StoryFile file;
+    private readonly List<Act> acts;
+    private readonly Dictionary<string, int> actIndex = new(StringComparer.Ordinal);
+    private readonly List<Dictionary<string, int>> nodeIndex = new();
+    private readonly HashSet<(int Act, int Node)> reachedAsCurrent = new();
+    private readonly HashSet<(int Act, int Node)> reachedAsAnswer = new();
+    private readonly List<ContentError> errors = new();
+
+    private StoryValidator(StoryFile file)
+    {
+        this.file = file;
+        acts = file.Story.storyActs;
+        for (var a = 0; a < acts.Count; a++)
+        {
+            actIndex.TryAdd(acts[a].Name, a);
+            var nodes = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (var n = 0; n < acts[a].Nodes.Count; n++) nodes.TryAdd(acts[a].Nodes[n].Id, n);
+            nodeIndex.Add(nodes);
+        }
+    }
+
+    /// <summary>Every error of the file: those met while reading it, then those of its story.</summary>
+    public static List<ContentError> Validate(StoryFile file)
+    {
+        var validator = new StoryValidator(file);
+        validator.errors.AddRange(file.Errors);
+        validator.Run();
+        return validator.errors;
+    }
+
+    private void Run()
+    {
+        if (acts.Count == 0)
+        {
+            Error(0, "the story has no acts");
+            return;
+        }
+        var entries = EntriesOfNextActs();
+        Walk(entries);
+        for (var a = 0; a < acts.Count; a++)
+        {
+            if (acts[a].Nodes.Count == 0) Error(file.LineOf(acts[a].Name), "the act has no nodes", acts[a].Name);
+            CheckTitle(acts[a]);
+            for (var n = 0; n < acts[a].Nodes.Count; n++) CheckNode(a, n);
+        }
+        for (var a = 0; a < acts.Count; a++)
+            for (var n = 0; n < acts[a].Nodes.Count; n++)
+                if (!reachedAsCurrent.Contains((a, n)) && !reachedAsAnswer.Contains((a, n)))
+                    NodeError(acts[a], acts[a].Nodes[n], "unreachable: no path from the story's first node leads here");
+    }
+
+    /// <summary>
+    /// For each act, the ids at which the act after it is entered: the targets of the SetFirtsNodeID events
+    /// raised in the act, else "Node #0". The rate-us act's closing nodes raise the events of the node that
+    /// asked for the rating, so those count for the rate-us act as well. Missing acts and nodes are reported.
+    /// </summary>
+    private List<string>[] EntriesOfNextActs()
+    {
+        var entries = new List<string>[acts.Count];
+        var rateUsEntries = new List<(string Id, string Act, string Node)>();
+        var named = new List<(string Id, string Act, string Node)>[acts.Count];
+        for (var a = 0; a < acts.Count; a++)
+        {
+            named[a] = new();
+            foreach (var node in acts[a].Nodes)
+            {
+                var asksRating = Has(node.InputEvents, EventType.RateUs) || Has(node.OutputEvents, EventType.RateUs);
+                foreach (var e in node.InputEvents)
+                {
+                    if (e.Type != EventType.SetFirtsNodeID) continue;
+                    named[a].Add((e.Param, acts[a].Name, node.Id));
+                    if (asksRating) rateUsEntries.Add((e.Param, acts[a].Name, node.Id));
+                }
+                foreach (var e in node.OutputEvents)
+                {
+                    if (e.Type != EventType.SetFirtsNodeID) continue;
+                    if (node.IsLastInAct)
+                        NodeError(acts[a], node, $"SetFirtsNodeID '{e.Param}' on leaving a closing node comes after the next act was entered; put it on 'enter:'");
+                    else named[a].Add((e.Param, acts[a].Name, node.Id));
+                }
+            }
+        }
+        if (actIndex.TryGetValue(RATE_US_ACT_NAME, out var rateUsAct)) named[rateUsAct].AddRange(rateUsEntries);
+
+        for (var a = 0; a < acts.Count; a++)
+        {
+            entries[a] = new();
+            var act = acts[a];
+            var closes = act.Nodes.Exists(n => n.IsLastInAct && !n.IsMainSystem && n.OutputNodes.Count < 2);
+            if (act.NextActName.Length == 0)
+            {
+                if (closes) Error(file.LineOf(act.Name), "the act has closing nodes but no 'next:' act", act.Name);
+                continue;
+            }
+            if (!actIndex.TryGetValue(act.NextActName, out var next))
+            {
+                Error(file.LineOf(act.Name), $"the next act '{act.NextActName}' does not exist", act.Name);
+                continue;
+            }
+            if (named[a].Count == 0)
+            {
+                if (nodeIndex[next].ContainsKey(ZERO_NODE_ID)) entries[a].Add(ZERO_NODE_ID);
+                else if (closes) Error(file.LineOf(act.Name), $"the next act '{act.NextActName}' is entered at '{ZERO_NODE_ID}', which it does not have (name the entry with SetFirtsNodeID)", act.Name);
+                continue;
+            }
+            foreach (var (id, actName, nodeId) in named[a])
+            {
+                if (nodeIndex[next].ContainsKey(id)) entries[a].Add(id);
+                else Error(file.LineOf(actName, nodeId), $"SetFirtsNodeID names '{id}', which is not a node of the next act '{act.NextActName}'", actName, nodeId);
+            }
+        }
+        return entries;
+    }
+
+    private void CheckTitle(Act act)
+    {
+        var key = StoryFile.ActTitleKey(file.Story.Name, act.Name);
+        file.Texts.TryGetValue(key, out var title);
+        if (title?.Ru is null) Error(file.LineOf(act.Name), "the act has no 'title.ru:'", act.Name);
+        if (title?.En is null) Error(file.LineOf(act.Name), "the act has no 'title.en:'", act.Name);
+    }
+
+    private void CheckNode(int a, int n)
+    {
+        var act = acts[a];
+        var node = act.Nodes[n];
+        foreach (var output in node.OutputNodes)
+            if (!nodeIndex[a].ContainsKey(output)) NodeError(act, node, $"the output '{output}' names no node of the act");
+        // A node is judged by the part it plays; one that nothing reaches, by its authoring mark.
+        var offered = !reachedAsCurrent.Contains((a, n)) && (reachedAsAnswer.Contains((a, n)) || node.IsAnswer);
+        if (node.OutputNodes.Count == 0 && offered)
+            NodeError(act, node, "an answer without an output: choosing it would lead nowhere");
+        else if (node.OutputNodes.Count == 0 && !node.IsMainSystem && !node.IsLastInAct)
+            NodeError(act, node, "no way on: the node has no output and is neither an end ('end: true') nor the act's last node ('last: true')");
+
+        file.Texts.TryGetValue(node.LocalizationKey, out var text);
+        if (text?.Ru is null) NodeError(act, node, $"the key '{node.LocalizationKey}' has no RU text ('ru:')");
+        if (text?.En is null) NodeError(act, node, $"the key '{node.LocalizationKey}' has no ENG text ('en:')");
+
+        CheckEvents(act, node, node.InputEvents);
+        CheckEvents(act, node, node.OutputEvents);
+    }
+
+    private void CheckEvents(Act act, Node node, List<NodeEvent> events)
+    {
+        foreach (var e in events)
+        {
+            switch (e.Type)
+            {
+                case EventType.AddArmy or EventType.AddTime
+                    when !int.TryParse(e.Param, NumberStyles.Integer, CultureInfo.InvariantCulture, out _):
+                    NodeError(act, node, $"{e.Type} '{e.Param}' is not a whole number");
+                    break;
+                case EventType.RateUs when !actIndex.ContainsKey(RATE_US_ACT_NAME):
+                    NodeError(act, node, $"RateUs, but the story has no act named '{RATE_US_ACT_NAME}'");
+                    break;
+                case EventType.RateUs when !nodeIndex[actIndex[RATE_US_ACT_NAME]].ContainsKey(ZERO_NODE_ID):
+                    NodeError(act, node, $"RateUs, but the act '{RATE_US_ACT_NAME}' has no '{ZERO_NODE_ID}'");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks the story as the engine plays it, from the first node of the first act, marking the nodes
+    /// that become current and those that are offered as answers.
+    /// </summary>
+    private void Walk(List<string>[] entries)
+    {
+        var pending = new Stack<(int Act, int Node)>();
+        void Reach(int a, string id)
+        {
+            if (nodeIndex[a].TryGetValue(id, out var n) && reachedAsCurrent.Add((a, n))) pending.Push((a, n));
+        }
+        if (acts[0].Nodes.Count > 0) Reach(0, acts[0].Nodes[0].Id);
+        var hasRateUsAct = actIndex.TryGetValue(RATE_US_ACT_NAME, out var rateUsAct);
+
+        while (pending.Count > 0)
+        {
+            var (a, n) = pending.Pop();
+            var node = acts[a].Nodes[n];
+            if (hasRateUsAct && (Has(node.InputEvents, EventType.RateUs) || Has(node.OutputEvents, EventType.RateUs)))
+                Reach(rateUsAct, ZERO_NODE_ID);
+
+            if (node.OutputNodes.Count >= 2)
+            {
+                foreach (var answerId in node.OutputNodes)
+                {
+                    if (!nodeIndex[a].TryGetValue(answerId, out var answer)) continue;
+                    reachedAsAnswer.Add((a, answer));
+                    if (acts[a].Nodes[answer].OutputNodes.Count > 0) Reach(a, acts[a].Nodes[answer].OutputNodes[0]);
+                }
+            }
+            else if (node.IsMainSystem) { }
+            else if (node.IsLastInAct)
+            {
+                if (actIndex.TryGetValue(acts[a].NextActName, out var next))
+                    foreach (var id in entries[a]) Reach(next, id);
+            }
+            else if (node.OutputNodes.Count == 1) Reach(a, node.OutputNodes[0]);
+        }
+    }
+
+    private static bool Has(List<NodeEvent> events, EventType type) => events.Exists(e => e.Type == type);
+
+    private void NodeError(Act act, Node node, string message) =>
+        errors.Add(new ContentError(file.Path, file.LineOf(act.Name, node.Id), message, act.Name, node.Id));
+
+    private void Error(int line, string message, string? act = null, string? node = null) =>
+        errors.Add(new ContentError(file.Path, line, message, act, node));
+}

@@ -1,0 +1,187 @@
+using Engine;
+using Ravenpost.Story;
+using Ravenpost.Story.Files;
+using EventType = Ravenpost.Story.StoryObject.NodeEvent.EventType;
+
+namespace Ravenpost.Tests.Story;
+
+public class LineDocumentParserTests
+{
+    private static readonly HashSet<string> Kinds = ["story", "act", "node"];
+
+    [Fact]
+    public void Splits_blocks_and_fields_keeping_lines_and_skipping_comments()
+    {
+        var text = "format: 1\r\n# a comment\r\n\r\nstory: S\nact: A: B\n  next:\n   # indented comment\nnode: N #0\nru:  a: b  \n";
+        var document = LineDocumentParser.Parse(text, "f.story", Kinds);
+
+        Assert.Empty(document.Errors);
+        Assert.Equal([new DocumentField("format", "1", 1)], document.Preamble.Fields);
+        Assert.Equal(["story", "act", "node"], document.Blocks.Select(b => b.Kind));
+        Assert.Equal(["S", "A: B", "N #0"], document.Blocks.Select(b => b.Header));
+        Assert.Equal([4, 5, 8], document.Blocks.Select(b => b.Line));
+        Assert.Equal([new DocumentField("next", "", 6)], document.Blocks[1].Fields);
+        Assert.Equal([new DocumentField("ru", "a: b", 9)], document.Blocks[2].Fields);
+    }
+
+    [Theory]
+    [InlineData("format: 1\nnot a field line\n", 2, "expected 'field: value', found 'not a field line'")]
+    [InlineData("format: 1\n\n: value\n", 3, "a line with a value but no field name")]
+    public void Reports_a_malformed_line_with_its_number(string text, int line, string message)
+    {
+        var error = Assert.Single(LineDocumentParser.Parse(text, "f.story", Kinds).Errors);
+        Assert.Equal(new ContentError("f.story", line, message), error);
+    }
+}
+
+public class StoryDocumentMapperTests
+{
+    private static StoryFile ValidFile() => StoryLoader.Read(StoryFixtures.PathOf("Valid"));
+
+    [Fact]
+    public void Maps_the_valid_fixture_onto_the_story_records()
+    {
+        var file = ValidFile();
+        Assert.Empty(file.Errors);
+        var story = file.Story;
+
+        Assert.Equal("Valid", story.Name);
+        Assert.Equal(["Act 1", "Act 2", "Rate Us Act"], story.storyActs.Select(a => a.Name));
+        var act = story.storyActs[0];
+        Assert.Equal("Act 2", act.NextActName);
+        Assert.Equal("", story.storyActs[1].NextActName);
+
+        var first = act.Nodes[0];
+        Assert.Equal("Node #0", first.Id);
+        Assert.Equal(NodeOwner.NPC, first.Owner);
+        Assert.Equal(SpeakerName.Osric, first.speakerName);
+        Assert.Equal(4f, first.AwaitTime);
+        Assert.Equal("Valid.Act1.Node#0", first.LocalizationKey);
+        Assert.Equal(["Node #1"], first.OutputNodes);
+        Assert.Equal([new StoryObject.NodeEvent(EventType.AddArmy, "10"), new StoryObject.NodeEvent(EventType.StartSound, "rain")], first.InputEvents);
+        Assert.Empty(first.OutputEvents);
+
+        var asking = act.Nodes[1];
+        Assert.Equal(["Yes", "No"], asking.OutputNodes);
+        Assert.Equal(["Node #0"], asking.InputNodes);
+
+        var yes = act.Nodes[2];
+        Assert.True(yes.IsAnswer);
+        Assert.Equal(NodeOwner.Player, yes.Owner);
+        Assert.Equal(StoryDocumentMapper.DEFAULT_AWAIT_TIME, yes.AwaitTime);
+
+        var close = act.Nodes.Single(n => n.Id == "Close");
+        Assert.True(close.IsLastInAct);
+        Assert.Equal(["Said yes", "Said no"], close.InputNodes);
+        Assert.Equal(NodeOwner.System, close.Owner);
+
+        var end = story.storyActs[1].Nodes[0];
+        Assert.True(end.IsMainSystem);
+        Assert.Equal("VALID_START", end.LocalizationKey);
+        Assert.True(act.Nodes.Select(n => n.Position.Y).SequenceEqual(act.Nodes.Select(n => n.Position.Y).Order()));
+    }
+
+    [Fact]
+    public void Collects_texts_under_their_keys_with_escapes_decoded()
+    {
+        var file = ValidFile();
+        var asking = file.Texts["Valid.Act1.Node#1"];
+        Assert.Equal("Идёшь?\nРешай.", asking.Ru);
+        Assert.Equal("Coming?\nDecide.", asking.En);
+        Assert.Equal("Act I", file.Texts[StoryFile.ActTitleKey("Valid", "Act 1")].En);
+        Assert.Equal("Farewell.", file.Texts["VALID_START"].En);
+    }
+
+    [Fact]
+    public void Every_node_owns_its_lists()
+    {
+        var nodes = ValidFile().Story.storyActs.SelectMany(a => a.Nodes).ToList();
+        Assert.Equal(nodes.Count, nodes.Select(n => n.InputEvents).Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.Equal(nodes.Count, nodes.Select(n => n.OutputNodes).Distinct(ReferenceEqualityComparer.Instance).Count());
+    }
+
+    [Theory]
+    [InlineData("a\\nb", "a\nb")]
+    [InlineData("a\\\\nb", "a\\nb")]
+    [InlineData("c:\\x", "c:\\x")]
+    [InlineData("end\\", "end\\")]
+    public void Unescapes_line_breaks_and_backslashes(string written, string text) =>
+        Assert.Equal(text, StoryDocumentMapper.Unescape(written));
+
+    private const string Head = "format: 1\nstory: S\nact: A\n";
+
+    [Theory]
+    [InlineData("story: S\nact: A\n", 1, "missing 'format: 1'")]
+    [InlineData("format: 2\nstory: S\n", 1, "unsupported format '2' (this build reads format 1)")]
+    [InlineData("format: 1\nact: A\n", 2, "'act:' before the 'story:' line")]
+    [InlineData("format: 1\nstory: S\nnode: N\n", 3, "'node:' before any 'act:' block")]
+    [InlineData("format: 1\nstory: S\ncolour: red\n", 3, "unknown field 'colour' in the story block")]
+    [InlineData(Head + "nest: B\n", 4, "unknown act field 'nest'")]
+    [InlineData(Head + "act: A\n", 4, "a second act named 'A'")]
+    [InlineData(Head + "node: N\nowner: system\nnode: N\nowner: system\n", 6, "a second node with the id 'N'")]
+    [InlineData(Head + "node: N\nowner: robot\n", 5, "unknown owner 'robot' (npc, player or system)")]
+    [InlineData(Head + "node: N\nspeaker: Nobody\n", 5, "unknown speaker 'Nobody'")]
+    [InlineData(Head + "node: N\nowner: npc\n", 4, "an npc node without 'speaker:'")]
+    [InlineData(Head + "node: N\nowner: system\nwait: 1,5\n", 6, "'wait: 1,5' is not a number of seconds")]
+    [InlineData(Head + "node: N\nowner: system\nwait: -1\n", 6, "'wait: -1' is not a number of seconds")]
+    [InlineData(Head + "node: N\nowner: system\nend: yes\n", 6, "'end: yes' is neither true nor false")]
+    [InlineData(Head + "node: N\nowner: system\nenter: Teleport home\n", 6, "unknown event type 'Teleport'")]
+    [InlineData(Head + "node: N\nowner: system\nenter: addarmy 1\n", 6, "unknown event type 'addarmy'")]
+    [InlineData(Head + "node: N\nowner: system\nwait: 1\nwait: 2\n", 7, "field 'wait' given twice")]
+    [InlineData(Head + "node: N\nowner: system\ncolour: red\n", 6, "unknown node field 'colour'")]
+    [InlineData(Head + "node: N\nowner: system\nkey: K\nen: a\nnode: M\nowner: system\nkey: K\nen: b\n", 11, "the key 'K' already has another 'en' text")]
+    public void Reports_each_fault_of_a_file_with_its_line(string text, int line, string message)
+    {
+        var errors = StoryLoader.Parse(text, "t.story").Errors;
+        Assert.Contains(errors, e => e.Line == line && e.Message == message);
+    }
+
+    [Fact]
+    public void An_event_keeps_the_rest_of_its_line_as_parameter()
+    {
+        var story = StoryFixtures.Parse(Head + "node: N\nowner: system\nenter: ShowCutScene  the siege \nleave: UnlockArmy\n");
+        var node = story.storyActs[0].Nodes[0];
+        Assert.Equal(new StoryObject.NodeEvent(EventType.ShowCutScene, "the siege"), node.InputEvents[0]);
+        Assert.Equal(new StoryObject.NodeEvent(EventType.UnlockArmy, ""), node.OutputEvents[0]);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_an_error_not_a_crash()
+    {
+        var file = StoryLoader.Read(Path.Combine(StoryFixtures.Folder, "does-not-exist.story"));
+        var error = Assert.Single(file.Errors);
+        Assert.StartsWith("the file cannot be read", error.Message);
+    }
+}
+
+[Collection(StaticStateCollection.Name)]
+public class StoryLoaderTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("stories-").FullName;
+
+    public StoryLoaderTests() => Localization.Clear();
+
+    public void Dispose()
+    {
+        Localization.Clear();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Loads_readable_stories_registers_their_texts_and_logs_the_rest()
+    {
+        File.Copy(StoryFixtures.PathOf("Valid"), Path.Combine(folder, "Valid.story"));
+        File.WriteAllText(Path.Combine(folder, "Bad.story"), "format: 1\nstory: Bad\nact: A\nnode: N\nowner: alien\n");
+        using var log = Log.Capture();
+
+        var stories = StoryLoader.LoadFolder(folder);
+
+        Assert.Equal(["Valid"], stories.Select(s => s.Name));
+        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains("Bad.story:5:") && t.Contains("unknown owner 'alien'"));
+        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains("Bad.story' has errors and is not played"));
+        Assert.True(Localization.Has("Valid.Act1.Node#0", Localization.Russian));
+        Localization.Language = Localization.Russian;
+        Assert.Equal("Здравствуй.", Localization.Get("Valid.Act1.Node#0"));
+        Assert.Equal("Акт I", Localization.Get(StoryFile.ActTitleKey("Valid", "Act 1")));
+    }
+}
