@@ -36,6 +36,10 @@ public abstract class Component
         }
     }
 
+    /// <summary>Per-frame calls run in ascending order of this value, then in creation order; work that must see
+    /// everything else of the frame (orientation checks, the back key on forms) runs late with a high value.</summary>
+    public virtual int ExecutionOrder => 0;
+
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && gameObject is { ActiveInHierarchy: true };
 
     internal void Attach(GameObject owner) => gameObject = owner;

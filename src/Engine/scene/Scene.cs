@@ -11,6 +11,7 @@ public sealed class Scene
 
     private readonly List<GameObject> roots = new();
     private readonly List<Component> components = new();
+    private readonly List<Component> frameOrder = new();
     private readonly List<Component> frameSnapshot = new();
     private readonly List<object> destroyQueue = new();
     private double fixedAccumulator;
@@ -114,6 +115,8 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);
+        var at = frameOrder.FindLastIndex(c => c.ExecutionOrder <= component.ExecutionOrder) + 1;
+        frameOrder.Insert(at, component);
         if (!component.GameObject.ActiveInHierarchy) return;
         Awaken(component);
         if (component.Enabled) EnableIfNeeded(component);
@@ -198,12 +201,13 @@ public sealed class Scene
         if (component.IsAwake) Call(component, c => c.CallOnDestroy(), "OnDestroy");
         component.IsDestroyed = true;
         components.Remove(component);
+        frameOrder.Remove(component);
     }
 
     private List<Component> Snapshot()
     {
         frameSnapshot.Clear();
-        frameSnapshot.AddRange(components);
+        frameSnapshot.AddRange(frameOrder);
         return frameSnapshot;
     }
 

@@ -156,6 +156,22 @@ public class LifecycleTests
         Assert.Single(log.Texts(LogLevel.Error));
     }
 
+    private sealed class Late : Component
+    {
+        public override int ExecutionOrder => 1000;
+        protected override void Update() => Recorder.Calls.Add("late.Update");
+    }
+
+    [Fact]
+    public void A_component_with_a_higher_execution_order_runs_after_the_others_whatever_its_creation()
+    {
+        var scene = new Scene();
+        scene.CreateObject("late").AddComponent<Late>();
+        scene.CreateObject("a").AddComponent<Recorder>(r => r.Tag = "a");
+        Frame(scene);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "late.Update", "a.LateUpdate" }, Recorder.Calls);
+    }
+
     private sealed class Failing : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");
