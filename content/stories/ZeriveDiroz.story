@@ -961,5 +961,2276 @@ wait: 6
 ru: Пойду постучу. Вежливо. Пока что.
 en: I'll go and knock. Politely. For now.
 last: true
+enter: SetFirtsNodeID Node #0
 enter: ShowCutScene zd_the_road
 enter: ChangeMusic music.tension
+
+act: Act 2
+next: Act 3
+title.ru: Акт II. Кельдмарк
+title.en: Act II. Keldmarch
+
+node: Node #0
+owner: npc
+speaker: Osric
+wait: 5
+ru: Постучал. Со стены мне ответили, что ворота откроют утром. Или никогда.
+en: I knocked. From the wall they told me the gates open in the morning. Or never.
+out: Node #1
+enter: StartSound wind
+
+node: Node #1
+owner: npc
+speaker: Osric
+wait: 6
+ru: Их начальник стражи не верит королевской печати. Говорит, печать можно украсть.
+en: Their guard captain doesn't trust the royal seal. He says a seal can be stolen.
+out: Node #2
+
+node: Node #2
+owner: npc
+speaker: Osric
+wait: 5
+ru: Зато он слышал про говорящие доски. И хочет поговорить с тем, кто сидит в столице.
+en: But he's heard of the speaking slates. And he wants a word with whoever sits in the capital.
+out: Node #3
+
+node: Node #3
+owner: npc
+speaker: Osric
+wait: 4
+ru: Спускаю ему доску на верёвке. Удачи.
+en: Lowering the slate to him on a rope. Good luck.
+out: Node #4
+
+node: Node #4
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 5
+ru: Начальник стражи Кельдмарка, Бранд. Кто на том конце?
+en: Brand, captain of the Keldmarch guard. Who's on the other end?
+out: Node #5
+
+node: Node #5
+owner: player
+wait: 4
+ru: Хранитель королевского архива.
+en: The keeper of the royal archive.
+out: Node #6
+
+node: Node #6
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 6
+ru: Хранитель, значит. Месяц назад к нам уже приходили люди с королевской печатью.
+en: Keeper, is it. A month ago some men came to us with a royal seal too.
+out: Node #7
+
+node: Node #7
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 6
+ru: Мы открыли. Они увели из города сорок лошадей и ушли на север. К Ротгару.
+en: We opened. They took forty horses out of town and rode north. To Rothgar.
+out: Node #8
+
+node: Node #8
+name: choice: gate
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 0
+ru: Так почему я должен верить вам?
+en: So why should I believe you?
+out: Node #9, Node #10, Node #11
+
+node: Node #9
+owner: player
+ru: Клянусь своим именем.
+en: I swear on my name.
+out: Node #12
+answer: true
+
+node: Node #10
+owner: player
+ru: Король узнает о вашем отказе.
+en: The King will hear of your refusal.
+out: Node #15
+answer: true
+
+node: Node #11
+owner: player
+ru: Спросите то, что знаю только я.
+en: Ask what only I would know.
+out: Node #18
+answer: true
+
+node: Node #12
+owner: player
+wait: 4
+ru: Клянусь своим именем и архивом. Осрик здесь, чтобы защищать вас.
+en: I swear on my name and on the archive. Osric is here to defend you.
+out: Node #13
+
+node: Node #13
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 6
+ru: Имя за стеной ничего не весит. Но голос у вас честный, если у букв бывает голос.
+en: A name beyond the wall weighs nothing. But you sound honest, if letters can sound like anything.
+out: Node #14
+
+node: Node #14
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 4
+ru: Открываю. Не заставьте меня пожалеть.
+en: I'm opening. Don't make me regret it.
+out: Node #23
+
+node: Node #15
+owner: player
+wait: 4
+ru: Король узнает, что Кельдмарк держал его войско под дождём.
+en: The King will learn that Keldmarch kept his army out in the rain.
+out: Node #16
+
+node: Node #16
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 6
+ru: Король далеко, а Ротгар близко. Откроем на рассвете, когда я пересчитаю ваших людей со стены.
+en: The King is far and Rothgar is near. We'll open at dawn, once I've counted your men from the wall.
+out: Node #17
+
+node: Node #17
+owner: npc
+speaker: Osric
+wait: 7
+ru: Ночевали под стеной. Люди промокли до костей, трое слегли с лихорадкой.
+en: We spent the night under the wall. The men are soaked to the bone, three are down with fever.
+out: Node #23
+enter: AddTime 1
+enter: AddArmy -3
+
+node: Node #18
+owner: player
+wait: 4
+ru: Спросите то, что может знать только хранитель архива.
+en: Ask something only the keeper of the archive would know.
+out: Node #19
+
+node: Node #19
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 6
+ru: Ладно. Мой дед писал королю о Кельдмаркском пожаре. Каким цветом был сургуч на его письме?
+en: All right. My grandfather wrote to the King about the Keldmarch fire. What colour was the wax on his letter?
+out: Node #20
+
+node: Node #20
+owner: player
+wait: 6
+ru: Зелёный. Кельдмарк всегда запечатывал письма зелёным воском.
+en: Green. Keldmarch has always sealed its letters with green wax.
+out: Node #21
+
+node: Node #21
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 5
+ru: Зелёный. Верно. Про это знают только в архиве и в моей семье.
+en: Green. Right. Only the archive and my own family know that.
+out: Node #22
+
+node: Node #22
+owner: npc
+speaker: KeldmarchHeadGuard
+wait: 4
+ru: Открываю ворота. Добро пожаловать в Кельдмарк.
+en: Opening the gates. Welcome to Keldmarch.
+out: Node #23
+enter: Achievement zd_green_wax
+
+node: Node #23
+owner: system
+wait: 4
+ru: Ворота Кельдмарка открыты.
+en: The gates of Keldmarch are open.
+out: Node #24
+enter: StartSound door
+enter: StopSound wind
+enter: ChangeMusic main.gameplay.loop
+
+node: Node #24
+owner: npc
+speaker: Osric
+wait: 6
+ru: Город набит беженцами с севера. Спят в конюшнях, в церкви, прямо на рынке.
+en: The town is packed with refugees from the north. They're sleeping in stables, in the church, right on the market square.
+out: Node #25
+
+node: Node #25
+owner: npc
+speaker: Osric
+wait: 6
+ru: Бранд говорит, разъезды Ротгара жгут хутора в дне пути отсюда.
+en: Brand says Rothgar's outriders are burning farmsteads a day's ride from here.
+out: Node #26
+
+node: Node #26
+owner: npc
+speaker: Osric
+wait: 5
+ru: А из холмов спускаются гоблины. Целыми семьями. Люди боятся их больше, чем северян.
+en: And goblins are coming down out of the hills. Whole families. People fear them more than the northerners.
+out: Node #27
+
+node: Node #27
+owner: player
+wait: 4
+ru: Гоблины бегут? От кого?
+en: The goblins are fleeing? From whom?
+out: Node #28
+
+node: Node #28
+owner: npc
+speaker: Osric
+wait: 5
+ru: Хороший вопрос. Никто не спрашивал.
+en: Good question. Nobody's asked.
+out: Node #29
+
+node: Node #29
+owner: npc
+speaker: Osric
+wait: 240
+ru: Пойду в трактир, найду людям горячей еды.
+en: I'm off to the tavern to find the men some hot food.
+out: Node #30
+
+node: Node #30
+owner: npc
+speaker: Osric
+wait: 6
+ru: В трактире сидит старик и кричит, что он был в Зериве-Дирозе. Все смеются.
+en: There's an old man in the tavern shouting that he's been to Zerive Diroz. Everyone's laughing.
+out: Node #31
+
+node: Node #31
+owner: npc
+speaker: Osric
+wait: 5
+ru: Его зовут Безумный Эб. Он увидел доску и вцепился в неё, как в мамкину юбку.
+en: They call him Mad Eb. He saw the slate and grabbed it like a child grabs its mother's skirt.
+out: Node #32
+
+node: Node #32
+owner: npc
+speaker: CrazyOldMan
+wait: 5
+ru: Доска! Воронья доска! Я знал, что они ещё живы.
+en: A slate! A raven slate! I knew they were still alive.
+out: Node #33
+
+node: Node #33
+owner: npc
+speaker: CrazyOldMan
+wait: 6
+ru: Ты в архиве, да? Там, где пыль и печати? Найди там сорок первый год. Осаду.
+en: You're in the archive, aren't you? Where the dust and the seals are? Find the year forty-one. The siege.
+out: Node #34
+
+node: Node #34
+owner: player
+wait: 5
+ru: Нашлось. Крепость пала за одну ночь. Ворота открыли изнутри.
+en: Found it. The fortress fell in a single night. The gates were opened from inside.
+out: Node #35
+
+node: Node #35
+owner: npc
+speaker: CrazyOldMan
+wait: 6
+ru: Изнутри, изнутри. Кто-то всегда открывает изнутри. Кто-то всегда получает за это монету.
+en: From inside, from inside. Someone always opens from inside. Someone always gets a coin for it.
+out: Node #36
+
+node: Node #36
+owner: npc
+speaker: CrazyOldMan
+wait: 6
+ru: А дверь, что ждёт, так никто и не нашёл. Зериве — ждать. Дироз — дверь. Ждущая дверь.
+en: And the door that waits, nobody ever found. Zerive — to wait. Diroz — a door. The Waiting Door.
+out: Node #37
+
+node: Node #37
+owner: player
+wait: 4
+ru: Где эта дверь?
+en: Where is that door?
+out: Node #38
+
+node: Node #38
+owner: npc
+speaker: CrazyOldMan
+wait: 6
+ru: Внизу. Всегда внизу. Спроси тех, кто её копал. Ха! Никто не спрашивает тех, кто копал.
+en: Below. Always below. Ask those who dug it. Ha! Nobody ever asks those who dug.
+out: Node #39
+
+node: Node #39
+owner: npc
+speaker: Osric
+wait: 5
+ru: Он снова поёт. Что он тебе наплёл?
+en: He's singing again. What was he spinning for you?
+out: Node #40
+
+node: Node #40
+owner: player
+wait: 4
+ru: Что крепость в прошлый раз сдали изнутри. И что под ней есть какая-то дверь.
+en: That last time the fortress was betrayed from inside. And that there's some kind of door beneath it.
+out: Node #41
+
+node: Node #41
+name: choice: old man
+owner: npc
+speaker: Osric
+wait: 0
+ru: Может, и не такой уж безумный. Он просится с нами. Взять его?
+en: Maybe he's not so mad. He's begging to come with us. Should I take him?
+out: Node #42, Node #43
+
+node: Node #42
+owner: player
+ru: Возьми. Он что-то знает.
+en: Take him. He knows something.
+out: Node #44
+answer: true
+
+node: Node #43
+owner: player
+ru: Оставь. Дай ему монету.
+en: Leave him. Give him a coin.
+out: Node #46
+answer: true
+
+node: Node #44
+owner: player
+wait: 3
+ru: Возьми. Он знает больше, чем говорит.
+en: Take him. He knows more than he says.
+out: Node #45
+
+node: Node #45
+owner: npc
+speaker: Osric
+wait: 5
+ru: Посажу его в повозку с котлами. Пусть поёт котлам.
+en: I'll put him in the wagon with the cooking pots. Let him sing to the pots.
+out: Node #48
+
+node: Node #46
+owner: player
+wait: 3
+ru: Оставь его в городе. Дай монету на похлёбку.
+en: Leave him in town. Give him a coin for soup.
+out: Node #47
+
+node: Node #47
+owner: npc
+speaker: Osric
+wait: 5
+ru: Дал две. Он сунул их за щёку и сказал, что мы ещё встретимся.
+en: Gave him two. He tucked them in his cheek and said we'd meet again.
+out: Node #48
+
+node: Node #48
+owner: npc
+speaker: VilageElder
+wait: 6
+ru: Простите, что вмешиваюсь. Ваш рыцарь сказал, вы даёте советы. Я староста Бреннока.
+en: Forgive me for intruding. Your knight said you give counsel. I'm the elder of Brennock.
+out: Node #49
+
+node: Node #49
+owner: npc
+speaker: VilageElder
+wait: 6
+ru: Наша деревня лежит на дороге к перевалу. Вчера северяне сожгли мельницу у ручья.
+en: Our village lies on the road to the pass. Yesterday the northerners burned the mill by the stream.
+out: Node #50
+
+node: Node #50
+owner: npc
+speaker: VilageElder
+wait: 6
+ru: У нас старики, дети и шесть охотников. Они вернутся — и нас не станет.
+en: We have old folk, children and six hunters. They'll come back, and we'll be gone.
+out: Node #51
+
+node: Node #51
+name: choice: village
+owner: npc
+speaker: VilageElder
+wait: 0
+ru: Я прошу тридцать копий. Только до весны.
+en: I'm asking for thirty spears. Only until spring.
+out: Node #52, Node #53
+
+node: Node #52
+owner: player
+ru: Осрик, оставь им людей.
+en: Osric, leave them men.
+out: Node #54
+answer: true
+
+node: Node #53
+owner: player
+ru: Крепость важнее.
+en: The fortress matters more.
+out: Node #63
+answer: true
+
+node: Node #54
+owner: player
+wait: 4
+ru: Осрик, оставь им тридцать человек. Если падёт Бреннок, дорога к перевалу станет дорогой Ротгара.
+en: Osric, leave them thirty men. If Brennock falls, the road to the pass becomes Rothgar's road.
+out: Node #55
+
+node: Node #55
+owner: npc
+speaker: Osric
+wait: 6
+ru: Тридцать — это восьмая часть всего, что у меня есть. Но в твоих словах есть правда.
+en: Thirty is an eighth of everything I've got. But there's truth in what you say.
+out: Node #56
+
+node: Node #56
+owner: npc
+speaker: Osric
+wait: 5
+ru: Оставлю сержанта Кольма с тридцатью. Лучших не дам, худших тоже.
+en: I'll leave Sergeant Colm with thirty. Not the best, not the worst.
+out: Node #57
+enter: AddArmy -30
+enter: Achievement zd_shield_of_brennock
+
+node: Node #57
+owner: npc
+speaker: VilageElder
+wait: 6
+ru: Да хранят вас небеса. Охотники Бреннока этого не забудут.
+en: Heaven keep you. The hunters of Brennock won't forget this.
+out: Node #58
+
+node: Node #58
+owner: system
+wait: 4
+ru: На следующий день.
+en: The next day.
+out: Node #59
+enter: AddTime 1
+
+node: Node #59
+owner: npc
+speaker: Hunter
+wait: 5
+ru: Это Гарт, охотник из Бреннока. Староста велел идти с вами и смотреть в оба.
+en: This is Garth, a hunter from Brennock. The elder told me to go with you and keep my eyes open.
+out: Node #60
+
+node: Node #60
+owner: npc
+speaker: Hunter
+wait: 6
+ru: Нас пятеро. Луки свои, стрелы свои. Тропы в горах знаем лучше северян.
+en: There are five of us. Our own bows, our own arrows. We know the mountain trails better than the northerners.
+out: Node #61
+enter: AddArmy 5
+
+node: Node #61
+owner: npc
+speaker: Hunter
+wait: 6
+ru: И ещё. Мой брат Лейф ушёл в разведку три дня назад. Не вернулся.
+en: And another thing. My brother Leif went scouting three days ago. He hasn't come back.
+out: Node #62
+
+node: Node #62
+owner: npc
+speaker: Osric
+wait: 6
+ru: Идём к перевалу. Гарт ведёт.
+en: We march for the pass. Garth leads the way.
+out: Node #71
+
+node: Node #63
+owner: player
+wait: 4
+ru: Крепость важнее. Если падёт перевал, падёт и Бреннок, и Кельдмарк.
+en: The fortress matters more. If the pass falls, Brennock and Keldmarch fall with it.
+out: Node #64
+
+node: Node #64
+owner: npc
+speaker: Osric
+wait: 6
+ru: Я сказал ему то же самое. Он посмотрел на меня так, будто я его ударил.
+en: I told him the same. He looked at me as if I'd struck him.
+out: Node #65
+
+node: Node #65
+owner: npc
+speaker: VilageElder
+wait: 5
+ru: Понимаю. Крепости важнее деревень. Так всегда было.
+en: I understand. Fortresses matter more than villages. It has always been so.
+out: Node #66
+
+node: Node #66
+owner: system
+wait: 4
+ru: На следующий день.
+en: The next day.
+out: Node #67
+enter: AddTime 1
+enter: StartSound fire
+
+node: Node #67
+owner: npc
+speaker: Osric
+wait: 7
+ru: Выступили на рассвете. Через два часа за спиной поднялся дым. Там, где Бреннок.
+en: We set out at dawn. Two hours later smoke rose behind us. Where Brennock is.
+out: Node #68
+
+node: Node #68
+owner: npc
+speaker: Osric
+wait: 6
+ru: Я не повернул. Я не мог повернуть.
+en: I didn't turn back. I couldn't turn back.
+out: Node #69
+
+node: Node #69
+owner: player
+wait: 4
+ru: Ты выполняешь приказ. Это не твоя вина.
+en: You're following orders. It isn't your fault.
+out: Node #70
+
+node: Node #70
+owner: npc
+speaker: Osric
+wait: 6
+ru: Скажи это дыму.
+en: Tell that to the smoke.
+out: Node #71
+enter: StopSound fire
+enter: ChangeMusic music.sorrow
+
+node: Node #71
+owner: npc
+speaker: Osric
+wait: 6
+ru: У дороги нашли человека. Стрела в боку, давно. Он ещё дышит.
+en: We found a man by the road. An arrow in his side, an old wound. He's still breathing.
+out: Node #72
+enter: ChangeMusic music.sorrow
+
+node: Node #72
+owner: npc
+speaker: Osric
+wait: 6
+ru: Он охотник, Лейф из Бреннока. Увидел доску и попросил: «Дайте сказать кому-нибудь. Кому угодно».
+en: He's a hunter, Leif of Brennock. He saw the slate and asked, "Let me tell someone. Anyone."
+out: Node #73
+
+node: Node #73
+owner: npc
+speaker: Osric
+wait: 4
+ru: Я дал. Будь с ним.
+en: I let him. Stay with him.
+out: Node #74
+
+node: Node #74
+owner: npc
+speaker: DyingHunter
+wait: 8
+ru: Я видел их лагерь. За перевалом. Костров больше, чем звёзд.
+en: I saw their camp. Beyond the pass. More fires than stars.
+out: Node #75
+
+node: Node #75
+owner: npc
+speaker: DyingHunter
+wait: 8
+ru: Три тысячи, не меньше. Осадные башни везут на волах.
+en: Three thousand, no fewer. They're hauling siege towers with oxen.
+out: Node #76
+
+node: Node #76
+owner: npc
+speaker: DyingHunter
+wait: 8
+ru: И ещё... всадники из крепости. В цветах крепости. Они пили с северянами у костра.
+en: And... riders from the fortress. In the fortress colours. They were drinking with the northerners by the fire.
+out: Node #77
+
+node: Node #77
+name: choice: dying hunter
+owner: npc
+speaker: DyingHunter
+wait: 0
+ru: Холодно. Можно я... попрошу?
+en: It's cold. May I... ask something?
+out: Node #78, Node #79
+
+node: Node #78
+owner: player
+ru: Проси. Я слушаю.
+en: Ask. I'm listening.
+out: Node #80
+answer: true
+
+node: Node #79
+owner: player
+ru: Кто вёл всадников?
+en: Who led the riders?
+out: Node #84
+answer: true
+
+node: Node #80
+owner: player
+wait: 4
+ru: Проси. Я слушаю и никуда не уйду.
+en: Ask. I'm listening, and I'm not going anywhere.
+out: Node #81
+
+node: Node #81
+owner: npc
+speaker: DyingHunter
+wait: 9
+ru: У меня дочка в Бренноке. Мира. Ей семь. Скажите ей, что я шёл домой.
+en: I have a little girl in Brennock. Mira. She's seven. Tell her I was on my way home.
+out: Node #82
+
+node: Node #82
+owner: player
+wait: 4
+ru: Обещаю. Она узнает.
+en: I promise. She'll know.
+out: Node #83
+
+node: Node #83
+owner: npc
+speaker: DyingHunter
+wait: 9
+ru: Хорошо. Тогда... хорошо.
+en: Good. Then... good.
+out: Node #87
+enter: Achievement zd_promise_to_mira
+
+node: Node #84
+owner: player
+wait: 4
+ru: Кто вёл этих всадников? Ты видел лицо?
+en: Who led those riders? Did you see a face?
+out: Node #85
+
+node: Node #85
+owner: npc
+speaker: DyingHunter
+wait: 9
+ru: Высокий. Шрам через бровь. Смеялся громче всех. Говорил: «Помяни моё слово»...
+en: Tall. A scar through one eyebrow. Laughed louder than anyone. Kept saying, "Mark my words"...
+out: Node #86
+
+node: Node #86
+owner: npc
+speaker: DyingHunter
+wait: 9
+ru: Помяни моё слово... Холодно как.
+en: Mark my words... So cold.
+out: Node #87
+
+node: Node #87
+owner: system
+wait: 6
+ru: Лейф из Бреннока умер.
+en: Leif of Brennock has died.
+out: Node #88
+
+node: Node #88
+owner: npc
+speaker: Osric
+wait: 600
+ru: Похороним его здесь, у дороги, лицом к дому.
+en: We'll bury him here by the road, facing home.
+out: Node #89
+
+node: Node #89
+owner: npc
+speaker: Osric
+wait: 6
+ru: Всадники из крепости у костра северян. Ты понимаешь, что это значит?
+en: Riders from the fortress at the northerners' fire. Do you understand what that means?
+out: Node #90
+
+node: Node #90
+owner: player
+wait: 4
+ru: Что в Зериве-Дирозе кто-то уже договорился с Ротгаром.
+en: That someone in Zerive Diroz has already struck a deal with Rothgar.
+out: Node #91
+
+node: Node #91
+owner: npc
+speaker: Osric
+wait: 6
+ru: Или что умирающему почудилось. Хотел бы я, чтобы почудилось.
+en: Or that a dying man was seeing things. I wish he had been.
+out: Node #92
+
+node: Node #92
+owner: npc
+speaker: Osric
+wait: 5
+ru: Завтра к полудню будем у крепости. Тамлин уже чистит моё знамя.
+en: We'll reach the fortress by noon tomorrow. Tamlin's already cleaning my banner.
+out: Node #93
+
+node: Node #93
+owner: npc
+speaker: Osric
+wait: 8
+ru: Спи, если сможешь. Завтра увидим Зериве-Дироз.
+en: Sleep if you can. Tomorrow we'll see Zerive Diroz.
+last: true
+enter: SetFirtsNodeID Node #0
+enter: RateUs
+enter: ChangeMusic main.gameplay.loop
+
+act: Rate Us Act
+next: Act 3
+title.ru: Привал
+title.en: A Halt
+
+node: Node #0
+owner: npc
+speaker: Tamlin
+wait: 6
+ru: Сэр Осрик уснул прямо в плаще. Можно, я спрошу вас кое-что, пока тихо?
+en: Sir Osric fell asleep in his cloak. May I ask you something while it's quiet?
+out: Node #1
+
+node: Node #1
+owner: npc
+speaker: Tamlin
+wait: 0
+ru: Вам нравится наша история? Ну, то, как мы идём. Про нас потом будут рассказывать?
+en: Do you like our story? I mean, the way we're going. Will people tell it one day?
+out: Node #2, Node #3
+
+node: Node #2
+owner: player
+ru: Очень нравится!
+en: I love it!
+out: Node #4
+answer: true
+
+node: Node #3
+owner: player
+ru: Пока не очень.
+en: Not really, yet.
+out: Node #7
+answer: true
+
+node: Node #4
+owner: player
+wait: 3
+ru: Очень. Я бы рассказывал её всем, кто готов слушать.
+en: Very much. I'd tell it to anyone willing to listen.
+out: Node #5
+enter: AfterRate +
+
+node: Node #5
+owner: npc
+speaker: Tamlin
+wait: 5
+ru: Правда? Тогда расскажите! Чем больше людей узнает, тем меньше нам страшно.
+en: Really? Then do tell it! The more people know, the less scared we are.
+out: Node #6
+
+node: Node #6
+owner: npc
+speaker: Tamlin
+wait: 4
+ru: Ладно, пойду спать. Спасибо вам.
+en: All right, I'll go to sleep. Thank you.
+last: true
+enter: SetFirtsNodeID Node #0
+
+node: Node #7
+owner: player
+wait: 3
+ru: Пока не очень. Но я хочу узнать, чем всё кончится.
+en: Not really, yet. But I want to know how it ends.
+out: Node #8
+
+node: Node #8
+owner: npc
+speaker: Tamlin
+wait: 5
+ru: Честно. Сэр Осрик любит честных. Напишите, что поправить, — я передам летописцу.
+en: That's honest. Sir Osric likes honest people. Write down what to fix, and I'll pass it to the chronicler.
+out: Node #9
+enter: AfterRate -
+
+node: Node #9
+owner: npc
+speaker: Tamlin
+wait: 4
+ru: Ладно, пойду спать. Спасибо, что остаётесь с нами.
+en: All right, I'll go to sleep. Thank you for staying with us.
+last: true
+enter: SetFirtsNodeID Node #0
+
+act: Act 3
+next: Act 4
+title.ru: Акт III. Зериве-Дироз
+title.en: Act III. Zerive Diroz
+
+node: Node #0
+owner: npc
+speaker: Osric
+wait: 5
+ru: Вот она. Зериве-Дироз.
+en: There it is. Zerive Diroz.
+out: Node #1
+enter: ShowCutScene zd_the_fortress
+enter: StartSound horn
+enter: AddTime 1
+
+node: Node #1
+owner: npc
+speaker: Osric
+wait: 6
+ru: Две башни, стена поперёк ущелья и ворота, в которые пройдёт телега с сеном. Не больше.
+en: Two towers, a wall across the gorge, and a gate a hay cart could pass through. No wider.
+out: Node #2
+
+node: Node #2
+owner: npc
+speaker: Osric
+wait: 5
+ru: Половина зубцов осыпалась. На восточной башне растёт берёза.
+en: Half the battlements have crumbled. There's a birch growing out of the east tower.
+out: Node #3
+
+node: Node #3
+owner: npc
+speaker: Osric
+wait: 6
+ru: Нас встретил капитан Харроуби. Высокий, весёлый. Обнял меня, как брата.
+en: Captain Harrowby met us. Tall, cheerful. Embraced me like a brother.
+out: Node #4
+
+node: Node #4
+owner: npc
+speaker: Osric
+wait: 5
+ru: Он хочет поздороваться с тобой. Все здесь уже знают про доску.
+en: He wants to say hello to you. Everyone here already knows about the slate.
+out: Node #5
+
+node: Node #5
+owner: npc
+speaker: CaptainHarrowby
+wait: 5
+ru: Приветствую далёкого друга! Капитан Харроуби, хозяин этих развалин.
+en: Greetings, distant friend! Captain Harrowby, master of these ruins.
+out: Node #6
+
+node: Node #6
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: У меня восемьдесят человек, из них на ногах шестьдесят. Теперь, с вашим Осриком, нас целое войско.
+en: I have eighty men, sixty of them on their feet. Now, with your Osric, we're a whole army.
+out: Node #7
+enter: AddArmy 60
+
+node: Node #7
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: А Ротгар, помяните моё слово, до весны сюда не сунется. Снег закроет перевал.
+en: And Rothgar, mark my words, won't show his face before spring. The snow will close the pass.
+out: Node #8
+
+node: Node #8
+owner: player
+wait: 4
+ru: Охотник видел его лагерь прямо за перевалом.
+en: A hunter saw his camp just beyond the pass.
+out: Node #9
+
+node: Node #9
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: Охотники! Они видят северян в каждом кусте. Отдыхайте, друзья. Вино у нас кислое, но крепкое.
+en: Hunters! They see northerners behind every bush. Rest, friends. Our wine is sour, but strong.
+out: Node #10
+
+node: Node #10
+owner: npc
+speaker: Osric
+wait: 5
+ru: Ты заметил? У него шрам через бровь.
+en: Did you notice? He has a scar through his eyebrow.
+out: Node #11
+
+node: Node #11
+owner: player
+wait: 4
+ru: Заметно даже отсюда.
+en: I can tell even from here.
+out: Node #12
+
+node: Node #12
+owner: npc
+speaker: Osric
+wait: 6
+ru: Может, совпадение. Половина северных вояк меченые. Не будем торопиться.
+en: Could be chance. Half the soldiers in the north are scarred. Let's not rush.
+out: Node #13
+
+node: Node #13
+owner: npc
+speaker: Osric
+wait: 300
+ru: Пойду осмотрю стены со старшим строителем.
+en: I'm going to look at the walls with the master builder.
+out: Node #14
+enter: StopSound horn
+
+node: Node #14
+owner: npc
+speaker: Builder
+wait: 6
+ru: Мастер Дунстан, строитель. Рыцарь дал мне доску и сказал: «Объясни так, чтобы в столице поняли».
+en: Master Dunstan, builder. The knight handed me the slate and said, "Explain it so the capital understands."
+out: Node #15
+
+node: Node #15
+owner: npc
+speaker: Builder
+wait: 6
+ru: Объясняю. Восточная стена держится на честном слове и на берёзовых корнях.
+en: Here it is. The east wall is held up by good faith and birch roots.
+out: Node #16
+
+node: Node #16
+owner: npc
+speaker: Builder
+wait: 6
+ru: Один удар тараном — и она ляжет. Нужно четыре дня, чтобы переложить кладку.
+en: One blow from a ram and it goes down. I need four days to relay the stone.
+out: Node #17
+
+node: Node #17
+owner: npc
+speaker: Builder
+wait: 5
+ru: Или за одну ночь можно подпереть её брёвнами и засыпать щебнем. Некрасиво, но стоять будет. Недолго.
+en: Or in one night we can prop it with beams and fill it with rubble. Ugly, but it'll stand. For a while.
+out: Node #18
+
+node: Node #18
+name: choice: wall
+owner: npc
+speaker: Osric
+wait: 0
+ru: Четыре дня могут у нас быть, а могут и не быть. Что скажешь?
+en: We may have four days, or we may not. What do you say?
+out: Node #19, Node #20
+
+node: Node #19
+owner: player
+ru: Перекладывайте как следует.
+en: Rebuild it properly.
+out: Node #21
+answer: true
+
+node: Node #20
+owner: player
+ru: Подпирайте за ночь.
+en: Prop it up tonight.
+out: Node #25
+answer: true
+
+node: Node #21
+owner: player
+wait: 4
+ru: Перекладывайте как следует. Слабая стена — это приглашение.
+en: Rebuild it properly. A weak wall is an invitation.
+out: Node #22
+
+node: Node #22
+owner: npc
+speaker: Builder
+wait: 5
+ru: Вот это разговор. Люди Осрика таскают камень не хуже каменщиков.
+en: Now that's talk. Osric's men haul stone as well as any mason.
+out: Node #23
+
+node: Node #23
+owner: system
+wait: 4
+ru: Прошло четыре дня.
+en: Four days later.
+out: Node #24
+enter: AddTime 4
+
+node: Node #24
+owner: npc
+speaker: Builder
+wait: 6
+ru: Стена стоит. Берёзу я оставил — пусть будет на счастье.
+en: The wall stands. I left the birch — let it be for luck.
+out: Node #29
+enter: Achievement zd_stone_by_stone
+
+node: Node #25
+owner: player
+wait: 4
+ru: Подпирайте за ночь. Время сейчас дороже камня.
+en: Prop it up tonight. Time is worth more than stone right now.
+out: Node #26
+
+node: Node #26
+owner: npc
+speaker: Builder
+wait: 6
+ru: Как скажете. К утру будет стоять. Только не просите меня за неё ручаться.
+en: As you say. It'll be standing by morning. Just don't ask me to vouch for it.
+out: Node #27
+
+node: Node #27
+owner: system
+wait: 4
+ru: Утро.
+en: Morning.
+out: Node #28
+enter: AddTime 1
+
+node: Node #28
+owner: npc
+speaker: Builder
+wait: 6
+ru: Под утро обвалился кусок старого зубца. Двоих придавило. Подпорки держат, остальное — как повезёт.
+en: Towards dawn a piece of old battlement came down. Two men were crushed. The props are holding; the rest is up to luck.
+out: Node #29
+enter: AddArmy -2
+
+node: Node #29
+owner: npc
+speaker: Osric
+wait: 6
+ru: Вскрыл при Харроуби пакет канцлера, как положено. Он смотрел и улыбался.
+en: I broke the Chancellor's seal in front of Harrowby, as ordered. He watched and smiled.
+out: Node #30
+
+node: Node #30
+owner: npc
+speaker: Osric
+wait: 5
+ru: Будто заранее знал, что там написано.
+en: As if he knew beforehand what it said.
+out: Node #31
+
+node: Node #31
+owner: npc
+speaker: Osric
+wait: 6
+ru: «Командование переходит к капитану Харроуби, если крепость будет признана неудержимой».
+en: "Command passes to Captain Harrowby should the fortress be judged untenable."
+out: Node #32
+
+node: Node #32
+owner: npc
+speaker: Osric
+wait: 5
+ru: Он сказал: «Надеюсь, до этого не дойдёт, друг мой». Я тоже надеюсь.
+en: He said, "I hope it won't come to that, my friend." So do I.
+out: Node #33
+
+node: Node #33
+owner: npc
+speaker: Osric
+wait: 3600
+ru: Спокойной ночи. Дежурю на стене первым.
+en: Good night. I've got the first watch on the wall.
+out: Node #34
+enter: ChangeMusic music.tension
+enter: StartSound wind
+
+node: Node #34
+owner: npc
+speaker: HeadGuard
+wait: 6
+ru: Не спите? Это Ульрик, начальник караула. Осрик оставил доску в караулке, а я... взял.
+en: Are you awake? This is Ulric, head of the watch. Osric left the slate in the guardroom, and I... borrowed it.
+out: Node #35
+
+node: Node #35
+owner: npc
+speaker: HeadGuard
+wait: 6
+ru: Я тут двадцать лет. Мне больше некому сказать, а вы, говорят, слушаете.
+en: I've been here twenty years. I've no one else to tell, and they say you listen.
+out: Node #36
+
+node: Node #36
+owner: npc
+speaker: HeadGuard
+wait: 7
+ru: Каждую неделю капитан посылает десяток всадников на север. «В дозор».
+en: Every week the captain sends a dozen riders north. "On patrol."
+out: Node #37
+
+node: Node #37
+owner: npc
+speaker: HeadGuard
+wait: 7
+ru: Возвращаются сытые, с полными кошелями. Из дозора так не возвращаются.
+en: They come back well fed, with full purses. Nobody comes back from patrol like that.
+out: Node #38
+
+node: Node #38
+name: choice: head of the watch
+owner: npc
+speaker: HeadGuard
+wait: 0
+ru: Я не знаю, что с этим делать. Скажете сэру Осрику?
+en: I don't know what to do about it. Will you tell Sir Osric?
+out: Node #39, Node #40
+
+node: Node #39
+owner: player
+ru: Скажу. Он должен знать.
+en: I will. He must know.
+out: Node #41
+answer: true
+
+node: Node #40
+owner: player
+ru: Пока молчи и смотри.
+en: Keep quiet and watch.
+out: Node #45
+answer: true
+
+node: Node #41
+owner: player
+wait: 4
+ru: Скажу. Осрик должен знать, кому он доверяет стены.
+en: I will. Osric must know who he's trusting with the walls.
+out: Node #42
+
+node: Node #42
+owner: npc
+speaker: HeadGuard
+wait: 5
+ru: Только не называйте меня. У капитана длинные руки.
+en: Just don't name me. The captain has long arms.
+out: Node #43
+
+node: Node #43
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ульрик всё рассказал? Я его не выдам. Но одних слов караульного мало, чтобы взять капитана.
+en: Ulric told you everything? I won't give him away. But a watchman's word alone isn't enough to arrest a captain.
+out: Node #44
+
+node: Node #44
+owner: npc
+speaker: Osric
+wait: 5
+ru: Нужно что-то твёрже. Письмо. Свидетель. Ошибка.
+en: I need something firmer. A letter. A witness. A mistake.
+out: Node #47
+
+node: Node #45
+owner: player
+wait: 4
+ru: Пока молчи и смотри. Запоминай, кто уезжает и когда возвращается.
+en: Keep quiet for now and watch. Remember who rides out and when they come back.
+out: Node #46
+
+node: Node #46
+owner: npc
+speaker: HeadGuard
+wait: 5
+ru: Смотреть я умею. Двадцать лет только этим и занимаюсь.
+en: Watching I can do. I've done nothing else for twenty years.
+out: Node #47
+enter: Achievement zd_eyes_on_the_wall
+
+node: Node #47
+owner: system
+wait: 5
+ru: Перед рассветом.
+en: Before dawn.
+out: Node #48
+enter: StopSound wind
+enter: AddTime 1
+
+node: Node #48
+owner: npc
+speaker: Osric
+wait: 6
+ru: Люди Харроуби поймали у стены гоблина. Шаман, судя по перьям и костям на шее.
+en: Harrowby's men caught a goblin by the wall. A shaman, judging by the feathers and bones around his neck.
+out: Node #49
+
+node: Node #49
+owner: npc
+speaker: Osric
+wait: 6
+ru: Харроуби хочет повесить его на рассвете как лазутчика Ротгара. При всех, для бодрости духа.
+en: Harrowby wants to hang him at dawn as Rothgar's spy. In front of everyone, to raise spirits.
+out: Node #50
+
+node: Node #50
+owner: npc
+speaker: Osric
+wait: 6
+ru: А гоблин твердит одно: «Дайте говорить с тем, кто слушает далеко». Он знает про тебя. Откуда?
+en: And the goblin keeps saying one thing: "Let me speak to the one who listens far." He knows about you. How?
+out: Node #51
+
+node: Node #51
+owner: npc
+speaker: Osric
+wait: 4
+ru: Даю ему доску. Харроуби скрипит зубами.
+en: I'm giving him the slate. Harrowby is grinding his teeth.
+out: Node #52
+
+node: Node #52
+owner: npc
+speaker: GoblinShaman
+wait: 7
+ru: Ты слушаешь далеко. Доски — старые. Доски делал народ гор. Давно.
+en: You listen far. Slates are old. Mountain folk made the slates. Long ago.
+out: Node #53
+
+node: Node #53
+owner: npc
+speaker: GoblinShaman
+wait: 7
+ru: Гоблин не лазутчик. Гоблин бежит. Серые люди жгут наши норы. Жгут детей.
+en: Goblin not a spy. Goblin runs. The grey men burn our burrows. Burn children.
+out: Node #54
+
+node: Node #54
+owner: npc
+speaker: GoblinShaman
+wait: 7
+ru: Народ гор копал эту гору, когда ваших стен не было. Есть дверь под дверью.
+en: Mountain folk dug this mountain when your walls were not. There is a door under the door.
+out: Node #55
+
+node: Node #55
+owner: npc
+speaker: GoblinShaman
+wait: 7
+ru: Отпусти — покажу дверь. Повесишь — дверь будет ждать ещё сто зим.
+en: Let me go — I show the door. You hang me — the door waits another hundred winters.
+out: Node #56
+
+node: Node #56
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: Это капитан. Довольно сказок. Гоблин врёт, как дышит, а перевал мой. Вешаем на рассвете.
+en: Captain here. Enough fairy tales. A goblin lies the way he breathes, and the pass is mine. We hang him at dawn.
+out: Node #57
+
+node: Node #57
+name: choice: shaman
+owner: npc
+speaker: Osric
+wait: 0
+ru: Решать мне, но я хочу слышать тебя. Отпустить шамана — значит поссориться с Харроуби.
+en: It's my call, but I want to hear you. Sparing the shaman means a quarrel with Harrowby.
+out: Node #58, Node #59
+
+node: Node #58
+owner: player
+ru: Пощади шамана.
+en: Spare the shaman.
+out: Node #60
+answer: true
+
+node: Node #59
+owner: player
+ru: Пусть Харроуби решает.
+en: Let Harrowby decide.
+out: Node #65
+answer: true
+
+node: Node #60
+owner: player
+wait: 4
+ru: Пощади его. Он ищет спасения, а не нашей смерти.
+en: Spare him. He's looking for shelter, not for our deaths.
+out: Node #61
+
+node: Node #61
+owner: npc
+speaker: Osric
+wait: 6
+ru: Я перерезал верёвку сам. Харроуби побелел.
+en: I cut the rope myself. Harrowby went white.
+out: Node #62
+enter: Achievement zd_mercy
+
+node: Node #62
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: Вы совершили ошибку, сэр рыцарь. Помяните моё слово.
+en: You've made a mistake, sir knight. Mark my words.
+out: Node #63
+
+node: Node #63
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ульрик и его караульные встали за моей спиной. Капитан ушёл, громко хлопнув дверью.
+en: Ulric and his watchmen stood behind me. The captain left, slamming the door.
+out: Node #64
+enter: StartSound door
+
+node: Node #64
+owner: npc
+speaker: GoblinShaman
+wait: 7
+ru: Шаман Ырр помнит. Когда серые придут — Ырр покажет дверь.
+en: Shaman Yrr remembers. When the grey ones come, Yrr will show the door.
+last: true
+enter: SetFirtsNodeID Node #0
+
+node: Node #65
+owner: player
+wait: 4
+ru: Это крепость Харроуби. Пусть решает он.
+en: It's Harrowby's fortress. Let him decide.
+out: Node #66
+
+node: Node #66
+owner: npc
+speaker: Osric
+wait: 6
+ru: Повесили на рассвете. Шаман не кричал. Только смотрел на горы.
+en: They hanged him at dawn. The shaman didn't cry out. He just looked at the mountains.
+out: Node #67
+enter: ChangeMusic music.sorrow
+
+node: Node #67
+owner: npc
+speaker: Osric
+wait: 6
+ru: Харроуби произнёс речь о бдительности. Люди хлопали. Я — нет.
+en: Harrowby gave a speech about vigilance. The men applauded. I didn't.
+out: Node #68
+
+node: Node #68
+owner: npc
+speaker: Osric
+wait: 7
+ru: А ночью в горах выли. Не волки. Тамлин не спал до утра.
+en: And at night there was howling in the mountains. Not wolves. Tamlin didn't sleep until morning.
+last: true
+enter: SetFirtsNodeID Node #12
+enter: StartSound wind
+
+act: Act 4
+next: Act 5
+title.ru: Акт IV. Четвёртая доска
+title.en: Act IV. The Fourth Slate
+
+node: Node #0
+owner: npc
+speaker: GoblinShaman
+wait: 6
+ru: Ырр здесь. Серые близко, три дня пути. Время показать дверь.
+en: Yrr is here. The grey ones are close, three days away. Time to show the door.
+out: Node #1
+enter: ChangeMusic music.tension
+
+node: Node #1
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ырр повёл меня, Гарта и Тамлина в подвалы под восточной башней. За бочками — стена из другого камня.
+en: Yrr took me, Garth and Tamlin down to the cellars under the east tower. Behind the barrels is a wall of different stone.
+out: Node #2
+
+node: Node #2
+owner: npc
+speaker: Osric
+wait: 6
+ru: Он ей пел. Клянусь, пел. И камень сдвинулся.
+en: He sang to it. I swear, he sang. And the stone moved.
+out: Node #3
+enter: StartSound door
+enter: ShowCutScene zd_the_door
+enter: Achievement zd_the_waiting_door
+
+node: Node #3
+owner: npc
+speaker: Osric
+wait: 6
+ru: Проход. Сухой, узкий, старый, как сами горы. Уходит вниз и на север.
+en: A passage. Dry, narrow, old as the mountains themselves. It runs down and north.
+out: Node #4
+
+node: Node #4
+owner: npc
+speaker: Osric
+wait: 6
+ru: Идём внутрь. Не знаю, надолго ли. Если замолчу — не бойся.
+en: We're going in. I don't know for how long. If I go quiet, don't be afraid.
+out: Node #5
+enter: LockTime
+
+node: Node #5
+owner: system
+wait: 1800
+ru: Доска молчит.
+en: The slate is silent.
+out: Node #6
+
+node: Node #6
+owner: npc
+speaker: Osric
+wait: 6
+ru: Вышли. По ту сторону перевала, в овраге прямо над лагерем Ротгара.
+en: We're out. On the far side of the pass, in a ravine right above Rothgar's camp.
+out: Node #7
+enter: UnlockTime
+enter: AddTime 1
+
+node: Node #7
+owner: npc
+speaker: Osric
+wait: 6
+ru: Костры до самого горизонта. Охотник не преувеличивал. Три тысячи. Может, больше.
+en: Fires all the way to the horizon. The hunter wasn't exaggerating. Three thousand. Maybe more.
+out: Node #8
+
+node: Node #8
+owner: npc
+speaker: Osric
+wait: 6
+ru: И осадные башни. Четыре. Прямо под нами. Если бы они загорелись...
+en: And siege towers. Four of them. Right below us. If they were to catch fire...
+out: Node #9
+
+node: Node #9
+owner: player
+wait: 4
+ru: Не сейчас. Возвращайтесь.
+en: Not now. Come back.
+out: Node #10
+
+node: Node #10
+owner: npc
+speaker: Osric
+wait: 6
+ru: Возвращаемся. Но теперь я знаю, где дверь. Теперь у нас нож у них за спиной.
+en: We're coming back. But now I know where the door is. Now we have a knife at their backs.
+out: Node #11
+
+node: Node #11
+owner: npc
+speaker: GoblinShaman
+wait: 6
+ru: Дверь ждала долго. Дверь рада.
+en: The door waited long. The door is glad.
+out: Node #20
+
+node: Node #12
+owner: system
+wait: 4
+ru: Ночь.
+en: Night.
+out: Node #13
+enter: StartSound fire
+enter: ChangeMusic music.battle
+
+node: Node #13
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Это сержант Броннок. Сэр Осрик на стене, велел мне написать вам. Гоблины напали на обоз под крепостью.
+en: Sergeant Bronnock here. Sir Osric is on the wall and told me to write to you. Goblins hit the wagon camp below the fortress.
+out: Node #14
+
+node: Node #14
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Вылезли прямо из скалы, чтоб мне провалиться. Сожгли зерно и сено.
+en: Came straight out of the rock, strike me down if they didn't. Burned the grain and the hay.
+out: Node #15
+
+node: Node #15
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Одиннадцать наших убито. И половины мешков с мукой как не бывало.
+en: Eleven of ours dead. And half the flour sacks gone like they never were.
+out: Node #16
+enter: AddArmy -11
+
+node: Node #16
+owner: npc
+speaker: Osric
+wait: 6
+ru: Они пришли за шаманом. На их месте я сделал бы то же самое.
+en: They came for the shaman. In their place I'd have done the same.
+out: Node #17
+enter: StopSound fire
+enter: ChangeMusic music.sorrow
+
+node: Node #17
+owner: npc
+speaker: Osric
+wait: 6
+ru: Дунстан говорит, в скале есть ходы. Древние. Они пришли снизу и ушли вниз.
+en: Dunstan says there are passages in the rock. Ancient ones. They came from below and went back below.
+out: Node #18
+
+node: Node #18
+owner: player
+wait: 4
+ru: Вы сможете их найти?
+en: Can you find them?
+out: Node #19
+
+node: Node #19
+owner: npc
+speaker: Osric
+wait: 6
+ru: Обыскали подвалы за день. Камень и камень. Какая бы дверь там ни была, открывается она только для них.
+en: We searched the cellars all day. Stone upon stone. Whatever door is down there, it opens only for them.
+out: Node #65
+enter: AddTime 1
+
+node: Node #20
+owner: system
+wait: 5
+ru: На доске загорается новый знак. Так пишет другая сестра-доска — не Осрика и не Олдоса.
+en: A new mark glows on the slate. That's how another sister slate writes — not Osric's, not Aldous's.
+out: Node #21
+enter: ChangeMusic music.tension
+enter: StartSound wind
+
+node: Node #21
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Вы здесь, милорд канцлер?
+en: Are you there, my lord Chancellor?
+out: Node #22
+
+node: Node #22
+owner: player
+wait: 5
+ru: Вспоминаю хронику: все сестры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
+en: I remember the chronicle: every sister slate writes only to mine. This person is sure they're writing to Aldous.
+out: Node #23
+
+node: Node #23
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Рыцарь прибыл, как вы и обещали. Людей у него немного.
+en: The knight has arrived, as you promised. He doesn't have many men.
+out: Node #24
+
+node: Node #24
+owner: npc
+speaker: Unknown
+wait: 7
+ru: В ночь новолуния, как условились. Ворота будут открыты. Ротгар держит слово, я держу своё.
+en: On the night of the new moon, as agreed. The gate will be open. Rothgar keeps his word, and I keep mine.
+out: Node #25
+
+node: Node #25
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Остальное золото пришлите в Кельдмарк, на обычное место.
+en: Send the rest of the gold to Keldmarch, to the usual place.
+out: Node #26
+
+node: Node #26
+name: choice: unknown
+owner: npc
+speaker: Unknown
+wait: 0
+ru: Милорд?
+en: My lord?
+out: Node #27, Node #28, Node #29
+
+node: Node #27
+owner: player
+ru: Кто это?
+en: Who is this?
+out: Node #30
+answer: true
+
+node: Node #28
+owner: player
+ru: Напомни условный знак.
+en: Remind me of the signal.
+out: Node #33
+answer: true
+
+node: Node #29
+owner: player
+ru: Промолчать.
+en: Say nothing.
+out: Node #36
+answer: true
+
+node: Node #30
+owner: player
+wait: 4
+ru: Кто это пишет?
+en: Who is writing?
+out: Node #31
+
+node: Node #31
+owner: npc
+speaker: Unknown
+wait: 8
+ru: ...Вы не Олдос.
+en: ...You're not Aldous.
+out: Node #32
+
+node: Node #32
+owner: system
+wait: 5
+ru: Неизвестный покинул беседу.
+en: Unknown has left the conversation.
+out: Node #38
+
+node: Node #33
+owner: player
+wait: 4
+ru: Напомни условный знак. Не хочу ошибки.
+en: Remind me of the signal. I want no mistakes.
+out: Node #34
+
+node: Node #34
+owner: npc
+speaker: Unknown
+wait: 7
+ru: Три рога с восточной башни, в полночь. Ротгар подведёт башни к восточной стене.
+en: Three horn blasts from the east tower, at midnight. Rothgar will bring the towers up to the east wall.
+out: Node #35
+
+node: Node #35
+owner: npc
+speaker: Unknown
+wait: 6
+ru: И не тревожьтесь, милорд. К рассвету перевал ваш, помяните моё слово.
+en: And don't trouble yourself, my lord. By dawn the pass is yours, mark my words.
+out: Node #38
+enter: Achievement zd_eavesdropper
+
+node: Node #36
+owner: player
+wait: 3
+ru: ...
+en: ...
+out: Node #37
+
+node: Node #37
+owner: npc
+speaker: Unknown
+wait: 7
+ru: Молчите? Старые доски, говорят, иногда засыпают. Напишу позже.
+en: Silent? They say the old slates sometimes fall asleep. I'll write later.
+out: Node #38
+
+node: Node #38
+owner: system
+wait: 300
+ru: Тишина.
+en: Silence.
+out: Node #39
+enter: StopSound wind
+
+node: Node #39
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни... необычных писем?
+en: Keeper. Aldous here. Tell me, have you received any... unusual letters these last few days?
+out: Node #40
+
+node: Node #40
+name: choice: chancellor
+owner: npc
+speaker: Aldous
+wait: 0
+ru: Доски старые, иногда путают адресатов.
+en: The slates are old, they sometimes confuse whom they write to.
+out: Node #41, Node #42
+
+node: Node #41
+owner: player
+ru: Нет, милорд. Только Осрик.
+en: No, my lord. Only Osric.
+out: Node #43
+answer: true
+
+node: Node #42
+owner: player
+ru: Я знаю про золото.
+en: I know about the gold.
+out: Node #45
+answer: true
+
+node: Node #43
+owner: player
+wait: 4
+ru: Нет, милорд. Только Осрик и его жалобы на дождь.
+en: No, my lord. Only Osric and his complaints about the rain.
+out: Node #44
+
+node: Node #44
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Хорошо. Если вдруг получите — перешлите мне дословно. Это дело короны.
+en: Good. Should you receive any, pass them to me word for word. It's a matter for the Crown.
+out: Node #49
+
+node: Node #45
+owner: player
+wait: 4
+ru: Я знаю про золото и про ночь новолуния.
+en: I know about the gold and about the night of the new moon.
+out: Node #46
+
+node: Node #46
+owner: npc
+speaker: Aldous
+wait: 7
+ru: Вот как. Тогда слушайте внимательно, хранитель. Перевал не удержать. Король это знает, Совет это знает.
+en: I see. Then listen carefully, keeper. The pass cannot be held. The King knows it, the Council knows it.
+out: Node #47
+
+node: Node #47
+owner: npc
+speaker: Aldous
+wait: 7
+ru: Я лишь покупаю мир с Ротгаром. Без резни. Пусть Осрик отдаст командование — и будет жить.
+en: I'm only buying peace with Rothgar. Without a slaughter. Let Osric hand over command, and he lives.
+out: Node #48
+
+node: Node #48
+owner: npc
+speaker: Aldous
+wait: 6
+ru: А если проговоритесь — архив сгорит. Вместе с хранителем.
+en: And if you talk, the archive burns. Keeper included.
+out: Node #49
+
+node: Node #49
+owner: system
+wait: 4
+ru: Олдос покинул беседу.
+en: Aldous has left the conversation.
+out: Node #50
+
+node: Node #50
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ты весь вечер молчишь. Тамлин говорит, я так молчу перед тем, как сказать плохое.
+en: You've been quiet all evening. Tamlin says I go quiet like that before I say something bad.
+out: Node #51
+
+node: Node #51
+name: choice: warn osric
+owner: npc
+speaker: Osric
+wait: 0
+ru: Что случилось?
+en: What's happened?
+out: Node #52, Node #53, Node #54
+
+node: Node #52
+owner: player
+ru: Харроуби — предатель.
+en: Harrowby is the traitor.
+out: Node #55
+answer: true
+
+node: Node #53
+owner: player
+ru: Кто-то откроет ворота.
+en: Someone will open the gate.
+out: Node #60
+answer: true
+
+node: Node #54
+owner: player
+ru: Ничего. Просто день тяжёлый.
+en: Nothing. Just a long day.
+out: Node #63
+answer: true
+
+node: Node #55
+owner: player
+wait: 4
+ru: Харроуби — предатель. Он откроет ворота Ротгару в ночь новолуния.
+en: Harrowby is the traitor. He'll open the gate to Rothgar on the night of the new moon.
+out: Node #56
+
+node: Node #56
+owner: player
+wait: 4
+ru: Шрам через бровь. «Помяните моё слово». Всадники с полными кошелями. Всё сходится.
+en: The scar through the eyebrow. "Mark my words." Riders with full purses. It all fits.
+out: Node #57
+
+node: Node #57
+owner: npc
+speaker: Osric
+wait: 6
+ru: Харроуби... Он обнимал меня, как брата.
+en: Harrowby... He embraced me like a brother.
+out: Node #58
+
+node: Node #58
+owner: npc
+speaker: Osric
+wait: 6
+ru: Хорошо. До новолуния два дня. Мы не будем его хватать. Мы дождёмся, пока он сам протянет руку к рогу.
+en: All right. The new moon is two days off. We won't seize him. We'll wait until he reaches for the horn himself.
+out: Node #59
+
+node: Node #59
+owner: npc
+speaker: Osric
+wait: 5
+ru: Ульрик спрячет людей на восточной башне. Спасибо тебе.
+en: Ulric will hide men in the east tower. Thank you.
+last: true
+enter: Achievement zd_the_mark_of_words
+enter: AddTime 2
+
+node: Node #60
+owner: player
+wait: 4
+ru: Кто-то в крепости откроет ворота Ротгару. Я не знаю кто.
+en: Someone in the fortress will open the gate to Rothgar. I don't know who.
+out: Node #61
+
+node: Node #61
+owner: npc
+speaker: Osric
+wait: 6
+ru: Кто-то. Здесь почти триста человек, и каждый может оказаться этим «кем-то».
+en: Someone. There are nearly three hundred men here, and any one of them could be that someone.
+out: Node #62
+
+node: Node #62
+owner: npc
+speaker: Osric
+wait: 6
+ru: Удвою стражу у ворот. Харроуби вызвался сам командовать восточной башней. Хоть кто-то здесь не спит.
+en: I'll double the guard at the gate. Harrowby volunteered to command the east tower himself. At least someone here isn't sleeping.
+last: true
+enter: AddTime 2
+
+node: Node #63
+owner: player
+wait: 4
+ru: Ничего. Просто день тяжёлый.
+en: Nothing. Just a long day.
+out: Node #64
+
+node: Node #64
+owner: npc
+speaker: Osric
+wait: 6
+ru: Тогда спи. Здесь всё тихо. Харроуби говорит, до весны тут ни души не будет.
+en: Then sleep. All quiet here. Harrowby says there won't be a soul here until spring.
+last: true
+enter: AddTime 2
+
+node: Node #65
+owner: system
+wait: 5
+ru: На доске загорается новый знак. Так пишет другая сестра-доска — не Осрика и не Олдоса.
+en: A new mark glows on the slate. That's how another sister slate writes — not Osric's, not Aldous's.
+out: Node #66
+enter: ChangeMusic music.tension
+enter: StartSound wind
+
+node: Node #66
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Вы здесь, милорд канцлер?
+en: Are you there, my lord Chancellor?
+out: Node #67
+
+node: Node #67
+owner: player
+wait: 5
+ru: Вспоминаю хронику: все сестры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
+en: I remember the chronicle: every sister slate writes only to mine. This person is sure they're writing to Aldous.
+out: Node #68
+
+node: Node #68
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Рыцарь прибыл, как вы и обещали. Людей у него немного.
+en: The knight has arrived, as you promised. He doesn't have many men.
+out: Node #69
+
+node: Node #69
+owner: npc
+speaker: Unknown
+wait: 7
+ru: В ночь новолуния, как условились. Ворота будут открыты. Ротгар держит слово, я держу своё.
+en: On the night of the new moon, as agreed. The gate will be open. Rothgar keeps his word, and I keep mine.
+out: Node #70
+
+node: Node #70
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Остальное золото пришлите в Кельдмарк, на обычное место.
+en: Send the rest of the gold to Keldmarch, to the usual place.
+out: Node #71
+
+node: Node #71
+name: choice: unknown
+owner: npc
+speaker: Unknown
+wait: 0
+ru: Милорд?
+en: My lord?
+out: Node #72, Node #73, Node #74
+
+node: Node #72
+owner: player
+ru: Кто это?
+en: Who is this?
+out: Node #75
+answer: true
+
+node: Node #73
+owner: player
+ru: Напомни условный знак.
+en: Remind me of the signal.
+out: Node #78
+answer: true
+
+node: Node #74
+owner: player
+ru: Промолчать.
+en: Say nothing.
+out: Node #81
+answer: true
+
+node: Node #75
+owner: player
+wait: 4
+ru: Кто это пишет?
+en: Who is writing?
+out: Node #76
+
+node: Node #76
+owner: npc
+speaker: Unknown
+wait: 8
+ru: ...Вы не Олдос.
+en: ...You're not Aldous.
+out: Node #77
+
+node: Node #77
+owner: system
+wait: 5
+ru: Неизвестный покинул беседу.
+en: Unknown has left the conversation.
+out: Node #83
+
+node: Node #78
+owner: player
+wait: 4
+ru: Напомни условный знак. Не хочу ошибки.
+en: Remind me of the signal. I want no mistakes.
+out: Node #79
+
+node: Node #79
+owner: npc
+speaker: Unknown
+wait: 7
+ru: Три рога с восточной башни, в полночь. Ротгар подведёт башни к восточной стене.
+en: Three horn blasts from the east tower, at midnight. Rothgar will bring the towers up to the east wall.
+out: Node #80
+
+node: Node #80
+owner: npc
+speaker: Unknown
+wait: 6
+ru: И не тревожьтесь, милорд. К рассвету перевал ваш, помяните моё слово.
+en: And don't trouble yourself, my lord. By dawn the pass is yours, mark my words.
+out: Node #83
+enter: Achievement zd_eavesdropper
+
+node: Node #81
+owner: player
+wait: 3
+ru: ...
+en: ...
+out: Node #82
+
+node: Node #82
+owner: npc
+speaker: Unknown
+wait: 7
+ru: Молчите? Старые доски, говорят, иногда засыпают. Напишу позже.
+en: Silent? They say the old slates sometimes fall asleep. I'll write later.
+out: Node #83
+
+node: Node #83
+owner: system
+wait: 300
+ru: Тишина.
+en: Silence.
+out: Node #84
+enter: StopSound wind
+
+node: Node #84
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни... необычных писем?
+en: Keeper. Aldous here. Tell me, have you received any... unusual letters these last few days?
+out: Node #85
+
+node: Node #85
+name: choice: chancellor
+owner: npc
+speaker: Aldous
+wait: 0
+ru: Доски старые, иногда путают адресатов.
+en: The slates are old, they sometimes confuse whom they write to.
+out: Node #86, Node #87
+
+node: Node #86
+owner: player
+ru: Нет, милорд. Только Осрик.
+en: No, my lord. Only Osric.
+out: Node #88
+answer: true
+
+node: Node #87
+owner: player
+ru: Я знаю про золото.
+en: I know about the gold.
+out: Node #90
+answer: true
+
+node: Node #88
+owner: player
+wait: 4
+ru: Нет, милорд. Только Осрик и его жалобы на дождь.
+en: No, my lord. Only Osric and his complaints about the rain.
+out: Node #89
+
+node: Node #89
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Хорошо. Если вдруг получите — перешлите мне дословно. Это дело короны.
+en: Good. Should you receive any, pass them to me word for word. It's a matter for the Crown.
+out: Node #94
+
+node: Node #90
+owner: player
+wait: 4
+ru: Я знаю про золото и про ночь новолуния.
+en: I know about the gold and about the night of the new moon.
+out: Node #91
+
+node: Node #91
+owner: npc
+speaker: Aldous
+wait: 7
+ru: Вот как. Тогда слушайте внимательно, хранитель. Перевал не удержать. Король это знает, Совет это знает.
+en: I see. Then listen carefully, keeper. The pass cannot be held. The King knows it, the Council knows it.
+out: Node #92
+
+node: Node #92
+owner: npc
+speaker: Aldous
+wait: 7
+ru: Я лишь покупаю мир с Ротгаром. Без резни. Пусть Осрик отдаст командование — и будет жить.
+en: I'm only buying peace with Rothgar. Without a slaughter. Let Osric hand over command, and he lives.
+out: Node #93
+
+node: Node #93
+owner: npc
+speaker: Aldous
+wait: 6
+ru: А если проговоритесь — архив сгорит. Вместе с хранителем.
+en: And if you talk, the archive burns. Keeper included.
+out: Node #94
+
+node: Node #94
+owner: system
+wait: 4
+ru: Олдос покинул беседу.
+en: Aldous has left the conversation.
+out: Node #95
+
+node: Node #95
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ты весь вечер молчишь. Тамлин говорит, я так молчу перед тем, как сказать плохое.
+en: You've been quiet all evening. Tamlin says I go quiet like that before I say something bad.
+out: Node #96
+
+node: Node #96
+name: choice: warn osric
+owner: npc
+speaker: Osric
+wait: 0
+ru: Что случилось?
+en: What's happened?
+out: Node #97, Node #98, Node #99
+
+node: Node #97
+owner: player
+ru: Харроуби — предатель.
+en: Harrowby is the traitor.
+out: Node #100
+answer: true
+
+node: Node #98
+owner: player
+ru: Кто-то откроет ворота.
+en: Someone will open the gate.
+out: Node #105
+answer: true
+
+node: Node #99
+owner: player
+ru: Ничего. Просто день тяжёлый.
+en: Nothing. Just a long day.
+out: Node #108
+answer: true
+
+node: Node #100
+owner: player
+wait: 4
+ru: Харроуби — предатель. Он откроет ворота Ротгару в ночь новолуния.
+en: Harrowby is the traitor. He'll open the gate to Rothgar on the night of the new moon.
+out: Node #101
+
+node: Node #101
+owner: player
+wait: 4
+ru: Шрам через бровь. «Помяните моё слово». Всадники с полными кошелями. Всё сходится.
+en: The scar through the eyebrow. "Mark my words." Riders with full purses. It all fits.
+out: Node #102
+
+node: Node #102
+owner: npc
+speaker: Osric
+wait: 6
+ru: Харроуби... Он обнимал меня, как брата.
+en: Harrowby... He embraced me like a brother.
+out: Node #103
+
+node: Node #103
+owner: npc
+speaker: Osric
+wait: 6
+ru: Хорошо. До новолуния два дня. Мы не будем его хватать. Мы дождёмся, пока он сам протянет руку к рогу.
+en: All right. The new moon is two days off. We won't seize him. We'll wait until he reaches for the horn himself.
+out: Node #104
+
+node: Node #104
+owner: npc
+speaker: Osric
+wait: 5
+ru: Ульрик спрячет людей на восточной башне. Спасибо тебе.
+en: Ulric will hide men in the east tower. Thank you.
+last: true
+enter: Achievement zd_the_mark_of_words
+enter: AddTime 2
+
+node: Node #105
+owner: player
+wait: 4
+ru: Кто-то в крепости откроет ворота Ротгару. Я не знаю кто.
+en: Someone in the fortress will open the gate to Rothgar. I don't know who.
+out: Node #106
+
+node: Node #106
+owner: npc
+speaker: Osric
+wait: 6
+ru: Кто-то. Здесь почти триста человек, и каждый может оказаться этим «кем-то».
+en: Someone. There are nearly three hundred men here, and any one of them could be that someone.
+out: Node #107
+
+node: Node #107
+owner: npc
+speaker: Osric
+wait: 6
+ru: Удвою стражу у ворот. Харроуби вызвался сам командовать восточной башней. Хоть кто-то здесь не спит.
+en: I'll double the guard at the gate. Harrowby volunteered to command the east tower himself. At least someone here isn't sleeping.
+last: true
+enter: AddTime 2
+
+node: Node #108
+owner: player
+wait: 4
+ru: Ничего. Просто день тяжёлый.
+en: Nothing. Just a long day.
+out: Node #109
+
+node: Node #109
+owner: npc
+speaker: Osric
+wait: 6
+ru: Тогда спи. Здесь всё тихо. Харроуби говорит, до весны тут ни души не будет.
+en: Then sleep. All quiet here. Harrowby says there won't be a soul here until spring.
+last: true
+enter: AddTime 2
