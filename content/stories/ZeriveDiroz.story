@@ -2843,6 +2843,7 @@ wait: 5
 ru: Ульрик спрячет людей на восточной башне. Спасибо тебе.
 en: Ulric will hide men in the east tower. Thank you.
 last: true
+enter: SetFirtsNodeID Node #0
 enter: Achievement zd_the_mark_of_words
 enter: AddTime 2
 
@@ -2868,6 +2869,7 @@ wait: 6
 ru: Удвою стражу у ворот. Харроуби вызвался сам командовать восточной башней. Хоть кто-то здесь не спит.
 en: I'll double the guard at the gate. Harrowby volunteered to command the east tower himself. At least someone here isn't sleeping.
 last: true
+enter: SetFirtsNodeID Node #69
 enter: AddTime 2
 
 node: Node #63
@@ -2884,6 +2886,7 @@ wait: 6
 ru: Тогда спи. Здесь всё тихо. Харроуби говорит, до весны тут ни души не будет.
 en: Then sleep. All quiet here. Harrowby says there won't be a soul here until spring.
 last: true
+enter: SetFirtsNodeID Node #69
 enter: AddTime 2
 
 node: Node #65
@@ -3192,6 +3195,7 @@ wait: 5
 ru: Ульрик спрячет людей на восточной башне. Спасибо тебе.
 en: Ulric will hide men in the east tower. Thank you.
 last: true
+enter: SetFirtsNodeID Node #30
 enter: Achievement zd_the_mark_of_words
 enter: AddTime 2
 
@@ -3217,6 +3221,7 @@ wait: 6
 ru: Удвою стражу у ворот. Харроуби вызвался сам командовать восточной башней. Хоть кто-то здесь не спит.
 en: I'll double the guard at the gate. Harrowby volunteered to command the east tower himself. At least someone here isn't sleeping.
 last: true
+enter: SetFirtsNodeID Node #69
 enter: AddTime 2
 
 node: Node #108
@@ -3233,4 +3238,1460 @@ wait: 6
 ru: Тогда спи. Здесь всё тихо. Харроуби говорит, до весны тут ни души не будет.
 en: Then sleep. All quiet here. Harrowby says there won't be a soul here until spring.
 last: true
+enter: SetFirtsNodeID Node #69
 enter: AddTime 2
+
+act: Act 5
+next: Act 6
+title.ru: Акт V. Новолуние
+title.en: Act V. The New Moon
+
+node: Node #0
+owner: system
+wait: 5
+ru: Новолуние.
+en: The new moon.
+out: Node #1
+enter: ChangeMusic music.tension
+enter: StartSound horn
+
+node: Node #1
+owner: npc
+speaker: Osric
+wait: 6
+ru: Они пришли. Вся долина под стенами чёрная от людей.
+en: They've come. The whole valley beneath the walls is black with men.
+out: Node #2
+
+node: Node #2
+owner: npc
+speaker: Osric
+wait: 6
+ru: Глашатай Ротгара подъехал к воротам. Предлагает сдать крепость до заката, и все уйдут живыми.
+en: Rothgar's herald rode up to the gate. He offers terms: surrender the fortress by sunset and everyone walks away alive.
+out: Node #3
+
+node: Node #3
+name: choice: herald
+owner: npc
+speaker: Osric
+wait: 0
+ru: Что ему ответить?
+en: What do I tell him?
+out: Node #4, Node #5
+
+node: Node #4
+owner: player
+ru: Пусть придут и возьмут.
+en: Let them come and take it.
+out: Node #6
+answer: true
+
+node: Node #5
+owner: player
+ru: Потяни время.
+en: Play for time.
+out: Node #8
+answer: true
+
+node: Node #6
+owner: player
+wait: 3
+ru: Пусть придут и возьмут.
+en: Let them come and take it.
+out: Node #7
+
+node: Node #7
+owner: npc
+speaker: Osric
+wait: 6
+ru: Передал слово в слово. Мои лучники засмеялись так, что глашатай развернул коня.
+en: I passed it on word for word. My archers laughed so hard the herald turned his horse.
+out: Node #10
+
+node: Node #8
+owner: player
+wait: 3
+ru: Попроси день на раздумье. Каждый день работает на нас.
+en: Ask for a day to consider. Every day is on our side.
+out: Node #9
+
+node: Node #9
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ротгар дал до утра. Щедрый, когда уверен в победе.
+en: Rothgar gave us until morning. Generous, when he's sure of winning.
+out: Node #10
+enter: AddTime 1
+
+node: Node #10
+owner: npc
+speaker: Osric
+wait: 7
+ru: Полночь близко. Я стою в темноте у восточной башни с Ульриком и шестью людьми.
+en: Midnight is close. I'm standing in the dark by the east tower with Ulric and six men.
+out: Node #11
+enter: StopSound horn
+enter: StartSound wind
+
+node: Node #11
+owner: npc
+speaker: Osric
+wait: 7
+ru: Шаги на лестнице.
+en: Footsteps on the stairs.
+out: Node #12
+
+node: Node #12
+owner: system
+wait: 120
+ru: Осрик не отвечает.
+en: Osric isn't answering.
+out: Node #13
+enter: StartSound battle
+
+node: Node #13
+owner: npc
+speaker: Osric
+wait: 6
+ru: Взяли. С рогом в руках, у самого окна. Харроуби.
+en: Got him. Horn in hand, right at the window. Harrowby.
+out: Node #14
+enter: StopSound battle
+enter: Achievement zd_traitor_unmasked
+
+node: Node #14
+owner: npc
+speaker: Osric
+wait: 6
+ru: Его люди у ворот сдались без боя. Двадцать человек под замок.
+en: His men at the gate gave up without a fight. Twenty men under lock and key.
+out: Node #15
+enter: AddArmy -20
+
+node: Node #15
+owner: npc
+speaker: Osric
+wait: 5
+ru: Он просит доску. Говорит, хочет сказать тебе пару слов.
+en: He's asking for the slate. Says he wants a word with you.
+out: Node #16
+
+node: Node #16
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: Так это были вы, хранитель. А я-то писал «милорду».
+en: So it was you, keeper. And there I was writing to "my lord".
+out: Node #17
+
+node: Node #17
+owner: npc
+speaker: CaptainHarrowby
+wait: 7
+ru: Помяните моё слово: Олдос не простит. Ротгара не остановят ни стены, ни рыцари.
+en: Mark my words: Aldous won't forgive this. Neither walls nor knights will stop Rothgar.
+out: Node #18
+
+node: Node #18
+owner: player
+wait: 4
+ru: Посмотрим. Стены пока стоят.
+en: We'll see. The walls still stand.
+out: Node #19
+
+node: Node #19
+owner: npc
+speaker: Osric
+wait: 5
+ru: Рог у меня. Ротгар всю ночь ждал сигнала. Не дождался.
+en: I have the horn. Rothgar waited all night for a signal. He never got one.
+out: Node #20
+enter: StopSound wind
+
+node: Node #20
+owner: system
+wait: 4
+ru: Рассвет.
+en: Dawn.
+out: Node #21
+enter: AddTime 1
+enter: ChangeMusic music.battle
+enter: StartSound battle
+
+node: Node #21
+owner: npc
+speaker: Osric
+wait: 6
+ru: Штурм. Башни ползут к восточной стене.
+en: The assault. The towers are crawling toward the east wall.
+out: Node #22
+
+node: Node #22
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Броннок пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
+en: Bronnock writing. The knight's on the wall, hacking away. Told me to keep you posted.
+out: Node #23
+
+node: Node #23
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Отбили первую волну. И вторую. У нас сорок убитых.
+en: We threw back the first wave. And the second. We've lost forty.
+out: Node #24
+enter: AddArmy -40
+
+node: Node #24
+owner: npc
+speaker: YoungSoldier
+wait: 6
+ru: Это Венн! Сержант ранен, я держу доску. Они отошли! Они отошли!
+en: It's Wenn! The sergeant's hurt, I've got the slate. They've pulled back! They've pulled back!
+out: Node #25
+enter: StopSound battle
+
+node: Node #25
+owner: npc
+speaker: Osric
+wait: 6
+ru: Я цел. Грязный, как чёрт, но цел.
+en: I'm whole. Filthy as a devil, but whole.
+out: Node #26
+
+node: Node #26
+owner: npc
+speaker: Osric
+wait: 6
+ru: Башни отошли, но завтра вернутся. Долго мы так не простоим.
+en: The towers have pulled back, but they'll be back tomorrow. We can't stand like this for long.
+out: Node #27
+
+node: Node #27
+owner: npc
+speaker: GoblinShaman
+wait: 6
+ru: Ырр здесь. Серые спят у своих башен. Дверь открыта.
+en: Yrr is here. The grey ones sleep by their towers. The door is open.
+out: Node #28
+
+node: Node #28
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ночью идём через дверь. Шестьдесят человек, Гарт, Ырр и я.
+en: Tonight we go through the door. Sixty men, Garth, Yrr and me.
+out: Node #29
+
+node: Node #29
+owner: npc
+speaker: Osric
+wait: 3600
+ru: Пожелай нам удачи.
+en: Wish us luck.
+last: true
+enter: SetFirtsNodeID Node #0
+
+node: Node #30
+owner: system
+wait: 5
+ru: Новолуние.
+en: The new moon.
+out: Node #31
+enter: ChangeMusic music.tension
+enter: StartSound horn
+
+node: Node #31
+owner: npc
+speaker: Osric
+wait: 6
+ru: Они пришли. Вся долина под стенами чёрная от людей.
+en: They've come. The whole valley beneath the walls is black with men.
+out: Node #32
+
+node: Node #32
+owner: npc
+speaker: Osric
+wait: 6
+ru: Глашатай Ротгара подъехал к воротам. Предлагает сдать крепость до заката, и все уйдут живыми.
+en: Rothgar's herald rode up to the gate. He offers terms: surrender the fortress by sunset and everyone walks away alive.
+out: Node #33
+
+node: Node #33
+name: choice: herald
+owner: npc
+speaker: Osric
+wait: 0
+ru: Что ему ответить?
+en: What do I tell him?
+out: Node #34, Node #35
+
+node: Node #34
+owner: player
+ru: Пусть придут и возьмут.
+en: Let them come and take it.
+out: Node #36
+answer: true
+
+node: Node #35
+owner: player
+ru: Потяни время.
+en: Play for time.
+out: Node #38
+answer: true
+
+node: Node #36
+owner: player
+wait: 3
+ru: Пусть придут и возьмут.
+en: Let them come and take it.
+out: Node #37
+
+node: Node #37
+owner: npc
+speaker: Osric
+wait: 6
+ru: Передал слово в слово. Мои лучники засмеялись так, что глашатай развернул коня.
+en: I passed it on word for word. My archers laughed so hard the herald turned his horse.
+out: Node #40
+
+node: Node #38
+owner: player
+wait: 3
+ru: Попроси день на раздумье. Каждый день работает на нас.
+en: Ask for a day to consider. Every day is on our side.
+out: Node #39
+
+node: Node #39
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ротгар дал до утра. Щедрый, когда уверен в победе.
+en: Rothgar gave us until morning. Generous, when he's sure of winning.
+out: Node #40
+enter: AddTime 1
+
+node: Node #40
+owner: npc
+speaker: Osric
+wait: 7
+ru: Полночь близко. Я стою в темноте у восточной башни с Ульриком и шестью людьми.
+en: Midnight is close. I'm standing in the dark by the east tower with Ulric and six men.
+out: Node #41
+enter: StopSound horn
+enter: StartSound wind
+
+node: Node #41
+owner: npc
+speaker: Osric
+wait: 7
+ru: Шаги на лестнице.
+en: Footsteps on the stairs.
+out: Node #42
+
+node: Node #42
+owner: system
+wait: 120
+ru: Осрик не отвечает.
+en: Osric isn't answering.
+out: Node #43
+enter: StartSound battle
+
+node: Node #43
+owner: npc
+speaker: Osric
+wait: 6
+ru: Взяли. С рогом в руках, у самого окна. Харроуби.
+en: Got him. Horn in hand, right at the window. Harrowby.
+out: Node #44
+enter: StopSound battle
+enter: Achievement zd_traitor_unmasked
+
+node: Node #44
+owner: npc
+speaker: Osric
+wait: 6
+ru: Его люди у ворот сдались без боя. Двадцать человек под замок.
+en: His men at the gate gave up without a fight. Twenty men under lock and key.
+out: Node #45
+enter: AddArmy -20
+
+node: Node #45
+owner: npc
+speaker: Osric
+wait: 5
+ru: Он просит доску. Говорит, хочет сказать тебе пару слов.
+en: He's asking for the slate. Says he wants a word with you.
+out: Node #46
+
+node: Node #46
+owner: npc
+speaker: CaptainHarrowby
+wait: 6
+ru: Так это были вы, хранитель. А я-то писал «милорду».
+en: So it was you, keeper. And there I was writing to "my lord".
+out: Node #47
+
+node: Node #47
+owner: npc
+speaker: CaptainHarrowby
+wait: 7
+ru: Помяните моё слово: Олдос не простит. Ротгара не остановят ни стены, ни рыцари.
+en: Mark my words: Aldous won't forgive this. Neither walls nor knights will stop Rothgar.
+out: Node #48
+
+node: Node #48
+owner: player
+wait: 4
+ru: Посмотрим. Стены пока стоят.
+en: We'll see. The walls still stand.
+out: Node #49
+
+node: Node #49
+owner: npc
+speaker: Osric
+wait: 5
+ru: Рог у меня. Ротгар всю ночь ждал сигнала. Не дождался.
+en: I have the horn. Rothgar waited all night for a signal. He never got one.
+out: Node #50
+enter: StopSound wind
+
+node: Node #50
+owner: system
+wait: 4
+ru: Рассвет.
+en: Dawn.
+out: Node #51
+enter: AddTime 1
+enter: ChangeMusic music.battle
+enter: StartSound battle
+
+node: Node #51
+owner: npc
+speaker: Osric
+wait: 6
+ru: Штурм. Башни ползут к восточной стене.
+en: The assault. The towers are crawling toward the east wall.
+out: Node #52
+
+node: Node #52
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Броннок пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
+en: Bronnock writing. The knight's on the wall, hacking away. Told me to keep you posted.
+out: Node #53
+
+node: Node #53
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Отбили первую волну. И вторую. У нас сорок убитых.
+en: We threw back the first wave. And the second. We've lost forty.
+out: Node #54
+enter: AddArmy -40
+
+node: Node #54
+owner: npc
+speaker: YoungSoldier
+wait: 6
+ru: Это Венн! Сержант ранен, я держу доску. Они отошли! Они отошли!
+en: It's Wenn! The sergeant's hurt, I've got the slate. They've pulled back! They've pulled back!
+out: Node #55
+enter: StopSound battle
+
+node: Node #55
+owner: system
+wait: 5
+ru: Прошло пять дней.
+en: Five days later.
+out: Node #56
+enter: AddTime 5
+
+node: Node #56
+owner: npc
+speaker: Osric
+wait: 6
+ru: Пять дней штурмов. Восточная стена треснула. Мука кончается.
+en: Five days of assaults. The east wall has cracked. The flour is running out.
+out: Node #57
+enter: AddArmy -35
+
+node: Node #57
+owner: npc
+speaker: Osric
+wait: 6
+ru: Из холмов за нами смотрят гоблины. Не нападают, не помогают. Просто смотрят.
+en: Goblins watch us from the hills. They don't attack, they don't help. They just watch.
+out: Node #58
+
+node: Node #58
+owner: npc
+speaker: Osric
+wait: 6
+ru: Гонец из Кельдмарка прорвался ночью. Бранд собирает ополчение. Будут через неделю. Может быть.
+en: A rider from Keldmarch broke through last night. Brand is raising the militia. They'll be here in a week. Maybe.
+out: Node #59
+
+node: Node #59
+owner: npc
+speaker: Osric
+wait: 6
+ru: Неделю мы не продержимся. Или продержимся, но нас останется горстка.
+en: We won't last a week. Or we will, but only a handful of us will be left.
+out: Node #60
+
+node: Node #60
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ночью можно уйти по южной тропе. Ротгар её не стережёт, думает, мы будем стоять до последнего.
+en: At night we could slip away down the south trail. Rothgar doesn't guard it; he thinks we'll stand to the last.
+out: Node #61
+
+node: Node #61
+name: choice: hold or leave
+owner: npc
+speaker: Osric
+wait: 0
+ru: Скажи мне, что делать. Мне нужно услышать это не от себя.
+en: Tell me what to do. I need to hear it from someone other than myself.
+out: Node #62, Node #63
+
+node: Node #62
+owner: player
+ru: Держитесь до подмоги.
+en: Hold until help comes.
+out: Node #64
+answer: true
+
+node: Node #63
+owner: player
+ru: Уводи людей домой.
+en: Take the men home.
+out: Node #66
+answer: true
+
+node: Node #64
+owner: player
+wait: 4
+ru: Держитесь. Если перевал падёт, Ротгар будет в Кельдмарке через три дня.
+en: Hold. If the pass falls, Rothgar will be in Keldmarch in three days.
+out: Node #65
+
+node: Node #65
+owner: npc
+speaker: Osric
+wait: 6
+ru: Да. Я знал, что ты это скажешь. Я и сам это знал.
+en: Yes. I knew you'd say that. I knew it myself.
+last: true
+enter: SetFirtsNodeID Node #33
+
+node: Node #66
+owner: player
+wait: 4
+ru: Уводи людей домой. Живые ещё смогут сражаться. Мёртвые — нет.
+en: Take the men home. The living can still fight. The dead can't.
+out: Node #67
+
+node: Node #67
+owner: npc
+speaker: Osric
+wait: 6
+ru: Меня назовут трусом. Олдос об этом позаботится.
+en: They'll call me a coward. Aldous will see to it.
+out: Node #68
+
+node: Node #68
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ладно. Пусть называют. Уходим в полночь.
+en: Fine. Let them. We leave at midnight.
+last: true
+enter: SetFirtsNodeID Node #44
+
+node: Node #69
+owner: system
+wait: 5
+ru: Новолуние.
+en: The new moon.
+out: Node #70
+enter: ChangeMusic music.tension
+enter: StartSound horn
+
+node: Node #70
+owner: npc
+speaker: Osric
+wait: 6
+ru: Они пришли. Вся долина под стенами чёрная от людей.
+en: They've come. The whole valley beneath the walls is black with men.
+out: Node #71
+
+node: Node #71
+owner: npc
+speaker: Osric
+wait: 6
+ru: Первый штурм отбили. Харроуби дрался как лев на восточной башне. Может, я зря его подозревал.
+en: We threw back the first assault. Harrowby fought like a lion on the east tower. Maybe I was wrong to suspect him.
+out: Node #72
+enter: StartSound battle
+enter: AddArmy -25
+enter: AddTime 1
+
+node: Node #72
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Милорд канцлер. Рыцарь удвоил стражу, но восточная башня по-прежнему моя.
+en: My lord Chancellor. The knight has doubled the guard, but the east tower is still mine.
+out: Node #73
+enter: StopSound battle
+enter: StopSound horn
+
+node: Node #73
+owner: npc
+speaker: Unknown
+wait: 6
+ru: Сигнал этой ночью. Ничего не меняется.
+en: The signal is tonight. Nothing changes.
+out: Node #74
+
+node: Node #74
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Хранитель. Олдос. Мне нужна от вас одна услуга.
+en: Keeper. Aldous here. I need one favour of you.
+out: Node #75
+
+node: Node #75
+owner: npc
+speaker: Aldous
+wait: 7
+ru: Передайте Осрику приказ Совета: крепость признана неудержимой. Командование — Харроуби.
+en: Pass Osric the Council's order: the fortress is judged untenable. Command goes to Harrowby.
+out: Node #76
+
+node: Node #76
+owner: npc
+speaker: Aldous
+wait: 7
+ru: Он подчинится, он человек чести. И останется жив. Вы спасёте ему жизнь, а Совет этого не забудет.
+en: He'll obey; he's a man of honour. And he'll live. You'll save his life, and the Council won't forget it.
+out: Node #77
+
+node: Node #77
+name: choice: the order
+owner: npc
+speaker: Aldous
+wait: 0
+ru: Или промолчите, и утром хоронить будут всех. Выбирайте.
+en: Or keep silent, and in the morning they'll bury everyone. Choose.
+out: Node #78, Node #79
+
+node: Node #78
+owner: player
+ru: Передать приказ Осрику.
+en: Pass the order to Osric.
+out: Node #80
+answer: true
+
+node: Node #79
+owner: player
+ru: Никогда.
+en: Never.
+out: Node #84
+answer: true
+
+node: Node #80
+owner: player
+wait: 4
+ru: Осрик, приказ Совета. Крепость признана неудержимой. Командование переходит к Харроуби.
+en: Osric, an order from the Council. The fortress is judged untenable. Command passes to Harrowby.
+out: Node #81
+
+node: Node #81
+owner: npc
+speaker: Osric
+wait: 8
+ru: Ты... Ты это всерьёз?
+en: You... Do you mean this?
+out: Node #82
+
+node: Node #82
+owner: player
+wait: 4
+ru: Так ты останешься жив.
+en: This way you stay alive.
+out: Node #83
+
+node: Node #83
+owner: npc
+speaker: Osric
+wait: 8
+ru: Жив. Хорошо. Я человек присяги. Отдаю ему меч.
+en: Alive. Very well. I am a man of my oath. I'm handing him my sword.
+last: true
+enter: SetFirtsNodeID Node #54
+enter: LockArmy
+
+node: Node #84
+owner: player
+wait: 4
+ru: Никогда, милорд.
+en: Never, my lord.
+out: Node #85
+
+node: Node #85
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Жаль. Вы мне почти нравились.
+en: A pity. I almost liked you.
+out: Node #86
+
+node: Node #86
+owner: npc
+speaker: Osric
+wait: 6
+ru: Полночь. Тихо. Слишком тихо.
+en: Midnight. Quiet. Too quiet.
+out: Node #87
+
+node: Node #87
+owner: npc
+speaker: Osric
+wait: 4
+ru: С восточной башни трубит рог. Раз.
+en: A horn is sounding from the east tower. Once.
+out: Node #88
+enter: StartSound horn
+
+node: Node #88
+owner: npc
+speaker: Osric
+wait: 4
+ru: Два.
+en: Twice.
+out: Node #89
+
+node: Node #89
+owner: npc
+speaker: Osric
+wait: 4
+ru: Три.
+en: Three times.
+last: true
+enter: SetFirtsNodeID Node #63
+
+act: Act 6
+title.ru: Акт VI. Ждущая дверь
+title.en: Act VI. The Waiting Door
+
+node: Node #0
+owner: npc
+speaker: Osric
+wait: 6
+ru: Мы под лагерем. Ырр ведёт. Шестьдесят человек дышат так тихо, что я слышу своё сердце.
+en: We're beneath the camp. Yrr leads. Sixty men breathing so quietly I can hear my own heart.
+out: Node #1
+enter: ChangeMusic music.tension
+enter: LockTime
+
+node: Node #1
+owner: npc
+speaker: Osric
+wait: 6
+ru: Башни стоят в сотне шагов от выхода. Стража спит у костров.
+en: The towers stand a hundred paces from the way out. The guards are asleep by their fires.
+out: Node #2
+
+node: Node #2
+owner: npc
+speaker: Osric
+wait: 6
+ru: А дальше, за башнями, — шатёр Ротгара. Знамя с чёрным волком. Часовых всего двое.
+en: And further on, past the towers, is Rothgar's tent. A banner with a black wolf. Only two sentries.
+out: Node #3
+
+node: Node #3
+owner: npc
+speaker: Osric
+wait: 6
+ru: Можно сжечь башни и уйти. Или дойти до шатра и кончить эту войну одним ударом.
+en: We can burn the towers and get out. Or reach the tent and end this war with a single blow.
+out: Node #4
+
+node: Node #4
+name: choice: the raid
+owner: npc
+speaker: Osric
+wait: 0
+ru: Времени на оба не будет.
+en: There won't be time for both.
+out: Node #5, Node #6
+
+node: Node #5
+owner: player
+ru: Жги башни.
+en: Burn the towers.
+out: Node #7
+answer: true
+
+node: Node #6
+owner: player
+ru: Иди к шатру Ротгара.
+en: Go for Rothgar's tent.
+out: Node #22
+answer: true
+
+node: Node #7
+owner: player
+wait: 4
+ru: Жги башни и возвращайся. Мне нужен ты живой, а не мёртвый герой.
+en: Burn the towers and come back. I need you alive, not a dead hero.
+out: Node #8
+
+node: Node #8
+owner: npc
+speaker: Osric
+wait: 6
+ru: Будет сделано.
+en: It will be done.
+out: Node #9
+enter: StartSound fire
+enter: StartSound battle
+enter: ChangeMusic music.battle
+enter: ShowCutScene zd_fire_in_the_night
+
+node: Node #9
+owner: system
+wait: 300
+ru: Доска молчит.
+en: The slate is silent.
+out: Node #10
+
+node: Node #10
+owner: npc
+speaker: YoungSoldier
+wait: 6
+ru: Это Венн, я на стене! Горят! Все четыре горят, как факелы!
+en: It's Wenn, I'm on the wall! They're burning! All four are burning like torches!
+out: Node #11
+
+node: Node #11
+owner: npc
+speaker: YoungSoldier
+wait: 6
+ru: В лагере кричат. И с холмов... с холмов спускаются гоблины. Они бьют северян!
+en: There's shouting in the camp. And from the hills... goblins are coming down from the hills. They're hitting the northerners!
+out: Node #12
+
+node: Node #12
+owner: npc
+speaker: Osric
+wait: 6
+ru: Мы вернулись. Потеряли девятерых. Ырр жив, Гарт жив, я жив.
+en: We're back. Lost nine. Yrr is alive, Garth is alive, I'm alive.
+out: Node #13
+enter: AddArmy -9
+enter: StopSound battle
+enter: UnlockTime
+
+node: Node #13
+owner: system
+wait: 4
+ru: Утро.
+en: Morning.
+out: Node #14
+enter: StopSound fire
+enter: AddTime 1
+enter: ChangeMusic music.hope
+
+node: Node #14
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ротгар уходит. Без башен ему здесь нечего делать, а по холмам за ним идут гоблины.
+en: Rothgar is leaving. Without the towers he has nothing to do here, and goblins are dogging him through the hills.
+out: Node #15
+
+node: Node #15
+owner: npc
+speaker: GoblinShaman
+wait: 6
+ru: Серые ушли. Народ гор вернётся в свои норы. Ырр говорит спасибо тому, кто слушает далеко.
+en: The grey ones are gone. Mountain folk will go home to their burrows. Yrr says thank you to the one who listens far.
+out: Node #16
+
+node: Node #16
+owner: npc
+speaker: Osric
+wait: 6
+ru: Харроуби в цепях поедет в столицу. А письма Неизвестного ты передашь королю. Все до одного.
+en: Harrowby goes to the capital in chains. And you will take the Unknown's letters to the King. Every last one.
+out: Node #17
+
+node: Node #17
+owner: player
+wait: 4
+ru: Уже переписываю. Олдосу придётся многое объяснить.
+en: Copying them already. Aldous will have a lot to explain.
+out: Node #18
+
+node: Node #18
+owner: npc
+speaker: Osric
+wait: 6
+ru: Перевал наш. До весны, а там посмотрим.
+en: The pass is ours. Until spring, and then we'll see.
+out: Node #19
+
+node: Node #19
+owner: npc
+speaker: Osric
+wait: 6
+ru: Знаешь, что я сделаю первым делом, когда вернусь? Приду в архив и сяду на твой сундук.
+en: Know the first thing I'll do when I get back? Come to the archive and sit on that chest of yours.
+out: Node #20
+
+node: Node #20
+owner: npc
+speaker: Osric
+wait: 5
+ru: Спасибо, друг. Врата выстояли.
+en: Thank you, friend. The gate held.
+out: Node #21
+
+node: Node #21
+owner: system
+wait: 5
+ru: Конец. «Врата выстояли».
+en: The end. "The Gate Held".
+end: true
+enter: Achievement zd_end_gate_held
+enter: LockArmy
+enter: LockTime
+
+node: Node #22
+owner: player
+wait: 4
+ru: Иди к шатру. Кончи эту войну.
+en: Go for the tent. End this war.
+out: Node #23
+
+node: Node #23
+owner: npc
+speaker: Osric
+wait: 6
+ru: Да. Так и надо.
+en: Yes. That's the way.
+out: Node #24
+enter: ChangeMusic music.battle
+enter: StartSound battle
+
+node: Node #24
+owner: system
+wait: 300
+ru: Доска молчит.
+en: The slate is silent.
+out: Node #25
+
+node: Node #25
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Это Тамлин. Сэр Осрик... он дошёл. Ротгар мёртв.
+en: It's Tamlin. Sir Osric... he got there. Rothgar is dead.
+out: Node #26
+enter: AddArmy -30
+enter: StopSound battle
+enter: UnlockTime
+
+node: Node #26
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Северяне бегут. Без Ротгара они просто толпа.
+en: The northerners are running. Without Rothgar they're just a mob.
+out: Node #27
+
+node: Node #27
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Но сэра Осрика ранили у самого шатра. Мы несли его через дверь на руках.
+en: But Sir Osric was wounded right by the tent. We carried him back through the door in our arms.
+out: Node #28
+enter: ChangeMusic music.sorrow
+
+node: Node #28
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Он просит доску. Руки не слушаются. Он будет говорить, а я писать.
+en: He's asking for the slate. His hands won't obey him. He'll speak and I'll write.
+out: Node #29
+
+node: Node #29
+owner: npc
+speaker: Osric
+wait: 8
+ru: Не плачь там. Перевал наш. Ротгара больше нет.
+en: Don't cry over there. The pass is ours. Rothgar is no more.
+out: Node #30
+
+node: Node #30
+owner: npc
+speaker: Osric
+wait: 9
+ru: Отнеси письма Неизвестного королю. И скажи маме Венна, что он герой.
+en: Take the Unknown's letters to the King. And tell Wenn's mother he's a hero.
+out: Node #31
+
+node: Node #31
+owner: npc
+speaker: Osric
+wait: 9
+ru: Ты... Ты мой лучший друг. Без тебя я бы не дошёл.
+en: You... You are the best friend I ever had. I would never have made it without you.
+out: Node #32
+
+node: Node #32
+owner: npc
+speaker: Tamlin
+wait: 10
+ru: Он уснул. Он больше не проснётся.
+en: He's asleep. He won't wake again.
+out: Node #42
+enter: AddTime 1
+
+node: Node #33
+owner: system
+wait: 5
+ru: Прошло шесть дней.
+en: Six days later.
+out: Node #34
+enter: AddTime 6
+enter: ChangeMusic music.battle
+enter: StartSound battle
+
+node: Node #34
+owner: npc
+speaker: Soldier
+wait: 6
+ru: Броннок пишет. Нас осталось меньше сотни. Рыцарь не уходит со стены.
+en: Bronnock writing. There are fewer than a hundred of us left. The knight won't leave the wall.
+out: Node #35
+enter: AddArmy -80
+
+node: Node #35
+owner: npc
+speaker: Osric
+wait: 6
+ru: Они проломили восточную стену. Мы держим пролом. Щит к щиту.
+en: They've broken the east wall. We're holding the breach. Shield to shield.
+out: Node #36
+
+node: Node #36
+owner: npc
+speaker: Osric
+wait: 6
+ru: Слышишь? Нет, ты не слышишь. Тут так громко, что я не слышу сам себя.
+en: Can you hear it? No, of course you can't. It's so loud here I can't hear myself.
+out: Node #37
+
+node: Node #37
+owner: system
+wait: 600
+ru: Осрик не отвечает.
+en: Osric isn't answering.
+out: Node #38
+
+node: Node #38
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Это Тамлин. На рассвете с юга затрубили рога. Кельдмаркские. Бранд пришёл.
+en: It's Tamlin. At dawn horns sounded from the south. Keldmarch horns. Brand has come.
+out: Node #39
+enter: StartSound horn
+enter: StopSound battle
+enter: AddArmy 200
+
+node: Node #39
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Северяне отступили. Перевал устоял.
+en: The northerners have fallen back. The pass held.
+out: Node #40
+enter: ChangeMusic music.sorrow
+
+node: Node #40
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Сэра Осрика нашли в проломе. Он стоял до конца. Его так и нашли — стоя, опершись на щит.
+en: They found Sir Osric in the breach. He stood to the end. That's how they found him — standing, leaning on his shield.
+out: Node #41
+
+node: Node #41
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Он оставил мне доску. Сказал: «Напиши хранителю. Скажи — мы держались».
+en: He left me the slate. He said, "Write to the keeper. Tell them we held."
+out: Node #42
+
+node: Node #42
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Простите. Я не знаю, что ещё писать.
+en: Forgive me. I don't know what else to write.
+out: Node #43
+enter: StopSound horn
+
+node: Node #43
+owner: system
+wait: 5
+ru: Конец. «Последний дозор».
+en: The end. "The Last Watch".
+end: true
+enter: Achievement zd_end_last_watch
+enter: LockArmy
+enter: LockTime
+
+node: Node #44
+owner: system
+wait: 5
+ru: Полночь.
+en: Midnight.
+out: Node #45
+enter: ChangeMusic music.sorrow
+enter: StartSound wind
+
+node: Node #45
+owner: npc
+speaker: Osric
+wait: 6
+ru: Уходим. Факелы оставили гореть на стенах, чтобы Ротгар думал, что мы там.
+en: We're leaving. We left torches burning on the walls so Rothgar will think we're still there.
+out: Node #46
+
+node: Node #46
+owner: npc
+speaker: Osric
+wait: 6
+ru: Раненых несём на плащах. Безумный Эб поёт что-то тихое. Впервые — тихое.
+en: We're carrying the wounded on cloaks. Mad Eb is singing something quiet. For the first time, something quiet.
+out: Node #47
+
+node: Node #47
+owner: system
+wait: 6
+ru: Прошло восемь дней.
+en: Eight days later.
+out: Node #48
+enter: AddTime 8
+enter: StopSound wind
+
+node: Node #48
+owner: npc
+speaker: Osric
+wait: 6
+ru: Мы в Кельдмарке. Живых — все, кто вышел. Ни одного не потерял на дороге.
+en: We're in Keldmarch. Everyone who left is alive. Not one lost on the road.
+out: Node #49
+
+node: Node #49
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ротгар взял перевал. Говорят, Олдос уже пишет королю, что крепость сдал трус.
+en: Rothgar has taken the pass. They say Aldous is already writing to the King that a coward gave up the fortress.
+out: Node #50
+
+node: Node #50
+owner: player
+wait: 4
+ru: Я отнесу королю письма Неизвестного. Пусть сам решит, кто здесь трус.
+en: I'll take the Unknown's letters to the King. Let him decide for himself who the coward is.
+out: Node #51
+
+node: Node #51
+owner: npc
+speaker: Osric
+wait: 6
+ru: Спасибо. Знаешь, Венн вчера спросил, можно ли ему домой. К синей двери.
+en: Thank you. You know, yesterday Wenn asked if he could go home. To the blue door.
+out: Node #52
+
+node: Node #52
+owner: npc
+speaker: Osric
+wait: 6
+ru: Я сказал: можно. Мы все идём домой. Долгой дорогой, но домой.
+en: I told him yes. We're all going home. By the long road, but home.
+out: Node #53
+
+node: Node #53
+owner: system
+wait: 5
+ru: Конец. «Долгая дорога домой».
+en: The end. "The Long Road Home".
+end: true
+enter: Achievement zd_end_long_road
+enter: LockArmy
+enter: LockTime
+
+node: Node #54
+owner: system
+wait: 5
+ru: Утро.
+en: Morning.
+out: Node #55
+enter: ChangeMusic music.sorrow
+enter: StartSound door
+enter: AddTime 1
+
+node: Node #55
+owner: npc
+speaker: Tamlin
+wait: 6
+ru: Это Тамлин. Ворота открыли на рассвете. Без единого удара.
+en: It's Tamlin. They opened the gate at dawn. Without a single blow.
+out: Node #56
+
+node: Node #56
+owner: npc
+speaker: Tamlin
+wait: 6
+ru: Северяне заняли стены. Харроуби пил с Ротгаром на нашем дворе.
+en: The northerners took the walls. Harrowby drank with Rothgar in our own courtyard.
+out: Node #57
+
+node: Node #57
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Нас отпускают на юг без оружия. Всех. Сэр Осрик жив.
+en: They're letting us go south unarmed. All of us. Sir Osric is alive.
+out: Node #58
+
+node: Node #58
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Он не говорит ни с кем. Только спросил: «Это хранитель передал приказ?»
+en: He won't speak to anyone. He only asked, "Was it the keeper who passed the order?"
+out: Node #59
+
+node: Node #59
+owner: npc
+speaker: Tamlin
+wait: 6
+ru: Я сказал: да. Он отдал мне доску и сказал, что писать больше не будет.
+en: I said yes. He gave me the slate and said he won't be writing any more.
+out: Node #60
+
+node: Node #60
+owner: npc
+speaker: Aldous
+wait: 6
+ru: Превосходно, хранитель. Мир заключён, кровь не пролита. Совет вас не забудет.
+en: Splendid, keeper. Peace is made, no blood was shed. The Council won't forget you.
+out: Node #61
+
+node: Node #61
+owner: npc
+speaker: Aldous
+wait: 5
+ru: Архив получит новое крыло. Сундук, разумеется, останется у короны.
+en: The archive will get a new wing. The chest, of course, stays with the Crown.
+out: Node #62
+
+node: Node #62
+owner: system
+wait: 5
+ru: Конец. «Купленный мир».
+en: The end. "The Bought Peace".
+end: true
+enter: Achievement zd_end_bought_peace
+
+node: Node #63
+owner: system
+wait: 4
+ru: Ворота открыты.
+en: The gate is open.
+out: Node #64
+enter: StartSound battle
+enter: ChangeMusic music.battle
+enter: AddArmy -120
+enter: ShowCutScene zd_the_open_gate
+
+node: Node #64
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ворота открыли изнутри. Северяне во дворе.
+en: The gate was opened from inside. The northerners are in the courtyard.
+out: Node #65
+
+node: Node #65
+owner: npc
+speaker: Osric
+wait: 5
+ru: Харроуби. Это Харроуби.
+en: Harrowby. It was Harrowby.
+out: Node #66
+
+node: Node #66
+name: choice: the fall
+owner: npc
+speaker: Osric
+wait: 0
+ru: Можно уйти через кухонную калитку в ущелье. Или запереться в главной башне.
+en: We can get out through the kitchen postern into the gorge. Or lock ourselves in the keep.
+out: Node #67, Node #68
+
+node: Node #67
+owner: player
+ru: Беги через калитку!
+en: Run for the postern!
+out: Node #69
+answer: true
+
+node: Node #68
+owner: player
+ru: Запирайтесь в башне.
+en: Lock yourselves in the keep.
+out: Node #75
+answer: true
+
+node: Node #69
+owner: player
+wait: 3
+ru: Беги! Бери всех, кого сможешь, и беги!
+en: Run! Take everyone you can and run!
+out: Node #70
+
+node: Node #70
+owner: system
+wait: 600
+ru: Осрик не отвечает.
+en: Osric isn't answering.
+out: Node #71
+
+node: Node #71
+owner: npc
+speaker: Osric
+wait: 6
+ru: Вырвались. Сорок человек. Тамлин, Венн, Ульрик. Я ранен, но иду сам.
+en: We broke out. Forty men. Tamlin, Wenn, Ulric. I'm wounded, but walking on my own.
+out: Node #72
+enter: StopSound battle
+enter: StopSound horn
+enter: ChangeMusic music.sorrow
+enter: AddTime 1
+
+node: Node #72
+owner: npc
+speaker: Osric
+wait: 6
+ru: Над Зериве-Дирозом чёрный волк. Мы проиграли.
+en: The black wolf flies over Zerive Diroz. We lost.
+out: Node #73
+
+node: Node #73
+owner: npc
+speaker: Osric
+wait: 6
+ru: Но я знаю имя предателя. И я дойду до короля. Долгой дорогой, но дойду.
+en: But I know the traitor's name. And I'll reach the King. By the long road, but I'll reach him.
+out: Node #74
+
+node: Node #74
+owner: system
+wait: 5
+ru: Конец. «Долгая дорога домой».
+en: The end. "The Long Road Home".
+end: true
+enter: Achievement zd_end_long_road
+enter: LockArmy
+enter: LockTime
+
+node: Node #75
+owner: player
+wait: 3
+ru: Запирайтесь в башне. Держитесь до утра.
+en: Lock yourselves in the keep. Hold until morning.
+out: Node #76
+
+node: Node #76
+owner: npc
+speaker: Osric
+wait: 6
+ru: Заперлись. Дверь дубовая, окованная. До утра продержится.
+en: We're in. The door is oak, iron-bound. It'll last until morning.
+out: Node #77
+enter: StartSound door
+
+node: Node #77
+owner: npc
+speaker: Osric
+wait: 6
+ru: Они несут к двери хворост.
+en: They're carrying brushwood to the door.
+out: Node #78
+enter: StartSound fire
+
+node: Node #78
+owner: npc
+speaker: Osric
+wait: 7
+ru: Друг мой. Если это последнее, что я пишу, — спасибо за каждое слово.
+en: My friend. If this is the last thing I write, thank you for every word.
+out: Node #79
+
+node: Node #79
+owner: system
+wait: 900
+ru: Доска гаснет.
+en: The slate goes dark.
+out: Node #80
+enter: StopSound battle
+enter: StopSound fire
+enter: ChangeMusic music.sorrow
+
+node: Node #80
+owner: npc
+speaker: Unknown
+wait: 7
+ru: Милорд канцлер? Впрочем, я уже знаю, кто вы. Перевал взят, рыцарь мёртв.
+en: My lord Chancellor? Though I already know who you are. The pass is taken, the knight is dead.
+out: Node #81
+
+node: Node #81
+owner: npc
+speaker: Unknown
+wait: 7
+ru: Я нашёл его доску в пепле. Оставлю себе на память. Помяните моё слово, хранитель.
+en: I found his slate in the ashes. I'll keep it as a keepsake. Mark my words, keeper.
+out: Node #82
+
+node: Node #82
+owner: system
+wait: 5
+ru: Конец. «Открытые ворота».
+en: The end. "The Open Gate".
+end: true
+enter: Achievement zd_end_open_gate
+enter: LockArmy
+enter: LockTime
