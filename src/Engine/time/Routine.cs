@@ -50,7 +50,8 @@ public sealed class Routine
                 var top = frames.Peek();
                 if (!top.MoveNext())
                 {
-                    frames.Pop();
+                    // A routine that stopped itself inside MoveNext has no frames left to pop.
+                    if (IsRunning) frames.Pop();
                     continue;
                 }
                 if (Wait(top.Current, clock)) return;
