@@ -1,0 +1,71 @@
+using Engine.Storage;
+
+namespace Engine.Host;
+
+/// <summary>How a game plugs into the host: its name, its store, and the composition of its scene.</summary>
+public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose);
+
+/// <summary>What the composition hands the host: the view to show and, optionally, the game's side of the automation.</summary>
+public sealed record GameParts(IFrameView View, IAutomationGame? Automation = null);
+
+/// <summary>Sets up the platform (data folder, log, store, wall clock, texts), builds the scene and runs a host.</summary>
+public static class GameRunner
+{
+    /// <returns>The exit code: 0 after an ordinary quit, 1 when the game could not start.</returns>
+    public static int Run(HostOptions options, GameSetup setup)
+    {
+        // Before anything prints: standard output carries the automation's answers only.
+        using var automation = options.Automation ? AutomationChannel.OpenStandardStreams() : null;
+        IKeyValueStore? store = null;
+        Host? host = null;
+        try
+        {
+            if (!PrepareDataFolder(options, setup.Title)) return 1;
+            if (!options.Headless && !WindowHost.OpenWindow(setup.Title)) return 1;
+            store = setup.OpenStore(Path.Combine(Platform.DataFolder, DataFolders.STORE_FILE));
+            Platform.Store = store;
+            Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+
+            var scene = new Scene();
+            if (options.Headless) Platform.WallClock = new ManualWallClock(DateTime.UtcNow);
+            else Platform.WallClock = new OffsetWallClock();
+            var parts = setup.Compose(scene, options);
+            var loop = new FrameLoop(scene, parts.View);
+            host = options.Headless
+                ? new HeadlessHost(loop, options.FixedDt, (ManualWallClock)Platform.WallClock)
+                : new WindowHost(loop, (OffsetWallClock)Platform.WallClock);
+            Log.Info($"{setup.Title} runs {(options.Headless ? "headless" : "in a window")}, data in '{Platform.DataFolder}'.");
+            return host.Run(automation, parts.Automation);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{setup.Title} stopped on an error");
+            try { store?.Flush(); }
+            catch (Exception flushError) { Log.Exception(flushError, "The store could not commit its last writes"); }
+            return 1;
+        }
+        finally
+        {
+            (host as IDisposable)?.Dispose();
+            store?.Dispose();
+            Log.DetachFile();
+        }
+    }
+
+    private static bool PrepareDataFolder(HostOptions options, string title)
+    {
+        var folder = DataFolders.Resolve(options.DataDir, title);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Platform.DataFolder = folder;
+            Log.AttachFile(Path.Combine(folder, DataFolders.LOG_FILE));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder '{folder}' cannot be used: {exception.Message}");
+            return false;
+        }
+    }
+}

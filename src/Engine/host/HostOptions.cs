@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Engine.Host;
+
+/// <summary>The options of a run: <c>[--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase]</c>.</summary>
+public sealed record HostOptions
+{
+    public const double DEFAULT_FIXED_DT = 1.0 / 30;
+    public const string USAGE = "usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase]\n"
+        + "       Ravenpost check-stories [FILES]";
+
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public bool Automation { get; init; }
+    /// <summary>Seconds of simulated time per headless frame.</summary>
+    public double FixedDt { get; init; } = DEFAULT_FIXED_DT;
+    public bool Showcase { get; init; }
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--automation": options = options with { Automation = true }; break;
+                case "--showcase": options = options with { Showcase = true }; break;
+                case "--data-dir":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0) { error = "--data-dir needs a folder."; return false; }
+                    options = options with { DataDir = args[++i] };
+                    break;
+                case "--fixed-dt":
+                    if (i + 1 >= args.Count || !double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dt)
+                        || !double.IsFinite(dt) || dt <= 0 || dt > 10)
+                    {
+                        error = "--fixed-dt needs a number of seconds above 0 and at most 10, e.g. 0.0333.";
+                        return false;
+                    }
+                    options = options with { FixedDt = dt };
+                    i++;
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Engine.Host;
+
+/// <summary>
+/// What the host shows: updated every frame after the scene, drawn by the window host only when it asks to be,
+/// and listed widget by widget for the automation.
+/// </summary>
+public interface IFrameView
+{
+    /// <summary>Reacts to the frame's input and advances animations by unscaled seconds.</summary>
+    void Update(FrameInput input, double unscaledDelta);
+
+    /// <summary>True when the last drawn picture is out of date.</summary>
+    bool NeedsRedraw { get; }
+
+    /// <summary>Draws the whole view (window host only, between the window library's begin and end of drawing).</summary>
+    void Draw();
+
+    /// <summary>Every widget active in the hierarchy, in tree order.</summary>
+    IReadOnlyList<WidgetInfo> Widgets();
+}
+
+/// <summary>A widget as the automation sees it; <see cref="Text"/> is the shown text without markup.</summary>
+public sealed record WidgetInfo(string Path, string Name, string Type, string Text, WidgetRect Rect, bool Interactable);
+
+/// <summary>A rectangle in screen pixels, origin at the top left.</summary>
+public readonly record struct WidgetRect(float X, float Y, float Width, float Height)
+{
+    public System.Numerics.Vector2 Centre => new(X + Width / 2, Y + Height / 2);
+}

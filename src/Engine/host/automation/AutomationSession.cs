@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine.Host;
+
+/// <summary>
+/// Runs the automation's commands, one line each, and answers each with one JSON line:
+/// <c>{"ok": true, ...}</c>, or <c>{"ok": false, "error": "..."}</c> for a command that cannot run (the game goes on).
+/// </summary>
+public sealed class AutomationSession(IAutomationHost host)
+{
+    public const int MAX_STEPS = 1_000_000;
+    public const double MAX_WAIT_SECONDS = 30 * 24 * 3600;
+
+    private static readonly JsonSerializerOptions AnswerJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>The game's provider of <c>state</c> and <c>start</c>; none until the game registers one.</summary>
+    public IAutomationGame? Game { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    private Scene Scene => host.Loop.Scene;
+
+    /// <summary>Runs one command line and returns its answer as one line of JSON.</summary>
+    public string Execute(string line)
+    {
+        JsonObject answer;
+        try { answer = Run(line.TrimEnd('\r', '\n').TrimStart()); }
+        catch (AutomationError error) { answer = Failure(error.Message); }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"The automation command '{line}' failed");
+            answer = Failure($"{exception.GetType().Name}: {exception.Message}");
+        }
+        return answer.ToJsonString(AnswerJson);
+    }
+
+    private JsonObject Run(string line)
+    {
+        var space = line.IndexOf(' ');
+        var verb = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..];
+        return verb switch
+        {
+            "step" => Step(ParseCount(rest)),
+            "wait" => Wait(ParseSeconds(rest, "wait")),
+            "clock" => Clock(ParseSeconds(rest, "clock")),
+            "background" => Background(true),
+            "foreground" => Background(false),
+            "resize" => Resize(rest),
+            "tree" => Tree(),
+            "click" => Click(RequireArgument(rest, "click needs a target: a path ending, a name or a shown text.")),
+            "key" => Key(rest),
+            "type" => TypeText(rest),
+            "screenshot" => Screenshot(RequireArgument(rest, "screenshot needs a file name.")),
+            "store" => Store(RequireArgument(rest, "store needs a key.")),
+            "state" => State(),
+            "start" => Start(rest),
+            "quit" => Quit(),
+            "" => throw new AutomationError("Empty command."),
+            _ => throw new AutomationError($"Unknown command '{verb}'."),
+        };
+    }
+
+    private JsonObject Step(int frames)
+    {
+        for (var i = 0; i < frames && !QuitRequestedByGame; i++) host.RunFrame();
+        return FramePosition();
+    }
+
+    /// <summary>Runs frames until the given seconds of unscaled frame time have passed.</summary>
+    private JsonObject Wait(double seconds)
+    {
+        var until = Scene.Clock.UnscaledTime + seconds - 1e-9;
+        while (Scene.Clock.UnscaledTime < until && !QuitRequestedByGame) host.RunFrame();
+        return FramePosition();
+    }
+
+    private JsonObject Clock(double seconds)
+    {
+        var utc = host.MoveWallClock(TimeSpan.FromSeconds(seconds));
+        return Success(("utc", utc.ToString("o", CultureInfo.InvariantCulture)));
+    }
+
+    private JsonObject Background(bool background)
+    {
+        host.SetBackground(background);
+        return Success();
+    }
+
+    private JsonObject Resize(string arguments)
+    {
+        var parts = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < 1 or > 16384 || height is < 1 or > 16384)
+            throw new AutomationError("resize needs a width and a height in pixels, e.g. resize 960 540.");
+        host.Resize(width, height);
+        host.RunFrame();
+        return Success();
+    }
+
+    private JsonObject Tree()
+    {
+        var widgets = new JsonArray();
+        foreach (var widget in host.Loop.View.Widgets())
+        {
+            widgets.Add(new JsonObject
+            {
+                ["path"] = widget.Path,
+                ["name"] = widget.Name,
+                ["type"] = widget.Type,
+                ["text"] = widget.Text,
+                ["rect"] = new JsonArray(widget.Rect.X, widget.Rect.Y, widget.Rect.Width, widget.Rect.Height),
+                ["interactable"] = widget.Interactable,
+            });
+        }
+        return Success(("widgets", widgets));
+    }
+
+    /// <summary>A tap at the widget's centre: the pointer goes down in one frame and up in the next.</summary>
+    private JsonObject Click(string target)
+    {
+        var widget = host.Loop.View.Widgets().FirstOrDefault(w => w.Interactable && Matches(w, target))
+            ?? throw new AutomationError($"No active, interactable widget matches '{target}'.");
+        var centre = widget.Rect.Centre;
+        host.RunFrame(new FrameInput { Pointer = centre, PointerDown = true, PointerPressed = true });
+        host.RunFrame(new FrameInput { Pointer = centre, PointerReleased = true });
+        return Success(("path", widget.Path));
+    }
+
+    private static bool Matches(WidgetInfo widget, string target) =>
+        widget.Path == target || widget.Path.EndsWith("/" + target, StringComparison.Ordinal)
+        || widget.Name == target || widget.Text == target;
+
+    private JsonObject Key(string name)
+    {
+        if (!KeyPress.TryParse(name, out var press))
+            throw new AutomationError($"Unknown key '{name}'; keys are named like Escape, Enter, A, F5 or Ctrl+S.");
+        host.RunFrame(FrameInput.At(host.Pointer) with { KeysPressed = [press] });
+        host.RunFrame(FrameInput.At(host.Pointer));
+        return Success();
+    }
+
+    private JsonObject TypeText(string text)
+    {
+        if (text.Length == 0) throw new AutomationError("type needs a text.");
+        host.RunFrame(FrameInput.At(host.Pointer) with { Text = text });
+        return Success();
+    }
+
+    private JsonObject Screenshot(string file)
+    {
+        var path = Path.GetFullPath(file);
+        var error = host.Screenshot(path);
+        if (error is not null) throw new AutomationError(error);
+        return Success(("file", path));
+    }
+
+    private static JsonObject Store(string key) =>
+        Success(("value", Platform.Store.Has(key) ? Platform.Store.GetString(key) : null));
+
+    private JsonObject State()
+    {
+        var state = Game?.State() ?? AutomationState.Nothing;
+        return Success(
+            ("screen", state.Screen),
+            ("forms", Texts(state.Forms)),
+            ("story", state.Story),
+            ("act", state.Act),
+            ("node", state.Node),
+            ("answers", Texts(state.Answers)),
+            ("finished", state.Finished));
+    }
+
+    private JsonObject Start(string arguments)
+    {
+        var parts = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is 0 or > 2 || (parts.Length == 2 && parts[1] != "realistic"))
+            throw new AutomationError("start needs a story name, optionally followed by 'realistic'.");
+        if (Game is null) throw new AutomationError("The game has not registered its automation yet: start is not available.");
+        var error = Game.Start(parts[0], parts.Length == 2);
+        if (error is not null) throw new AutomationError(error);
+        return Success();
+    }
+
+    private JsonObject Quit()
+    {
+        QuitRequested = true;
+        return Success();
+    }
+
+    private static bool QuitRequestedByGame => Platform.App.QuitRequested;
+
+    private JsonObject FramePosition() =>
+        Success(("frame", Scene.Clock.FrameCount), ("time", Scene.Clock.Time));
+
+    private static int ParseCount(string text)
+    {
+        if (!int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1 || count > MAX_STEPS)
+            throw new AutomationError($"step needs a number of frames from 1 to {MAX_STEPS}.");
+        return count;
+    }
+
+    private static double ParseSeconds(string text, string command)
+    {
+        if (!double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            || !double.IsFinite(seconds) || seconds < 0 || seconds > MAX_WAIT_SECONDS)
+            throw new AutomationError($"{command} needs a number of seconds from 0 to {MAX_WAIT_SECONDS}.");
+        return seconds;
+    }
+
+    private static string RequireArgument(string text, string error) =>
+        text.Trim() is { Length: > 0 } argument ? argument : throw new AutomationError(error);
+
+    private static JsonArray Texts(IEnumerable<string> texts) => new(texts.Select(t => (JsonNode?)t).ToArray());
+
+    private static JsonObject Success(params (string Name, JsonNode? Value)[] fields)
+    {
+        var answer = new JsonObject { ["ok"] = true };
+        foreach (var (name, value) in fields) answer[name] = value;
+        return answer;
+    }
+
+    private static JsonObject Failure(string error) => new() { ["ok"] = false, ["error"] = error };
+
+    private sealed class AutomationError(string message) : Exception(message);
+}

@@ -1,0 +1,24 @@
+namespace Engine.Host;
+
+/// <summary>The game's side of the automation: what it shows, and starting a story for tests.</summary>
+public interface IAutomationGame
+{
+    AutomationState State();
+
+    /// <summary>Starts the named story anew (realistic mode or not); an error text when it cannot.</summary>
+    string? Start(string storyName, bool realistic);
+}
+
+/// <summary>What the game shows: the open screen's and forms' class names, the story, act and node, the answers on offer.</summary>
+public sealed record AutomationState(
+    string? Screen,
+    IReadOnlyList<string> Forms,
+    string? Story,
+    string? Act,
+    string? Node,
+    IReadOnlyList<string> Answers,
+    bool Finished)
+{
+    /// <summary>The state before any game is attached: nothing is shown.</summary>
+    public static readonly AutomationState Nothing = new(null, [], null, null, null, [], false);
+}

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Host;
+
+/// <summary>
+/// The desktop window: resizable, 540 x 960 at first, HiDPI aware. It runs at the scene's target frame rate, on
+/// at a lower rate while minimized (the game goes on in the background), and draws only when the view changed.
+/// </summary>
+public sealed class WindowHost : Host, IDisposable
+{
+    public const int INITIAL_WIDTH = 540;
+    public const int INITIAL_HEIGHT = 960;
+    public const int MIN_WIDTH = 360;
+    public const int MIN_HEIGHT = 480;
+    public const int MINIMIZED_FRAME_RATE = 10;
+    /// <summary>A frame never counts for more than this, so a stall (a debugger, a suspended machine) is not one huge step.</summary>
+    public const double MAX_FRAME_SECONDS = 0.25;
+    /// <summary>An idle window still redraws this often, in case the desktop lost its picture.</summary>
+    private static readonly TimeSpan KeepAliveRedraw = TimeSpan.FromSeconds(1);
+
+    private readonly OffsetWallClock wallClock;
+    private readonly Stopwatch time = Stopwatch.StartNew();
+    private readonly List<string> pendingScreenshots = new();
+    private readonly Dictionary<string, bool> screenshotResults = new();
+    private TimeSpan lastFrameStart = TimeSpan.Zero;
+    private TimeSpan lastDraw = TimeSpan.MinValue;
+    private bool lastMinimized;
+    private bool lastFocused;
+    private int lastWidth;
+    private int lastHeight;
+    private bool redrawRequested = true;
+
+    /// <summary>Makes the host of a window opened by <see cref="OpenWindow"/>.</summary>
+    public WindowHost(FrameLoop loop, OffsetWallClock wallClock) : base(loop)
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making its host.");
+        this.wallClock = wallClock;
+        AttachPlatform();
+    }
+
+    /// <summary>A display to open a window on: X11 (DISPLAY) or Wayland through XWayland (WAYLAND_DISPLAY).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+
+    /// <summary>Opens the window; false, with the reason logged, when no window can be opened.</summary>
+    public static bool OpenWindow(string title)
+    {
+        if (!DisplayAvailable)
+        {
+            Log.Error("No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run in a desktop session, under xvfb-run, or with --headless.");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(INITIAL_WIDTH, INITIAL_HEIGHT, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (see the lines above); check the display, or run with --headless.");
+            return false;
+        }
+        Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces the frames itself, so idle frames can skip drawing and sleep.
+        Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    protected override bool RunsFramesBetweenCommands => true;
+
+    protected override bool CloseRequested => Raylib.WindowShouldClose();
+
+    private int FrameRate
+    {
+        get
+        {
+            var target = Loop.Scene.Clock.TargetFrameRate > 0 ? Loop.Scene.Clock.TargetFrameRate : Platform.App.DisplayRefreshRate;
+            return lastMinimized || Platform.App.IsPaused ? Math.Min(target, MINIMIZED_FRAME_RATE) : target;
+        }
+    }
+
+    public override void RunFrame(FrameInput? input = null)
+    {
+        var frameStart = time.Elapsed;
+        var delta = lastFrameStart == TimeSpan.Zero ? 1.0 / FrameRate : Math.Min((frameStart - lastFrameStart).TotalSeconds, MAX_FRAME_SECONDS);
+        lastFrameStart = frameStart;
+        FollowWindow();
+        var frameInput = input ?? RaylibInput.Read();
+        Pointer = frameInput.Pointer;
+        Loop.Update(frameInput, delta);
+        if (ShouldDraw(frameStart)) Draw(frameStart);
+        else Raylib.PollInputEvents();
+        Loop.EndFrame();
+        var rest = frameStart + TimeSpan.FromSeconds(1.0 / FrameRate) - time.Elapsed;
+        if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+    }
+
+    protected override void RunPacedFrame() => RunFrame();
+
+    public override DateTime MoveWallClock(TimeSpan span)
+    {
+        wallClock.Advance(span);
+        return wallClock.UtcNow;
+    }
+
+    public override void SetBackground(bool background)
+    {
+        if (background) Raylib.MinimizeWindow(); else Raylib.RestoreWindow();
+        base.SetBackground(background);
+        redrawRequested = true;
+    }
+
+    public override void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Platform.App.ScreenWidth = width;
+        Platform.App.ScreenHeight = height;
+        redrawRequested = true;
+    }
+
+    public override string? Screenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "A screenshot is a PNG: the file name must end in .png.";
+        if (lastMinimized) return "The window is minimized: there is no picture to take.";
+        pendingScreenshots.Add(path);
+        RunFrame();
+        if (!screenshotResults.Remove(path, out var written)) return "The frame was not drawn, so no screenshot was taken.";
+        return written ? null : $"Could not write the screenshot to '{path}'.";
+    }
+
+    public void Dispose()
+    {
+        if (Loop.View is IDisposable view) view.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void AttachPlatform()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Platform.App.DisplayRefreshRate = refresh > 0 ? refresh : 60;
+        Platform.App.Screenshot = path =>
+        {
+            pendingScreenshots.Add(Path.GetFullPath(path));
+            return true;
+        };
+        lastFocused = Raylib.IsWindowFocused();
+        lastWidth = Raylib.GetScreenWidth();
+        lastHeight = Raylib.GetScreenHeight();
+        Platform.App.ScreenWidth = lastWidth;
+        Platform.App.ScreenHeight = lastHeight;
+    }
+
+    /// <summary>Turns changes of the window into the application's moments; only changes count, so the automation's moments hold.</summary>
+    private void FollowWindow()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != lastMinimized)
+        {
+            lastMinimized = minimized;
+            Loop.SetPaused(minimized);
+            redrawRequested |= !minimized;
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (focused != lastFocused)
+        {
+            lastFocused = focused;
+            Loop.SetFocused(focused);
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width != lastWidth || height != lastHeight)
+        {
+            (lastWidth, lastHeight) = (width, height);
+            Platform.App.ScreenWidth = width;
+            Platform.App.ScreenHeight = height;
+            redrawRequested = true;
+        }
+    }
+
+    private bool ShouldDraw(TimeSpan now) =>
+        !lastMinimized && (redrawRequested || pendingScreenshots.Count > 0 || Loop.View.NeedsRedraw || now - lastDraw >= KeepAliveRedraw);
+
+    private void Draw(TimeSpan now)
+    {
+        Raylib.BeginDrawing();
+        try { Loop.View.Draw(); }
+        catch (Exception exception) { Log.Exception(exception, "Drawing the frame failed"); }
+        if (pendingScreenshots.Count > 0) WriteScreenshots();
+        Raylib.EndDrawing();
+        lastDraw = now;
+        redrawRequested = false;
+    }
+
+    /// <summary>Reads the frame just drawn, before it is shown (TakeScreenshot would ignore the folder).</summary>
+    private void WriteScreenshots()
+    {
+        Rlgl.DrawRenderBatchActive();
+        screenshotResults.Clear();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in pendingScreenshots)
+            {
+                var written = false;
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    written = Raylib.ExportImage(image, path);
+                    if (written) Log.Info($"Screenshot written to '{path}'.");
+                    else Log.Warning($"Could not write the screenshot to '{path}'.");
+                }
+                catch (Exception exception) { Log.Warning($"Could not write the screenshot to '{path}': {exception.Message}"); }
+                screenshotResults[path] = written;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            pendingScreenshots.Clear();
+        }
+    }
+}
