@@ -841,8 +841,8 @@ node: Node #105
 owner: npc
 speaker: Osric
 wait: 6
-ru: Венн сияет, как начищенный шлем. Не знаю, что ты ему написал, но спасибо.
-en: Wenn is shining like a polished helm. I don't know what you wrote to him, but thank you.
+ru: Венн сияет, как начищенный шлем. Не знаю, о чём вы говорили, но спасибо.
+en: Wenn is shining like a polished helm. I don't know what you two talked about, but thank you.
 out: Node #106
 
 node: Node #106
@@ -1753,7 +1753,7 @@ answer: true
 node: Node #4
 owner: player
 wait: 3
-ru: Очень. Я бы рассказывал её всем, кто готов слушать.
+ru: Очень. Такую историю хочется рассказывать всем, кто станет слушать.
 en: Very much. I'd tell it to anyone willing to listen.
 out: Node #5
 enter: AfterRate +
@@ -1892,8 +1892,8 @@ node: Node #10
 owner: npc
 speaker: Osric
 wait: 5
-ru: Ты заметил? У него шрам через бровь.
-en: Did you notice? He has a scar through his eyebrow.
+ru: Обрати внимание: у него шрам через бровь.
+en: Take note: he has a scar through his eyebrow.
 out: Node #11
 
 node: Node #11
