@@ -1,0 +1,68 @@
+using Engine;
+using Engine.Host;
+using VelquinKit;
+
+namespace Ravenpost.UI.Forms;
+
+/// <summary>
+/// A modal form over a screen. While open, it answers the back key (Escape) after every other per-frame call of the
+/// frame, so a screen that asks in the same frame whether a form is open still sees it open.
+/// </summary>
+public abstract class UIForm : Component
+{
+    public enum Statuses
+    {
+        Locked = 0,
+        Normal = 1,
+    }
+
+    /// <summary>The key code of Escape, the desktop's back key.</summary>
+    public const int RETURN_KEY_CODE = 27;
+    public const Key ReturnKey = Key.Escape;
+
+    public EmptyEvent? _onOpen;
+    public EmptyEvent? _onClose;
+
+    public Statuses Status { get; set; } = Statuses.Normal;
+
+    /// <summary>True exactly while the form's component is enabled and its object active.</summary>
+    public bool IsActive { get; private set; }
+
+    public override int ExecutionOrder => 20_000;
+
+    public abstract void Enable();
+    public abstract void Disable();
+
+    /// <summary>What leaving by the back key does; by default the same as closing.</summary>
+    public virtual void DisableAndReturn() => Disable();
+
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        Enable();
+        _onOpen?.Invoke(this);
+    }
+
+    public void Close()
+    {
+        GameObject.SetActive(false);
+        Disable();
+        _onClose?.Invoke(this);
+    }
+
+    public void Return()
+    {
+        GameObject.SetActive(false);
+        DisableAndReturn();
+        _onClose?.Invoke(this);
+    }
+
+    protected override void OnEnable() => IsActive = true;
+
+    protected override void OnDisable() => IsActive = false;
+
+    protected override void Update()
+    {
+        if (Status == Statuses.Normal && Input.Current.WasPressed(ReturnKey)) Return();
+    }
+}
