@@ -1,0 +1,45 @@
+using Engine;
+using Engine.Storage;
+
+namespace Ravenpost.Save;
+
+/// <summary>
+/// One JSON record under a key of the key-value store. A stored text that is not such a record (not JSON,
+/// members of the wrong type, or content its owner rejects) reads as no record: it is logged once and left
+/// in the store untouched, so only the next write replaces it.
+/// </summary>
+internal sealed class StoredRecord<T>(string key) where T : class
+{
+    private string? reportedText;
+
+    public string Key { get; } = key;
+
+    /// <summary>The stored record and its text; false when there is none or it cannot be read.</summary>
+    public bool TryRead(out T value, out string text)
+    {
+        value = null!;
+        text = "";
+        var store = Platform.Store;
+        if (!store.Has(Key)) return false;
+        text = store.GetString(Key);
+        if (PlainJson.TryDeserialize<T>(text, out var parsed, out var error) && parsed is not null)
+        {
+            value = parsed;
+            return true;
+        }
+        Reject(text, error);
+        return false;
+    }
+
+    /// <summary>Reports a stored text that cannot be used; the same text is reported only once.</summary>
+    public void Reject(string text, string reason)
+    {
+        if (reportedText == text) return;
+        reportedText = text;
+        Log.Error($"The stored record '{Key}' cannot be read ({reason}); it is ignored and kept until the next save replaces it.");
+    }
+
+    public void Write(string text) => Platform.Store.SetString(Key, text);
+
+    public void Write(T value) => Write(PlainJson.Serialize(value));
+}

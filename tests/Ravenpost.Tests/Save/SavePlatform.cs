@@ -1,0 +1,68 @@
+using System.Globalization;
+using Engine;
+using Ravenpost.Save;
+using Ravenpost.Story;
+
+namespace Ravenpost.Tests.Save;
+
+/// <summary>
+/// Fresh in-memory platform services for one test of the save records, with a captured log and the
+/// culture restored afterwards.
+/// </summary>
+public sealed class SavePlatform : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    private readonly string language = Localization.Language;
+
+    public SavePlatform()
+    {
+        Platform.UseForTests(Start);
+        Settings.Unload();
+        Log = Engine.Log.Capture();
+    }
+
+    public LogCapture Log { get; }
+
+    public ManualWallClock Clock => (ManualWallClock)Platform.WallClock;
+
+    public string? Stored(string key) => Platform.Store.Has(key) ? Platform.Store.GetString(key) : null;
+
+    public IEnumerable<string> Warnings => Log.Texts(LogLevel.Warning);
+    public IEnumerable<string> Errors => Log.Texts(LogLevel.Error);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        CultureInfo.CurrentCulture = culture;
+        Localization.Language = language;
+        Settings.Unload();
+    }
+
+    /// <summary>
+    /// The slot as a test observes it: the same object, or, after a round trip, a fresh object that knows
+    /// only what the store kept (the slot is written first, so in-memory state is put to the test too).
+    /// </summary>
+    public static StorySaveSlot Observe(StorySaveSlot slot, bool afterRoundTrip)
+    {
+        if (!afterRoundTrip) return slot;
+        slot.Write();
+        Platform.Store.Flush();
+        return new StorySaveSlot(slot.STORY_NAME, slot.ID);
+    }
+
+    public static SavedStoryTitle Observe(SavedStoryTitle title, bool afterRoundTrip)
+    {
+        if (!afterRoundTrip) return title;
+        title.Write();
+        Platform.Store.Flush();
+        return new SavedStoryTitle(title.STORY_NAME);
+    }
+
+    /// <summary>Both ways of observing stored state: directly, and after a store round trip.</summary>
+    public static TheoryData<bool> BothWays => new() { false, true };
+
+    public static MessageData Message(string id, int resourceValue = -1, NodeOwner owner = NodeOwner.NPC,
+        SpeakerName speaker = SpeakerName.Osric) => new(id, id + "_key", owner, speaker, resourceValue);
+}
