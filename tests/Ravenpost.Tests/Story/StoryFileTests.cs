@@ -154,7 +154,6 @@ public class StoryDocumentMapperTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public class StoryLoaderTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stories-").FullName;

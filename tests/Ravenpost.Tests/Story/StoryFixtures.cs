@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 
@@ -19,10 +20,11 @@ internal static class StoryFixtures
         return file.Story;
     }
 
-    private static string FindRepositoryRoot()
+    /// <summary>Found from this source file's place, since the build output may live anywhere.</summary>
+    private static string FindRepositoryRoot([CallerFilePath] string sourceFile = "")
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        for (var folder = new FileInfo(sourceFile).Directory; folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Ravenpost.slnx"))) return folder.FullName;
-        throw new InvalidOperationException("The repository root (Ravenpost.slnx) was not found above " + AppContext.BaseDirectory);
+        throw new InvalidOperationException("The repository root (Ravenpost.slnx) was not found above " + sourceFile);
     }
 }
