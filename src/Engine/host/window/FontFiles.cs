@@ -5,8 +5,11 @@ public static class FontFiles
 {
     public const string SYSTEM_FONT = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    /// <summary>Latin, Latin-1, Cyrillic, the general punctuation (dashes, quotes, ellipsis) and the numero sign.</summary>
-    public static int[] Codepoints { get; } = Ranges((32, 126), (160, 255), (0x400, 0x4FF), (0x2010, 0x2027), (0x2116, 0x2116));
+    /// <summary>
+    /// Latin, Latin-1, Cyrillic (without the two combining number signs, which no text uses and which overflow the
+    /// glyph size), the general punctuation (dashes, quotes, ellipsis) and the numero sign.
+    /// </summary>
+    public static int[] Codepoints { get; } = Ranges((32, 126), (160, 255), (0x400, 0x487), (0x48A, 0x4FF), (0x2010, 0x2027), (0x2116, 0x2116));
 
     /// <summary>The first .ttf of content/ui/fonts (by name), else the system's DejaVu Sans; null when neither exists.</summary>
     public static string? Find(string contentFolder)

@@ -16,15 +16,12 @@ public sealed class WindowHost : Host, IDisposable
     public const int MINIMIZED_FRAME_RATE = 10;
     /// <summary>A frame never counts for more than this, so a stall (a debugger, a suspended machine) is not one huge step.</summary>
     public const double MAX_FRAME_SECONDS = 0.25;
-    /// <summary>An idle window still redraws this often, in case the desktop lost its picture.</summary>
-    private static readonly TimeSpan KeepAliveRedraw = TimeSpan.FromSeconds(1);
 
     private readonly OffsetWallClock wallClock;
     private readonly Stopwatch time = Stopwatch.StartNew();
     private readonly List<string> pendingScreenshots = new();
     private readonly Dictionary<string, bool> screenshotResults = new();
     private TimeSpan lastFrameStart = TimeSpan.Zero;
-    private TimeSpan lastDraw = TimeSpan.MinValue;
     private bool lastMinimized;
     private bool lastFocused;
     private int lastWidth;
@@ -39,18 +36,12 @@ public sealed class WindowHost : Host, IDisposable
         AttachPlatform();
     }
 
-    /// <summary>A display to open a window on: X11 (DISPLAY) or Wayland through XWayland (WAYLAND_DISPLAY).</summary>
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-        || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
-
     /// <summary>Opens the window; false, with the reason logged, when no window can be opened.</summary>
     public static bool OpenWindow(string title)
     {
-        if (!DisplayAvailable)
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Log.Error("No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run in a desktop session, under xvfb-run, or with --headless.");
+            Log.Error(problem);
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -91,7 +82,7 @@ public sealed class WindowHost : Host, IDisposable
         var frameInput = input ?? RaylibInput.Read();
         Pointer = frameInput.Pointer;
         Loop.Update(frameInput, delta);
-        if (ShouldDraw(frameStart)) Draw(frameStart);
+        if (ShouldDraw) Draw();
         else Raylib.PollInputEvents();
         Loop.EndFrame();
         var rest = frameStart + TimeSpan.FromSeconds(1.0 / FrameRate) - time.Elapsed;
@@ -168,6 +159,8 @@ public sealed class WindowHost : Host, IDisposable
         {
             lastFocused = focused;
             Loop.SetFocused(focused);
+            // A window that comes to the front may have lost its picture under another one.
+            redrawRequested = true;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width != lastWidth || height != lastHeight)
@@ -179,17 +172,15 @@ public sealed class WindowHost : Host, IDisposable
         }
     }
 
-    private bool ShouldDraw(TimeSpan now) =>
-        !lastMinimized && (redrawRequested || pendingScreenshots.Count > 0 || Loop.View.NeedsRedraw || now - lastDraw >= KeepAliveRedraw);
+    private bool ShouldDraw => !lastMinimized && (redrawRequested || pendingScreenshots.Count > 0 || Loop.View.NeedsRedraw);
 
-    private void Draw(TimeSpan now)
+    private void Draw()
     {
         Raylib.BeginDrawing();
         try { Loop.View.Draw(); }
         catch (Exception exception) { Log.Exception(exception, "Drawing the frame failed"); }
         if (pendingScreenshots.Count > 0) WriteScreenshots();
         Raylib.EndDrawing();
-        lastDraw = now;
         redrawRequested = false;
     }
 
