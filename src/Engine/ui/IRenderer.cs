@@ -1,0 +1,22 @@
+namespace Engine.UI;
+
+/// <summary>Draws a widget tree. The host calls it only while the root <see cref="UIRoot.NeedsRedraw"/>.</summary>
+public interface IRenderer : IDisposable
+{
+    void Draw(UIRoot root);
+}
+
+/// <summary>The renderer of the headless host: lays the tree out and marks it drawn, drawing nothing.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public int FramesDrawn { get; private set; }
+
+    public void Draw(UIRoot root)
+    {
+        root.LayoutIfNeeded();
+        root.MarkDrawn();
+        FramesDrawn++;
+    }
+
+    public void Dispose() { }
+}

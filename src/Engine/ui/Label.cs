@@ -1,0 +1,166 @@
+namespace Engine.UI;
+
+public enum VerticalAlignment { Top, Middle, Bottom }
+
+/// <summary>
+/// Text with inline markup (see <see cref="Markup"/>), wrapped at <see cref="MaxWidth"/>. The layout is made once
+/// per change of text, font, size or width and kept; with <see cref="AutoSize"/> the label takes the size of its
+/// text, otherwise the text is aligned inside the label's rectangle and wraps at its width.
+/// </summary>
+public class Label : Widget
+{
+    private string text = "";
+    private string plainText = "";
+    private IReadOnlyList<TextRun> runs = [];
+    private FontFace font = FontFace.Sans;
+    private float fontSize = 20f;
+    private TextAlignment alignment = TextAlignment.Left;
+    private VerticalAlignment verticalAlignment = VerticalAlignment.Top;
+    private float maxWidth;
+    private bool autoSize = true;
+    private float lineSpacing;
+    private int visibleCharacters = -1;
+    private bool rebuilding;
+
+    public Label(string? name = null, string text = "") : base(name)
+    {
+        Text = text;
+        if (text.Length == 0) Rebuild();
+    }
+
+    /// <summary>The text with markup.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text == value) return;
+            text = value;
+            runs = Markup.Parse(value);
+            plainText = string.Concat(runs.Select(r => r.Text));
+            Rebuild();
+        }
+    }
+
+    /// <summary>The text without markup.</summary>
+    public string PlainText => plainText;
+    public override string ShownText => plainText;
+
+    public FontFace Font { get => font; set => SetAndRebuild(ref font, value); }
+    /// <summary>Pixel size: the height from the highest ascender to the lowest descender (and the line height).</summary>
+    public float FontSize { get => fontSize; set => SetAndRebuild(ref fontSize, value); }
+    public TextAlignment Alignment { get => alignment; set => SetAndRebuild(ref alignment, value); }
+    public VerticalAlignment VerticalAlignment { get => verticalAlignment; set => SetAndRebuild(ref verticalAlignment, value); }
+    /// <summary>The widest a line may be before it wraps; 0 for no limit (a label that does not size itself wraps at its width).</summary>
+    public float MaxWidth { get => maxWidth; set => SetAndRebuild(ref maxWidth, value); }
+    public bool AutoSize { get => autoSize; set => SetAndRebuild(ref autoSize, value); }
+    /// <summary>Extra room between lines.</summary>
+    public float LineSpacing { get => lineSpacing; set => SetAndRebuild(ref lineSpacing, value); }
+
+    /// <summary>How many glyphs are drawn, from the first; -1 for all (the letter-by-letter reveal).</summary>
+    public int VisibleCharacters
+    {
+        get => visibleCharacters;
+        set
+        {
+            if (visibleCharacters == value) return;
+            visibleCharacters = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>A soft shadow under the text for legibility on pictures; null for none.</summary>
+    public UIColor? ShadowColor
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Invalidate();
+        }
+    }
+
+    public TextLayout Layout { get; private set; } = TextLayout.Empty;
+    /// <summary>Grows each time the layout is made again (renderers key their glyph caches on it).</summary>
+    public int LayoutVersion { get; private set; }
+    public int GlyphCount => Layout.Glyphs.Count;
+
+    /// <summary>Where the text's top left lies inside the label's rectangle.</summary>
+    public System.Numerics.Vector2 TextOrigin => new(0, verticalAlignment switch
+    {
+        VerticalAlignment.Middle => (Height - Layout.Height) / 2,
+        VerticalAlignment.Bottom => Height - Layout.Height,
+        _ => 0,
+    });
+
+    /// <summary>The size the text would take, wrapped at the given width (0 for no limit), without changing the label.</summary>
+    public System.Numerics.Vector2 Measure(string markup, float width = 0)
+    {
+        var layout = TextLayouter.Layout(Markup.Parse(markup), Fonts.Metrics, font, fontSize, width);
+        return new System.Numerics.Vector2(layout.Width, layout.Height);
+    }
+
+    protected override void OnGeometryChanged()
+    {
+        if (!autoSize && !rebuilding) Rebuild();
+    }
+
+    private void SetAndRebuild<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        if (rebuilding) return;
+        rebuilding = true;
+        try
+        {
+            var wrap = maxWidth > 0 ? maxWidth : autoSize ? 0 : Width;
+            var layout = TextLayouter.Layout(runs, Fonts.Metrics, font, fontSize, wrap, alignment, autoSize ? 0 : Width, lineSpacing);
+            Layout = layout;
+            LayoutVersion++;
+            if (autoSize) Size = new System.Numerics.Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));
+            Invalidate();
+        }
+        finally
+        {
+            rebuilding = false;
+        }
+    }
+}
+
+/// <summary>A label whose text is the localisation table's text for <see cref="Key"/> in the current language.</summary>
+public class LocalizedLabel : Label
+{
+    private string key = "";
+    private string? shownLanguage;
+
+    public LocalizedLabel(string? name = null, string key = "") : base(name) => Key = key;
+
+    public string Key
+    {
+        get => key;
+        set
+        {
+            key = value ?? "";
+            Refresh();
+        }
+    }
+
+    /// <summary>Takes the text again from the table (done by the layout pass after a language change).</summary>
+    public void Refresh()
+    {
+        shownLanguage = Localization.Language;
+        Text = key.Length == 0 ? "" : Localization.Get(key);
+    }
+
+    protected internal override void OnLayout()
+    {
+        if (shownLanguage != Localization.Language) Refresh();
+    }
+}

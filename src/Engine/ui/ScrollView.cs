@@ -1,0 +1,246 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum ScrollMovement { Vertical, Horizontal, Both }
+
+/// <summary>
+/// A clipping panel whose children move by <see cref="Offset"/>: dragged with the pointer (from the view or from
+/// any widget inside it or linked to it by <see cref="Widget.DragScrollView"/>), moved by the wheel, carried on by
+/// momentum after a flick and sprung back when pulled past the ends of its content.
+/// </summary>
+public class ScrollView : Panel
+{
+    private const float SnapDistance = 0.5f;
+    private const float StopSpeed = 10f;
+
+    private Vector2 offset;
+    private Vector2 velocity;
+    private Vector2 dragThisFrame;
+    private Vector2? springTarget;
+    private bool checkBounds;
+
+    public ScrollView(string? name = null) : base(name) { }
+
+    public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
+    /// <summary>Keeps the content inside the view (springing back after a drag past an end).</summary>
+    public bool RestrictWithinBounds { get; set; } = true;
+    /// <summary>How fast a flick slows down (per second).</summary>
+    public float MomentumDamping { get; set; } = 4f;
+    /// <summary>How fast the view springs back or moves to a centring target (per second).</summary>
+    public float SpringStrength { get; set; } = 12f;
+    /// <summary>Screen units per wheel notch.</summary>
+    public float WheelStep { get; set; } = 60f;
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>How far the content is moved from where it is placed (screen units of this view).</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset == value) return;
+            offset = value;
+            InvalidateLayout();
+        }
+    }
+
+    protected internal override Vector2 ChildOffset => offset;
+
+    /// <summary>The view's rectangle in the content frame of its children (relative to its pivot, before the offset).</summary>
+    public UIRect ViewRect => new(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
+
+    /// <summary>The union of every shown widget below the view, in the content frame (before the offset); null when empty.</summary>
+    public UIRect? ContentBounds
+    {
+        get
+        {
+            UIRect? bounds = null;
+            foreach (var child in Children) Collect(child, WidgetSpace.Screen, ref bounds);
+            return bounds;
+        }
+    }
+
+    /// <summary>The smallest and largest offsets that keep the content inside the view.</summary>
+    public (Vector2 Min, Vector2 Max) OffsetLimits
+    {
+        get
+        {
+            var view = ViewRect;
+            if (ContentBounds is not { } content) return (Vector2.Zero, Vector2.Zero);
+            var (minX, maxX) = Limits(view.Left, view.Right, content.Left, content.Right);
+            var (minY, maxY) = Limits(view.Top, view.Bottom, content.Top, content.Bottom);
+            if (Movement == ScrollMovement.Vertical) minX = maxX = offset.X;
+            if (Movement == ScrollMovement.Horizontal) minY = maxY = offset.Y;
+            return (new Vector2(minX, minY), new Vector2(maxX, maxY));
+        }
+    }
+
+    public Vector2 Clamp(Vector2 value)
+    {
+        var (min, max) = OffsetLimits;
+        return Vector2.Clamp(value, min, max);
+    }
+
+    /// <summary>Back to the start: the top (or left) of the content at the top (or left) of the view; motion stops.</summary>
+    public void ResetPosition()
+    {
+        StopMotion();
+        var (_, max) = OffsetLimits;
+        Offset = Movement switch
+        {
+            ScrollMovement.Vertical => offset with { Y = max.Y },
+            ScrollMovement.Horizontal => offset with { X = max.X },
+            _ => max,
+        };
+    }
+
+    /// <summary>To the end: the bottom (or right) of the content at the bottom (or right) of the view.</summary>
+    public void ScrollToEnd()
+    {
+        StopMotion();
+        var (min, _) = OffsetLimits;
+        Offset = Movement switch
+        {
+            ScrollMovement.Vertical => offset with { Y = min.Y },
+            ScrollMovement.Horizontal => offset with { X = min.X },
+            _ => min,
+        };
+    }
+
+    /// <summary>Scrolls so that the child's centre is at the view's centre (along the view's movement), at once or springing there.</summary>
+    public void CenterOn(Widget child, bool immediate = false)
+    {
+        if (!child.IsDescendantOf(this)) throw new ArgumentException($"'{child.Name}' is not inside the scroll view '{Name}'.", nameof(child));
+        var target = ViewRect.Centre - RectInContent(child).Centre;
+        if (Movement == ScrollMovement.Vertical) target.X = offset.X;
+        if (Movement == ScrollMovement.Horizontal) target.Y = offset.Y;
+        velocity = Vector2.Zero;
+        if (immediate)
+        {
+            springTarget = null;
+            Offset = target;
+        }
+        else springTarget = target;
+    }
+
+    /// <summary>The rectangle of a widget inside the view, in the content frame.</summary>
+    public UIRect RectInContent(Widget descendant)
+    {
+        var chain = new Stack<Widget>();
+        for (var w = descendant; !ReferenceEquals(w, this); w = w.Parent)
+            chain.Push(w ?? throw new ArgumentException($"'{descendant.Name}' is not inside the scroll view '{Name}'.", nameof(descendant)));
+        var space = WidgetSpace.Screen;
+        while (chain.Count > 1) space = chain.Pop().InnerSpace(space);
+        return chain.Pop().RectIn(space);
+    }
+
+    internal void BeginDrag()
+    {
+        IsDragging = true;
+        velocity = Vector2.Zero;
+        springTarget = null;
+    }
+
+    internal void DragBy(Vector2 screenDelta)
+    {
+        var delta = Along(screenDelta / Math.Max(1e-6f, PlacementSpace.Scale * Scale));
+        if (RestrictWithinBounds)
+        {
+            // Past an end the content follows the pointer at half speed, so the pull is felt.
+            var clamped = Clamp(offset);
+            if (offset.X != clamped.X) delta.X *= 0.5f;
+            if (offset.Y != clamped.Y) delta.Y *= 0.5f;
+        }
+        dragThisFrame += delta;
+        Offset = offset + delta;
+    }
+
+    internal void EndDrag()
+    {
+        IsDragging = false;
+        checkBounds = true;
+    }
+
+    internal void ScrollByWheel(float notches)
+    {
+        StopMotion();
+        var target = offset + Along(new Vector2(notches * WheelStep, notches * WheelStep));
+        Offset = RestrictWithinBounds ? Clamp(target) : target;
+    }
+
+    protected internal override void OnLayout()
+    {
+        base.OnLayout();
+        if (!IsDragging) checkBounds = true;
+    }
+
+    protected internal override bool Animate(float deltaSeconds)
+    {
+        if (deltaSeconds <= 0) return IsDragging;
+        if (IsDragging)
+        {
+            velocity = Vector2.Lerp(velocity, dragThisFrame / deltaSeconds, 0.6f);
+            dragThisFrame = Vector2.Zero;
+            return true;
+        }
+        var moving = false;
+        if (velocity != Vector2.Zero)
+        {
+            Offset = offset + velocity * deltaSeconds;
+            var outside = RestrictWithinBounds && Clamp(offset) != offset;
+            velocity *= MathF.Exp(-(outside ? MomentumDamping * 5 : MomentumDamping) * deltaSeconds);
+            if (velocity.Length() < StopSpeed) velocity = Vector2.Zero;
+            moving = true;
+            checkBounds = true;
+        }
+        if (springTarget is null && checkBounds && RestrictWithinBounds)
+        {
+            var clamped = Clamp(offset);
+            if (clamped != offset && velocity == Vector2.Zero) springTarget = clamped;
+        }
+        checkBounds = velocity != Vector2.Zero;
+        if (springTarget is { } target)
+        {
+            var next = Vector2.Lerp(offset, target, 1 - MathF.Exp(-SpringStrength * deltaSeconds));
+            if (Vector2.Distance(next, target) < SnapDistance)
+            {
+                next = target;
+                springTarget = null;
+            }
+            Offset = next;
+            moving = true;
+        }
+        return moving;
+    }
+
+    private void StopMotion()
+    {
+        velocity = Vector2.Zero;
+        springTarget = null;
+    }
+
+    private Vector2 Along(Vector2 delta) => Movement switch
+    {
+        ScrollMovement.Vertical => new Vector2(0, delta.Y),
+        ScrollMovement.Horizontal => new Vector2(delta.X, 0),
+        _ => delta,
+    };
+
+    private static (float Min, float Max) Limits(float viewLow, float viewHigh, float contentLow, float contentHigh)
+    {
+        var start = viewLow - contentLow;
+        if (contentHigh - contentLow <= viewHigh - viewLow) return (start, start);
+        return (viewHigh - contentHigh, start);
+    }
+
+    private static void Collect(Widget widget, WidgetSpace placement, ref UIRect? bounds)
+    {
+        if (!widget.ActiveSelf) return;
+        var rect = widget.RectIn(placement);
+        if (rect.Width > 0 || rect.Height > 0) bounds = bounds is { } b ? b.Union(rect) : rect;
+        var inner = widget.InnerSpace(placement);
+        foreach (var child in widget.Children) Collect(child, inner, ref bounds);
+    }
+}

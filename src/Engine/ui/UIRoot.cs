@@ -1,0 +1,321 @@
+using System.Numerics;
+using Engine.Host;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The top of a widget tree, sized to the window. The host calls <see cref="Update"/> once a frame with the
+/// frame's input, then draws through an <see cref="IRenderer"/> only while <see cref="NeedsRedraw"/> is true.
+/// Input goes to the topmost widget that receives the pointer; a press that moves further than
+/// <see cref="DragThreshold"/> inside a scroll view becomes that view's drag.
+/// </summary>
+public sealed class UIRoot : Widget, IDisposable
+{
+    /// <summary>Pointer travel (screen units) after which a press becomes a scroll drag.</summary>
+    public const float DragThreshold = 8f;
+    private const int MaxLayoutPasses = 4;
+
+    private bool layoutRequested = true;
+    private Widget? pressed;
+    private ScrollView? pressScroll;
+    private bool pressActive;
+    private bool dragging;
+    private Vector2 pressPoint;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private bool disposed;
+
+    public UIRoot(float width, float height) : base("Root")
+    {
+        Size = new Vector2(width, height);
+        Blur = new BlurSettings(RequestRedraw);
+        Localization.LanguageChanged += RequestLayout;
+    }
+
+    /// <summary>Physical pixels per screen unit (the window's HiDPI scale); fonts and art are made at this density.</summary>
+    public float DisplayScale
+    {
+        get;
+        set
+        {
+            if (field == value || value <= 0) return;
+            field = value;
+            RequestRedraw();
+        }
+    } = 1f;
+
+    /// <summary>True when what is on screen is out of date; cleared by <see cref="MarkDrawn"/>.</summary>
+    public bool NeedsRedraw { get; private set; } = true;
+
+    /// <summary>True while a tween, a scroll or another animation ran in the last update.</summary>
+    public bool IsAnimating { get; private set; }
+
+    /// <summary>The full-screen blur drawn behind the widgets marked <see cref="Widget.DrawsOverBlur"/>.</summary>
+    public BlurSettings Blur { get; }
+
+    public Widget? Hovered { get; private set; }
+    public Widget? Focused { get; private set; }
+
+    /// <summary>The window changed size: the tree is laid out again (anchors follow).</summary>
+    public void Resize(float width, float height) => Size = new Vector2(width, height);
+
+    public void Update(FrameInput input, double unscaledDelta)
+    {
+        var deltaSeconds = (float)Math.Max(0, unscaledDelta);
+        LayoutIfNeeded();
+        HandlePointer(input);
+        HandleWheel(input);
+        HandleKeys(input);
+        IsAnimating = Animate(this, deltaSeconds);
+        LayoutIfNeeded();
+        if (IsAnimating) NeedsRedraw = true;
+    }
+
+    /// <summary>Runs the layout pass if something asked for one: anchors, then each widget's own layout, top down.</summary>
+    public void LayoutIfNeeded()
+    {
+        for (var pass = 0; layoutRequested && pass < MaxLayoutPasses; pass++)
+        {
+            layoutRequested = false;
+            Layout(this);
+        }
+    }
+
+    /// <summary>The renderer has drawn the current state.</summary>
+    public void MarkDrawn() => NeedsRedraw = false;
+
+    public void SetFocus(Widget? widget)
+    {
+        if (widget is { Focusable: false }) widget = null;
+        if (ReferenceEquals(Focused, widget)) return;
+        var previous = Focused;
+        Focused = widget;
+        previous?.OnFocusChanged(false);
+        widget?.OnFocusChanged(true);
+        RequestRedraw();
+    }
+
+    /// <summary>The topmost shown widget under the point that receives the pointer.</summary>
+    public Widget? HitTest(Vector2 screenPoint) => Hit(this, WidgetSpace.Screen, screenPoint, w => w.ReceivesPointer);
+
+    /// <summary>The topmost shown widget of any kind under the point.</summary>
+    public Widget? WidgetAt(Vector2 screenPoint) => Hit(this, WidgetSpace.Screen, screenPoint, w => !ReferenceEquals(w, this));
+
+    /// <summary>Every widget active in the hierarchy, in tree order, as the automation lists them.</summary>
+    public IReadOnlyList<WidgetInfo> Describe()
+    {
+        LayoutIfNeeded();
+        var list = new List<WidgetInfo>();
+        foreach (var child in Children) Describe(child, "", InnerSpace(WidgetSpace.Screen), list);
+        return list;
+    }
+
+    /// <summary>
+    /// The first shown, interactable widget whose path ends with the target (at a name boundary), whose name is the
+    /// target, or whose shown text is the target.
+    /// </summary>
+    public Widget? FindClickTarget(string target)
+    {
+        LayoutIfNeeded();
+        foreach (var (widget, path) in ShownWithPaths(this, ""))
+        {
+            if (!widget.Interactable) continue;
+            if (path == target || path.EndsWith("/" + target, StringComparison.Ordinal) || widget.Name == target || widget.ShownText == target)
+                return widget;
+        }
+        return null;
+    }
+
+    public static string PathOf(Widget widget)
+    {
+        var names = new List<string>();
+        for (var w = widget; w is not null and not UIRoot; w = w.Parent) names.Add(w.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Localization.LanguageChanged -= RequestLayout;
+    }
+
+    internal void RequestRedraw() => NeedsRedraw = true;
+
+    internal void RequestLayout()
+    {
+        layoutRequested = true;
+        NeedsRedraw = true;
+    }
+
+    /// <summary>A subtree left the tree or was hidden: it no longer holds the press, the hover or the focus.</summary>
+    internal void ForgetSubtree(Widget subtree)
+    {
+        bool Inside(Widget? w) => w is not null && (ReferenceEquals(w, subtree) || w.IsDescendantOf(subtree));
+        if (Inside(pressed))
+        {
+            pressed!.OnPointerCancel();
+            pressed = null;
+        }
+        if (Inside(pressScroll))
+        {
+            pressScroll!.EndDrag();
+            pressScroll = null;
+            dragging = false;
+        }
+        if (Inside(Hovered))
+        {
+            Hovered!.OnHoverChanged(false);
+            Hovered = null;
+        }
+        if (Inside(Focused)) SetFocus(null);
+    }
+
+    protected override void OnGeometryChanged() => RequestLayout();
+
+    private void HandlePointer(FrameInput input)
+    {
+        var point = input.Pointer;
+        var hasPointer = point.X >= 0 && point.Y >= 0;
+        if (point != lastPointer || input.PointerPressed || input.PointerReleased)
+            SetHovered(hasPointer ? HitTest(point) : null);
+        if (input.PointerPressed && hasPointer) Press(point);
+        if (pressActive && point != lastPointer && hasPointer) Move(point);
+        if (input.PointerReleased && pressActive) Release(point);
+        lastPointer = point;
+    }
+
+    private void SetHovered(Widget? widget)
+    {
+        if (ReferenceEquals(Hovered, widget)) return;
+        var previous = Hovered;
+        Hovered = widget;
+        previous?.OnHoverChanged(false);
+        widget?.OnHoverChanged(true);
+    }
+
+    private void Press(Vector2 point)
+    {
+        pressed = HitTest(point);
+        SetFocus(pressed);
+        pressed?.OnPointerDown(point);
+        pressScroll = pressed is { ConsumesDrag: true } ? null : ScrollFor(pressed ?? WidgetAt(point));
+        pressPoint = point;
+        pressActive = true;
+        dragging = false;
+    }
+
+    private void Move(Vector2 point)
+    {
+        if (dragging)
+        {
+            pressScroll?.DragBy(point - lastPointer);
+            return;
+        }
+        if (pressScroll is not null && Vector2.Distance(point, pressPoint) > DragThreshold)
+        {
+            dragging = true;
+            pressed?.OnPointerCancel();
+            pressed = null;
+            pressScroll.BeginDrag();
+            pressScroll.DragBy(point - pressPoint);
+            return;
+        }
+        pressed?.OnPointerDrag(point);
+    }
+
+    private void Release(Vector2 point)
+    {
+        if (dragging) pressScroll?.EndDrag();
+        else if (pressed is { } widget)
+        {
+            var under = HitTest(point);
+            var over = under is not null && (ReferenceEquals(under, widget) || under.IsDescendantOf(widget));
+            widget.OnPointerUp(point, over);
+            if (over && widget.ActiveInHierarchy && ReferenceEquals(widget.Root, this)) widget.OnClick();
+        }
+        pressed = null;
+        pressScroll = null;
+        pressActive = false;
+        dragging = false;
+    }
+
+    private void HandleWheel(FrameInput input)
+    {
+        if (input.Wheel == 0 || input.Pointer.X < 0) return;
+        ScrollFor(WidgetAt(input.Pointer))?.ScrollByWheel(input.Wheel);
+    }
+
+    private void HandleKeys(FrameInput input)
+    {
+        if (Focused is null) return;
+        foreach (var key in input.KeysPressed)
+        {
+            if (Focused is null) return;
+            Focused.OnKey(key);
+        }
+        if (input.Text.Length > 0) Focused?.OnTextInput(input.Text);
+    }
+
+    private static ScrollView? ScrollFor(Widget? widget)
+    {
+        for (var w = widget; w is not null; w = w.Parent)
+        {
+            if (w.DragScrollView is { } linked) return linked;
+            if (w is ScrollView view) return view;
+        }
+        return null;
+    }
+
+    private static bool Animate(Widget widget, float deltaSeconds)
+    {
+        if (!widget.ActiveSelf) return false;
+        var running = widget.AnimateTweens(deltaSeconds);
+        running |= widget.Animate(deltaSeconds);
+        var children = widget.Children;
+        for (var i = 0; i < children.Count; i++) running |= Animate(children[i], deltaSeconds);
+        return running;
+    }
+
+    private static void Layout(Widget widget)
+    {
+        if (!widget.ActiveSelf) return;
+        widget.UpdateAnchors();
+        widget.OnLayout();
+        var children = widget.Children;
+        for (var i = 0; i < children.Count; i++) Layout(children[i]);
+    }
+
+    private static Widget? Hit(Widget widget, WidgetSpace placement, Vector2 point, Func<Widget, bool> accepts)
+    {
+        if (!widget.ActiveSelf) return null;
+        var rect = widget.RectIn(placement);
+        if (widget is Panel { Clip: true } && !rect.Contains(point)) return null;
+        var inner = widget.InnerSpace(placement);
+        var order = widget.DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+            if (Hit(order[i], inner, point, accepts) is { } hit) return hit;
+        return accepts(widget) && rect.Contains(point) ? widget : null;
+    }
+
+    private static void Describe(Widget widget, string parentPath, WidgetSpace placement, List<WidgetInfo> list)
+    {
+        if (!widget.ActiveSelf) return;
+        var path = parentPath.Length == 0 ? widget.Name : parentPath + "/" + widget.Name;
+        var rect = widget.RectIn(placement);
+        list.Add(new WidgetInfo(path, widget.Name, widget.TypeName, widget.ShownText, new WidgetRect(rect.X, rect.Y, rect.Width, rect.Height), widget.Interactable));
+        var inner = widget.InnerSpace(placement);
+        foreach (var child in widget.Children) Describe(child, path, inner, list);
+    }
+
+    private static IEnumerable<(Widget Widget, string Path)> ShownWithPaths(Widget widget, string parentPath)
+    {
+        foreach (var child in widget.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            var path = parentPath.Length == 0 ? child.Name : parentPath + "/" + child.Name;
+            yield return (child, path);
+            foreach (var below in ShownWithPaths(child, path)) yield return below;
+        }
+    }
+}
