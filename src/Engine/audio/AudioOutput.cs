@@ -1,0 +1,26 @@
+namespace Engine.Audio;
+
+/// <summary>Opens the sound output for a run and builds the mixer from the audio setup file.</summary>
+public static class AudioOutput
+{
+    /// <summary>The sound card, or the silent device when the run has none (headless, or no device opens).</summary>
+    public static IAudioDevice OpenDevice(bool silent)
+    {
+        if (silent) return new NullAudioDevice();
+        if (RaylibAudioDevice.TryOpen() is { } device) return device;
+        Log.Warning("Audio: no sound device could be opened; the game runs silent.");
+        return new NullAudioDevice();
+    }
+
+    /// <summary>
+    /// Reads the setup (each wrong line or clip logged and left out) and builds the mixer over the device.
+    /// The clips' samples are made by the synthesizer when the device needs them.
+    /// </summary>
+    public static Mixer CreateMixer(string setupFile, IAudioDevice device)
+    {
+        var setup = MixerSetupReader.ReadFile(setupFile, out var errors);
+        var clips = Synthesis.SoundSynthesizer.Describe(setup.Clips, errors);
+        foreach (var error in errors) Log.Warning($"Audio setup: {error}");
+        return new Mixer(setup, device, clips);
+    }
+}

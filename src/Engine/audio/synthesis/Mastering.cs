@@ -1,0 +1,83 @@
+namespace Engine.Audio.Synthesis;
+
+/// <summary>Turns a rendered buffer into a clip: closes loops without a click, sets the loudness, converts to 16 bits.</summary>
+public static class Mastering
+{
+    /// <summary>
+    /// For a loop rendered past its end (music whose notes ring on): folds the part after the loop length back onto
+    /// its start, so the loop is the periodic signal itself and the end joins the start sample for sample.
+    /// </summary>
+    public static StereoBuffer WrapAdd(StereoBuffer rendered, int loopFrames)
+    {
+        var loop = new StereoBuffer(loopFrames);
+        for (var i = 0; i < rendered.Frames; i++)
+        {
+            loop.Left[i % loopFrames] += rendered.Left[i];
+            loop.Right[i % loopFrames] += rendered.Right[i];
+        }
+        return loop;
+    }
+
+    /// <summary>
+    /// For a loop of a steady texture (rain, wind) rendered past its end: the part after the loop length fades out
+    /// over the loop's start while the start fades in (equal power), so the end continues into the start.
+    /// </summary>
+    public static StereoBuffer Crossfade(StereoBuffer rendered, int loopFrames)
+    {
+        var overlap = rendered.Frames - loopFrames;
+        var loop = new StereoBuffer(loopFrames);
+        Array.Copy(rendered.Left, loop.Left, loopFrames);
+        Array.Copy(rendered.Right, loop.Right, loopFrames);
+        for (var i = 0; i < overlap; i++)
+        {
+            var t = (i + 0.5f) / overlap;
+            var fadeIn = MathF.Sin(t * MathF.PI / 2f);
+            var fadeOut = MathF.Cos(t * MathF.PI / 2f);
+            loop.Left[i] = loop.Left[i] * fadeIn + rendered.Left[loopFrames + i] * fadeOut;
+            loop.Right[i] = loop.Right[i] * fadeIn + rendered.Right[loopFrames + i] * fadeOut;
+        }
+        return loop;
+    }
+
+    /// <summary>Scales to the target RMS (keeping the peak under the ceiling with a soft knee) and converts to 16-bit PCM.</summary>
+    public static PcmClip Finish(StereoBuffer buffer, int sampleRate, float targetRms, float ceiling = 0.95f)
+    {
+        double sum = 0;
+        for (var i = 0; i < buffer.Frames; i++) sum += buffer.Left[i] * buffer.Left[i] + buffer.Right[i] * buffer.Right[i];
+        var rms = Math.Sqrt(sum / Math.Max(1, 2 * buffer.Frames));
+        var gain = rms > 1e-9 ? (float)(targetRms / rms) : 0f;
+        var samples = new short[buffer.Frames * 2];
+        for (var i = 0; i < buffer.Frames; i++)
+        {
+            samples[2 * i] = ToPcm(SoftLimit(buffer.Left[i] * gain, ceiling));
+            samples[2 * i + 1] = ToPcm(SoftLimit(buffer.Right[i] * gain, ceiling));
+        }
+        return new PcmClip(sampleRate, 2, samples);
+    }
+
+    /// <summary>Scales so the highest peak reaches the given level (for one-shots, whose loudness is their peak).</summary>
+    public static PcmClip FinishPeak(StereoBuffer buffer, int sampleRate, float peak)
+    {
+        var max = 1e-9f;
+        for (var i = 0; i < buffer.Frames; i++) max = Math.Max(max, Math.Max(Math.Abs(buffer.Left[i]), Math.Abs(buffer.Right[i])));
+        var samples = new short[buffer.Frames * 2];
+        var gain = peak / max;
+        for (var i = 0; i < buffer.Frames; i++)
+        {
+            samples[2 * i] = ToPcm(buffer.Left[i] * gain);
+            samples[2 * i + 1] = ToPcm(buffer.Right[i] * gain);
+        }
+        return new PcmClip(sampleRate, 2, samples);
+    }
+
+    private static float SoftLimit(float x, float ceiling)
+    {
+        var knee = ceiling * 0.8f;
+        var magnitude = Math.Abs(x);
+        if (magnitude <= knee) return x;
+        var room = ceiling - knee;
+        return MathF.CopySign(knee + room * MathF.Tanh((magnitude - knee) / room), x);
+    }
+
+    private static short ToPcm(float x) => (short)Math.Clamp(MathF.Round(x * 32767f), -32767f, 32767f);
+}

@@ -1,0 +1,34 @@
+namespace Engine.Audio.Synthesis;
+
+/// <summary>Two channels of float samples being rendered.</summary>
+public sealed class StereoBuffer(int frames)
+{
+    public float[] Left { get; } = new float[frames];
+    public float[] Right { get; } = new float[frames];
+    public int Frames => Left.Length;
+
+    /// <summary>Adds a mono signal at a pan position from -1 (left) to 1 (right), equal power.</summary>
+    public void AddMono(ReadOnlySpan<float> signal, int start, float gain, float pan)
+    {
+        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        var left = gain * MathF.Cos(angle) * MathF.Sqrt(2f);
+        var right = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
+        var end = Math.Min(Frames, start + signal.Length);
+        for (var i = Math.Max(0, start); i < end; i++)
+        {
+            var s = signal[i - start];
+            Left[i] += s * left;
+            Right[i] += s * right;
+        }
+    }
+
+    public void Add(StereoBuffer other, float gain)
+    {
+        var n = Math.Min(Frames, other.Frames);
+        for (var i = 0; i < n; i++)
+        {
+            Left[i] += other.Left[i] * gain;
+            Right[i] += other.Right[i] * gain;
+        }
+    }
+}
