@@ -15,4 +15,4 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(HostOptions.USAGE);
     return 2;
 }
-return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, path => new MemoryKeyValueStore(), GameComposition.Build));
+return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build));

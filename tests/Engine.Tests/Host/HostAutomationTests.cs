@@ -136,6 +136,8 @@ public class HostAutomationTests
         Platform.Store.SetString("settings", "{\"sound\":1}");
         Assert.Equal("{\"sound\":1}", rig.Send("store settings").GetProperty("value").GetString());
         Assert.Equal(JsonValueKind.Null, rig.Send("store x").GetProperty("value").ValueKind);
+        Platform.Store.SetInt("player.signedOut", 1);
+        Assert.Equal("1", rig.Send("store player.signedOut").GetProperty("value").GetString());
     }
 
     [Fact]

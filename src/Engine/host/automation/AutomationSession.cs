@@ -160,8 +160,15 @@ public sealed class AutomationSession(IAutomationHost host)
         return Success(("file", path));
     }
 
-    private static JsonObject Store(string key) =>
-        Success(("value", Platform.Store.Has(key) ? Platform.Store.GetString(key) : null));
+    /// <summary>The text stored under the key; a number stored there is answered as its decimal text.</summary>
+    private static JsonObject Store(string key)
+    {
+        var store = Platform.Store;
+        if (!store.Has(key)) return Success(("value", null));
+        const string notText = "\u0000not text";
+        var text = store.GetString(key, notText);
+        return Success(("value", text == notText ? store.GetInt(key).ToString(CultureInfo.InvariantCulture) : text));
+    }
 
     private JsonObject State()
     {

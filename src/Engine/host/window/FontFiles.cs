@@ -1,6 +1,6 @@
 namespace Engine.Host;
 
-/// <summary>Where the text font comes from: the fonts shipped with the content, else DejaVu Sans of the system.</summary>
+/// <summary>Where the title font comes from: DejaVu Sans shipped with the content, else the system's.</summary>
 public static class FontFiles
 {
     public const string SYSTEM_FONT = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
@@ -11,15 +11,11 @@ public static class FontFiles
     /// </summary>
     public static int[] Codepoints { get; } = Ranges((32, 126), (160, 255), (0x400, 0x487), (0x48A, 0x4FF), (0x2010, 0x2027), (0x2116, 0x2116));
 
-    /// <summary>The first .ttf of content/ui/fonts (by name), else the system's DejaVu Sans; null when neither exists.</summary>
+    /// <summary>DejaVu Sans shipped in content/ui/fonts, else the system's; null when neither exists.</summary>
     public static string? Find(string contentFolder)
     {
-        var shipped = Path.Combine(contentFolder, "ui", "fonts");
-        if (Directory.Exists(shipped))
-        {
-            var first = Directory.EnumerateFiles(shipped, "*.ttf").Order(StringComparer.Ordinal).FirstOrDefault();
-            if (first is not null) return first;
-        }
+        var shipped = Path.Combine(contentFolder, "ui", "fonts", "DejaVuSans.ttf");
+        if (File.Exists(shipped)) return shipped;
         return File.Exists(SYSTEM_FONT) ? SYSTEM_FONT : null;
     }
 
