@@ -17,12 +17,23 @@ public sealed class Mixer : IDisposable
     {
         this.device = device;
         random ??= new Random();
-        foreach (var clip in clips) device.AddClip(clip);
+        var clipNames = new HashSet<string>();
+        foreach (var clip in clips)
+        {
+            device.AddClip(clip);
+            clipNames.Add(clip.Name);
+        }
         foreach (var bus in setup.Buses) buses[bus.Name] = new AudioBus(bus.Name, bus.Volume);
         foreach (var group in setup.Groups)
-            if (buses.TryGetValue(group.Bus, out var bus)) groups[group.Name] = new SoundGroup(group, bus, random);
+        {
+            if (group.Clips.FirstOrDefault(c => !clipNames.Contains(c)) is { } missing)
+                Log.Warning($"Audio: sound group '{group.Name}' left out: it plays clip '{missing}', which does not exist.");
+            else if (buses.TryGetValue(group.Bus, out var bus)) groups[group.Name] = new SoundGroup(group, bus, random);
+        }
         foreach (var ev in setup.Events) events[ev.Name] = ev;
-        Playlist = new Playlist(setup.Playlist, setup.Tracks);
+        var tracks = setup.Tracks.Where(track => clipNames.Contains(track.Clip) ||
+            Warn($"Audio: music track '{track.Name}' left out: its clip '{track.Clip}' does not exist."));
+        Playlist = new Playlist(setup.Playlist, tracks);
     }
 
     public Playlist Playlist { get; }
@@ -116,6 +127,12 @@ public sealed class Mixer : IDisposable
         if (name is not null && table.TryGetValue(name, out var found)) return found;
         ReportUnknown(kind, name);
         return null;
+    }
+
+    private static bool Warn(string text)
+    {
+        Log.Warning(text);
+        return false;
     }
 
     private void ReportUnknown(string kind, string? name)

@@ -132,8 +132,8 @@ public static class MixerSetupReader
                         Int("limit", loop ? 1 : 4)));
                     break;
                 case "track":
-                    Allow("clip", "volume");
-                    setup.Tracks.Add(new TrackSetup(name, Optional("clip") ?? name, Volume("volume", 1f)));
+                    Allow("plays", "volume");
+                    setup.Tracks.Add(new TrackSetup(name, Optional("plays") ?? name, Volume("volume", 1f)));
                     break;
                 case "event":
                     Allow();
@@ -170,20 +170,13 @@ public static class MixerSetupReader
         private void Validate()
         {
             var busNames = setup.Buses.Select(b => b.Name).ToHashSet();
-            var clipNames = setup.Clips.Select(c => c.Name).ToHashSet();
             foreach (var group in setup.Groups.ToArray())
             {
                 var problem = !busNames.Contains(group.Bus) ? $"bus '{group.Bus}' is not defined"
-                    : group.Clips.FirstOrDefault(c => !clipNames.Contains(c)) is { } clip ? $"clip '{clip}' is not defined"
                     : group.Limit < 1 ? "limit must be at least 1" : null;
                 if (problem is null) continue;
                 errors.Add($"group '{group.Name}' left out: {problem}");
                 setup.Groups.Remove(group);
-            }
-            foreach (var track in setup.Tracks.Where(t => !clipNames.Contains(t.Clip)).ToArray())
-            {
-                errors.Add($"track '{track.Name}' left out: clip '{track.Clip}' is not defined");
-                setup.Tracks.Remove(track);
             }
             var trackNames = setup.Tracks.Select(t => t.Name).ToHashSet();
             foreach (var ev in setup.Events)

@@ -1,0 +1,96 @@
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>The game's own audio setup and the sounds the synthesizer makes from it.</summary>
+public sealed class GameSoundTests
+{
+    private static readonly Lazy<(MixerSetup Setup, List<string> Errors, List<ClipSource> Clips)> Game = new(() =>
+    {
+        var setup = MixerSetupReader.ReadFile(SetupFile, out var errors);
+        var clips = SoundSynthesizer.Describe(setup.Clips, errors);
+        return (setup, errors, clips);
+    });
+
+    private static string SetupFile
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(Path.GetDirectoryName(ThisFile())!); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content", "audio", "mixer.txt");
+                if (File.Exists(candidate)) return candidate;
+            }
+            throw new FileNotFoundException("content/audio/mixer.txt not found above the test sources");
+        }
+    }
+
+    private static string ThisFile([System.Runtime.CompilerServices.CallerFilePath] string path = "") => path;
+
+    public static TheoryData<string> ClipNames => new(Game.Value.Clips.Select(c => c.Name));
+
+    [Fact]
+    public void The_setup_reads_without_an_error_and_has_what_the_game_plays()
+    {
+        var (setup, errors, clips) = Game.Value;
+        Assert.Empty(errors);
+        Assert.Equal(setup.Clips.Count, clips.Count);
+        var groups = setup.Groups.ToDictionary(g => g.Name);
+        foreach (var name in new[] { "main.theme", "main.gameplay.loop", "system.message", "rain", "wind", "battle", "horn", "fire", "door" })
+            Assert.True(groups.ContainsKey(name), $"no sound group '{name}'");
+        Assert.Equal("UI", groups["system.message"].Bus);
+        Assert.All(new[] { "main.theme", "main.gameplay.loop" }, g => Assert.Equal("Music", groups[g].Bus));
+        var events = setup.Events.Select(e => e.Name).ToHashSet();
+        foreach (var music in new[] { "main.theme", "main.gameplay.loop", "music.tension", "music.battle", "music.sorrow", "music.hope" })
+            Assert.Contains("Play_" + music, events);
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Each_sound_renders_to_its_length_without_clipping_and_loops_without_a_click(string name)
+    {
+        var (setup, _, clips) = Game.Value;
+        var source = clips.Single(c => c.Name == name);
+        var clip = source.Render();
+
+        Assert.Equal((int)Math.Round(source.Seconds * clip.SampleRate), clip.FrameCount, 1.0);
+        var samples = clip.Samples;
+        var peak = samples.Max(s => Math.Abs((int)s)) / 32767.0;
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / 32767.0;
+        Assert.InRange(peak, 0.1, 0.97);
+        Assert.InRange(rms, 0.02, 0.2);
+
+        var looped = setup.Groups.Any(g => g.Loop && g.Clips.Contains(name)) || setup.Tracks.Any(t => t.Clip == name);
+        if (looped)
+        {
+            Assert.InRange(source.Seconds, 20, 40);
+            for (var channel = 0; channel < clip.Channels; channel++)
+            {
+                var steps = Enumerable.Range(0, clip.FrameCount - 1)
+                    .Select(i => Math.Abs(samples[(i + 1) * clip.Channels + channel] - samples[i * clip.Channels + channel]))
+                    .Order().ToArray();
+                var seam = Math.Abs(samples[channel] - samples[samples.Length - clip.Channels + channel]);
+                Assert.True(seam <= steps[(int)(steps.Length * 0.995)], $"channel {channel}: a jump of {seam} where the loop joins");
+            }
+        }
+        else
+        {
+            Assert.Equal(0, samples[^1]);
+        }
+    }
+
+    [Theory]
+    [InlineData("synth: thunder", "no synth 'thunder'")]
+    [InlineData("synth: modal-theme\nmode: lydian", "'mode: lydian' must be one of")]
+    [InlineData("synth: modal-theme\nroot: H2", "'root: H2' is not a note")]
+    [InlineData("synth: modal-theme\nchords: 1 9", "'chords: 1 9' must be numbers from 1 to 7")]
+    [InlineData("synth: rain\nseconds: 1", "'seconds: 1' must be a number from 4 to 60")]
+    [InlineData("synth: rain\nloudnes: 0.1", "'loudnes' is not a parameter of synth 'rain'")]
+    public void A_wrong_synth_or_parameter_is_reported_with_the_clip(string body, string expected)
+    {
+        var setup = MixerSetupReader.Read("clip: x\n" + body, out var errors);
+        SoundSynthesizer.Describe(setup.Clips, errors);
+        Assert.Contains(errors, e => e.Contains("clip 'x'") && e.Contains(expected));
+    }
+}
