@@ -1,4 +1,7 @@
 #pragma warning disable CS8981 // the kit's variable types are named in lower case on purpose
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace VelquinKit;
 
 /// <summary>
@@ -108,36 +111,42 @@ public class avar<T> : BaseVariableClass where T : struct, IEquatable<T>
         foreach (var action in Required(actions)) AfterChange -= action;
     }
 
+    [return: NotNullIfNotNull(nameof(left))]
     public static avar<T>? operator +(avar<T>? left, BeforeDelegate<T> right)
     {
         if (left is not null) left.BeforeChange += right;
         return left;
     }
 
+    [return: NotNullIfNotNull(nameof(left))]
     public static avar<T>? operator +(avar<T>? left, OnChangeDelegate<T> right)
     {
         if (left is not null) left.OnChange += right;
         return left;
     }
 
+    [return: NotNullIfNotNull(nameof(left))]
     public static avar<T>? operator +(avar<T>? left, AfterDelegate<T> right)
     {
         if (left is not null) left.AfterChange += right;
         return left;
     }
 
+    [return: NotNullIfNotNull(nameof(left))]
     public static avar<T>? operator -(avar<T>? left, BeforeDelegate<T> right)
     {
         if (left is not null) left.BeforeChange -= right;
         return left;
     }
 
+    [return: NotNullIfNotNull(nameof(left))]
     public static avar<T>? operator -(avar<T>? left, OnChangeDelegate<T> right)
     {
         if (left is not null) left.OnChange -= right;
         return left;
     }
 
+    [return: NotNullIfNotNull(nameof(left))]
     public static avar<T>? operator -(avar<T>? left, AfterDelegate<T> right)
     {
         if (left is not null) left.AfterChange -= right;
@@ -148,6 +157,6 @@ public class avar<T> : BaseVariableClass where T : struct, IEquatable<T>
 
     public override string ToString() => val.ToString() ?? "";
 
-    private static TItem Required<TItem>(TItem? item, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(item))] string name = "")
+    private static TItem Required<TItem>(TItem? item, [CallerArgumentExpression(nameof(item))] string name = "")
         where TItem : class => item ?? throw new ArgumentNullException(name);
 }
