@@ -75,7 +75,6 @@ public class StoreCrashTests : IDisposable
     {
         var old = frames.Where(f => f.MadeAt < committedBy).Select(f => f.Frame).ToList();
         if (old.Count == 0) return;
-        var first = frames[0].Frame;
         var lastOld = old[^1];
         var lastMade = frames[^1].Frame + 1; // the writer may have made writes of one frame more than it reported
 
@@ -91,7 +90,7 @@ public class StoreCrashTests : IDisposable
         }
         foreach (var frame in old.Where(f => f % 5 == 0))
         {
-            if (frame + 10 <= lastOld && frame >= first - 10) Assert.False(store.Has($"gone-{frame}"), $"{context}: gone-{frame} was deleted in frame {frame + 10}");
+            if (frame + 10 <= lastOld) Assert.False(store.Has($"gone-{frame}"), $"{context}: gone-{frame} was deleted in frame {frame + 10}");
             if (frame + 10 > lastMade) Assert.True(store.Has($"gone-{frame}"), $"{context}: gone-{frame} is missing");
         }
     }

@@ -32,10 +32,13 @@ public class StoreSqliteTests : IDisposable
         return rows;
     }
 
-    [Fact]
-    public void Writes_are_read_back_at_once_with_strings_and_integers_kept_apart()
+    public static TheoryData<string> Kinds => new() { "sqlite", "memory" };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Writes_are_read_back_at_once_with_strings_and_integers_kept_apart(string kind)
     {
-        using var store = Open();
+        using IKeyValueStore store = kind == "sqlite" ? Open() : new MemoryKeyValueStore();
         store.SetString("name", "Ворон");
         store.SetInt("army", 120);
 
@@ -49,6 +52,11 @@ public class StoreSqliteTests : IDisposable
         store.SetInt("name", 3);
         Assert.Equal(3, store.GetInt("name"));
         Assert.Equal("", store.GetString("name"));
+
+        store.Delete("army");
+        store.Delete("missing");
+        Assert.False(store.Has("army"));
+        Assert.Equal(0, store.GetInt("army"));
     }
 
     [Fact]
@@ -153,6 +161,18 @@ public class StoreSqliteTests : IDisposable
         Assert.Contains(aside, error);
         using var reopened = Open();
         Assert.Equal("value", reopened.GetString("new"));
+    }
+
+    [Fact]
+    public void A_torn_log_after_a_crash_keeps_what_was_committed()
+    {
+        using (var store = Open()) store.SetString("kept", "value");
+        File.WriteAllBytes(folder.Database + "-wal", Enumerable.Repeat((byte)0x5A, 5000).ToArray());
+
+        using var reopened = Open();
+        Assert.Equal("value", reopened.GetString("kept"));
+        Assert.Empty(log.Texts(LogLevel.Error));
+        Assert.DoesNotContain(folder.Files(), IsDamagedFile);
     }
 
     [Fact]
