@@ -21,6 +21,7 @@ public class Label : Widget
     private float lineSpacing;
     private int visibleCharacters = -1;
     private bool rebuilding;
+    private bool parseMarkup = true;
 
     public Label(string? name = null, string text = "") : base(name)
     {
@@ -37,9 +38,19 @@ public class Label : Widget
             value ??= "";
             if (text == value) return;
             text = value;
-            runs = Markup.Parse(value);
-            plainText = string.Concat(runs.Select(r => r.Text));
-            Rebuild();
+            ParseAndRebuild();
+        }
+    }
+
+    /// <summary>Whether brackets in the text are markup (false for text the player typed).</summary>
+    public bool ParseMarkup
+    {
+        get => parseMarkup;
+        set
+        {
+            if (parseMarkup == value) return;
+            parseMarkup = value;
+            ParseAndRebuild();
         }
     }
 
@@ -105,6 +116,13 @@ public class Label : Widget
     protected override void OnGeometryChanged()
     {
         if (!autoSize && !rebuilding) Rebuild();
+    }
+
+    private void ParseAndRebuild()
+    {
+        runs = parseMarkup ? Markup.Parse(text) : text.Length == 0 ? [] : [new TextRun(text, null, FontStyle.Regular)];
+        plainText = string.Concat(runs.Select(r => r.Text));
+        Rebuild();
     }
 
     private void SetAndRebuild<T>(ref T field, T value)

@@ -57,7 +57,12 @@ public class ScrollView : Panel
         get
         {
             UIRect? bounds = null;
-            foreach (var child in Children) Collect(child, WidgetSpace.Screen, ref bounds);
+            foreach (var child in Children)
+            {
+                if (!child.ActiveSelf) continue;
+                var rect = LayoutBounds.InParent(child);
+                if (rect.Width > 0 || rect.Height > 0) bounds = bounds is { } b ? b.Union(rect) : rect;
+            }
             return bounds;
         }
     }
@@ -233,14 +238,5 @@ public class ScrollView : Panel
         var start = viewLow - contentLow;
         if (contentHigh - contentLow <= viewHigh - viewLow) return (start, start);
         return (viewHigh - contentHigh, start);
-    }
-
-    private static void Collect(Widget widget, WidgetSpace placement, ref UIRect? bounds)
-    {
-        if (!widget.ActiveSelf) return;
-        var rect = widget.RectIn(placement);
-        if (rect.Width > 0 || rect.Height > 0) bounds = bounds is { } b ? b.Union(rect) : rect;
-        var inner = widget.InnerSpace(placement);
-        foreach (var child in widget.Children) Collect(child, inner, ref bounds);
     }
 }

@@ -232,7 +232,7 @@ public sealed class UIRoot : Widget, IDisposable
             var under = HitTest(point);
             var over = under is not null && (ReferenceEquals(under, widget) || under.IsDescendantOf(widget));
             widget.OnPointerUp(point, over);
-            if (over && widget.ActiveInHierarchy && ReferenceEquals(widget.Root, this)) widget.OnClick();
+            if (over && widget.ActiveInHierarchy && ReferenceEquals(widget.Root, this)) widget.OnPointerClick();
         }
         pressed = null;
         pressScroll = null;

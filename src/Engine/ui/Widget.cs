@@ -396,7 +396,7 @@ public class Widget
     /// <summary>The press ends; <paramref name="over"/> tells whether the pointer is still over the widget.</summary>
     protected internal virtual void OnPointerUp(Vector2 screenPoint, bool over) { }
     /// <summary>Pressed and released over the widget.</summary>
-    protected internal virtual void OnClick() { }
+    protected internal virtual void OnPointerClick() { }
     /// <summary>The press became a scroll view's drag: no click follows.</summary>
     protected internal virtual void OnPointerCancel() { }
     protected internal virtual void OnHoverChanged(bool hovered) { }

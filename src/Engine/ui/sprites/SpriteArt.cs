@@ -1,0 +1,259 @@
+using System.Numerics;
+using static Engine.UI.Shapes;
+
+namespace Engine.UI;
+
+/// <summary>The built-in art, painted in code: ink blue, parchment and gold.</summary>
+public static class SpriteArt
+{
+    public static readonly UIColor InkDeep = UIColor.FromHex("0E1424");
+    public static readonly UIColor Ink = UIColor.FromHex("1A2540");
+    public static readonly UIColor InkLight = UIColor.FromHex("2C3D63");
+    public static readonly UIColor Parchment = UIColor.FromHex("F1E6CB");
+    public static readonly UIColor ParchmentDark = UIColor.FromHex("D8C396");
+    public static readonly UIColor Gold = UIColor.FromHex("C9A659");
+    public static readonly UIColor GoldLight = UIColor.FromHex("EBD394");
+    public static readonly UIColor GoldDark = UIColor.FromHex("8A6A2E");
+    public static readonly UIColor Wine = UIColor.FromHex("6E2431");
+
+    public static void RegisterAll(Action<SpriteDefinition> register)
+    {
+        register(new("white", 8, 8, Borders.All(3), c => c.Fill(Rect(new UIRect(0, 0, 8, 8)), UIColor.White)));
+        register(new("message.top", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 18, 18, 18, 6, tail: false)));
+        register(new("message.middle", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 6, 18, 18, 6, tail: false)));
+        register(new("message.bottom", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 6, 18, 18, 4, tail: true)));
+        register(new("message.single", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 18, 18, 18, 4, tail: true)));
+        register(new("button.rounded.outline", 96, 44, Borders.All(18), OutlineButton));
+        register(new("button.rounded.filled", 96, 44, Borders.All(18), FilledButton));
+        register(new("panel", 72, 72, Borders.All(26), Panel));
+        register(new("shadow.soft", 72, 72, Borders.All(30), SoftShadow));
+        register(new("checkbox.filled", 32, 32, default, c => Checkbox(c, filled: true)));
+        register(new("checkbox.empty", 32, 32, default, c => Checkbox(c, filled: false)));
+        register(new("slider.track", 48, 12, new Borders(6, 6, 6, 6), c => Track(c, InkDeep.WithAlpha(0.85f), Gold.WithAlpha(0.45f))));
+        register(new("slider.fill", 48, 12, new Borders(6, 6, 6, 6), c => Track(c, Gold, GoldLight)));
+        register(new("slider.thumb", 28, 28, default, Thumb));
+        register(new("input.field", 64, 44, Borders.All(14), InputField));
+        register(new("indicator.dot", 33, 33, default, c => c.Fill(Circle(new Vector2(16.5f, 16.5f), 15.5f), UIColor.White)));
+        for (var i = 0; i < 3; i++)
+        {
+            var lit = i;
+            register(new($"typing.{i}", 56, 24, default, c => TypingDots(c, lit)));
+        }
+        register(new("gp_controller", 64, 64, default, Controller));
+        register(new("ZeriveDiroz", 128, 128, default, HeraldryTower));
+        register(new("YsoldeStory", 128, 128, default, HeraldryMoon));
+        register(new("icon.close", 32, 32, default, CloseIcon));
+        register(new("icon.back", 32, 32, default, BackIcon));
+        register(new("icon.army", 32, 32, default, SwordsIcon));
+        register(new("icon.days", 32, 32, default, HourglassIcon));
+        register(new("background.night", 360, 640, default, Backgrounds.Night));
+        register(new("background.parchment", 360, 640, default, Backgrounds.ParchmentPage));
+        register(new("background.forest", 360, 640, default, Backgrounds.Forest));
+        register(new("background.castle", 360, 640, default, Backgrounds.Castle));
+    }
+
+    // A bubble painted light so that a tint gives it its colour; the tail sits at the bottom left.
+    private static void Bubble(PixelCanvas c, float topLeft, float topRight, float bottomRight, float bottomLeft, bool tail)
+    {
+        var body = RoundedRect(new UIRect(6, 1, 57, 44), topLeft, topRight, bottomRight, bottomLeft);
+        var shape = tail ? Union(body, Polygon(new(0.5f, 45), new(9, 36), new(13, 45))) : body;
+        c.Fill(Inflate(shape, 1.2f), new UIColor(0, 0, 0, 0.22f));
+        c.Fill(shape, Vertical(1, 45, UIColor.FromHex("FFFDF8"), UIColor.FromHex("EFE8DA")));
+        c.Stroke(Inflate(body, -1.6f), 0.8f, new UIColor(1, 1, 1, 0.55f));
+    }
+
+    private static void OutlineButton(PixelCanvas c)
+    {
+        var rect = new UIRect(1.5f, 1.5f, 93, 41);
+        c.Fill(Rect(rect, 16), Vertical(0, 44, InkLight.WithAlpha(0.55f), Ink.WithAlpha(0.7f)));
+        c.Stroke(Rect(rect, 16), 1.6f, Vertical(0, 44, GoldLight, GoldDark));
+        c.Stroke(Rect(new UIRect(4.5f, 4.5f, 87, 35), 13), 0.7f, Gold.WithAlpha(0.35f));
+    }
+
+    private static void FilledButton(PixelCanvas c)
+    {
+        var rect = new UIRect(1.5f, 1.5f, 93, 41);
+        c.Fill(Rect(rect, 16), Vertical(0, 44, GoldLight, Gold));
+        c.Fill(Rect(new UIRect(4, 3, 88, 16), 12), new UIColor(1, 1, 1, 0.18f));
+        c.Stroke(Rect(rect, 16), 1.4f, GoldDark);
+    }
+
+    private static void Panel(PixelCanvas c)
+    {
+        var outer = new UIRect(1.5f, 1.5f, 69, 69);
+        c.Fill(Rect(outer, 14), Vertical(0, 72, UIColor.FromHex("22304F"), UIColor.FromHex("141C30")));
+        c.Stroke(Rect(outer, 14), 1.6f, Vertical(0, 72, GoldLight, GoldDark));
+        c.Stroke(Rect(new UIRect(6, 6, 60, 60), 10), 0.8f, Gold.WithAlpha(0.45f));
+        c.Grain(0.025f, 7);
+    }
+
+    private static void SoftShadow(PixelCanvas c)
+    {
+        var core = Rect(new UIRect(18, 18, 36, 36), 12);
+        c.Fill(p => core(p) - 17, p => new UIColor(0, 0, 0, 0.55f * SmoothFall(core(p), 17)));
+    }
+
+    private static float SmoothFall(float distance, float reach)
+    {
+        var t = Math.Clamp(1 - distance / reach, 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
+    private static void Checkbox(PixelCanvas c, bool filled)
+    {
+        var box = Rect(new UIRect(2, 2, 28, 28), 7);
+        if (filled)
+        {
+            c.Fill(box, Vertical(2, 30, GoldLight, Gold));
+            c.Stroke(box, 1.2f, GoldDark);
+            c.Fill(Union(Segment(new(9, 16.5f), new(14, 21.5f), 3.4f), Segment(new(14, 21.5f), new(23.5f, 10.5f), 3.4f)), InkDeep);
+        }
+        else
+        {
+            c.Fill(box, InkDeep.WithAlpha(0.6f));
+            c.Stroke(box, 1.6f, Gold);
+        }
+    }
+
+    private static void Track(PixelCanvas c, UIColor fill, UIColor edge)
+    {
+        var shape = Rect(new UIRect(1, 1, 46, 10), 5);
+        c.Fill(shape, fill);
+        c.Stroke(shape, 1f, edge);
+    }
+
+    private static void Thumb(PixelCanvas c)
+    {
+        var centre = new Vector2(14, 14);
+        c.Fill(Circle(centre + new Vector2(0, 1), 12.5f), new UIColor(0, 0, 0, 0.35f));
+        c.Fill(Circle(centre, 12), Radial(centre - new Vector2(3, 4), 15, GoldLight, GoldDark));
+        c.Stroke(Circle(centre, 12), 1.2f, InkDeep.WithAlpha(0.8f));
+        c.Fill(Circle(centre, 3.2f), InkDeep.WithAlpha(0.7f));
+    }
+
+    private static void InputField(PixelCanvas c)
+    {
+        var rect = Rect(new UIRect(1.5f, 1.5f, 61, 41), 10);
+        c.Fill(rect, Vertical(0, 44, InkDeep.WithAlpha(0.9f), Ink.WithAlpha(0.9f)));
+        c.Stroke(rect, 1.2f, Gold.WithAlpha(0.75f));
+    }
+
+    private static void TypingDots(PixelCanvas c, int lit)
+    {
+        c.Fill(Rect(new UIRect(1, 1, 54, 22), 11), Vertical(1, 23, UIColor.FromHex("FFFDF8"), UIColor.FromHex("EFE8DA")));
+        for (var i = 0; i < 3; i++)
+        {
+            var centre = new Vector2(16 + 12 * i, i == lit ? 10.5f : 12);
+            c.Fill(Circle(centre, i == lit ? 4f : 3.3f), i == lit ? Ink : InkLight.WithAlpha(0.45f));
+        }
+    }
+
+    private static void Controller(PixelCanvas c)
+    {
+        var body = Union(
+            Rect(new UIRect(10, 20, 44, 22), 11),
+            Circle(new Vector2(17, 38), 10),
+            Circle(new Vector2(47, 38), 10));
+        var cuts = Union(
+            Rect(new UIRect(14, 29, 10, 3.4f), 1),
+            Rect(new UIRect(17.3f, 25.7f, 3.4f, 10), 1),
+            Circle(new Vector2(44, 27.5f), 2.4f), Circle(new Vector2(49.5f, 32), 2.4f),
+            Circle(new Vector2(38.5f, 32), 2.4f), Circle(new Vector2(44, 36.5f), 2.4f));
+        var shape = Subtract(body, cuts);
+        c.Fill(Inflate(shape, 1.5f), new UIColor(0, 0, 0, 0.3f));
+        c.Fill(shape, Vertical(18, 48, Parchment, ParchmentDark));
+        c.Stroke(body, 1.2f, GoldDark);
+    }
+
+    /// <summary>A shield outline: straight top, straight sides, curving to a point at the bottom.</summary>
+    private static Shape Shield(UIRect r)
+    {
+        var points = new List<Vector2> { new(r.Left, r.Top), new(r.Right, r.Top), new(r.Right, r.Top + r.Height * 0.42f) };
+        for (var i = 1; i <= 12; i++)
+        {
+            var t = i / 12f;
+            var angle = t * MathF.PI / 2;
+            points.Add(new Vector2(r.Right - r.Width / 2 * (1 - MathF.Cos(angle)), r.Top + r.Height * 0.42f + r.Height * 0.58f * MathF.Sin(angle)));
+        }
+        for (var i = 11; i >= 0; i--)
+        {
+            var t = i / 12f;
+            var angle = t * MathF.PI / 2;
+            points.Add(new Vector2(r.Left + r.Width / 2 * (1 - MathF.Cos(angle)), r.Top + r.Height * 0.42f + r.Height * 0.58f * MathF.Sin(angle)));
+        }
+        return Polygon([.. points]);
+    }
+
+    private static void ShieldBase(PixelCanvas c, UIColor top, UIColor bottom)
+    {
+        var outer = Shield(new UIRect(14, 8, 100, 114));
+        c.Fill(Inflate(outer, 3), new UIColor(0, 0, 0, 0.35f));
+        c.Fill(outer, Vertical(8, 122, GoldLight, GoldDark));
+        var inner = Shield(new UIRect(20, 14, 88, 100));
+        c.Fill(inner, Vertical(14, 114, top, bottom));
+        c.Stroke(Shield(new UIRect(25, 19, 78, 88)), 0.9f, Gold.WithAlpha(0.5f));
+        c.Grain(0.03f, 11, 1.5f);
+    }
+
+    private static void HeraldryTower(PixelCanvas c)
+    {
+        ShieldBase(c, InkLight, InkDeep);
+        var tower = Union(
+            Rect(new UIRect(48, 46, 32, 44)),
+            Rect(new UIRect(44, 86, 40, 8), 1),
+            Rect(new UIRect(45, 38, 8, 10)), Rect(new UIRect(60, 38, 8, 10)), Rect(new UIRect(75, 38, 8, 10)),
+            Rect(new UIRect(45, 44, 38, 5)));
+        var openings = Union(
+            Subtract(Rect(new UIRect(58, 70, 12, 20)), Rect(new UIRect(0, 0, 128, 70))),
+            Circle(new Vector2(64, 70), 6),
+            Rect(new UIRect(61.5f, 54, 5, 9), 2.5f));
+        var emblem = Subtract(tower, openings);
+        c.Fill(Inflate(emblem, 1.2f), new UIColor(0, 0, 0, 0.4f));
+        c.Fill(emblem, Vertical(38, 94, GoldLight, Gold));
+    }
+
+    private static void HeraldryMoon(PixelCanvas c)
+    {
+        ShieldBase(c, UIColor.FromHex("8C3344"), UIColor.FromHex("4A1520"));
+        var moon = Subtract(Circle(new Vector2(60, 62), 22), Circle(new Vector2(70, 56), 19));
+        var star = Star(new Vector2(80, 76), 9, 3.8f);
+        var emblem = Union(moon, star);
+        c.Fill(Inflate(emblem, 1.2f), new UIColor(0, 0, 0, 0.4f));
+        c.Fill(emblem, Vertical(38, 90, UIColor.FromHex("F6EEDB"), ParchmentDark));
+    }
+
+    private static Shape Star(Vector2 centre, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var radius = i % 2 == 0 ? outer : inner;
+            points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+        return Polygon(points);
+    }
+
+    private static void CloseIcon(PixelCanvas c) =>
+        c.Fill(Union(Segment(new(9, 9), new(23, 23), 2.6f), Segment(new(23, 9), new(9, 23), 2.6f)), Parchment);
+
+    private static void BackIcon(PixelCanvas c) =>
+        c.Fill(Union(Segment(new(19, 8), new(11, 16), 2.8f), Segment(new(11, 16), new(19, 24), 2.8f)), Parchment);
+
+    private static void SwordsIcon(PixelCanvas c)
+    {
+        var blades = Union(Segment(new(7, 7), new(23, 23), 2.6f), Segment(new(25, 7), new(9, 23), 2.6f));
+        var guards = Union(Segment(new(17.5f, 25.5f), new(25.5f, 17.5f), 2.2f), Segment(new(6.5f, 17.5f), new(14.5f, 25.5f), 2.2f));
+        var pommels = Union(Circle(new Vector2(26, 26), 2.2f), Circle(new Vector2(6, 26), 2.2f));
+        c.Fill(Union(blades, guards, pommels), Vertical(5, 28, GoldLight, Gold));
+    }
+
+    private static void HourglassIcon(PixelCanvas c)
+    {
+        var frame = Union(Rect(new UIRect(8, 4, 16, 2.6f), 1), Rect(new UIRect(8, 25.4f, 16, 2.6f), 1));
+        var glass = Polygon(new(10, 7), new(22, 7), new(17.2f, 16), new(22, 25), new(10, 25), new(14.8f, 16));
+        c.Fill(frame, Gold);
+        c.Stroke(glass, 1.4f, GoldLight);
+        c.Fill(Polygon(new(12, 24), new(20, 24), new(16, 19)), Parchment);
+    }
+}
