@@ -1,0 +1,88 @@
+#!/usr/bin/env bash
+# Runs every test of Ravenpost: builds the solution once, runs the xunit projects inside a virtual display (the
+# window tests need one) and every check script in tests/checks/. Ends with "N passed, N failed"; exits non-zero
+# on any failure. As root it installs the system packages the tests need when they are missing.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+PACKAGES=(xvfb xauth openbox dbus pulseaudio pulseaudio-utils sox libgl1 libgl1-mesa-dri libx11-6)
+
+missing_packages() {
+  local package
+  for package in "${PACKAGES[@]}"; do
+    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" || echo "$package"
+  done
+}
+
+install_missing() {
+  if ! command -v dpkg-query >/dev/null; then
+    command -v xvfb-run >/dev/null || echo "xvfb-run is missing: install Xvfb (and openbox, dbus, pulseaudio, sox) to run every test."
+    return
+  fi
+  local missing
+  mapfile -t missing < <(missing_packages)
+  ((${#missing[@]} == 0)) && return
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    echo "Installing missing packages: ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq -o DPkg::Lock::Timeout=300 \
+      && apt-get install -y -qq --no-install-recommends -o DPkg::Lock::Timeout=300 "${missing[@]}" >/dev/null \
+      || echo "Installing ${missing[*]} failed; the tests that need them will fail or be skipped."
+  else
+    echo "Missing packages: ${missing[*]}"
+    echo "Install them with: sudo apt-get install -y ${missing[*]}"
+    echo "Without xvfb the window tests are skipped."
+  fi
+}
+
+passed=0
+failed=0
+skipped=0
+
+# Adds up the summary lines of dotnet test ("Passed!  - Failed: 0, Passed: 12, Skipped: 1, Total: 13 ...").
+count_results() {
+  local line f p s
+  while IFS= read -r line; do
+    f=$(sed -E 's/.*Failed: *([0-9]+).*/\1/' <<<"$line")
+    p=$(sed -E 's/.*Passed: *([0-9]+).*/\1/' <<<"$line")
+    s=$(sed -E 's/.*Skipped: *([0-9]+).*/\1/' <<<"$line")
+    failed=$((failed + f)); passed=$((passed + p)); skipped=$((skipped + s))
+  done < <(grep -E '^(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$1")
+}
+
+install_missing
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+
+echo "== Building Ravenpost.slnx"
+if ! dotnet build Ravenpost.slnx -nologo -v q -clp:ErrorsOnly; then
+  echo "The build failed."
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+echo "== Running the test projects"
+run_tests=(dotnet test Ravenpost.slnx --no-build -nologo)
+if command -v xvfb-run >/dev/null; then
+  xvfb-run -a -s "-screen 0 1920x1200x24" bash scripts/in-desktop.sh "${run_tests[@]}" 2>&1 | tee "$log"
+else
+  "${run_tests[@]}" 2>&1 | tee "$log"
+fi
+status=${PIPESTATUS[0]}
+count_results "$log"
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  echo "dotnet test failed without failing a test (exit $status)."
+  failed=$((failed + 1))
+fi
+
+shopt -s nullglob
+for check in tests/checks/*.sh; do
+  echo "== $check"
+  if bash "$check"; then passed=$((passed + 1)); else echo "FAILED: $check"; failed=$((failed + 1)); fi
+done
+
+echo "$skipped skipped"
+echo "$passed passed, $failed failed"
+[ "$failed" -eq 0 ]
