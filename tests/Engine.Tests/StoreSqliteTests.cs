@@ -126,6 +126,24 @@ public class StoreSqliteTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_commit_keeps_its_writes_and_is_tried_again()
+    {
+        using var store = Open();
+        Execute("CREATE TRIGGER refuse BEFORE INSERT ON entries BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        store.SetString("a", "1");
+        store.Flush();
+
+        Assert.Empty(OnDisk());
+        Assert.Contains(log.Texts(LogLevel.Error), text => text.Contains("refused", StringComparison.Ordinal));
+
+        Execute("DROP TRIGGER refuse");
+        store.SetInt("b", 2);
+        store.Flush();
+
+        Assert.Equal(new Dictionary<string, object> { ["a"] = "1", ["b"] = 2L }, OnDisk());
+    }
+
+    [Fact]
     public void A_store_can_be_disposed_twice_and_refuses_writes_after()
     {
         var store = Open();
@@ -193,13 +211,7 @@ public class StoreSqliteTests : IDisposable
     [Fact]
     public void A_database_of_another_shape_is_moved_aside_not_changed()
     {
-        using (var connection = new SqliteConnection($"Data Source={folder.Database};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "CREATE TABLE entries (id INTEGER, payload BLOB); INSERT INTO entries VALUES (1, x'00');";
-            command.ExecuteNonQuery();
-        }
+        Execute("CREATE TABLE entries (id INTEGER, payload BLOB); INSERT INTO entries VALUES (1, x'00');");
 
         using (var store = Open()) store.SetInt("a", 1);
         using (var store = Open()) Assert.Equal(1, store.GetInt("a"));
@@ -218,6 +230,15 @@ public class StoreSqliteTests : IDisposable
         }
 
         Assert.Equal(2, folder.Files().Count(IsDamagedFile));
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={folder.Database};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private static bool IsDamagedFile(string name) =>

@@ -117,7 +117,7 @@ internal sealed class StoreCommitter : IDisposable
                     retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay.TotalSeconds * Stopwatch.Frequency);
                     if (stopping)
                     {
-                        Log.Error($"The store '{database.Path}' could not commit its last {handed.Sum(h => h.Count)} writes; they are lost.");
+                        Log.Error($"The store '{database.FilePath}' could not commit its last {handed.Sum(h => h.Count)} writes; they are lost.");
                         handed.Clear();
                         Monitor.PulseAll(gate);
                         return;
@@ -167,14 +167,14 @@ internal sealed class StoreCommitter : IDisposable
         try
         {
             database.Commit(batch);
-            if (failing) Log.Info($"The store '{database.Path}' commits again.");
+            if (failing) Log.Info($"The store '{database.FilePath}' commits again.");
             failing = false;
             return true;
         }
         catch (Exception exception)
         {
             // Logged once per run of failures; the writes stay in memory and are tried again.
-            if (!failing) Log.Exception(exception, $"The store '{database.Path}' could not commit {batch.Count} writes; they are kept and tried again");
+            if (!failing) Log.Exception(exception, $"The store '{database.FilePath}' could not commit {batch.Count} writes; they are kept and tried again");
             failing = true;
             return false;
         }

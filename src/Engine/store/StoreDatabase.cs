@@ -31,23 +31,24 @@ internal sealed class StoreDatabase : IDisposable
         delete = Prepare(DELETE, "$key");
     }
 
-    public string Path => connection.DataSource;
+    public string FilePath => connection.DataSource;
 
     /// <summary>Opens (or makes) the store file and reads every entry.</summary>
     /// <exception cref="IOException">The file can neither be used nor moved aside.</exception>
     public static StoreDatabase Open(string path, out Dictionary<string, StoredValue> entries)
     {
-        path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var damage = Read(path, out entries);
         if (damage.Length > 0)
         {
             var aside = DamagedFiles.MoveAside(path);
             Log.Error($"The store '{path}' cannot be read ({damage}); it was moved aside to '{aside}' and a fresh store was made.");
         }
+        SqliteConnection? connection = null;
         try
         {
-            var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+            connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
             var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
             if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"The store '{path}' runs in journal mode '{journal}' instead of WAL.");
@@ -57,6 +58,7 @@ internal sealed class StoreDatabase : IDisposable
         }
         catch (SqliteException exception)
         {
+            connection?.Dispose();
             throw new IOException($"The store '{path}' cannot be opened for writing: {exception.Message}", exception);
         }
     }
