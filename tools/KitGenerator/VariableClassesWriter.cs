@@ -43,7 +43,6 @@ public static class VariableClassesWriter
         var (v, e, p) = (t.VariableName, t.Name, t.Plain);
         text.AppendLine();
         text.AppendLine($"/// <summary>An observable {p}, held as a protected <see cref=\"{e}\"/>.</summary>");
-        text.AppendLine("[Serializable]");
         text.AppendLine($"public sealed class {v} : avar<{e}>");
         text.AppendLine("{");
         text.AppendLine($"    public {v}() : base(new {e}({t.PlainDefault})) {{ }}");

@@ -1,7 +1,6 @@
 namespace VelquinKit;
 
 /// <summary>The part of every observable variable that does not depend on its value type.</summary>
-[Serializable]
 public abstract class BaseVariableClass
 {
     /// <summary>While set, the next change is stored without running any hook, and clears the flag.</summary>

@@ -6,7 +6,6 @@ using System.Diagnostics.CodeAnalysis;
 namespace VelquinKit;
 
 /// <summary>An observable bool, held as a protected <see cref="ebool"/>.</summary>
-[Serializable]
 public sealed class abool : avar<ebool>
 {
     public abool() : base(new ebool(default(bool))) { }
@@ -77,7 +76,6 @@ public sealed class abool : avar<ebool>
 }
 
 /// <summary>An observable byte, held as a protected <see cref="ebyte"/>.</summary>
-[Serializable]
 public sealed class abyte : avar<ebyte>
 {
     public abyte() : base(new ebyte(default(byte))) { }
@@ -148,7 +146,6 @@ public sealed class abyte : avar<ebyte>
 }
 
 /// <summary>An observable sbyte, held as a protected <see cref="esbyte"/>.</summary>
-[Serializable]
 public sealed class asbyte : avar<esbyte>
 {
     public asbyte() : base(new esbyte(default(sbyte))) { }
@@ -219,7 +216,6 @@ public sealed class asbyte : avar<esbyte>
 }
 
 /// <summary>An observable char, held as a protected <see cref="echar"/>.</summary>
-[Serializable]
 public sealed class achar : avar<echar>
 {
     public achar() : base(new echar(default(char))) { }
@@ -290,7 +286,6 @@ public sealed class achar : avar<echar>
 }
 
 /// <summary>An observable int, held as a protected <see cref="eint"/>.</summary>
-[Serializable]
 public sealed class aint : avar<eint>
 {
     public aint() : base(new eint(default(int))) { }
@@ -361,7 +356,6 @@ public sealed class aint : avar<eint>
 }
 
 /// <summary>An observable uint, held as a protected <see cref="euint"/>.</summary>
-[Serializable]
 public sealed class auint : avar<euint>
 {
     public auint() : base(new euint(default(uint))) { }
@@ -432,7 +426,6 @@ public sealed class auint : avar<euint>
 }
 
 /// <summary>An observable long, held as a protected <see cref="elong"/>.</summary>
-[Serializable]
 public sealed class along : avar<elong>
 {
     public along() : base(new elong(default(long))) { }
@@ -503,7 +496,6 @@ public sealed class along : avar<elong>
 }
 
 /// <summary>An observable ulong, held as a protected <see cref="eulong"/>.</summary>
-[Serializable]
 public sealed class aulong : avar<eulong>
 {
     public aulong() : base(new eulong(default(ulong))) { }
@@ -574,7 +566,6 @@ public sealed class aulong : avar<eulong>
 }
 
 /// <summary>An observable float, held as a protected <see cref="efloat"/>.</summary>
-[Serializable]
 public sealed class afloat : avar<efloat>
 {
     public afloat() : base(new efloat(default(float))) { }
@@ -645,7 +636,6 @@ public sealed class afloat : avar<efloat>
 }
 
 /// <summary>An observable double, held as a protected <see cref="edouble"/>.</summary>
-[Serializable]
 public sealed class adouble : avar<edouble>
 {
     public adouble() : base(new edouble(default(double))) { }
@@ -716,7 +706,6 @@ public sealed class adouble : avar<edouble>
 }
 
 /// <summary>An observable decimal, held as a protected <see cref="edecimal"/>.</summary>
-[Serializable]
 public sealed class adecimal : avar<edecimal>
 {
     public adecimal() : base(new edecimal(default(decimal))) { }
@@ -787,7 +776,6 @@ public sealed class adecimal : avar<edecimal>
 }
 
 /// <summary>An observable DateTime, held as a protected <see cref="eDateTime"/>.</summary>
-[Serializable]
 public sealed class aDateTime : avar<eDateTime>
 {
     public aDateTime() : base(new eDateTime(default(DateTime))) { }
@@ -858,7 +846,6 @@ public sealed class aDateTime : avar<eDateTime>
 }
 
 /// <summary>An observable string, held as a protected <see cref="estring"/>.</summary>
-[Serializable]
 public sealed class astring : avar<estring>
 {
     public astring() : base(new estring("")) { }

@@ -9,7 +9,6 @@ namespace VelquinKit;
 /// then the on-change hooks with the old value still stored, then stores and runs the after hooks. Hook lists are
 /// immutable multicast delegates: a change walks the hooks it started with; removal takes the last equal hook.
 /// </summary>
-[Serializable]
 public class avar<T> : BaseVariableClass where T : struct, IEquatable<T>
 {
     public event BeforeDelegate<T>? BeforeChange;
