@@ -41,6 +41,26 @@ internal sealed class GameProcess : IDisposable
 
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
+    /// <summary>Waits until the game's log shows the line (on standard error).</summary>
+    public void WaitForLog(string text)
+    {
+        var deadline = DateTime.UtcNow + AnswerTimeout;
+        while (!Errors.Contains(text))
+        {
+            if (process.HasExited || DateTime.UtcNow > deadline) throw new TimeoutException($"The log never showed '{text}'. It has:\n{Errors}");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Asks the game to stop as the system does at shutdown (SIGTERM) and waits; returns the exit code.</summary>
+    public int TerminateAndWait()
+    {
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        if (!process.WaitForExit(AnswerTimeout)) throw new TimeoutException($"The game did not stop. Its errors:\n{Errors}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     /// <summary>Sends a command and reads its one answer line.</summary>
     public JsonElement Send(string command)
     {

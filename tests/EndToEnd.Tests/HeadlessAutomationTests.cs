@@ -57,6 +57,16 @@ public class HeadlessAutomationTests
         Assert.Equal("", rest);
     }
 
+    [Fact]
+    public void A_game_stopped_by_the_system_quits_the_ordinary_way()
+    {
+        using var data = new TemporaryFolder();
+        using var game = GameProcess.Start(["--headless", "--data-dir", data.Path]);
+        game.WaitForLog("runs headless");
+        Assert.Equal(0, game.TerminateAndWait());
+        AssertIsSqliteDatabase(Path.Combine(data.Path, "store.db"));
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--fixed-dt", "soon")]

@@ -75,6 +75,17 @@ public class HostRunTests
     }
 
     [Fact]
+    public void Without_automation_the_headless_host_runs_paced_frames_until_the_game_quits()
+    {
+        var (rig, store) = RigWithStore();
+        rig.Scene.CreateObject("Quitter").AddComponent<Quitter>();
+        Assert.Equal(0, rig.Host.Run());
+        Assert.Equal(2, rig.Scene.Clock.FrameCount);
+        Assert.Equal(["quit"], rig.Moments.Moments);
+        Assert.Equal(1, store.Flushes);
+    }
+
+    [Fact]
     public void A_failing_view_is_logged_and_the_frames_go_on()
     {
         Platform.UseForTests();
