@@ -34,13 +34,20 @@ public abstract class CutScene : Component
 
     public void Skip()
     {
+        if (IsFinished) return;
         Stop();
         Finish(FinishReasons.Skip);
     }
 
-    /// <summary>Reports the end and removes the cut scene from the scene.</summary>
+    /// <summary>True once <see cref="Finish"/> ran; the object goes at the end of that frame.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Reports the end and removes the cut scene from the scene. Only the first finish counts, so a tap in
+    /// the frame the cut scene ended does not continue the story twice.</summary>
     public void Finish(FinishReasons reason)
     {
+        if (IsFinished) return;
+        IsFinished = true;
         OnFinish?.Invoke(this, reason);
         Scene.Destroy(GameObject);
     }

@@ -1,0 +1,130 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Ravenpost.Audio;
+
+namespace Ravenpost.Story;
+
+/// <summary>
+/// A cut scene of localised text frames over a sound track: each frame shows for its own duration while the label's
+/// tweens play over 0.8 of it, then the whole cut scene fades out. The first tap shows the skip hint, the second skips.
+/// </summary>
+public sealed class TextCutScene : CutScene
+{
+    /// <summary>The part of a frame's duration the label's tweens take.</summary>
+    public const float TWEEN_SHARE_OF_FRAME = 0.8f;
+
+    public enum FontStyles
+    {
+        Normal = 0,
+        Bold = 1,
+        Italic = 2,
+    }
+
+    /// <summary>One frame: the localisation key of its text, its style and how long it shows (seconds of game time).</summary>
+    public readonly record struct TextFrame(string Key, FontStyles Style, float Duration);
+
+    /// <summary>The sound group played while the cut scene shows; none when empty.</summary>
+    public string _soundTrack = "";
+    public TextFrame[] _frames = [];
+    public Label? _label;
+    public Tween[] _labelTweeners = [];
+    public Tween? _endAlphaTweener;
+    public Widget? _skipLabel;
+
+    /// <summary>The cut scene's widgets: shown while the cut scene is enabled, removed with it.</summary>
+    public Widget? _view;
+    public AudioManager? _audioManager;
+
+    private int frameIndex;
+    private Routine? cutSceneCoroutine;
+    private bool isReadyForSkip;
+
+    public int FrameIndex => frameIndex;
+    public bool IsReadyForSkip => isReadyForSkip;
+
+    private AudioManager? Audio => _audioManager ??= AudioManager.Instance;
+
+    public override void Play()
+    {
+        if (_soundTrack.Length > 0) Audio?.PlaySound(_soundTrack, false);
+        cutSceneCoroutine = StartRoutine(ShowFrames());
+    }
+
+    public override void Stop()
+    {
+        if (cutSceneCoroutine is not null)
+        {
+            StopRoutine(cutSceneCoroutine);
+            cutSceneCoroutine = null;
+        }
+        if (_soundTrack.Length > 0) Audio?.StopSound(_soundTrack);
+    }
+
+    /// <summary>Shows the frame's text in its style and plays the label's tweens over 0.8 of its duration.</summary>
+    public void ShowFrame(TextFrame frame)
+    {
+        if (_label is not null) _label.Text = Styled(Localization.Get(frame.Key), frame.Style);
+        foreach (var tween in _labelTweeners)
+        {
+            tween.Duration = TWEEN_SHARE_OF_FRAME * frame.Duration;
+            Restart(tween);
+        }
+    }
+
+    /// <summary>Bound to a tap on the cut scene: the first tap shows the skip hint, the second skips.</summary>
+    public void OnSkip()
+    {
+        if (IsFinished) return;
+        if (isReadyForSkip)
+        {
+            Skip();
+            return;
+        }
+        isReadyForSkip = true;
+        _skipLabel?.SetActive(true);
+    }
+
+    protected override void OnEnable() => _view?.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        isReadyForSkip = false;
+        _skipLabel?.SetActive(false);
+        _view?.SetActive(false);
+    }
+
+    protected override void OnDestroy() => _view?.RemoveFromParent();
+
+    public static string Styled(string text, FontStyles style) => style switch
+    {
+        FontStyles.Bold => $"[b]{text}[/b]",
+        FontStyles.Italic => $"[i]{text}[/i]",
+        _ => text,
+    };
+
+    private IEnumerator ShowFrames()
+    {
+        while (frameIndex < _frames.Length)
+        {
+            var frame = _frames[frameIndex];
+            ShowFrame(frame);
+            yield return new WaitForSeconds(frame.Duration);
+            frameIndex++;
+        }
+        if (_endAlphaTweener is not null)
+        {
+            Restart(_endAlphaTweener);
+            yield return new WaitForSeconds(_endAlphaTweener.Duration);
+        }
+        Stop();
+        Finish(FinishReasons.End);
+    }
+
+    /// <summary>From the beginning, forward.</summary>
+    private static void Restart(Tween tween)
+    {
+        tween.PlayForward();
+        tween.ResetToBeginning();
+    }
+}
