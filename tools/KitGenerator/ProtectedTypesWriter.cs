@@ -61,12 +61,12 @@ public static class ProtectedTypesWriter
         text.AppendLine("    /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref=\"OnBeforeSerialize\"/>.</summary>");
         text.AppendLine($"    public {t.Stored} serializeValue {{ readonly get => core.SerializeValue; set => core.SerializeValue = value; }}");
         text.AppendLine();
-        text.AppendLine($"    public void Set({pp} value) => core.Set(value!);");
+        text.AppendLine($"    public void Set({pp} value) => core.Set({value});");
         text.AppendLine();
         text.AppendLine($"    public readonly {p} Get() => core.Get(){(t.IsText ? " ?? \"\"" : "")};");
         text.AppendLine();
         text.AppendLine("    /// <summary>Sets the encrypted text to that of <paramref name=\"value\"/>; the encoded text stays.</summary>");
-        text.AppendLine($"    public void Encrypt({pp} value) => core.Encrypt(value!);");
+        text.AppendLine($"    public void Encrypt({pp} value) => core.Encrypt({value});");
         text.AppendLine();
         text.AppendLine($"    public void OnBeforeSerialize() => core.SerializeValue = {t.StoredOf("Get()")};");
         text.AppendLine();

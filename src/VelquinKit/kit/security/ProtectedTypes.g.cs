@@ -39,12 +39,12 @@ public partial struct ebool : IEquatable<ebool>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public bool serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(bool value) => core.Set(value!);
+    public void Set(bool value) => core.Set(value);
 
     public readonly bool Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(bool value) => core.Encrypt(value!);
+    public void Encrypt(bool value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -113,12 +113,12 @@ public partial struct ebyte : IEquatable<ebyte>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public byte serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(byte value) => core.Set(value!);
+    public void Set(byte value) => core.Set(value);
 
     public readonly byte Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(byte value) => core.Encrypt(value!);
+    public void Encrypt(byte value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -208,12 +208,12 @@ public partial struct esbyte : IEquatable<esbyte>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public sbyte serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(sbyte value) => core.Set(value!);
+    public void Set(sbyte value) => core.Set(value);
 
     public readonly sbyte Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(sbyte value) => core.Encrypt(value!);
+    public void Encrypt(sbyte value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -303,12 +303,12 @@ public partial struct echar : IEquatable<echar>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public char serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(char value) => core.Set(value!);
+    public void Set(char value) => core.Set(value);
 
     public readonly char Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(char value) => core.Encrypt(value!);
+    public void Encrypt(char value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -386,12 +386,12 @@ public partial struct eint : IEquatable<eint>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public int serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(int value) => core.Set(value!);
+    public void Set(int value) => core.Set(value);
 
     public readonly int Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(int value) => core.Encrypt(value!);
+    public void Encrypt(int value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -729,12 +729,12 @@ public partial struct euint : IEquatable<euint>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public uint serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(uint value) => core.Set(value!);
+    public void Set(uint value) => core.Set(value);
 
     public readonly uint Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(uint value) => core.Encrypt(value!);
+    public void Encrypt(uint value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -1022,12 +1022,12 @@ public partial struct elong : IEquatable<elong>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public long serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(long value) => core.Set(value!);
+    public void Set(long value) => core.Set(value);
 
     public readonly long Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(long value) => core.Encrypt(value!);
+    public void Encrypt(long value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -1360,12 +1360,12 @@ public partial struct eulong : IEquatable<eulong>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public ulong serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(ulong value) => core.Set(value!);
+    public void Set(ulong value) => core.Set(value);
 
     public readonly ulong Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(ulong value) => core.Encrypt(value!);
+    public void Encrypt(ulong value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -1714,12 +1714,12 @@ public partial struct efloat : IEquatable<efloat>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public float serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(float value) => core.Set(value!);
+    public void Set(float value) => core.Set(value);
 
     public readonly float Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(float value) => core.Encrypt(value!);
+    public void Encrypt(float value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -2130,12 +2130,12 @@ public partial struct edouble : IEquatable<edouble>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public double serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(double value) => core.Set(value!);
+    public void Set(double value) => core.Set(value);
 
     public readonly double Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(double value) => core.Encrypt(value!);
+    public void Encrypt(double value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -2546,12 +2546,12 @@ public partial struct edecimal : IEquatable<edecimal>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public decimal serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(decimal value) => core.Set(value!);
+    public void Set(decimal value) => core.Set(value);
 
     public readonly decimal Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(decimal value) => core.Encrypt(value!);
+    public void Encrypt(decimal value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
@@ -2802,12 +2802,12 @@ public partial struct eDateTime : IEquatable<eDateTime>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public string serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(DateTime value) => core.Set(value!);
+    public void Set(DateTime value) => core.Set(value);
 
     public readonly DateTime Get() => core.Get();
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(DateTime value) => core.Encrypt(value!);
+    public void Encrypt(DateTime value) => core.Encrypt(value);
 
     public void OnBeforeSerialize() => core.SerializeValue = Cryptographer.TextOf(Get());
 
@@ -2876,12 +2876,12 @@ public partial struct estring : IEquatable<estring>
     /// <summary>The plain value in the form stored with the owner; filled at construction and by <see cref="OnBeforeSerialize"/>.</summary>
     public string serializeValue { readonly get => core.SerializeValue; set => core.SerializeValue = value; }
 
-    public void Set(string? value) => core.Set(value!);
+    public void Set(string? value) => core.Set(value ?? "");
 
     public readonly string Get() => core.Get() ?? "";
 
     /// <summary>Sets the encrypted text to that of <paramref name="value"/>; the encoded text stays.</summary>
-    public void Encrypt(string? value) => core.Encrypt(value!);
+    public void Encrypt(string? value) => core.Encrypt(value ?? "");
 
     public void OnBeforeSerialize() => core.SerializeValue = Get();
 
