@@ -1,0 +1,129 @@
+using System.Collections;
+using Engine;
+using Ravenpost.Save;
+using Ravenpost.UI.Chat;
+using Ravenpost.UI.Screens;
+using VelquinKit;
+
+namespace Ravenpost.Story.Startup;
+
+/// <summary>
+/// Takes the game from launch to the first usable screen: the loading screen, a few seconds for the sign-in, then
+/// the story saved last (resumed), the lobby (when that story was finished) or a new game of the first story.
+/// </summary>
+public sealed class GameStarter : Component
+{
+    public const float MIN_LOADING_TIME = 5f;
+
+    public SaveLoadManager? _saveLoadManager;
+    public StoryEngine? _storyEngine;
+    public StoryResources? _storyResources;
+    public UIChatController? _uiChatController;
+    public List<StoryObject> _stories = new();
+    public LoadingScreen? _loadingScreen;
+    public LobbyScreen? _lobbyScreen;
+    public StorytellingScreen? _storytellingScreen;
+    public EmptyEvent? _onScreenClose;
+
+    private Routine? fakeLoading;
+    private bool canMoveNext = true;
+
+    /// <summary>Called with the slot about to be resumed; the audio manager restores its sounds there.</summary>
+    public event Action<StorySaveSlot>? OnLoadStory;
+
+    protected override void Start()
+    {
+        _loadingScreen?.Open();
+        _loadingScreen?.SetState(LoadingScreen.LoadingStates.Loading);
+        if (_uiChatController is not null) _uiChatController.OnLoadingFinish += GameLoadFinished;
+        canMoveNext = false;
+        Platform.GameServices.SignInSucceeded += HandleUserLoginSuccess;
+        Platform.GameServices.SignInFailed += HandleUserFailed;
+        fakeLoading = StartRoutine(WaitForSignIn());
+    }
+
+    protected override void OnDisable()
+    {
+        StopRoutine(fakeLoading);
+        fakeLoading = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        Platform.GameServices.SignInSucceeded -= HandleUserLoginSuccess;
+        Platform.GameServices.SignInFailed -= HandleUserFailed;
+    }
+
+    public void HandleUserLoginSuccess() => canMoveNext = true;
+
+    public void HandleUserFailed() => canMoveNext = true;
+
+    private IEnumerator WaitForSignIn()
+    {
+        var elapsed = 0.0;
+        // A sign-in that already answered before the flow started counts as an answer.
+        while (!canMoveNext && !Platform.GameServices.IsInitialised && elapsed < MIN_LOADING_TIME)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            elapsed += Clock.DeltaTime;
+        }
+        fakeLoading = null;
+        LoadLastActiveSaveData();
+    }
+
+    public void LoadLastActiveSaveData()
+    {
+        var manager = _saveLoadManager ?? SaveLoadManager.Instance!;
+        var engine = _storyEngine ?? StoryEngine.Instance!;
+        var first = _stories[0];
+        var candidate = manager.GetStoryData(first)?.AUTOSAVE;
+        if (candidate?.SaveDate is null)
+        {
+            engine.Play(first, false);
+            return;
+        }
+        foreach (var story in _stories)
+        {
+            var saved = manager.GetStoryData(story);
+            if (saved is null) continue;
+            foreach (var slot in saved.Slots)
+                if (slot.SaveDate > candidate.SaveDate) candidate = slot;
+        }
+        OnLoadStory?.Invoke(candidate);
+        var candidateStory = _stories.FirstOrDefault(s => s.Name == candidate.STORY_NAME);
+        var messages = candidate.Messages;
+        if (candidateStory is null || messages is not { Count: > 0 })
+        {
+            // Nothing to resume at (a slot never played, or a story this build no longer lists): start anew.
+            var anew = candidateStory ?? first;
+            Log.Warning($"The last saved slot '{candidate.DATA_KEY}' cannot be resumed; '{anew.Name}' starts anew.");
+            engine.Play(anew, manager.GetStoryData(anew)?.TITLE.RealisticMode ?? false);
+            return;
+        }
+        _storyResources?.Load(candidate);
+        if (candidate.FinishStoryDate is not null)
+        {
+            _lobbyScreen?.GameObject.SetActive(true);
+            _loadingScreen?.SetState(LoadingScreen.LoadingStates.HeadphoneHint);
+            _onScreenClose?.Subscribe(HandleScreenClose);
+            return;
+        }
+        var resume = manager.GetResumePoint(candidate);
+        engine.Play(candidateStory, resume.RealisticMode, resume.StartPoint, true, resume.History);
+    }
+
+    public void GameLoadFinished()
+    {
+        _storytellingScreen?.GameObject.SetActive(true);
+        _loadingScreen?.SetState(LoadingScreen.LoadingStates.HeadphoneHint);
+        if (_uiChatController is not null) _uiChatController.OnLoadingFinish -= GameLoadFinished;
+    }
+
+    public void HandleScreenClose(object? sender, EventArgs args)
+    {
+        var screen = (UIScreen)sender!;
+        if (screen != _loadingScreen) return;
+        _onScreenClose?.Unsubscribe(HandleScreenClose);
+        _lobbyScreen?.Open();
+    }
+}
