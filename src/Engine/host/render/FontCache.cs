@@ -1,0 +1,53 @@
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Host.Render;
+
+/// <summary>One loaded font (a face and style at one pixel size) with its glyphs found by codepoint without a search.</summary>
+internal sealed unsafe class LoadedFont(Font font, Dictionary<int, int> indexOf)
+{
+    public Font Font { get; } = font;
+    public Texture2D Texture => Font.Texture;
+
+    /// <summary>The glyph's index in the font; missing glyphs use '?'.</summary>
+    public int IndexOf(int codepoint) =>
+        indexOf.TryGetValue(codepoint, out var index) ? index : indexOf.GetValueOrDefault('?');
+
+    public GlyphInfo Glyph(int index) => Font.Glyphs[index];
+    public Rectangle Rect(int index) => Font.Recs[index];
+}
+
+/// <summary>The fonts the labels are drawn with, loaded at the pixel sizes they are drawn at.</summary>
+internal sealed unsafe class FontCache : IDisposable
+{
+    private readonly Dictionary<(FontFace, FontStyle, int), LoadedFont> fonts = [];
+    private readonly int[] codepoints = [.. Fonts.Codepoints];
+
+    public LoadedFont Get(FontFace face, FontStyle style, int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 4, 400);
+        if (fonts.TryGetValue((face, style, pixelSize), out var loaded)) return loaded;
+        var path = Fonts.PathOf(face, style);
+        Font font;
+        if (File.Exists(path)) font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        else
+        {
+            Log.Error($"The font file '{path}' is missing; the built-in font is used.");
+            font = Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var index = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++) index.TryAdd(font.Glyphs[i].Value, i);
+        loaded = new LoadedFont(font, index);
+        fonts[(face, style, pixelSize)] = loaded;
+        return loaded;
+    }
+
+    public void Dispose()
+    {
+        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
+        foreach (var font in fonts.Values)
+            if (font.Texture.Id != defaultTexture) Raylib.UnloadFont(font.Font);
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Host.Render;
+
+/// <summary>A label's glyphs turned into texture quads once per layout and density, relative to the text's top left.</summary>
+internal sealed class GlyphQuads
+{
+    public readonly record struct Quad(Texture2D Texture, Rectangle Source, Rectangle Destination, UIColor? Color);
+
+    public GlyphQuads(Label label, float density, FontCache fonts)
+    {
+        Version = label.LayoutVersion;
+        Density = density;
+        var pixelSize = (int)MathF.Round(label.FontSize * density);
+        var perUnit = pixelSize / Math.Max(0.01f, label.FontSize);
+        var quads = new Quad[label.Layout.Glyphs.Count];
+        for (var i = 0; i < quads.Length; i++)
+        {
+            var glyph = label.Layout.Glyphs[i];
+            var font = fonts.Get(label.Font, glyph.Style, pixelSize);
+            var index = font.IndexOf(glyph.Codepoint);
+            var info = font.Glyph(index);
+            var rect = font.Rect(index);
+            var padding = font.Font.GlyphPadding;
+            var source = new Rectangle(rect.X - padding, rect.Y - padding, rect.Width + 2 * padding, rect.Height + 2 * padding);
+            // Pen positions snap to whole pixels of the window, so glyphs stay crisp.
+            var x = MathF.Round(glyph.X * perUnit) + info.OffsetX - padding;
+            var y = MathF.Round(glyph.Y * perUnit) + info.OffsetY - padding;
+            var destination = new Rectangle(x / perUnit, y / perUnit, source.Width / perUnit, source.Height / perUnit);
+            quads[i] = new Quad(font.Texture, source, destination, glyph.Color);
+        }
+        Quads = quads;
+    }
+
+    public int Version { get; }
+    public float Density { get; }
+    public IReadOnlyList<Quad> Quads { get; }
+
+    public static Vector2 Snap(Vector2 point, float density) =>
+        new(MathF.Round(point.X * density) / density, MathF.Round(point.Y * density) / density);
+}
