@@ -46,6 +46,9 @@ public sealed class Mixer : IDisposable
 
     public bool IsPlaying(string group) => groups.TryGetValue(group, out var g) && g.IsPlaying;
 
+    /// <summary>True once every clip of the group is loaded, so a play is heard at once.</summary>
+    public bool IsReady(string group) => groups.TryGetValue(group, out var g) && g.Setup.Clips.All(device.IsClipReady);
+
     /// <summary>An ordinary play of the group at a volume (0 to 1); false when the group is unknown.</summary>
     public bool Play(string group, float volume = 1f) => Play(group, volume, oneShot: false);
 
