@@ -139,7 +139,7 @@ public sealed class RaylibRenderer : IRenderer
             var sourceColumn = sprite.FlipHorizontally ? 2 - column : column;
             var sourceWidth = sx[sourceColumn + 1] - sx[sourceColumn];
             var source = sprite.FlipHorizontally
-                ? new Rectangle(sx[sourceColumn + 1], sy[row], -sourceWidth, sy[row + 1] - sy[row])
+                ? new Rectangle(sx[sourceColumn], sy[row], -sourceWidth, sy[row + 1] - sy[row])
                 : new Rectangle(sx[sourceColumn], sy[row], sourceWidth, sy[row + 1] - sy[row]);
             Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
         }

@@ -9,12 +9,11 @@ public class Slider : Widget
 
     public Slider(string? name = null) : base(name)
     {
-        Size = new Vector2(240, 28);
         Track = Add(new SpriteWidget("Track", "slider.track"));
         Fill = Add(new SpriteWidget("Fill", "slider.fill"));
         Thumb = Add(new SpriteWidget("Thumb", "slider.thumb"));
         Thumb.Pivot = new Vector2(0.5f, 0.5f);
-        Place();
+        Size = new Vector2(240, 28);
     }
 
     public SpriteWidget Track { get; }

@@ -19,12 +19,11 @@ public class TextInput : Panel
 
     public TextInput(string? name = null) : base(name)
     {
-        Size = new Vector2(280, 44);
         Background = Add(new SpriteWidget("Background", "input.field"));
         Text = Add(new Label("Text") { ParseMarkup = false, FontSize = 20 });
         Placeholder = Add(new Label("Placeholder") { ParseMarkup = false, FontSize = 20, Color = new UIColor(1, 1, 1, 0.45f) });
         Caret = Add(new SpriteWidget("Caret", "white") { Size = new Vector2(2, 24), ActiveSelf = false });
-        Place();
+        Size = new Vector2(280, 44);
     }
 
     public SpriteWidget Background { get; }
