@@ -156,18 +156,20 @@ public sealed class RaylibRenderer : IRenderer
         var origin = GlyphQuads.Snap(rect.Position + label.TextOrigin * scale, density);
         var count = label.VisibleCharacters < 0 ? quads.Quads.Count : Math.Min(label.VisibleCharacters, quads.Quads.Count);
         if (label.ShadowColor is { } shadow)
-            DrawQuads(quads, count, origin + new Vector2(0, 1.5f * scale), scale, _ => shadow.WithAlpha(shadow.A * color.A));
-        DrawQuads(quads, count, origin, scale, quadColor => quadColor is { } c ? c.WithAlpha(c.A * color.A) : color);
+            DrawQuads(quads, count, origin + new Vector2(0, 1.5f * scale), scale, color, shadow.WithAlpha(shadow.A * color.A));
+        DrawQuads(quads, count, origin, scale, color, null);
     }
 
-    private static void DrawQuads(GlyphQuads quads, int count, Vector2 origin, float scale, Func<UIColor?, UIColor> colorOf)
+    /// <summary>Markup colours replace the label's colour but keep its alpha; a shadow colour replaces both.</summary>
+    private static void DrawQuads(GlyphQuads quads, int count, Vector2 origin, float scale, UIColor labelColor, UIColor? only)
     {
         for (var i = 0; i < count; i++)
         {
             var quad = quads.Quads[i];
             var d = quad.Destination;
             var destination = new Rectangle(origin.X + d.X * scale, origin.Y + d.Y * scale, d.Width * scale, d.Height * scale);
-            Raylib.DrawTexturePro(quad.Texture, quad.Source, destination, Vector2.Zero, 0, ToRaylib(colorOf(quad.Color)));
+            var tint = only ?? (quad.Color is { } c ? c.WithAlpha(c.A * labelColor.A) : labelColor);
+            Raylib.DrawTexturePro(quad.Texture, quad.Source, destination, Vector2.Zero, 0, ToRaylib(tint));
         }
     }
 
