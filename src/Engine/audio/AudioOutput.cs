@@ -14,12 +14,19 @@ public static class AudioOutput
 
     /// <summary>
     /// Reads the setup (each wrong line or clip logged and left out) and builds the mixer over the device.
-    /// The clips' samples are made by the synthesizer when the device needs them.
+    /// The clips' samples are made by the synthesizer when the device needs them, and kept in the cache folder
+    /// (when given) for the next start.
     /// </summary>
-    public static Mixer CreateMixer(string setupFile, IAudioDevice device)
+    public static Mixer CreateMixer(string setupFile, IAudioDevice device, string? cacheFolder = null)
     {
         var setup = MixerSetupReader.ReadFile(setupFile, out var errors);
         var clips = Synthesis.SoundSynthesizer.Describe(setup.Clips, errors);
+        if (cacheFolder is not null)
+        {
+            var cache = new ClipCache(cacheFolder);
+            var setups = setup.Clips.ToDictionary(c => c.Name);
+            clips = clips.Select(clip => cache.Wrap(clip, setups[clip.Name])).ToList();
+        }
         foreach (var error in errors) Log.Warning($"Audio setup: {error}");
         return new Mixer(setup, device, clips);
     }

@@ -184,8 +184,23 @@ public static class MixerSetupReader
                     errors.Add($"event '{ev.Name}': track '{play.Track}' is not defined");
             if (setup.Playlist.DuckedBus is { } ducked && !busNames.Contains(ducked))
                 errors.Add($"playlist: ducked bus '{ducked}' is not defined");
-            foreach (var duplicate in setup.Groups.GroupBy(g => g.Name).Where(g => g.Count() > 1))
-                errors.Add($"group '{duplicate.Key}' is defined {duplicate.Count()} times; the last one counts");
+            DropRepeats(setup.Buses, b => b.Name, "bus");
+            DropRepeats(setup.Clips, c => c.Name, "clip");
+            DropRepeats(setup.Groups, g => g.Name, "group");
+            DropRepeats(setup.Tracks, t => t.Name, "track");
+            DropRepeats(setup.Events, e => e.Name, "event");
+        }
+
+        /// <summary>A name defined twice: the first definition counts, the later ones are reported and left out.</summary>
+        private void DropRepeats<T>(List<T> items, Func<T, string> name, string what)
+        {
+            var seen = new HashSet<string>();
+            foreach (var item in items.ToArray())
+            {
+                if (seen.Add(name(item))) continue;
+                errors.Add($"{what} '{name(item)}' is defined again; the first one counts");
+                items.Remove(item);
+            }
         }
 
         private void Allow(params string[] allowed)

@@ -59,6 +59,7 @@ public sealed class MixerSetupReaderTests
     [InlineData("playlist:\nducks: Music", "playlist '' left out: 'ducks: Music' must be a bus name and a depth")]
     [InlineData("playlist:\nducks: Music 0.5", "playlist: ducked bus 'Music' is not defined")]
     [InlineData("clip:\nsynth: rain", "1: a clip needs a name")]
+    [InlineData("bus: A\nbus: A", "bus 'A' is defined again; the first one counts")]
     public void A_wrong_line_is_reported_with_its_line_and_the_rest_is_kept(string text, string expected)
     {
         var setup = MixerSetupReader.Read(text + "\nbus: Kept", out var errors);

@@ -1,0 +1,55 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Audio.Synthesis;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Keeps synthesized clips as WAVE files in a folder (in the data folder), so a later start reads them instead of
+/// making them again. A cached file is named after the clip and a fingerprint of its recipe, its parameters and
+/// the synthesizer's build, so a changed sound is made anew; an unreadable file is made anew and replaced.
+/// </summary>
+public sealed class ClipCache(string folder)
+{
+    private static readonly string BuildId = typeof(SoundSynthesizer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    public string Folder { get; } = folder;
+
+    public ClipSource Wrap(ClipSource source, ClipSetup setup)
+    {
+        var path = Path.Combine(Folder, $"{Safe(setup.Name)}.{Fingerprint(setup)}.wav");
+        return source with { Render = () => ReadOrMake(path, source) };
+    }
+
+    private static PcmClip ReadOrMake(string path, ClipSource source)
+    {
+        try
+        {
+            if (File.Exists(path) && WaveFile.Decode(File.ReadAllBytes(path)) is { } cached) return cached;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        var clip = source.Render();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+            File.WriteAllBytes(temporary, WaveFile.Encode(clip));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Audio: clip '{source.Name}' could not be cached: {exception.Message}");
+        }
+        return clip;
+    }
+
+    private static string Fingerprint(ClipSetup setup)
+    {
+        var text = new StringBuilder(BuildId).Append('\n').Append(setup.Synth);
+        foreach (var (key, value) in setup.Parameters.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append('\n').Append(key).Append('=').Append(value);
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
+    }
+
+    private static string Safe(string name) => string.Concat(name.Select(c => char.IsLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_'));
+}

@@ -1,0 +1,55 @@
+using Engine.Audio;
+
+namespace Engine.Tests.Audio;
+
+public sealed class ClipCacheTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ravenpost-clip-cache-" + Guid.NewGuid().ToString("N"));
+    private int renders;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private ClipSource Source() => new("rain", 0.001, () =>
+    {
+        renders++;
+        return new PcmClip(44100, 2, [1, -1, 32767, -32767, 0, 5]);
+    });
+
+    private static ClipSetup Setup(string seed) => new("rain", "rain", new Dictionary<string, string> { ["seed"] = seed }, 1);
+
+    [Fact]
+    public void A_clip_made_once_is_read_back_on_the_next_start_sample_for_sample()
+    {
+        var first = new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
+        var second = new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
+
+        Assert.Equal(1, renders);
+        Assert.Equal(first.Samples, second.Samples);
+        Assert.Equal((44100, 2), (second.SampleRate, second.Channels));
+    }
+
+    [Fact]
+    public void Changed_parameters_make_the_clip_anew()
+    {
+        new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
+        new ClipCache(folder).Wrap(Source(), Setup("4")).Render();
+        Assert.Equal(2, renders);
+    }
+
+    [Fact]
+    public void A_damaged_cache_file_is_made_anew_and_replaced()
+    {
+        new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
+        var file = Assert.Single(Directory.GetFiles(folder));
+        File.WriteAllBytes(file, [1, 2, 3]);
+
+        var clip = new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
+
+        Assert.Equal(2, renders);
+        Assert.Equal(6, clip.Samples.Length);
+        Assert.NotNull(WaveFile.Decode(File.ReadAllBytes(file)));
+    }
+}
