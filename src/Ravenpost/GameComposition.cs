@@ -1,5 +1,17 @@
 using Engine;
+using Engine.Audio;
 using Engine.Host;
+using Engine.Host.Render;
+using Engine.UI;
+using Ravenpost.Audio;
+using Ravenpost.Composition;
+using Ravenpost.Device;
+using Ravenpost.Save;
+using Ravenpost.Story;
+using Ravenpost.Story.Files;
+using Ravenpost.Story.Startup;
+using Ravenpost.UI.Forms;
+using VelquinKit;
 
 namespace Ravenpost;
 
@@ -8,10 +20,78 @@ public static class GameComposition
 {
     public const string TITLE = "Ravenpost";
 
+    /// <summary>The stories in the lobby's order; the first is the story of a first launch.</summary>
+    public static readonly string[] StoryOrder = ["ZeriveDiroz", "YsoldeStory"];
+
     public static GameParts Build(Scene scene, HostOptions options)
     {
-        if (options.Showcase) Log.Warning("The widget showcase is not available yet; the first screen is shown.");
+        Settings.Read();
+        var stories = LoadStories();
+        var channels = new GameChannels();
+        var screenOpened = new EmptyEvent();
+        var screenClosed = new EmptyEvent();
+        var formOpened = new EmptyEvent();
+        var formClosed = new EmptyEvent();
+
+        var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
+        var ui = UIElement.Create(scene, "UI", null, root, new Widget());
+        ui.Widget()!.AnchorTo(root);
+        var screenLayer = UIKit.Layer(scene, "Screens", ui);
+        var formLayer = UIKit.Layer(scene, "Forms", ui);
+        var cutSceneLayer = UIKit.Layer(scene, "CutScenes", ui);
+        cutSceneLayer.Widget()!.DrawsOverBlur = true;
+        new TextCutSceneFactory(cutSceneLayer.Widget()!)
+            .RegisterAll(scene, CutSceneLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "cutscenes")));
+
+        // Services are built inactive and switched on together, so each one's references are set before its start-up.
+        var managers = scene.CreateObject("Managers");
+        managers.SetActive(false);
+        managers.AddComponent<SingletonsContainer>();
+        var mixer = AudioOutput.CreateMixer(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"), AudioOutput.OpenDevice(options.Headless));
+        var engine = managers.AddComponent<StoryEngine>(e => { channels.Connect(e); e._cutScenesParent = cutSceneLayer; });
+        var saveLoad = managers.AddComponent<SaveLoadManager>(m => { channels.Connect(m); m._stories = [.. stories]; });
+        managers.AddComponent<AchievementsManager>(a => channels.Connect(a));
+        var gameManager = managers.AddComponent<GameManager>(g => channels.Connect(g));
+        var resources = managers.AddComponent<StoryResources>(r => channels.Connect(r));
+        managers.AddComponent<DeviceOrientation>();
+
+        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, screenOpened, screenClosed, formOpened, formClosed, engine, gameManager);
+        var audio = managers.AddComponent<AudioManager>(a =>
+        {
+            a._mixer = mixer;
+            a._onStartStory = channels.StartStory;
+            a._onScreenOpen = screenOpened;
+            a._onStartSound = channels.StartSound;
+            a._onStopSound = channels.StopSound;
+            a._onChangeMusic = channels.ChangeMusic;
+            a._lobbyScreen = screens.Lobby;
+            a._storytellingScreen = screens.Storytelling;
+        });
+        var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
+        managers.AddComponent<UIBlur>(b => b._blur = blur);
+
+        var starter = managers.AddComponent<GameStarter>(g =>
+        {
+            g._saveLoadManager = saveLoad;
+            g._storyEngine = engine;
+            g._storyResources = resources;
+            g._stories = [.. stories];
+            g._loadingScreen = screens.Loading;
+            g._lobbyScreen = screens.Lobby;
+            g._storytellingScreen = screens.Storytelling;
+            g._onScreenClose = screenClosed;
+        });
+        starter.OnLoadStory += audio.HandleLoadStory;
+        managers.SetActive(true);
         Platform.GameServices.SignInAtLaunch();
-        return new GameParts(new TitleCardView(TITLE));
+
+        IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer();
+        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories));
+    }
+
+    private static List<StoryObject> LoadStories()
+    {
+        var stories = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"));
+        return [.. stories.OrderBy(s => Array.IndexOf(StoryOrder, s.Name) is var i and >= 0 ? i : int.MaxValue)];
     }
 }

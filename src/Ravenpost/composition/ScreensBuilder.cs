@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Ravenpost.Story;
+using Ravenpost.UI.Chat;
+using Ravenpost.UI.Forms;
+using Ravenpost.UI.Screens;
+using VelquinKit;
+
+namespace Ravenpost.Composition;
+
+/// <summary>The three screens and the new-act form, with their widgets.</summary>
+public sealed record Screens(LoadingScreen Loading, LobbyScreen Lobby, StorytellingScreen Storytelling, NewActForm NewAct);
+
+/// <summary>Builds the screens under the screen layer and the new-act form under the form layer.</summary>
+public static class ScreensBuilder
+{
+    public static Screens Build(Scene scene, GameObject screenLayer, GameObject formLayer, GameChannels channels,
+        EmptyEvent screenOpened, EmptyEvent screenClosed, EmptyEvent formOpened, EmptyEvent formClosed,
+        StoryEngine engine, GameManager gameManager)
+    {
+        var loading = BuildLoading(scene, screenLayer);
+        var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager);
+        var storytelling = ScreenObject(scene, screenLayer, "StorytellingScreen");
+        var newAct = BuildNewActForm(scene, formLayer, formOpened, formClosed, engine);
+
+        var loadingScreen = loading.Object.AddComponent<LoadingScreen>(s =>
+        {
+            Bind(s, screenOpened, screenClosed);
+            s._loading = loading.Busy;
+            s._headphones = loading.Hint;
+            s._tweenAlpha = loading.HintFade;
+            s._storyEngine = engine;
+        });
+        var storytellingScreen = storytelling.AddComponent<StorytellingScreen>(s =>
+        {
+            Bind(s, screenOpened, screenClosed);
+            s._newActForm = newAct;
+            s._changeAct = channels.ChangeAct;
+            s._storyEngine = engine;
+        });
+        var lobbyScreen = lobby.Object.AddComponent<LobbyScreen>(s =>
+        {
+            Bind(s, screenOpened, screenClosed);
+            s._formsCointainer = lobby.Forms;
+            s._storytellingScreen = storytellingScreen;
+            s._storyEngine = engine;
+            s._gameManager = gameManager;
+            s._yearNoticeLabels = [lobby.YearNotice];
+        });
+        loadingScreen._lobby = lobbyScreen;
+        loadingScreen._storytellingScreen = storytellingScreen;
+        storytellingScreen._lobbyScreen = lobbyScreen;
+        lobby.Continue.Widget<Button>().OnClick.Add(lobbyScreen.Continue);
+        return new Screens(loadingScreen, lobbyScreen, storytellingScreen, newAct);
+    }
+
+    private static void Bind(UIScreen screen, EmptyEvent opened, EmptyEvent closed)
+    {
+        screen._onScreenOpen = opened;
+        screen._onScreenClose = closed;
+    }
+
+    /// <summary>An inactive full-screen object; screens are shown only by opening them.</summary>
+    private static GameObject ScreenObject(Scene scene, GameObject layer, string name)
+    {
+        var screen = UIKit.Layer(scene, name, layer);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private sealed record LoadingParts(GameObject Object, GameObject Busy, GameObject Hint, Tween HintFade);
+
+    private static LoadingParts BuildLoading(Scene scene, GameObject layer)
+    {
+        var screen = ScreenObject(scene, layer, "LoadingScreen");
+        var root = screen.Widget()!;
+        UIKit.Backdrop(root, "background.night");
+        Title(root, -150f);
+
+        var busy = UIKit.Layer(scene, "Loading", screen);
+        var busyWidget = busy.Widget()!;
+        var caption = UIKit.Line(busyWidget, new LocalizedLabel("LoadingCaption", "loading_caption")
+        {
+            Font = FontFace.Serif, FontSize = 20f, Color = UIKit.MutedText,
+        }, 40f, 30f, relative: 0.5f);
+        var pulse = new AlphaTween(caption) { From = 0.35f, To = 1f, Duration = 1.1f, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut };
+        pulse.Enabled = true;
+        pulse.PlayForward();
+
+        var hint = UIKit.Layer(scene, "HeadphonesHint", screen);
+        var hintWidget = hint.Widget()!;
+        var ornament = hintWidget.Add(new SpriteWidget("Ornament", "white") { Color = SpriteArt.Gold.WithAlpha(0.6f) });
+        ornament.LeftAnchor = new EdgeAnchor(hintWidget, 0.5f, -60);
+        ornament.RightAnchor = new EdgeAnchor(hintWidget, 0.5f, 60);
+        ornament.TopAnchor = new EdgeAnchor(hintWidget, 0.5f, 70);
+        ornament.BottomAnchor = new EdgeAnchor(hintWidget, 0.5f, 72);
+        UIKit.Line(hintWidget, new LocalizedLabel("HintText", "headphones_hint")
+        {
+            FontSize = 19f, Color = UIKit.TextColor, LineSpacing = 4f,
+        }, 84f, 60f, relative: 0.5f, inset: 48f);
+        UIKit.Line(hintWidget, new LocalizedLabel("HintSkip", "headphones_skip")
+        {
+            FontSize = 15f, Color = UIKit.MutedText,
+        }, -60f, 30f, relative: 1f);
+        var fade = new AlphaTween(hintWidget) { From = 0f, To = 1f, Easing = Easing.EaseOut };
+        return new LoadingParts(screen, busy, hint, fade);
+    }
+
+    private sealed record LobbyParts(GameObject Object, UILobbyFormsContainer Forms, GameObject Continue, Label YearNotice);
+
+    private static LobbyParts BuildLobby(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed,
+        StoryEngine engine, GameManager gameManager)
+    {
+        var screen = ScreenObject(scene, layer, "LobbyScreen");
+        var root = screen.Widget()!;
+        UIKit.Backdrop(root, "background.castle");
+        UIKit.Backdrop(root, "shadow.soft", SpriteArt.InkDeep.WithAlpha(0.55f));
+
+        var logo = UIKit.Layer(scene, "GameLogo", screen);
+        Title(logo.Widget()!, -210f);
+        UIKit.Line(logo.Widget()!, new LocalizedLabel("Subtitle", "lobby_subtitle")
+        {
+            Font = FontFace.Serif, FontSize = 19f, Color = UIKit.MutedText,
+        }, -120f, 30f, relative: 0.5f);
+
+        var buttons = UIKit.Layer(scene, "LobbyButtons", screen);
+        var continueButton = UIKit.Button(scene, "ContinueButton", buttons, "lobby_continue", 280f, 56f, -20f, 0.5f);
+        var quit = UIKit.Button(scene, "QuitButton", buttons, "lobby_quit", 280f, 56f, 56f, 0.5f, filled: false);
+        quit.Widget<Button>().OnClick.Add(gameManager.ApplicationQuit);
+
+        var year = UIKit.Line(root, new Label("YearNotice") { FontSize = 14f, Color = UIKit.MutedText }, -44f, 24f, relative: 1f);
+
+        var forms = UIKit.Layer(scene, "LobbyForms", screen);
+        var container = forms.AddComponent<UILobbyFormsContainer>(c =>
+        {
+            c._onFormOpen = formOpened;
+            c._onFormClose = formClosed;
+            c._gameLogo = logo;
+            c._lobbyButtonsContainer = buttons;
+        });
+        return new LobbyParts(screen, container, continueButton, year);
+    }
+
+    private static NewActForm BuildNewActForm(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed, StoryEngine engine)
+    {
+        var form = UIKit.Layer(scene, "NewActForm", layer);
+        var root = form.Widget()!;
+        root.DrawsOverBlur = true;
+        var band = root.Add(new SpriteWidget("Band", "panel") { Color = SpriteArt.InkDeep.WithAlpha(0.85f), Size = new Vector2(0, 140) });
+        band.LeftAnchor = EdgeAnchor.Left(root);
+        band.RightAnchor = EdgeAnchor.Right(root);
+        band.TopAnchor = new EdgeAnchor(root, 0.5f, -70);
+        band.BottomAnchor = new EdgeAnchor(root, 0.5f, 70);
+        var title = UIKit.Line(root, new Label("ActTitle")
+        {
+            Font = FontFace.Serif, FontSize = 30f, Color = UIKit.TitleColor,
+        }, -50f, 100f, relative: 0.5f);
+        var reveal = new RevealTween(title) { Duration = 1.6f };
+        form.SetActive(false);
+        return form.AddComponent<NewActForm>(f =>
+        {
+            f._onOpen = formOpened;
+            f._onClose = formClosed;
+            f._label = title;
+            f.tweener = reveal;
+            f._storyEngine = engine;
+        });
+    }
+
+    /// <summary>The game's name in large gold letters, with a thin rule under it.</summary>
+    private static void Title(Widget parent, float top)
+    {
+        UIKit.Line(parent, new Label("GameTitle", "[b]Ravenpost[/b]")
+        {
+            Font = FontFace.Serif, FontSize = 52f, Color = UIKit.TitleColor,
+        }, top, 70f, relative: 0.5f);
+        var rule = parent.Add(new SpriteWidget("Rule", "white") { Color = SpriteArt.Gold.WithAlpha(0.6f) });
+        rule.LeftAnchor = new EdgeAnchor(parent, 0.5f, -90);
+        rule.RightAnchor = new EdgeAnchor(parent, 0.5f, 90);
+        rule.TopAnchor = new EdgeAnchor(parent, 0.5f, top + 76);
+        rule.BottomAnchor = new EdgeAnchor(parent, 0.5f, top + 78);
+    }
+}
