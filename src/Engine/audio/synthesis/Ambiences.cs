@@ -19,9 +19,6 @@ public abstract class LoopedTexture : ISynthesizedSound
     protected int Seed { get; }
     protected float Loudness { get; }
 
-    /// <summary>Events placed in the texture start after this time, so the crossfade never softens one.</summary>
-    protected static float FirstEventSeconds => OverlapSeconds;
-
     public double Seconds => LoopSeconds;
 
     public PcmClip Render(int sampleRate)
@@ -102,6 +99,7 @@ public sealed class Wind(SynthParameters p) : LoopedTexture(p, 24, 0.1f)
         var right = new BandPass(450f, 2.5f, sampleRate);
         var whistle = new BandPass(1400f, 18f, sampleRate);
         var body = new OnePole(250f, sampleRate);
+        Span<OnePole> soften = [new(2500f, sampleRate), new(2500f, sampleRate), new(2500f, sampleRate), new(2500f, sampleRate)];
         for (var i = 0; i < frames; i++)
         {
             if (i % 32 == 0)
@@ -111,11 +109,12 @@ public sealed class Wind(SynthParameters p) : LoopedTexture(p, 24, 0.1f)
                 right.Tune(centre * 1.12f, 2.5f, sampleRate);
                 whistle.Tune(1100f + 700f * gust[i], 18f, sampleRate);
             }
-            var level = 0.25f + 0.75f * gust[i] * gust[i];
+            var level = 0.12f + 0.88f * gust[i] * gust[i];
             var low = 0.6f * body.LowPass(noise.White());
-            var high = 0.25f * gust[i] * whistle.Process(noise.White());
-            buffer.Left[i] += level * (left.Process(noise.White()) + low) + high;
-            buffer.Right[i] += level * (right.Process(noise.White()) + low) + high * 0.7f;
+            var high = 0.6f * gust[i] * gust[i] * whistle.Process(noise.White());
+            // The filters' skirts leave a hiss above the resonances; wind over land has little of it.
+            buffer.Left[i] += soften[1].LowPass(soften[0].LowPass(level * (left.Process(noise.White()) + low))) + high;
+            buffer.Right[i] += soften[3].LowPass(soften[2].LowPass(level * (right.Process(noise.White()) + low))) + high * 0.7f;
         }
     }
 }

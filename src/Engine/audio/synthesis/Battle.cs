@@ -22,16 +22,17 @@ public sealed class Battle(SynthParameters p) : LoopedTexture(p, 24, 0.12f)
             buffer.Left[i] += level * crowdLeft.Process(noise.White());
             buffer.Right[i] += level * crowdRight.Process(noise.White());
         }
-        var beatFrames = sampleRate * 60.0 / tempo;
-        var start = FirstEventSeconds * sampleRate;
-        for (var bar = 0; start + (bar * 4 + 4) * beatFrames < frames; bar++)
-            FrameDrum.AddBar(buffer, "march", 4, bar * 4, beat => (int)(start + beat * beatFrames), 0.9f, sampleRate, noise);
-        var count = (int)(clashes * (LoopSeconds - FirstEventSeconds));
+        // A whole number of bars per loop, so the drums of the overhang fall exactly on those of the start.
+        var loopFrames = LoopSeconds * sampleRate;
+        var bars = Math.Max(1, (int)Math.Round(LoopSeconds * tempo / 240f));
+        var beatFrames = loopFrames / (bars * 4.0);
+        for (var bar = 0; bar * 4 * beatFrames < frames; bar++)
+            FrameDrum.AddBar(buffer, "march", 4, bar * 4, beat => (int)(beat * beatFrames), 0.9f, sampleRate, noise);
+        var count = (int)(clashes * frames / sampleRate);
         for (var c = 0; c < count; c++)
         {
             var clash = Clash(sampleRate, noise);
-            var at = (int)start + noise.Below((int)(LoopSeconds * sampleRate - start));
-            buffer.AddMono(clash, at, noise.Range(0.15f, 0.6f), noise.Range(-0.8f, 0.8f));
+            buffer.AddMono(clash, noise.Below(frames), noise.Range(0.15f, 0.6f), noise.Range(-0.8f, 0.8f));
         }
         new Reverb(sampleRate, 0.6f, 0.5f).Apply(buffer, 0.3f);
     }

@@ -118,7 +118,7 @@ public sealed class Door(SynthParameters p) : OneShotSound(p, 0.7f)
             var envelope = MathF.Sin(MathF.PI * Math.Min(1f, t / 1.6f)) * (0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 1.7f * t));
             creak[i] = envelope * (resonances[0].Process(pulse) + 0.7f * resonances[1].Process(pulse) + 0.35f * resonances[2].Process(pulse));
         }
-        buffer.AddMono(creak, (int)(0.05f * sampleRate), 1.2f, -0.2f);
+        buffer.AddMono(creak, (int)(0.05f * sampleRate), 30f, -0.2f);
 
         var thud = new float[(int)(0.8f * sampleRate)];
         var wood = new OnePole(900f, sampleRate);
