@@ -1,0 +1,70 @@
+using Engine;
+using Engine.Host;
+using Engine.Storage;
+using Ravenpost.Save;
+using Ravenpost.Story;
+using Ravenpost.UI.Screens;
+
+namespace Ravenpost.Tests.Game;
+
+/// <summary>
+/// The whole game scene, composed as the game composes it, headless over a given store, ticked with frames of
+/// 1/30 s while the wall clock moves with them. Disposing destroys every object, so the next harness starts clean.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const double FrameTime = 1.0 / 30;
+
+    public readonly Scene Scene = new();
+    public readonly IAutomationGame Automation;
+    public readonly IKeyValueStore Store;
+
+    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Platform.UseForTests(startUtc);
+        Platform.Store = Store;
+        Settings.Unload();
+        Log.WriteToStandardError = false;
+        Localization.Clear();
+        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        Automation = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }).Automation!;
+    }
+
+    public ManualWallClock WallClock => (ManualWallClock)Platform.WallClock;
+    public StoryEngine Engine => StoryEngine.Instance!;
+    public AutomationState State => Automation.State();
+    public string? Screen => State.Screen;
+
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
+            Scene.Tick(FrameTime);
+            Scene.EndFrame();
+            Store.EndFrame();
+        }
+    }
+
+    public void Run(double seconds) => Tick((int)Math.Ceiling(seconds / FrameTime));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        for (var frames = 0; frames < maxSeconds / FrameTime; frames++)
+        {
+            if (condition()) return true;
+            Tick();
+        }
+        return condition();
+    }
+
+    public T Find<T>() where T : Component => Scene.FindObjectOfType<T>(includeInactive: true)!;
+
+    public void Dispose()
+    {
+        foreach (var root in Scene.Roots.ToArray()) Scene.Destroy(root);
+        Scene.EndFrame();
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Storage;
+using Ravenpost.Save;
+
+namespace Ravenpost.Tests.Game;
+
+public class StartUpTests
+{
+    private const string Main = "ZeriveDiroz";
+    private const string Second = "YsoldeStory";
+
+    [Fact]
+    public void A_first_launch_plays_the_first_story_behind_the_loading_screen_then_shows_the_chat()
+    {
+        using var game = new GameHarness();
+        game.Tick();
+        Assert.Equal("LoadingScreen", game.Screen);
+        Assert.Equal(Main, game.State.Story);
+        Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
+    }
+
+    [Fact]
+    public void A_restart_resumes_the_same_story_at_the_same_message_and_offers_a_pending_answer_again()
+    {
+        var store = new MemoryKeyValueStore();
+        string node;
+        List<string> answers;
+        using (var first = new GameHarness(store))
+        {
+            Assert.True(first.RunUntil(() => first.State.Answers.Count > 0, 120));
+            node = first.State.Node!;
+            answers = [.. first.State.Answers];
+        }
+        using var second = new GameHarness(store);
+        Assert.True(second.RunUntil(() => second.State.Answers.Count > 0, 20));
+        Assert.Equal(Main, second.State.Story);
+        Assert.Equal(node, second.State.Node);
+        Assert.Equal(answers, second.State.Answers);
+    }
+
+    [Fact]
+    public void The_slot_written_last_wins_whichever_story_it_belongs_to()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new GameHarness(store))
+        {
+            first.Run(8);
+            Assert.Null(first.Automation.Start(Second, realistic: false));
+            first.Run(8);
+        }
+        using var second = new GameHarness(store);
+        second.Tick();
+        Assert.Equal(Second, second.State.Story);
+    }
+
+    [Fact]
+    public void A_finished_story_opens_the_lobby_after_the_hint_and_leaves_the_engine_idle()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new GameHarness(store))
+        {
+            first.Run(8);
+            SaveLoadManager.Instance!.GetStoryData(Main)!.AUTOSAVE.FinishStoryDate = first.WallClock.UtcNow;
+        }
+        using var second = new GameHarness(store);
+        second.Tick();
+        Assert.Null(second.State.Story);
+        Assert.True(second.RunUntil(() => second.Screen == "LobbyScreen", 15));
+        Assert.Null(second.Engine.Story);
+    }
+
+    [Fact]
+    public void A_last_slot_without_messages_starts_its_story_anew_instead_of_stopping_on_the_loading_screen()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new GameHarness(store))
+        {
+            first.Run(8);
+            SaveLoadManager.Instance!.GetStoryData(Second)!.SLOT1.SaveDate = first.WallClock.UtcNow.AddMinutes(1);
+        }
+        using var second = new GameHarness(store);
+        second.Tick();
+        Assert.Equal(Second, second.State.Story);
+        Assert.True(second.RunUntil(() => second.Screen == "StorytellingScreen", 15));
+    }
+}
