@@ -31,6 +31,12 @@ public static class StoryWiring
         engine._setFirstNodeIDEvent = channels.SetFirstNodeID;
     }
 
+    public static void Connect(this GameChannels channels, StoryResources resources)
+    {
+        resources._onChangeArmy = channels.AddArmy;
+        resources._onChangeTime = channels.AddTime;
+    }
+
     public static void Connect(this GameChannels channels, AchievementsManager achievements) =>
         achievements._achievementEvent = channels.Achievement;
 

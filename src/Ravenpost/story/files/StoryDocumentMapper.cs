@@ -19,6 +19,9 @@ public static class StoryDocumentMapper
     private static readonly Dictionary<string, NodeEvent.EventType> EventTypes =
         Enum.GetValues<NodeEvent.EventType>().ToDictionary(type => type.ToString(), StringComparer.Ordinal);
 
+    private static readonly Dictionary<string, NodeEvent.EventType>.AlternateLookup<ReadOnlySpan<char>> EventTypesByName =
+        EventTypes.GetAlternateLookup<ReadOnlySpan<char>>();
+
     private static readonly Dictionary<string, SpeakerName> Speakers =
         Enum.GetValues<SpeakerName>().ToDictionary(speaker => speaker.ToString(), StringComparer.Ordinal);
 
@@ -33,17 +36,20 @@ public static class StoryDocumentMapper
     /// <summary>The state of one mapping: the file being filled and the act being read.</summary>
     private sealed class Mapping(StoryFile file)
     {
-        private readonly HashSet<string> seenFields = new(StringComparer.Ordinal);
         private List<Node>? actNodes;
-        private Dictionary<string, int>? actNodeIndex;
+        private Dictionary<string, (int Position, int Line)>? actNodeSpots;
         private string actName = "";
+        private string actKeyPrefix = "";
+        private int seenFields;
 
         public void Run(LineDocument document)
         {
             ReadPreamble(document.Preamble);
             var storyRead = false;
-            foreach (var block in document.Blocks)
+            var blocks = document.Blocks;
+            for (var b = 0; b < blocks.Count; b++)
             {
+                var block = blocks[b];
                 switch (block.Kind)
                 {
                     case "story":
@@ -54,7 +60,7 @@ public static class StoryDocumentMapper
                     case "act":
                         if (!storyRead) Error(block.Line, "'act:' before the 'story:' line");
                         FinishAct();
-                        ReadAct(block);
+                        ReadAct(block, NodeBlocksAfter(blocks, b));
                         break;
                     default:
                         if (actNodes is null) Error(block.Line, "'node:' before any 'act:' block");
@@ -85,32 +91,37 @@ public static class StoryDocumentMapper
             foreach (var field in block.Fields) Error(field.Line, $"unknown field '{field.Field}' in the story block");
         }
 
-        private void ReadAct(DocumentBlock block)
+        private static int NodeBlocksAfter(List<DocumentBlock> blocks, int act)
+        {
+            var count = 0;
+            for (var b = act + 1; b < blocks.Count && blocks[b].Kind == "node"; b++) count++;
+            return count;
+        }
+
+        private void ReadAct(DocumentBlock block, int nodeCount)
         {
             actName = block.Header;
             if (actName.Length == 0) Error(block.Line, "an act without a name");
             else if (!file.ActLines.TryAdd(actName, block.Line)) Error(block.Line, $"a second act named '{actName}'", actName);
 
             string next = "", first = "";
-            seenFields.Clear();
+            seenFields = 0;
             foreach (var field in block.Fields)
             {
-                if (!seenFields.Add(field.Field))
-                {
-                    Error(field.Line, $"field '{field.Field}' given twice", actName);
-                    continue;
-                }
                 switch (field.Field)
                 {
-                    case "next": next = field.Value; break;
-                    case "first": first = field.Value; break;
-                    case "title.ru": Text(StoryFile.ActTitleKey(file.Story.Name, actName), field).Ru = Unescape(field.Value); break;
-                    case "title.en": Text(StoryFile.ActTitleKey(file.Story.Name, actName), field).En = Unescape(field.Value); break;
+                    case "next" when FirstTime(field, 0): next = field.Value; break;
+                    case "first" when FirstTime(field, 1): first = field.Value; break;
+                    case "title.ru" when FirstTime(field, 2): Text(StoryFile.ActTitleKey(file.Story.Name, actName), field).Ru = Unescape(field.Value); break;
+                    case "title.en" when FirstTime(field, 3): Text(StoryFile.ActTitleKey(file.Story.Name, actName), field).En = Unescape(field.Value); break;
+                    case "next" or "first" or "title.ru" or "title.en": break;
                     default: Error(field.Line, $"unknown act field '{field.Field}'", actName); break;
                 }
             }
-            actNodes = new List<Node>();
-            actNodeIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+            actNodes = new List<Node>(nodeCount);
+            actNodeSpots = new Dictionary<string, (int, int)>(nodeCount, StringComparer.Ordinal);
+            file.NodeSpots.TryAdd(actName, actNodeSpots);
+            actKeyPrefix = StoryFile.DefaultNodeKey(file.Story.Name, actName, "");
             file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = first, NextActName = next, Nodes = actNodes });
         }
 
@@ -118,8 +129,7 @@ public static class StoryDocumentMapper
         {
             var id = block.Header;
             if (id.Length == 0) Error(block.Line, "a node without an id", actName);
-            else if (!actNodeIndex!.TryAdd(id, actNodes!.Count)) Error(block.Line, $"a second node with the id '{id}'", actName, id);
-            file.NodeLines.TryAdd((actName, id), block.Line);
+            else if (!actNodeSpots!.TryAdd(id, (actNodes!.Count, block.Line))) Error(block.Line, $"a second node with the id '{id}'", actName, id);
 
             string name = "", key = "";
             string? ru = null, en = null;
@@ -128,45 +138,41 @@ public static class StoryDocumentMapper
             SpeakerName? speaker = null;
             float wait = DEFAULT_AWAIT_TIME;
             bool isAnswer = false, isEnd = false, isLast = false, isSigned = false;
-            var outputs = new List<string>();
+            var outputs = new List<string>(1);
             var inputEvents = new List<NodeEvent>();
             var outputEvents = new List<NodeEvent>();
 
-            seenFields.Clear();
+            seenFields = 0;
             foreach (var field in block.Fields)
             {
-                var repeatable = field.Field is "enter" or "leave";
-                if (!repeatable && !seenFields.Add(field.Field))
-                {
-                    Error(field.Line, $"field '{field.Field}' given twice", actName, id);
-                    continue;
-                }
                 switch (field.Field)
                 {
-                    case "name": name = field.Value; break;
-                    case "owner": owner = ReadOwner(field, id); break;
-                    case "speaker":
+                    case "name" when FirstTime(field, 0, id): name = field.Value; break;
+                    case "owner" when FirstTime(field, 1, id): owner = ReadOwner(field, id); break;
+                    case "speaker" when FirstTime(field, 2, id):
                         if (Speakers.TryGetValue(field.Value, out var named)) speaker = named;
                         else Error(field.Line, $"unknown speaker '{field.Value}'", actName, id);
                         break;
-                    case "wait": wait = ReadWait(field, id); break;
-                    case "key": key = field.Value; break;
-                    case "ru": ru = Unescape(field.Value); textLine = field.Line; break;
-                    case "en": en = Unescape(field.Value); textLine = field.Line; break;
-                    case "out": ReadOutputs(field.Value, outputs); break;
-                    case "answer": isAnswer = ReadFlag(field, id); break;
-                    case "end": isEnd = ReadFlag(field, id); break;
-                    case "last": isLast = ReadFlag(field, id); break;
-                    case "signed": isSigned = ReadFlag(field, id); break;
+                    case "wait" when FirstTime(field, 3, id): wait = ReadWait(field, id); break;
+                    case "key" when FirstTime(field, 4, id): key = field.Value; break;
+                    case "ru" when FirstTime(field, 5, id): ru = Unescape(field.Value); textLine = field.Line; break;
+                    case "en" when FirstTime(field, 6, id): en = Unescape(field.Value); textLine = field.Line; break;
+                    case "out" when FirstTime(field, 7, id): ReadOutputs(field.Value, outputs); break;
+                    case "answer" when FirstTime(field, 8, id): isAnswer = ReadFlag(field, id); break;
+                    case "end" when FirstTime(field, 9, id): isEnd = ReadFlag(field, id); break;
+                    case "last" when FirstTime(field, 10, id): isLast = ReadFlag(field, id); break;
+                    case "signed" when FirstTime(field, 11, id): isSigned = ReadFlag(field, id); break;
                     case "enter": ReadEvent(field, id, inputEvents); break;
                     case "leave": ReadEvent(field, id, outputEvents); break;
+                    case "name" or "owner" or "speaker" or "wait" or "key" or "ru" or "en" or "out"
+                        or "answer" or "end" or "last" or "signed": break;
                     default: Error(field.Line, $"unknown node field '{field.Field}'", actName, id); break;
                 }
             }
 
             if (owner == NodeOwner.NPC && speaker is null)
                 Error(block.Line, "an npc node without 'speaker:'", actName, id);
-            if (key.Length == 0) key = StoryFile.DefaultNodeKey(file.Story.Name, actName, id);
+            if (key.Length == 0) key = actKeyPrefix + (id.Contains(' ') ? id.Replace(" ", "") : id);
             if (ru is not null || en is not null)
             {
                 var text = Text(key, new DocumentField("", "", textLine));
@@ -187,7 +193,7 @@ public static class StoryDocumentMapper
                 AwaitTime = wait,
                 IsLastInAct = isLast,
                 OutputNodes = outputs,
-                InputNodes = new List<string>(),
+                InputNodes = new List<string>(1),
                 InputEvents = inputEvents,
                 OutputEvents = outputEvents,
                 Position = new RectangleF(0, actNodes.Count * NODE_SPACING, NODE_WIDTH, NODE_HEIGHT),
@@ -202,10 +208,23 @@ public static class StoryDocumentMapper
             if (actNodes is null) return;
             foreach (var node in actNodes)
                 foreach (var output in node.OutputNodes)
-                    if (actNodeIndex!.TryGetValue(output, out var target))
-                        actNodes[target].InputNodes.Add(node.Id);
+                    if (actNodeSpots!.TryGetValue(output, out var target))
+                        actNodes[target.Position].InputNodes.Add(node.Id);
             actNodes = null;
-            actNodeIndex = null;
+            actNodeSpots = null;
+        }
+
+        /// <summary>Marks a field that may be given once; a second one is reported and skipped.</summary>
+        private bool FirstTime(DocumentField field, int bit, string? node = null)
+        {
+            var mask = 1 << bit;
+            if ((seenFields & mask) == 0)
+            {
+                seenFields |= mask;
+                return true;
+            }
+            Error(field.Line, $"field '{field.Field}' given twice", actName, node);
+            return false;
         }
 
         private NodeOwner ReadOwner(DocumentField field, string id)
@@ -244,17 +263,25 @@ public static class StoryDocumentMapper
 
         private static void ReadOutputs(string value, List<string> outputs)
         {
-            foreach (var output in value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
-                outputs.Add(output);
+            if (value.IndexOf(',') < 0)
+            {
+                if (value.Length > 0) outputs.Add(value);
+                return;
+            }
+            foreach (var range in value.AsSpan().Split(','))
+            {
+                var output = value.AsSpan(range).Trim();
+                if (!output.IsEmpty) outputs.Add(output.ToString());
+            }
         }
 
         private void ReadEvent(DocumentField field, string id, List<NodeEvent> events)
         {
             var value = field.Value;
             var space = value.IndexOf(' ');
-            var typeName = space < 0 ? value : value[..space];
-            var param = space < 0 ? "" : value[(space + 1)..].Trim();
-            if (EventTypes.TryGetValue(typeName, out var type)) events.Add(new NodeEvent(type, param));
+            var typeName = space < 0 ? value.AsSpan() : value.AsSpan(0, space);
+            if (EventTypesByName.TryGetValue(typeName, out var type))
+                events.Add(new NodeEvent(type, space < 0 ? "" : value.AsSpan(space + 1).Trim().ToString()));
             else Error(field.Line, $"unknown event type '{typeName}'", actName, id);
         }
 

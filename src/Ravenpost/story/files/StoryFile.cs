@@ -19,13 +19,15 @@ public sealed class StoryFile(string path)
     public StoryObject Story { get; } = new();
     public Dictionary<string, StoryText> Texts { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, int> ActLines { get; } = new(StringComparer.Ordinal);
-    public Dictionary<(string Act, string Node), int> NodeLines { get; } = new();
+    /// <summary>Per act name: each node id's place in the act and its line.</summary>
+    public Dictionary<string, Dictionary<string, (int Position, int Line)>> NodeSpots { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Faults that kept a part of the file from being read; a file with any is not played.</summary>
     public List<ContentError> Errors { get; } = new();
 
     public int LineOf(string act) => ActLines.GetValueOrDefault(act);
-    public int LineOf(string act, string node) => NodeLines.GetValueOrDefault((act, node));
+    public int LineOf(string act, string node) =>
+        NodeSpots.TryGetValue(act, out var spots) && spots.TryGetValue(node, out var spot) ? spot.Line : 0;
 
     /// <summary>The key under which an act's title is registered.</summary>
     public static string ActTitleKey(string storyName, string actName) => $"{storyName}_{actName}_Title";

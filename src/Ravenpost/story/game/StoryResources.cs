@@ -1,0 +1,65 @@
+using Engine;
+using Ravenpost.Save;
+using VelquinKit;
+
+namespace Ravenpost.Story;
+
+/// <summary>
+/// The two resources of the story being played, army and days, as observable protected values. A negative
+/// value means the story has not shown that resource yet; the first change of a story sets it to the change.
+/// </summary>
+public sealed class StoryResources : Component
+{
+    public const int NOT_SHOWN = -1;
+
+    public AddArmyEvent? _onChangeArmy;
+    public AddTimeEvent? _onChangeTime;
+
+    public aint Army { get; } = new(NOT_SHOWN);
+    public aint Days { get; } = new(NOT_SHOWN);
+
+    protected override void Start()
+    {
+        _onChangeArmy?.Subscribe(HandleArmyChange);
+        _onChangeTime?.Subscribe(HandleTimeChange);
+        if (StoryEngine.Instance is { } engine) engine.OnStartNew += HandleStartNew;
+        else Log.Warning("The story resources found no story engine; they will not follow new games.");
+    }
+
+    public void HandleArmyChange(object? sender, int value) => Army.Value = Changed(Army, value);
+
+    public void HandleTimeChange(object? sender, int value) => Days.Value = Changed(Days, value);
+
+    /// <summary>Both resources from a save slot; a resource the slot does not hold reads as not shown.</summary>
+    public void Load(StorySaveSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        var resources = slot.Resources;
+        Army.Value = ValueOf(resources, ResourceTypes.Army);
+        Days.Value = ValueOf(resources, ResourceTypes.Days);
+    }
+
+    /// <summary>After every start the resources follow the autosave slot as the save manager recorded it.</summary>
+    public void HandleStartNew()
+    {
+        var story = StoryEngine.Instance?.Story;
+        if (story is null) return; // the start ended the story at once (it resumed at an end)
+        var saved = SaveLoadManager.Instance?.GetStoryData(story);
+        if (saved is null)
+        {
+            Log.Warning($"The story '{story.Name}' has no save set; its resources keep their values.");
+            return;
+        }
+        Load(saved.AUTOSAVE);
+    }
+
+    private static int Changed(aint resource, int change) => resource < 0 ? change : resource + change;
+
+    private static int ValueOf(List<StorySavedResource>? resources, ResourceTypes type)
+    {
+        if (resources is null) return NOT_SHOWN;
+        foreach (var resource in resources)
+            if (resource.Type == type) return resource.Value;
+        return NOT_SHOWN;
+    }
+}
