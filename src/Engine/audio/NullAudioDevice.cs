@@ -8,6 +8,7 @@ public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly Dictionary<string, double> clipSeconds = new();
     private readonly Dictionary<int, NullVoice> voices = new();
+    private readonly List<int> ended = new();
     private int nextVoice = 1;
 
     public bool IsAudible => false;
@@ -38,11 +39,13 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public void Update(float deltaSeconds)
     {
-        foreach (var (id, voice) in voices.ToArray())
+        foreach (var (id, voice) in voices)
         {
             voice.Elapsed += deltaSeconds;
-            if (!voice.Loop && voice.Elapsed >= voice.Seconds) voices.Remove(id);
+            if (!voice.Loop && voice.Elapsed >= voice.Seconds) ended.Add(id);
         }
+        foreach (var id in ended) voices.Remove(id);
+        ended.Clear();
     }
 
     public void Dispose() => voices.Clear();

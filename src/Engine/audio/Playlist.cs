@@ -24,7 +24,15 @@ public sealed class Playlist
     public bool HasTrack(string name) => tracks.ContainsKey(name);
 
     /// <summary>How present the music is, 0 to 1: the level of its voices times the master volume.</summary>
-    public float Presence => Math.Min(1f, voices.Sum(v => v.Level.Value)) * MasterVolume.Value;
+    public float Presence
+    {
+        get
+        {
+            var sum = 0f;
+            foreach (var voice in voices) sum += voice.Level.Value;
+            return Math.Min(1f, sum) * MasterVolume.Value;
+        }
+    }
 
     /// <summary>Crossfades to the track; the track that already plays goes on untouched.</summary>
     internal bool Play(IAudioDevice device, string name)
@@ -44,13 +52,14 @@ public sealed class Playlist
     internal void Update(IAudioDevice device, float deltaSeconds, IReadOnlyDictionary<string, AudioBus> buses)
     {
         MasterVolume.Update(deltaSeconds);
-        foreach (var voice in voices.ToArray())
+        for (var i = voices.Count - 1; i >= 0; i--)
         {
+            var voice = voices[i];
             voice.Level.Update(deltaSeconds);
             if (voice.FadingOut && !voice.Level.IsFading)
             {
                 voice.Stop(device);
-                voices.Remove(voice);
+                voices.RemoveAt(i);
             }
             else voice.Update(device, MasterVolume.Value, deltaSeconds);
         }

@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     private readonly Dictionary<string, LoadingClip> clips = new();
     private readonly Dictionary<int, IVoice> voices = new();
+    private readonly List<int> ended = new();
     private int nextVoice = 1;
 
     private RaylibAudioDevice() { }
@@ -69,12 +70,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Update(float deltaSeconds)
     {
         foreach (var clip in clips.Values) clip.Poll();
-        foreach (var (id, voice) in voices.ToArray())
-        {
-            if (voice.Feed()) continue;
-            voice.Dispose();
-            voices.Remove(id);
-        }
+        foreach (var (id, voice) in voices)
+            if (!voice.Feed()) ended.Add(id);
+        foreach (var id in ended) Stop(id);
+        ended.Clear();
     }
 
     public void Dispose()

@@ -74,7 +74,8 @@ public sealed class SoundGroup
             return;
         }
         var gain = Gain;
-        voices.RemoveAll(voice => !voice.Update(device, gain, deltaSeconds));
+        for (var i = voices.Count - 1; i >= 0; i--)
+            if (!voices[i].Update(device, gain, deltaSeconds)) voices.RemoveAt(i);
     }
 
     private string PickClip()
