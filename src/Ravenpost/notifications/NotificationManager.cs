@@ -1,0 +1,60 @@
+using Engine;
+using Engine.Services;
+using VelquinKit;
+
+namespace Ravenpost.Notifications;
+
+/// <summary>
+/// The game's side of the desktop's local notifications: schedules one for a time, and withdraws every delivered and
+/// pending one when the game starts and whenever the player comes back. It lets the service show what has come due
+/// once a frame, so notifications fire while the game runs minimized.
+/// </summary>
+public sealed class NotificationManager : aSingleton<NotificationManager>
+{
+    public INotificationService? _service;
+
+    /// <summary>True when the desktop's notification server has been reached.</summary>
+    public bool IsServiceReady => _service is { IsInitialised: true };
+
+    public override void Initialize()
+    {
+        ClearService();
+        base.Initialize();
+    }
+
+    /// <summary>A one-time notification at the local <paramref name="date"/>; nothing happens while the service is not ready.</summary>
+    public void Schedule(DateTime date, string title, string message)
+    {
+        if (string.IsNullOrEmpty(title)) throw Missing(title, nameof(title));
+        if (string.IsNullOrEmpty(message)) throw Missing(message, nameof(message));
+        if (!IsServiceReady) return;
+        _service!.Schedule(title, message, date.ToUniversalTime());
+    }
+
+    /// <summary>Drops the notifications not shown yet (a new schedule of the same absence replaces them).</summary>
+    public void CancelPending() => _service?.CancelAllPending();
+
+    /// <summary>Withdraws every delivered notification and cancels every pending one.</summary>
+    public static void Clear() => Instance?.ClearService();
+
+    protected override void Update() => _service?.Update();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) Clear();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused) Clear();
+    }
+
+    private void ClearService()
+    {
+        _service?.ClearDelivered();
+        _service?.CancelAllPending();
+    }
+
+    private static ArgumentException Missing(string? value, string name) =>
+        value is null ? new ArgumentNullException(name) : new ArgumentException("The text is empty.", name);
+}
