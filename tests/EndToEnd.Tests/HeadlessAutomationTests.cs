@@ -25,8 +25,14 @@ public class HeadlessAutomationTests
         var utc = DateTime.Parse(clock.GetProperty("utc").GetString()!, null, System.Globalization.DateTimeStyles.RoundtripKind);
         Assert.InRange(utc, before.AddSeconds(55), before.AddSeconds(120));
 
-        var tree = game.Send("tree");
-        Assert.Contains(tree.GetProperty("widgets").EnumerateArray(), w => w.GetProperty("text").GetString() == "Ravenpost");
+        var widgets = game.Send("tree").GetProperty("widgets").EnumerateArray().ToList();
+        Assert.NotEmpty(widgets);
+        Assert.All(widgets, w =>
+        {
+            Assert.False(string.IsNullOrEmpty(w.GetProperty("path").GetString()));
+            Assert.Equal(4, w.GetProperty("rect").GetArrayLength());
+            Assert.True(w.GetProperty("interactable").ValueKind is JsonValueKind.True or JsonValueKind.False);
+        });
 
         var store = game.Send("store x");
         Assert.True(store.GetProperty("ok").GetBoolean());

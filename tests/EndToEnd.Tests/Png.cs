@@ -15,12 +15,6 @@ internal sealed class Png
     public int Width { get; }
     public int Height { get; }
 
-    public (byte R, byte G, byte B) Pixel(int x, int y)
-    {
-        var at = (y * Width + x) * channels;
-        return (pixels[at], pixels[at + 1], pixels[at + 2]);
-    }
-
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

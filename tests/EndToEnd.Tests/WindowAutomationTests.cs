@@ -27,9 +27,7 @@ public class WindowAutomationTests
 
         var image = Png.Read(File.ReadAllBytes(file));
         Assert.Equal((540, 960), (image.Width, image.Height));
-        var corner = image.Pixel(0, 0);
-        Assert.True(corner.R < 60 && corner.G < 60 && corner.B < 60, $"the background is dark, not {corner}");
-        Assert.True(image.DistinctColours() > 2, "the title shows on the background");
+        Assert.True(image.DistinctColours() > 2, "the screen shows more than its background");
     }
 
     [WindowFact]

@@ -2,6 +2,7 @@ using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Host;
+using Engine.UI;
 
 namespace Benchmarks.Host;
 
@@ -51,7 +52,15 @@ public class HostFrameBenchmarks
     }
 
     private static HeadlessHost MakeHost(Scene scene) =>
-        new(new FrameLoop(scene, new TitleCardView("Ravenpost")), HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)Platform.WallClock);
+        new(new FrameLoop(scene, FirstScreen()), HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)Platform.WallClock);
+
+    /// <summary>A title on an otherwise empty screen, as the game shows first.</summary>
+    private static UIFrameView FirstScreen()
+    {
+        var root = new UIRoot(540, 960);
+        root.Add(new Label("Title", "Ravenpost") { AutoSize = false, FontSize = 56 }).AnchorTo(root);
+        return new UIFrameView(root, new HeadlessRenderer());
+    }
 
     [Benchmark(Description = "headless frame, idle scene of 50 objects")]
     public void IdleFrame() => idleHost.RunFrame();

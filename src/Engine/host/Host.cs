@@ -47,13 +47,8 @@ public abstract class Host(FrameLoop loop) : IAutomationHost
         var session = automation is null ? null : new AutomationSession(this) { Game = game };
         while (!signals.Requested && !Platform.App.QuitRequested && !CloseRequested)
         {
-            if (automation is null || session is null)
-            {
-                RunPacedFrame();
-                continue;
-            }
-            var wait = RunsFramesBetweenCommands ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100);
-            if (automation.TryRead(wait, out var line))
+            if (automation is null || session is null) RunPacedFrame();
+            else if (automation.TryRead(RunsFramesBetweenCommands ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100), out var line))
             {
                 if (string.IsNullOrWhiteSpace(line)) continue;
                 automation.Answer(session.Execute(line));

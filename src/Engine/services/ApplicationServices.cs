@@ -17,6 +17,8 @@ public sealed class ApplicationServices
     public bool QuitRequested { get; private set; }
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
+    /// <summary>Physical pixels per screen pixel of the window (its HiDPI scale); 1 without a window.</summary>
+    public float DisplayScale { get; set; } = 1f;
     /// <summary>Refresh rate of the display in Hz; 60 where the display does not say.</summary>
     public int DisplayRefreshRate { get; set; } = 60;
 

@@ -8,11 +8,23 @@ public sealed class UIFrameView(UIRoot root, IRenderer renderer) : IFrameView
     public UIRoot Root { get; } = root;
     public IRenderer Renderer { get; } = renderer;
 
-    public void Update(FrameInput input, double unscaledDelta) => Root.Update(input, unscaledDelta);
+    public void Update(FrameInput input, double unscaledDelta)
+    {
+        FollowScreen();
+        Root.Update(input, unscaledDelta);
+    }
 
     public bool NeedsRedraw => Root.NeedsRedraw;
 
     public void Draw() => Renderer.Draw(Root);
 
     public IReadOnlyList<WidgetInfo> Widgets() => Root.Describe();
+
+    /// <summary>The root takes the window's size (the layout follows a resize) and its HiDPI scale.</summary>
+    private void FollowScreen()
+    {
+        var app = Platform.App;
+        if (Root.Width != app.ScreenWidth || Root.Height != app.ScreenHeight) Root.Resize(app.ScreenWidth, app.ScreenHeight);
+        Root.DisplayScale = app.DisplayScale;
+    }
 }

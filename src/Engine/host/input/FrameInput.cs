@@ -23,8 +23,6 @@ public sealed record FrameInput
     /// <summary>Text typed in this frame (characters, not keys).</summary>
     public string Text { get; init; } = "";
 
-    public bool HasEvents => PointerPressed || PointerReleased || Wheel != 0 || KeysPressed.Count > 0 || Text.Length > 0;
-
     public bool WasPressed(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
         KeysPressed.Any(k => k.Key == key && k.Modifiers == modifiers);
 

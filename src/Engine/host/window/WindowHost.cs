@@ -104,8 +104,10 @@ public sealed class WindowHost : Host, IDisposable
         redrawRequested = true;
     }
 
+    /// <summary>Resizes the window, no smaller than its minimum size; the screen size follows at once.</summary>
     public override void Resize(int width, int height)
     {
+        (width, height) = (Math.Max(width, MIN_WIDTH), Math.Max(height, MIN_HEIGHT));
         Raylib.SetWindowSize(width, height);
         Platform.App.ScreenWidth = width;
         Platform.App.ScreenHeight = height;
@@ -160,6 +162,12 @@ public sealed class WindowHost : Host, IDisposable
             lastFocused = focused;
             Loop.SetFocused(focused);
             // A window that comes to the front may have lost its picture under another one.
+            redrawRequested = true;
+        }
+        var scale = Raylib.GetWindowScaleDPI().X;
+        if (scale > 0 && scale != Platform.App.DisplayScale)
+        {
+            Platform.App.DisplayScale = scale;
             redrawRequested = true;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
