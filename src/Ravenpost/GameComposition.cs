@@ -2,10 +2,12 @@ using Engine;
 using Engine.Audio;
 using Engine.Host;
 using Engine.Host.Render;
+using Engine.Services;
 using Engine.UI;
 using Ravenpost.Audio;
 using Ravenpost.Composition;
 using Ravenpost.Device;
+using Ravenpost.Notifications;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
@@ -47,7 +49,8 @@ public static class GameComposition
         var managers = scene.CreateObject("Managers");
         managers.SetActive(false);
         managers.AddComponent<SingletonsContainer>();
-        var mixer = AudioOutput.CreateMixer(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"), AudioOutput.OpenDevice(options.Headless));
+        var mixer = AudioOutput.CreateMixer(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"),
+            AudioOutput.OpenDevice(options.Headless), Path.Combine(Platform.DataFolder, "audio-cache"));
         var engine = managers.AddComponent<StoryEngine>(e => { channels.Connect(e); e._cutScenesParent = cutSceneLayer; });
         var saveLoad = managers.AddComponent<SaveLoadManager>(m => { channels.Connect(m); m._stories = [.. stories]; });
         managers.AddComponent<AchievementsManager>(a => channels.Connect(a));
@@ -67,6 +70,15 @@ public static class GameComposition
             a._lobbyScreen = screens.Lobby;
             a._storytellingScreen = screens.Storytelling;
         });
+        var notifications = new NotificationScheduler(new FreedesktopNotificationBus(TITLE), Platform.WallClock);
+        notifications.Initialize();
+        var notificationManager = managers.AddComponent<NotificationManager>(n => n._service = notifications);
+        managers.AddComponent<NotificationsController>(c =>
+        {
+            c._notificationManager = notificationManager;
+            c._storyEngine = engine;
+        });
+        managers.AddComponent<Screenshoter>();
         var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
         managers.AddComponent<UIBlur>(b => b._blur = blur);
 
