@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 using Engine.Storage;
 using Ravenpost.Story;
 
@@ -23,14 +22,13 @@ internal static class SlotJson
 
         // Only the member itself can match: inside a JSON string a quote is always escaped.
         var close = text.IndexOf(EmptyHistory, StringComparison.Ordinal) + EmptyHistory.Length - 1;
-        var builder = new StringBuilder(text.Length + messages.Count * 100);
-        builder.Append(text, 0, close);
+        var parts = new string[messages.Count * 2 + 1];
+        parts[0] = text[..close];
         for (var i = 0; i < messages.Count; i++)
         {
-            if (i > 0) builder.Append(',');
-            builder.Append(MessageTexts.GetValue(messages[i], static m => PlainJson.Serialize(StoredMessage.From(m))));
+            parts[2 * i + 1] = MessageTexts.GetValue(messages[i], static m => PlainJson.Serialize(StoredMessage.From(m)));
+            parts[2 * i + 2] = i < messages.Count - 1 ? "," : text[close..];
         }
-        builder.Append(text, close, text.Length - close);
-        return builder.ToString();
+        return string.Concat(parts);
     }
 }
