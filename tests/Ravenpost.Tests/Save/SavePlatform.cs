@@ -1,13 +1,14 @@
 using System.Globalization;
 using Engine;
+using Engine.Storage;
 using Ravenpost.Save;
 using Ravenpost.Story;
 
 namespace Ravenpost.Tests.Save;
 
 /// <summary>
-/// Fresh in-memory platform services for one test of the save records, with a captured log and the
-/// culture restored afterwards.
+/// Fresh platform services for one test of the save records: a store file of its own in a temporary folder,
+/// a manual wall clock, a captured log, and the culture restored afterwards.
 /// </summary>
 public sealed class SavePlatform : IDisposable
 {
@@ -16,9 +17,14 @@ public sealed class SavePlatform : IDisposable
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly string language = Localization.Language;
 
+    private static string storePath = "";
+    private readonly string folder = Directory.CreateTempSubdirectory("ravenpost-save-").FullName;
+
     public SavePlatform()
     {
         Platform.UseForTests(Start);
+        storePath = Path.Combine(folder, "store.db");
+        Platform.Store = SqliteKeyValueStore.Open(storePath);
         Settings.Unload();
         Log = Engine.Log.Capture();
     }
@@ -34,6 +40,8 @@ public sealed class SavePlatform : IDisposable
 
     public void Dispose()
     {
+        Platform.Store.Dispose();
+        Directory.Delete(folder, recursive: true);
         Log.Dispose();
         CultureInfo.CurrentCulture = culture;
         Localization.Language = language;
@@ -42,13 +50,13 @@ public sealed class SavePlatform : IDisposable
 
     /// <summary>
     /// The slot as a test observes it: the same object, or, after a round trip, a fresh object that knows
-    /// only what the store kept (the slot is written first, so in-memory state is put to the test too).
+    /// only what the store file kept (the slot is written first, so in-memory state is put to the test too).
     /// </summary>
     public static StorySaveSlot Observe(StorySaveSlot slot, bool afterRoundTrip)
     {
         if (!afterRoundTrip) return slot;
         slot.Write();
-        Platform.Store.Flush();
+        ReopenStore();
         return new StorySaveSlot(slot.STORY_NAME, slot.ID);
     }
 
@@ -56,8 +64,15 @@ public sealed class SavePlatform : IDisposable
     {
         if (!afterRoundTrip) return title;
         title.Write();
-        Platform.Store.Flush();
+        ReopenStore();
         return new SavedStoryTitle(title.STORY_NAME);
+    }
+
+    /// <summary>Closes the store file and opens it again, as a new run of the game would.</summary>
+    public static void ReopenStore()
+    {
+        Platform.Store.Dispose();
+        Platform.Store = SqliteKeyValueStore.Open(storePath);
     }
 
     /// <summary>Both ways of observing stored state: directly, and after a store round trip.</summary>

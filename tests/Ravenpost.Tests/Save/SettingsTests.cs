@@ -79,6 +79,7 @@ public class SettingsTests : IDisposable
         if (afterRoundTrip)
         {
             Settings.Write();
+            SavePlatform.ReopenStore();
             Settings.Unload();
         }
 
