@@ -8,7 +8,8 @@ namespace Ravenpost.Story.Validation;
 /// <summary>
 /// Finds the content errors of a story file that the engine would only meet while playing: ids that name
 /// no node, nodes that cannot be left or reached, missing acts and entry nodes, bad resource amounts,
-/// a rate-us request without its act, and texts missing in a language. Follows the engine's own rules:
+/// a rate-us request without its act, texts missing in a language and, given the content's names, sounds, music,
+/// cut scenes and achievements that the content does not define. Follows the engine's own rules:
 /// a node with two or more outputs offers answers (only an answer's first output is delivered), an end
 /// node stops, a closing node leads into the next act, any other node goes on by its first output.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class StoryValidator
     public const string RATE_US_ACT_NAME = "Rate Us Act";
 
     private readonly StoryFile file;
+    private readonly ContentNames? names;
     private readonly List<Act> acts;
     private readonly Dictionary<string, int> actIndex = new(StringComparer.Ordinal);
     private readonly List<Dictionary<string, int>> nodeIndex = new();
@@ -25,9 +27,10 @@ public sealed class StoryValidator
     private readonly HashSet<(int Act, int Node)> reachedAsAnswer = new();
     private readonly List<ContentError> errors = new();
 
-    private StoryValidator(StoryFile file)
+    private StoryValidator(StoryFile file, ContentNames? names)
     {
         this.file = file;
+        this.names = names;
         acts = file.Story.storyActs;
         for (var a = 0; a < acts.Count; a++)
         {
@@ -38,10 +41,13 @@ public sealed class StoryValidator
         }
     }
 
-    /// <summary>Every error of the file: those met while reading it, then those of its story.</summary>
-    public static List<ContentError> Validate(StoryFile file)
+    /// <summary>
+    /// Every error of the file: those met while reading it, then those of its story. Without
+    /// <paramref name="names"/>, the names of sounds, music, cut scenes and achievements are not checked.
+    /// </summary>
+    public static List<ContentError> Validate(StoryFile file, ContentNames? names = null)
     {
-        var validator = new StoryValidator(file);
+        var validator = new StoryValidator(file, names);
         validator.errors.AddRange(file.Errors);
         validator.Run();
         return validator.errors;
@@ -176,6 +182,18 @@ public sealed class StoryValidator
                 case EventType.RateUs when !nodeIndex[actIndex[RATE_US_ACT_NAME]].ContainsKey(ZERO_NODE_ID):
                     NodeError(act, node, $"RateUs, but the act '{RATE_US_ACT_NAME}' has no '{ZERO_NODE_ID}'");
                     break;
+                case EventType.StartSound or EventType.StopSound when Unknown(names?.Sounds, e.Param):
+                    NodeError(act, node, $"{e.Type}: unknown sound '{e.Param}' (no sound group of that name in the audio setup)");
+                    break;
+                case EventType.ChangeMusic when Unknown(names?.Music, e.Param):
+                    NodeError(act, node, $"ChangeMusic: unknown music '{e.Param}' (no event 'Play_{e.Param}' in the audio setup)");
+                    break;
+                case EventType.ShowCutScene when Unknown(names?.CutScenes, e.Param):
+                    NodeError(act, node, $"ShowCutScene: unknown cut scene '{e.Param}' (no cut-scene file {ContentNames.CUTSCENES_FOLDER}/{e.Param}{CutSceneLoader.EXTENSION} that the game loads)");
+                    break;
+                case EventType.Achievement when Unknown(names?.Achievements, e.Param):
+                    NodeError(act, node, $"Achievement: unknown achievement '{e.Param}' (not an id of {ContentNames.ACHIEVEMENTS_FILE})");
+                    break;
             }
         }
     }
@@ -219,6 +237,9 @@ public sealed class StoryValidator
             else if (node.OutputNodes.Count == 1) Reach(a, node.OutputNodes[0]);
         }
     }
+
+    /// <summary>A name is judged only against a known set of names.</summary>
+    private static bool Unknown(IReadOnlySet<string>? known, string name) => known is not null && !known.Contains(name);
 
     private static bool Has(List<NodeEvent> events, EventType type) => events.Exists(e => e.Type == type);
 

@@ -3,34 +3,36 @@ using Ravenpost.Story.Files;
 
 namespace Ravenpost.Story.Validation;
 
-/// <summary><c>Ravenpost check-stories [FILES]</c>: validates story files, all of the content's by default.</summary>
+/// <summary>
+/// <c>Ravenpost check-stories [FILES]</c>: validates story files, all of the content's by default, against the
+/// names the content defines (sounds, music, cut scenes, achievements), and the content's cut-scene files.
+/// </summary>
 public static class StoryValidatorCommand
 {
     public const string NAME = "check-stories";
 
     /// <returns>0 when every file is free of errors, 1 otherwise.</returns>
-    public static int Run(string[] files) => Run(files, Console.Out);
+    public static int Run(string[] files) => Run(files, Console.Out, Platform.ContentFolder);
 
-    public static int Run(string[] files, TextWriter output)
+    public static int Run(string[] files, TextWriter output, string contentFolder)
     {
-        var paths = files.Length > 0 ? files : StoryLoader.FilesIn(Path.Combine(Platform.ContentFolder, "stories")).ToArray();
+        var storiesFolder = Path.Combine(contentFolder, "stories");
+        var paths = files.Length > 0 ? files : StoryLoader.FilesIn(storiesFolder).ToArray();
         if (paths.Length == 0)
         {
-            output.WriteLine($"No story files found in '{Path.Combine(Platform.ContentFolder, "stories")}'.");
+            output.WriteLine($"No story files found in '{storiesFolder}'.");
             return 1;
         }
-        var errorCount = 0;
-        var faultyFiles = 0;
-        foreach (var path in paths)
-        {
-            var errors = StoryValidator.Validate(StoryLoader.Read(path));
-            foreach (var error in errors) output.WriteLine(error);
-            errorCount += errors.Count;
-            if (errors.Count > 0) faultyFiles++;
-        }
-        output.WriteLine(errorCount == 0
-            ? $"{paths.Length} story file(s) checked: no errors."
-            : $"{errorCount} error(s) in {faultyFiles} of {paths.Length} story file(s).");
-        return errorCount == 0 ? 0 : 1;
+        var names = ContentNames.Load(contentFolder);
+        var errors = new List<ContentError>(names.Errors);
+        foreach (var path in paths) errors.AddRange(StoryValidator.Validate(StoryLoader.Read(path), names));
+
+        foreach (var error in errors) output.WriteLine(error);
+        var cutScenes = names.CutScenes?.Count ?? 0;
+        var faultyFiles = errors.Select(e => e.File).Distinct().Count();
+        output.WriteLine(errors.Count == 0
+            ? $"{paths.Length} story file(s) and {cutScenes} cut scene(s) checked: no errors."
+            : $"{errors.Count} error(s) in {faultyFiles} file(s); {paths.Length} story file(s) checked.");
+        return errors.Count == 0 ? 0 : 1;
     }
 }

@@ -1,5 +1,6 @@
 format: 1
-# Every kind of content error the validator reports, each at least once.
+# Every kind of content error the validator reports, each at least once; the names of sounds, music,
+# cut scenes and achievements are those of the fixture content folder (Fixtures/content).
 story: Broken
 
 act: Act 1
@@ -42,6 +43,15 @@ answer: true
 ru: Отлично
 en: Good
 out: Close
+enter: StartSound thunder
+enter: ChangeMusic music.hope
+enter: ChangeMusic music.jazz
+enter: ShowCutScene good
+enter: ShowCutScene nowhere
+enter: ShowCutScene broken
+leave: StopSound rain
+leave: Achievement fixture_ok
+leave: Achievement zd_nothing
 
 node: Close
 owner: system
