@@ -1,3 +1,5 @@
+using Ravenpost.Save;
+
 namespace Ravenpost.Story;
 
 /// <summary>Where a story is resumed: filled from a save slot.</summary>
@@ -9,12 +11,12 @@ public sealed class StartStoryPoint
     /// <summary>Empty: the first node of the act.</summary>
     public string NodeID { get; set; } = "";
 
-    /// <summary>The last delivery time as the current culture's general date-time text; empty for none.</summary>
+    /// <summary>The last delivery time as stored text (culture-independent); empty for none.</summary>
     public string lastReceivingNodeDate { get; set; } = "";
 
     public DateTime? LastReceivingNodeDate
     {
-        get => string.IsNullOrEmpty(lastReceivingNodeDate) ? null : DateTime.Parse(lastReceivingNodeDate);
-        set => lastReceivingNodeDate = value?.ToString() ?? "";
+        get => StoredDate.Parse(lastReceivingNodeDate);
+        set => lastReceivingNodeDate = StoredDate.Format(value);
     }
 }
