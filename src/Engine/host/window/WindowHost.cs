@@ -45,7 +45,8 @@ public sealed class WindowHost : Host, IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the widgets are textured quads, and on a software renderer it triples the cost of a frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(INITIAL_WIDTH, INITIAL_HEIGHT, title);
         if (!Raylib.IsWindowReady())
         {
