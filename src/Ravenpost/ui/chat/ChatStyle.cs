@@ -1,0 +1,34 @@
+using Engine.UI;
+
+namespace Ravenpost.UI.Chat;
+
+/// <summary>The look of one kind of bubble.</summary>
+public sealed record BubbleStyle(string Sprite, UIColor Tint, UIColor TextColor, float FontSize, bool Italic, BubbleLayout Layout);
+
+/// <summary>The colours and sizes of the storytelling view: ink-blue letters from the others, parchment for the player's.</summary>
+public static class ChatStyle
+{
+    public static readonly UIColor BarColor = SpriteArt.InkDeep.WithAlpha(0.94f);
+    public static readonly UIColor DockColor = SpriteArt.InkDeep.WithAlpha(0.92f);
+    public static readonly UIColor ColumnColor = SpriteArt.InkDeep.WithAlpha(0.8f);
+    public static readonly UIColor RuleColor = SpriteArt.Gold.WithAlpha(0.55f);
+    public static readonly UIColor VeilColor = new(0, 0, 0, 0.2f);
+    public static readonly UIColor TitleColor = SpriteArt.GoldLight;
+    public static readonly UIColor ResourceColor = SpriteArt.Parchment;
+    public static readonly UIColor EndLabelColor = SpriteArt.GoldLight.WithAlpha(0.8f);
+    public static readonly UIColor HintColor = SpriteArt.Parchment.WithAlpha(0.5f);
+    public static readonly UIColor AnswerTint = SpriteArt.GoldLight.WithAlpha(0.9f);
+    public static readonly UIColor AnswerText = SpriteArt.Parchment;
+
+    public const float ArmyWidth = 70f;
+    public const float DaysWidth = 84f;
+
+    public static readonly BubbleStyle Npc = new("message.single", UIColor.FromHex("2B3C68"), SpriteArt.Parchment, 17f, false,
+        new BubbleLayout(BubbleSide.Left, 18, 9, 13, 11));
+
+    public static readonly BubbleStyle Player = new("message.single", UIColor.FromHex("E8D2A2"), UIColor.FromHex("1E2233"), 17f, false,
+        new BubbleLayout(BubbleSide.Right, 13, 9, 18, 11));
+
+    public static readonly BubbleStyle System = new(ChatSprites.NOTE, SpriteArt.InkDeep.WithAlpha(0.72f), SpriteArt.Parchment.WithAlpha(0.92f), 14f, true,
+        new BubbleLayout(BubbleSide.Centre, 14, 6, 14, 7) { MinWidth = 40, MinHeight = 28, GapInRun = 8, GapBetweenRuns = 12 });
+}

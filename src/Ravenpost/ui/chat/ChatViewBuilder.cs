@@ -1,0 +1,326 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Ravenpost.Device;
+using Ravenpost.Story;
+using Ravenpost.UI.Screens;
+using VelquinKit;
+
+namespace Ravenpost.UI.Chat;
+
+/// <summary>What the storytelling view is made of, for the scene composition to bind.</summary>
+public sealed record ChatView(
+    UIChatController Controller,
+    GameObject View,
+    GameObject SaveLoadButton,
+    GameObject LobbyButton,
+    ArmyLabel Army,
+    DaysLabel Days,
+    ChatScrollView Scroll,
+    IReadOnlyList<GameObject> EndButtons);
+
+/// <summary>
+/// Builds the storytelling view under the storytelling screen's object: the top bar (act title, army, days, the
+/// save and load button, the way back to the lobby), the chat (background, scrolled bubbles under the end line, the
+/// typing indicator) and the answer and end-of-story buttons of both orientations, all tied by anchors. The chat
+/// controller sits on an object of its own that stays active while the screen is hidden, so a story started behind
+/// the loading screen or the lobby is heard and its history rebuilt.
+/// </summary>
+public static class ChatViewBuilder
+{
+    public const string NPC_TEMPLATE = "Chat/NpcMessage";
+    public const string PLAYER_TEMPLATE = "Chat/PlayerMessage";
+    public const string SYSTEM_TEMPLATE = "Chat/SystemMessage";
+    public const int ANSWER_BUTTONS = 4;
+    public const float TOP_BAR_HEIGHT = 56f;
+    public const float TYPING_STRIP = 34f;
+
+    public static ChatView Build(Scene scene, GameObject screenObject, GameChannels channels, StoryEngine engine,
+        StoryResources resources, EmptyEvent? screenClosed = null)
+    {
+        ChatSprites.Register();
+        RegisterTemplates(scene);
+
+        var topBar = new Widget("TopBar");
+        var chatArea = new Panel("ChatArea");
+        var dock = new ButtonDock("PortraitDock");
+        var column = new AnswerColumn("LandscapeColumn");
+        var layout = new StorytellingLayout(topBar, chatArea, dock, column);
+        var view = UIElement.Create(scene, "StorytellingView", screenObject, layout);
+        layout.AnchorTo(screenObject.Widget()!);
+
+        var bar = BuildTopBar(scene, view, topBar, channels, engine, resources);
+        var chat = BuildChatArea(scene, view, chatArea);
+        dock.LeftAnchor = EdgeAnchor.Left(layout);
+        dock.RightAnchor = EdgeAnchor.Right(layout);
+        dock.BottomAnchor = EdgeAnchor.Bottom(layout);
+        layout.Add(dock);
+        layout.Add(column);
+        var containers = BuildButtonContainers(scene, view, dock, column, channels);
+
+        var lobbyOnEnd = screenObject.GetComponent<StorytellingScreen>();
+        foreach (var button in containers.EndButtons)
+            if (lobbyOnEnd is not null) button.Widget<Button>().OnClick.Add(lobbyOnEnd.Close);
+
+        var controllerObject = scene.CreateObject("ChatController");
+        var controller = controllerObject.AddComponent<UIChatController>(c =>
+        {
+            c._npcMessage = NPC_TEMPLATE;
+            c._playerMessage = PLAYER_TEMPLATE;
+            c._systemMessage = SYSTEM_TEMPLATE;
+            c._onStartStory = channels.StartStory;
+            c._onFinishStory = channels.FinishStory;
+            c._onChangeNode = channels.ChangeNode;
+            c._onAwaitAnswer = channels.AwaitAnswer;
+            c._onChooseAnswer = channels.ChooseAnswer;
+            c._onStartTyping = channels.StartTyping;
+            c._onFinishTyping = channels.FinishTyping;
+            c._onCloseScreen = screenClosed;
+            c._storyEngine = engine;
+            c._table = chat.Table;
+            c._scrollView = chat.Scroll;
+            c._endLabel = chat.EndLabel;
+            c._typingIndicator = chat.Typing;
+            c._answersContainers = containers.Answers;
+            c._endButtonsContainers = containers.Ends;
+        });
+        view.AddComponent<ChatViewRestorer>(r => r._controller = controller);
+        return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons);
+    }
+
+    // ---- top bar ----
+
+    private sealed record TopBarParts(GameObject SaveLoad, GameObject Lobby, ArmyLabel Army, DaysLabel Days);
+
+    private static TopBarParts BuildTopBar(Scene scene, GameObject view, Widget topBar, GameChannels channels, StoryEngine engine, StoryResources resources)
+    {
+        var layout = view.Widget()!;
+        var bar = UIElement.Create(scene, "TopBar", view, topBar);
+        topBar.LeftAnchor = EdgeAnchor.Left(layout);
+        topBar.RightAnchor = EdgeAnchor.Right(layout);
+        topBar.TopAnchor = EdgeAnchor.Top(layout);
+        topBar.BottomAnchor = EdgeAnchor.Top(layout, TOP_BAR_HEIGHT);
+        topBar.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.BarColor }).AnchorTo(topBar);
+        var rule = topBar.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
+        rule.AnchorTo(topBar, 0, TOP_BAR_HEIGHT - 1, 0, 0);
+
+        var lobby = IconButton(scene, "LobbyButton", bar, "icon.back", left: 6);
+        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -50, fromRight: true);
+        saveLoad.SetActive(false);
+
+        var title = UIElement.Create(scene, "Title", bar, new LocalizedLabel("Title", ChatTitle.NO_STORY_KEY)
+        {
+            AutoSize = false, Font = FontFace.Serif, FontSize = 17f, Color = ChatStyle.TitleColor,
+            VerticalAlignment = VerticalAlignment.Middle,
+        });
+        var titleWidget = title.Widget()!;
+        titleWidget.LeftAnchor = EdgeAnchor.Left(topBar, 56);
+        titleWidget.RightAnchor = EdgeAnchor.Right(topBar, -56 - ChatStyle.DaysWidth - ChatStyle.ArmyWidth - 8);
+        titleWidget.TopAnchor = EdgeAnchor.Top(topBar, 4);
+        titleWidget.BottomAnchor = EdgeAnchor.Bottom(topBar, -4);
+        title.AddComponent<ChatTitle>(t => { t._storyEngine = engine; t._onChangeAct = channels.ChangeAct; });
+
+        var daysRight = -56f;
+        var armyRight = daysRight - ChatStyle.DaysWidth;
+        var (armyGroup, armyText) = ResourceGroup(scene, bar, "Army", "icon.army", armyRight, ChatStyle.ArmyWidth);
+        var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth);
+        var army = bar.AddComponent<ArmyLabel>(a => { a._resources = resources; a._container = armyGroup; a._label = armyText; });
+        var days = bar.AddComponent<DaysLabel>(d => { d._resources = resources; d._container = daysGroup; d._label = daysText; });
+        return new TopBarParts(saveLoad, lobby, army, days);
+    }
+
+    private static GameObject IconButton(Scene scene, string name, GameObject bar, string icon, float left, bool fromRight = false)
+    {
+        var button = new Button { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = SpriteArt.GoldLight, PressedColor = SpriteArt.Gold };
+        var created = UIElement.Create(scene, name, bar, button);
+        var barWidget = bar.Widget()!;
+        var relative = fromRight ? 1f : 0f;
+        button.LeftAnchor = new EdgeAnchor(barWidget, relative, left);
+        button.RightAnchor = new EdgeAnchor(barWidget, relative, left + 44);
+        button.TopAnchor = EdgeAnchor.Top(barWidget, 6);
+        button.BottomAnchor = EdgeAnchor.Top(barWidget, 50);
+        var picture = button.Add(new SpriteWidget("Icon", icon));
+        picture.AnchorTo(button, 6, 6, -6, -6);
+        return created;
+    }
+
+    private static (GameObject Group, Label Text) ResourceGroup(Scene scene, GameObject bar, string name, string icon, float right, float width)
+    {
+        var group = UIElement.Create(scene, name, bar, new Widget());
+        var widget = group.Widget()!;
+        var barWidget = bar.Widget()!;
+        widget.LeftAnchor = EdgeAnchor.Right(barWidget, right - width);
+        widget.RightAnchor = EdgeAnchor.Right(barWidget, right);
+        widget.TopAnchor = EdgeAnchor.Top(barWidget, 0);
+        widget.BottomAnchor = EdgeAnchor.Bottom(barWidget, 0);
+        var picture = widget.Add(new SpriteWidget("Icon", icon));
+        picture.LeftAnchor = EdgeAnchor.Left(widget, 2);
+        picture.RightAnchor = EdgeAnchor.Left(widget, 24);
+        picture.TopAnchor = new EdgeAnchor(widget, 0.5f, -11);
+        picture.BottomAnchor = new EdgeAnchor(widget, 0.5f, 11);
+        var text = widget.Add(new Label("Value")
+        {
+            AutoSize = false, FontSize = 16f, Color = ChatStyle.ResourceColor, VerticalAlignment = VerticalAlignment.Middle,
+        });
+        text.AnchorTo(widget, 28, 0, 0, 0);
+        group.SetActive(false);
+        return (group, text);
+    }
+
+    // ---- chat ----
+
+    private sealed record ChatParts(GameObject Table, ChatScrollView Scroll, MessagesEndLabel EndLabel, GameObject Typing);
+
+    private static ChatParts BuildChatArea(Scene scene, GameObject view, Panel chatArea)
+    {
+        var area = UIElement.Create(scene, "ChatArea", view, chatArea);
+        var background = UIElement.Create(scene, "Background", area, new CoverSprite("Background", Save.Settings.DEFAULT_BACKGROUND));
+        background.AddComponent<UIChatBackground>();
+        chatArea.Add(new SpriteWidget("Veil", "white") { Color = ChatStyle.VeilColor }).AnchorTo(chatArea);
+
+        var scroll = new ChatScrollView("ChatScroll");
+        var scrollObject = UIElement.Create(scene, "ChatScroll", area, scroll);
+        scroll.AnchorTo(chatArea, 0, 0, 0, -TYPING_STRIP);
+
+        var table = UIElement.Create(scene, "ChatTable", scrollObject, new Table("ChatTable") { Columns = 1, Padding = new Vector2(0, 0) });
+        var endWidget = new LocalizedLabel("EndLabel", MessagesEndLabel.START_KEY)
+        {
+            AutoSize = false, Font = FontFace.Serif, FontSize = 14f, Color = ChatStyle.EndLabelColor,
+            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Size = new Vector2(0, 44),
+        };
+        var end = UIElement.Create(scene, "EndLabel", table, endWidget);
+        endWidget.LeftAnchor = EdgeAnchor.Left(scroll);
+        endWidget.RightAnchor = EdgeAnchor.Right(scroll);
+        var endLabel = end.AddComponent<MessagesEndLabel>(e => e._localize = endWidget);
+
+        var dots = new SpriteAnimation("Typing", ["typing.0", "typing.1", "typing.2"], 5f);
+        var typing = UIElement.Create(scene, "Typing", area, dots);
+        dots.LeftAnchor = EdgeAnchor.Left(chatArea, 14);
+        dots.RightAnchor = EdgeAnchor.Left(chatArea, 14 + 56);
+        dots.TopAnchor = EdgeAnchor.Bottom(chatArea, -TYPING_STRIP + 4);
+        dots.BottomAnchor = EdgeAnchor.Bottom(chatArea, -6);
+        typing.AddComponent<TypeAnimation>();
+        typing.SetActive(false);
+        return new ChatParts(table, scroll, endLabel, typing);
+    }
+
+    // ---- answers and end buttons ----
+
+    private sealed record ContainerParts(List<UIButtonsRect> Answers, List<UIButtonsRect> Ends, List<GameObject> EndButtons);
+
+    private static ContainerParts BuildButtonContainers(Scene scene, GameObject view, ButtonDock dock, AnswerColumn column, GameChannels channels)
+    {
+        column.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.ColumnColor }).AnchorTo(column);
+        column.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor }).AnchorTo(column, 0, 0, 0, 0);
+        ((Widget)column.Children[^1]).RightAnchor = EdgeAnchor.Left(column, 1);
+        var hint = column.Add(new LocalizedLabel("Hint", "chat_waiting")
+        {
+            AutoSize = false, Font = FontFace.Serif, FontSize = 15f, Color = ChatStyle.HintColor,
+            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+        });
+        hint.AnchorTo(column, 24, 0, -24, 0);
+        column.Hint = hint;
+
+        var answers = new List<UIButtonsRect>();
+        var ends = new List<UIButtonsRect>();
+        var endButtons = new List<GameObject>();
+        foreach (var (orientation, parent) in new[] { (ScreenOrientations.Portrait, (Widget)dock), (ScreenOrientations.Landscape, column) })
+        {
+            var suffix = orientation.ToString();
+            var answerColumn = Container(scene, view, parent, "Answers" + suffix, orientation);
+            for (var i = 1; i <= ANSWER_BUTTONS; i++) AnswerButtonObject(scene, answerColumn, "Answer" + i, channels);
+            answers.Add(new UIButtonsRect(orientation, answerColumn));
+
+            var endColumn = Container(scene, view, parent, "End" + suffix, orientation);
+            endColumn.Widget()!.Add(new LocalizedLabel("Finished", "chat_story_finished")
+            {
+                AutoSize = false, Font = FontFace.Serif, FontSize = 16f, Color = ChatStyle.TitleColor,
+                Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Size = new Vector2(0, 30),
+            });
+            endButtons.Add(EndButton(scene, endColumn, "ToLobby", "chat_to_lobby"));
+            ends.Add(new UIButtonsRect(orientation, endColumn));
+        }
+        return new ContainerParts(answers, ends, endButtons);
+    }
+
+    private static GameObject Container(Scene scene, GameObject view, Widget parent, string name, ScreenOrientations orientation)
+    {
+        var column = new ButtonColumn(name);
+        var created = UIElement.Create(scene, name, view, parent, column);
+        if (orientation == ScreenOrientations.Portrait)
+        {
+            column.Backdrop = column.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.DockColor });
+            column.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor, Size = new Vector2(0, 1) })
+                .AnchorTo(column, 0, 0, 0, 0);
+            ((Widget)column.Children[^1]).BottomAnchor = EdgeAnchor.Top(column, 1);
+        }
+        else
+        {
+            column.LeftAnchor = EdgeAnchor.Left(parent);
+            column.RightAnchor = EdgeAnchor.Right(parent);
+            column.BottomAnchor = EdgeAnchor.Bottom(parent, -6);
+        }
+        created.SetActive(false);
+        return created;
+    }
+
+    private static void AnswerButtonObject(Scene scene, GameObject container, string name, GameChannels channels)
+    {
+        var button = new FittedButton(name)
+        {
+            NormalColor = ChatStyle.AnswerTint, HoverColor = UIColor.White, PressedColor = SpriteArt.Gold,
+        };
+        var created = UIElement.Create(scene, name, container, button);
+        var face = button.Add(new SpriteWidget("Face", "button.rounded.outline"));
+        face.AnchorTo(button);
+        button.TintTarget = face;
+        button.SetState(button.State, immediate: true);
+        var caption = button.Add(new Label("Caption") { FontSize = 16f, Color = ChatStyle.AnswerText, Alignment = TextAlignment.Center });
+        button.Caption = caption;
+        created.AddComponent<AnswerButton>(a => { a._label = caption; a._onChooseAnswer = channels.ChooseAnswer; });
+    }
+
+    private static GameObject EndButton(Scene scene, GameObject container, string name, string captionKey)
+    {
+        var button = new FittedButton(name)
+        {
+            NormalColor = SpriteArt.Gold, HoverColor = SpriteArt.GoldLight, PressedColor = SpriteArt.GoldDark,
+        };
+        var created = UIElement.Create(scene, name, container, button);
+        var face = button.Add(new SpriteWidget("Face", "button.rounded.filled"));
+        face.AnchorTo(button);
+        button.TintTarget = face;
+        button.SetState(button.State, immediate: true);
+        button.Caption = button.Add(new LocalizedLabel("Caption", captionKey)
+        {
+            Font = FontFace.Serif, FontSize = 18f, Color = SpriteArt.InkDeep, Alignment = TextAlignment.Center,
+        });
+        return created;
+    }
+
+    // ---- bubble templates ----
+
+    private static void RegisterTemplates(Scene scene)
+    {
+        scene.Templates.Register(NPC_TEMPLATE, (s, parent) => Bubble(s, parent!, "NpcMessage", NodeOwner.NPC, ChatStyle.Npc));
+        scene.Templates.Register(PLAYER_TEMPLATE, (s, parent) => Bubble(s, parent!, "PlayerMessage", NodeOwner.Player, ChatStyle.Player));
+        scene.Templates.Register(SYSTEM_TEMPLATE, (s, parent) => Bubble(s, parent!, "SystemMessage", NodeOwner.System, ChatStyle.System));
+    }
+
+    private static GameObject Bubble(Scene scene, GameObject table, string name, NodeOwner owner, BubbleStyle style)
+    {
+        var row = new Widget(name);
+        var created = UIElement.Create(scene, name, table, row);
+        var background = row.Add(new SpriteWidget("Bubble", style.Sprite) { Color = style.Tint, FlipHorizontally = style.Layout.Side == BubbleSide.Right });
+        var label = row.Add(new Label("Text") { FontSize = style.FontSize, Color = style.TextColor, LineSpacing = 2f });
+        created.AddComponent<UIChatMessage>(m =>
+        {
+            m._owner = owner;
+            m._label = label;
+            m._background = background;
+            m._layout = style.Layout;
+            m._italic = style.Italic;
+        });
+        return created;
+    }
+}

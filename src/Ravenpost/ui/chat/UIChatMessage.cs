@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.UI;
+using Ravenpost.Story;
+
+namespace Ravenpost.UI.Chat;
+
+/// <summary>
+/// One bubble of the chat. It composes its text from a localisation key, a speaker and a resource change, and a
+/// character's bubble picks its background piece from its place in a run of messages by the same speaker: the
+/// earliest of a run is the top piece, the newest the bottom piece (with the tail), those between the middle one.
+/// </summary>
+public sealed class UIChatMessage : Component
+{
+    public const float SCREEN_WIDTH_PERCENT = 0.75f;
+    public const string NPC_SPEAKER_HEX = "97DDFF";
+    public const string BACKGROUND_TOP = "message.top";
+    public const string BACKGROUND_MIDDLE = "message.middle";
+    public const string BACKGROUND_BOTTOM = "message.bottom";
+
+    public NodeOwner _owner = NodeOwner.NPC;
+    public Label? _label;
+    public SpriteWidget? _background;
+    /// <summary>How the template places its picture and text in the row; without it the row is left as it is.</summary>
+    public BubbleLayout? _layout;
+    /// <summary>Shows the whole text in italics (the system's notes).</summary>
+    public bool _italic;
+
+    private string localizationKey = "";
+    private bool constructed;
+    private Widget? widget;
+    private ScrollView? scrollView;
+    private Panel? panel;
+
+    public NodeOwner Owner => _owner;
+    public SpeakerName Speaker { get; private set; }
+    public int? ResourceValue { get; private set; }
+    public bool IsConstructed => constructed;
+    public Label Label => _label ?? throw new InvalidOperationException($"The bubble '{GameObject.Name}' has no label.");
+    public SpriteWidget? Background => _background;
+
+    /// <summary>The label's text, markup included.</summary>
+    public string Text
+    {
+        get => Label.Text;
+        set => Label.Text = value;
+    }
+
+    /// <summary>The key of the message text; setting it builds the text and applies the run rule again.</summary>
+    public string LocalizationKey
+    {
+        get => localizationKey;
+        set
+        {
+            localizationKey = value ?? "";
+            Text = "";
+            var text = new StringBuilder();
+            var continuesRun = ContinuesRun();
+            if (_owner == NodeOwner.NPC && ApplyRunRule())
+                text.Append('[').Append(NPC_SPEAKER_HEX).Append(']').Append(GetSpeakerName(Speaker)).Append("[-]\n");
+            if (localizationKey.Length > 0) text.Append(Localization.Get(localizationKey));
+            if (ResourceValue is { } change)
+                text.Append(string.Format(CultureInfo.InvariantCulture, "{0}{1}", change > 0 ? "+" : " - ", Math.Abs(change)));
+            Text = _italic ? "[i]" + text + "[/i]" : text.ToString();
+            Arrange(continuesRun);
+        }
+    }
+
+    /// <summary>The speaker's display name: the text of "{0}_Name" for the speaker's member name.</summary>
+    public static string GetSpeakerName(SpeakerName speaker) =>
+        Localization.Get(string.Format(CultureInfo.InvariantCulture, "{0}_Name", speaker.ToString()));
+
+    /// <summary>Makes the bubble live: it shows the message and follows the chat panel's size from now on.</summary>
+    public void Construct(ScrollView? scroller, string? key, SpeakerName speaker, int? resourceValue)
+    {
+        if (scroller is null) throw new ArgumentNullException(nameof(scroller));
+        if (string.IsNullOrEmpty(key)) throw new ArgumentException("The message needs a localisation key.", nameof(key));
+        if (panel is not null) panel.ViewSizeChanged -= UpdateSize;
+        scrollView = scroller;
+        panel = scroller;
+        widget ??= GameObject.Widget() ?? throw new InvalidOperationException($"The bubble '{GameObject.Name}' carries no widget.");
+        widget.DragScrollView = scrollView;
+        Speaker = speaker;
+        ResourceValue = resourceValue;
+        LocalizationKey = key;
+        UpdateSize();
+        panel.ViewSizeChanged += UpdateSize;
+        constructed = true;
+    }
+
+    /// <summary>The text wraps at three quarters of the panel's width; the bubble's row is as wide as the panel.</summary>
+    public void UpdateSize()
+    {
+        if (panel is null || widget is null) return;
+        Label.MaxWidth = MathF.Truncate(panel.Width * SCREEN_WIDTH_PERCENT);
+        widget.Width = MathF.Truncate(panel.Width);
+        Arrange(ContinuesRun());
+    }
+
+    internal void SetBackground(string sprite)
+    {
+        if (_background is not null) _background.SpriteName = sprite;
+    }
+
+    protected override void OnEnable()
+    {
+        // A bubble shown again follows a language change and its current neighbours.
+        if (constructed) LocalizationKey = localizationKey;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (panel is not null) panel.ViewSizeChanged -= UpdateSize;
+    }
+
+    /// <summary>
+    /// Restyles the run this bubble ends and tells whether the speaker's name heads it: only when the bubble
+    /// before is by someone else, or when it comes right after the start of the chat.
+    /// </summary>
+    private bool ApplyRunRule()
+    {
+        var siblings = GameObject.Parent?.Children;
+        var index = siblings is null ? 0 : GameObject.SiblingIndex;
+        var showName = index < 2;
+        if (siblings is null || index <= 0 || siblings[index - 1].GetComponent<UIChatMessage>() is not { } previous) return showName;
+        showName = !SameVoice(previous);
+        var run = new List<UIChatMessage>();
+        for (var i = index; i >= 0; i--)
+        {
+            if (siblings[i].GetComponent<UIChatMessage>() is not { } bubble) continue;
+            if (!SameVoice(bubble)) break;
+            run.Add(bubble);
+        }
+        foreach (var bubble in run) bubble.SetBackground(BACKGROUND_MIDDLE);
+        run[^1].SetBackground(BACKGROUND_TOP);
+        run[0].SetBackground(BACKGROUND_BOTTOM);
+        return showName;
+    }
+
+    /// <summary>Whether the bubble right before this one has the same owner and speaker (it sits closer then).</summary>
+    private bool ContinuesRun()
+    {
+        var siblings = GameObject.Parent?.Children;
+        var index = siblings is null ? 0 : GameObject.SiblingIndex;
+        return siblings is not null && index > 0 && siblings[index - 1].GetComponent<UIChatMessage>() is { } previous && SameVoice(previous);
+    }
+
+    private bool SameVoice(UIChatMessage other) => other._owner == _owner && other.Speaker == Speaker;
+
+    private void Arrange(bool continuesRun)
+    {
+        if (widget is null || _background is null || _label is null) return;
+        _layout?.Arrange(widget, _background, _label, continuesRun);
+    }
+}
