@@ -27,6 +27,7 @@ public static class GameComposition
 
     public static GameParts Build(Scene scene, HostOptions options)
     {
+        if (options.Showcase) return ShowcaseComposition.Build(scene, options);
         Settings.Read();
         var stories = LoadStories();
         var channels = new GameChannels();
@@ -58,7 +59,7 @@ public static class GameComposition
         var resources = managers.AddComponent<StoryResources>(r => channels.Connect(r));
         managers.AddComponent<DeviceOrientation>();
 
-        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, screenOpened, screenClosed, formOpened, formClosed, engine, gameManager);
+        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, screenOpened, screenClosed, formOpened, formClosed, engine, gameManager, resources);
         var audio = managers.AddComponent<AudioManager>(a =>
         {
             a._mixer = mixer;
@@ -87,6 +88,7 @@ public static class GameComposition
             g._saveLoadManager = saveLoad;
             g._storyEngine = engine;
             g._storyResources = resources;
+            g._uiChatController = screens.Chat.Controller;
             g._stories = [.. stories];
             g._loadingScreen = screens.Loading;
             g._lobbyScreen = screens.Lobby;

@@ -10,14 +10,14 @@ using VelquinKit;
 namespace Ravenpost.Composition;
 
 /// <summary>The three screens and the new-act form, with their widgets.</summary>
-public sealed record Screens(LoadingScreen Loading, LobbyScreen Lobby, StorytellingScreen Storytelling, NewActForm NewAct);
+public sealed record Screens(LoadingScreen Loading, LobbyScreen Lobby, StorytellingScreen Storytelling, NewActForm NewAct, ChatView Chat);
 
 /// <summary>Builds the screens under the screen layer and the new-act form under the form layer.</summary>
 public static class ScreensBuilder
 {
     public static Screens Build(Scene scene, GameObject screenLayer, GameObject formLayer, GameChannels channels,
         EmptyEvent screenOpened, EmptyEvent screenClosed, EmptyEvent formOpened, EmptyEvent formClosed,
-        StoryEngine engine, GameManager gameManager)
+        StoryEngine engine, GameManager gameManager, StoryResources resources)
     {
         var loading = BuildLoading(scene, screenLayer);
         var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager);
@@ -39,6 +39,9 @@ public static class ScreensBuilder
             s._changeAct = channels.ChangeAct;
             s._storyEngine = engine;
         });
+        var chat = ChatViewBuilder.Build(scene, storytelling, channels, engine, resources, screenClosed);
+        storytellingScreen._saveLoadButton = chat.SaveLoadButton;
+        chat.LobbyButton.Widget<Button>().OnClick.Add(storytellingScreen.Close);
         var lobbyScreen = lobby.Object.AddComponent<LobbyScreen>(s =>
         {
             Bind(s, screenOpened, screenClosed);
@@ -52,7 +55,7 @@ public static class ScreensBuilder
         loadingScreen._storytellingScreen = storytellingScreen;
         storytellingScreen._lobbyScreen = lobbyScreen;
         lobby.Continue.Widget<Button>().OnClick.Add(lobbyScreen.Continue);
-        return new Screens(loadingScreen, lobbyScreen, storytellingScreen, newAct);
+        return new Screens(loadingScreen, lobbyScreen, storytellingScreen, newAct, chat);
     }
 
     private static void Bind(UIScreen screen, EmptyEvent opened, EmptyEvent closed)
@@ -126,6 +129,7 @@ public static class ScreensBuilder
 
         var buttons = UIKit.Layer(scene, "LobbyButtons", screen);
         var continueButton = UIKit.Button(scene, "ContinueButton", buttons, "lobby_continue", 280f, 56f, -20f, 0.5f);
+        continueButton.AddComponent<ContinueButton>(c => c._storyEngine = engine);
         var quit = UIKit.Button(scene, "QuitButton", buttons, "lobby_quit", 280f, 56f, 56f, 0.5f, filled: false);
         quit.Widget<Button>().OnClick.Add(gameManager.ApplicationQuit);
 

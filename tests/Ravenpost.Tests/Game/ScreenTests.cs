@@ -1,0 +1,93 @@
+using Engine;
+using Engine.Host;
+using Ravenpost.Story;
+using Ravenpost.UI.Forms;
+using Ravenpost.UI.Screens;
+
+namespace Ravenpost.Tests.Game;
+
+public class ScreenTests
+{
+    private static FrameInput Back => new() { KeysPressed = [new KeyPress(Key.Escape)] };
+
+    private static void Press(GameHarness game, FrameInput input)
+    {
+        Input.Current = input;
+        game.Tick();
+        Input.Current = FrameInput.Idle;
+    }
+
+    private static GameHarness InTheChat()
+    {
+        var game = new GameHarness();
+        Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
+        return game;
+    }
+
+    [Fact]
+    public void The_headphones_hint_closes_the_loading_screen_after_eight_seconds_even_with_game_time_stopped()
+    {
+        using var game = new GameHarness();
+        game.Tick(2);
+        var loading = game.Find<LoadingScreen>();
+        Assert.True(game.RunUntil(() => loading.State == LoadingScreen.LoadingStates.HeadphoneHint, 10));
+        game.Scene.Clock.TimeScale = 0;
+        game.Run(7.9);
+        Assert.Equal("LoadingScreen", game.Screen);
+        game.Run(0.2);
+        Assert.Equal("StorytellingScreen", game.Screen);
+    }
+
+    [Fact]
+    public void Back_goes_to_the_lobby_with_game_time_stopped_and_back_again_returns_to_the_story()
+    {
+        using var game = InTheChat();
+        Press(game, Back);
+        Assert.Equal("LobbyScreen", game.Screen);
+        Assert.Equal(0, game.Scene.Clock.TimeScale);
+        game.Tick(3);
+        Assert.Equal("LobbyScreen", game.Screen);
+        Press(game, Back);
+        Assert.Equal("StorytellingScreen", game.Screen);
+        Assert.Equal(1, game.Scene.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void An_act_change_while_the_lobby_is_shown_opens_the_new_act_form_only_back_in_the_story()
+    {
+        using var game = InTheChat();
+        Press(game, Back);
+        var engine = game.Engine;
+        var channels = engine._onChangeAct!;
+        channels.Invoke(engine, new ChangeActData(engine.Story!, engine.Act, false));
+        Assert.DoesNotContain("NewActForm", game.State.Forms);
+        game.Find<LobbyScreen>().Continue();
+        game.Tick();
+        Assert.Contains("NewActForm", game.State.Forms);
+        game.Run(4.1);
+        Assert.DoesNotContain("NewActForm", game.State.Forms);
+    }
+
+    [Fact]
+    public void An_act_change_from_starting_a_story_shows_no_new_act_form()
+    {
+        using var game = InTheChat();
+        Assert.Null(game.Automation.Start("YsoldeStory", realistic: false));
+        game.Tick();
+        Assert.DoesNotContain("NewActForm", game.State.Forms);
+    }
+
+    [Fact]
+    public void The_new_act_form_stands_still_while_game_time_is_stopped()
+    {
+        using var game = InTheChat();
+        var form = game.Find<NewActForm>();
+        form.Open();
+        game.Scene.Clock.TimeScale = 0;
+        game.Run(6);
+        Assert.True(form.IsActive);
+        game.Scene.Clock.TimeScale = 1;
+        game.Run(4.1);
+        Assert.False(form.IsActive);
+    }
+}
