@@ -60,6 +60,7 @@ public sealed class ArmyLabel : ResourcesLabel
         armyToShow = previousArmy;
         var step = (int)MathF.Ceiling(Math.Abs(target - previousArmy) / _smoothStrength);
         var upwards = target - armyToShow > 0;
+        if (armyToShow == target) UpdateLabel(); // nothing to count: the value is shown as it is
         while (armyToShow != target)
         {
             armyToShow = upwards ? Math.Min(target, armyToShow + step) : Math.Max(target, armyToShow - step);
