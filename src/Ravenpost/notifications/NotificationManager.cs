@@ -49,6 +49,12 @@ public sealed class NotificationManager : aSingleton<NotificationManager>
         if (focused) Clear();
     }
 
+    /// <summary>The manager owns its service: the connection to the desktop goes with it.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) (_service as IDisposable)?.Dispose();
+    }
+
     private void ClearService()
     {
         _service?.ClearDelivered();
