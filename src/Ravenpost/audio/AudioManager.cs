@@ -72,6 +72,13 @@ public sealed class AudioManager : aSingleton<AudioManager>
 
     protected override void Update() => _mixer?.Update((float)Clock.UnscaledDeltaTime);
 
+    /// <summary>The end of the run: every voice stops and the sound device is released.</summary>
+    protected override void OnApplicationQuit()
+    {
+        _mixer?.Dispose();
+        _mixer = null;
+    }
+
     protected override void OnDestroy()
     {
         _onStartStory?.Unsubscribe(HandleStoryStarting);

@@ -202,4 +202,19 @@ public sealed class AudioManagerTests : IDisposable
         audio.Manager.PlayMusic("unknown");
         Assert.Contains(audio.Log.Texts(Engine.LogLevel.Warning), t => t.Contains("thunder"));
     }
+
+    [Fact]
+    public void Quitting_stops_every_voice_and_releases_the_device_and_later_frames_stay_silent()
+    {
+        audio.Open(audio.Storytelling);
+        audio.Channels.StartSound.Invoke(this, "rain");
+        audio.Run(0.2f);
+        Assert.NotEmpty(audio.Device.Voices);
+
+        audio.Scene.BroadcastQuit();
+        Assert.Empty(audio.Device.Voices);
+        audio.Channels.StartSound.Invoke(this, "wind");
+        audio.Run(0.2f);
+        Assert.Empty(audio.Device.Voices);
+    }
 }
