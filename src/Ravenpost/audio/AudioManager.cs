@@ -155,7 +155,8 @@ public sealed class AudioManager : aSingleton<AudioManager>
         if (screen == _lobbyScreen) SwitchToLobby();
         else if (screen == _storytellingScreen)
         {
-            if (Scene.FindObjectOfType<CutScene>() is { } cutScene)
+            // A cut scene that finished this frame is still in the scene until the frame ends; it no longer counts.
+            if (Scene.FindObjectsOfType<CutScene>().FirstOrDefault(c => !c.IsFinished) is { } cutScene)
             {
                 // At most one wait per cut scene, however often the screen opens meanwhile.
                 cutScene.OnFinish -= HandleCutSceneFinishToOpenStoryScreen;

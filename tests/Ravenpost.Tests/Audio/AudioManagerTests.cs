@@ -66,6 +66,18 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_scene_that_finished_in_this_frame_does_not_hold_the_switch_back()
+    {
+        audio.Open(audio.Lobby);
+        audio.Run(1);
+        audio.Scene.CreateObject("cut scene").AddComponent<StandInCutScene>().Finish(FinishReasons.Skip);
+
+        audio.Open(audio.Storytelling);
+        audio.Run(1);
+        Assert.True(audio.Playing(AudioManager.GAMEPLAY_THEME));
+    }
+
+    [Fact]
     public void Other_screens_change_nothing_and_a_sender_that_is_no_screen_is_an_invalid_cast()
     {
         var other = audio.Scene.CreateObject("Loading").AddComponent<PlainScreen>(s => s._onScreenOpen = audio.ScreenOpen);
