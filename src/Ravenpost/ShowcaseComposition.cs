@@ -1,0 +1,104 @@
+using Engine;
+using Engine.Host;
+using Engine.Host.Render;
+using Engine.UI;
+using Ravenpost.Device;
+using Ravenpost.Showcase;
+using Ravenpost.UI.Forms;
+
+namespace Ravenpost;
+
+/// <summary>
+/// Builds the widget showcase (<c>--showcase</c>): one card per kind of widget, placed by anchors in portrait and in
+/// landscape, with a language switch and a form that blurs what lies behind it.
+/// </summary>
+public static class ShowcaseComposition
+{
+    /// <summary>Where a card sits in each orientation, in pixels of a 540 x 960 portrait and a 960 x 540 landscape screen.</summary>
+    private sealed record CardPlace(string Name, UIRect Portrait, UIRect Landscape);
+
+    private static readonly CardPlace[] Places =
+    [
+        new("Header", new(14, 8, 512, 58), new(14, 6, 459, 58)),
+        new("Text", new(14, 72, 512, 114), new(14, 68, 459, 114)),
+        new("Bubbles", new(14, 192, 512, 208), new(14, 188, 459, 208)),
+        new("Buttons", new(14, 406, 512, 114), new(14, 402, 459, 128)),
+        new("Controls", new(14, 526, 512, 100), new(487, 14, 459, 100)),
+        new("List", new(14, 632, 251, 208), new(487, 122, 224, 258)),
+        new("Pages", new(275, 632, 251, 208), new(721, 122, 225, 258)),
+        new("Tweens", new(14, 846, 251, 104), new(487, 388, 224, 142)),
+        new("Blur", new(275, 846, 251, 104), new(721, 388, 225, 142)),
+    ];
+
+    private const float PortraitWidth = 540, PortraitHeight = 960;
+
+    public static GameParts Build(Scene scene, HostOptions options)
+    {
+        var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
+        var ui = UIElement.Create(scene, "UI", null, root, new Widget());
+        ui.Widget()!.AnchorTo(root);
+        scene.CreateObject("Orientation").AddComponent<DeviceOrientation>();
+        AddBlur(scene, root);
+
+        var background = UIElement.Create(scene, "Background", ui, new SpriteWidget(null, "background.night"));
+        background.AddComponent<CoverBackground>();
+        var slots = Layer(scene, "Slots", ui);
+        var cards = Layer(scene, "Cards", ui);
+        var forms = Layer(scene, "Forms", ui);
+
+        var builder = new ShowcaseCards(scene);
+        var form = ShowcaseForm.Build(scene, forms);
+        foreach (var place in Places)
+        {
+            var card = PlaceCard(scene, cards, slots, place);
+            builder.Fill(place.Name, card, form);
+        }
+
+        IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer();
+        return new GameParts(new UIFrameView(root, renderer));
+    }
+
+    /// <summary>The renderer's blur behind forms, switched by <see cref="UIBlur"/>.</summary>
+    private static void AddBlur(Scene scene, UIRoot root)
+    {
+        var blur = scene.CreateObject("Blur");
+        blur.SetActive(false);
+        var mobileBlur = blur.AddComponent<MobileBlur>(b => b.material = root.Blur);
+        blur.AddComponent<UIBlur>(b => b._blur = mobileBlur);
+        blur.SetActive(true);
+    }
+
+    private static GameObject Layer(Scene scene, string name, GameObject parent)
+    {
+        var layer = UIElement.Create(scene, name, parent, new Widget());
+        layer.Widget()!.AnchorTo(parent.Widget()!);
+        return layer;
+    }
+
+    /// <summary>A card and its two slots: the slots hold the card's place in each orientation as parts of the screen.</summary>
+    private static GameObject PlaceCard(Scene scene, GameObject cards, GameObject slots, CardPlace place)
+    {
+        var portrait = Slot(scene, slots, place.Name + "Portrait", place.Portrait, PortraitWidth, PortraitHeight);
+        var landscape = Slot(scene, slots, place.Name + "Landscape", place.Landscape, PortraitHeight, PortraitWidth);
+        Widget face = place.Name == "Header" ? new Widget() : new SpriteWidget(null, "panel");
+        var card = UIElement.Create(scene, place.Name, cards, face);
+        card.AddComponent<WidgetRepositioner>(r =>
+        {
+            r._portraitTarget = new AnchorTarget { _target = portrait };
+            r._landscapeTarget = new AnchorTarget { _target = landscape };
+        });
+        return card;
+    }
+
+    private static GameObject Slot(Scene scene, GameObject slots, string name, UIRect rect, float width, float height)
+    {
+        var slot = UIElement.Create(scene, name, slots, new Widget());
+        var screen = slots.Widget()!;
+        var widget = slot.Widget()!;
+        widget.LeftAnchor = new EdgeAnchor(screen, rect.Left / width, 0);
+        widget.RightAnchor = new EdgeAnchor(screen, rect.Right / width, 0);
+        widget.TopAnchor = new EdgeAnchor(screen, rect.Top / height, 0);
+        widget.BottomAnchor = new EdgeAnchor(screen, rect.Bottom / height, 0);
+        return slot;
+    }
+}
