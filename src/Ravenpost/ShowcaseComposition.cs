@@ -14,23 +14,10 @@ namespace Ravenpost;
 /// </summary>
 public static class ShowcaseComposition
 {
-    /// <summary>Where a card sits in each orientation, in pixels of a 540 x 960 portrait and a 960 x 540 landscape screen.</summary>
-    private sealed record CardPlace(string Name, UIRect Portrait, UIRect Landscape);
+    /// <summary>A card: where it sits in each orientation, in pixels of a 540 x 960 portrait and a 960 x 540 landscape screen, and what fills it.</summary>
+    private sealed record CardPlace(string Name, UIRect Portrait, UIRect Landscape, Action<GameObject> Fill);
 
-    private static readonly CardPlace[] Places =
-    [
-        new("Header", new(14, 8, 512, 58), new(14, 6, 459, 58)),
-        new("Text", new(14, 72, 512, 114), new(14, 68, 459, 114)),
-        new("Bubbles", new(14, 192, 512, 208), new(14, 188, 459, 208)),
-        new("Buttons", new(14, 406, 512, 114), new(14, 402, 459, 128)),
-        new("Controls", new(14, 526, 512, 100), new(487, 14, 459, 100)),
-        new("List", new(14, 632, 251, 208), new(487, 122, 224, 258)),
-        new("Pages", new(275, 632, 251, 208), new(721, 122, 225, 258)),
-        new("Tweens", new(14, 846, 251, 104), new(487, 388, 224, 142)),
-        new("Blur", new(275, 846, 251, 104), new(721, 388, 225, 142)),
-    ];
-
-    private const float PortraitWidth = 540, PortraitHeight = 960;
+    private const float ShortSide = 540, LongSide = 960;
 
     public static GameParts Build(Scene scene, HostOptions options)
     {
@@ -46,13 +33,20 @@ public static class ShowcaseComposition
         var cards = Layer(scene, "Cards", ui);
         var forms = Layer(scene, "Forms", ui);
 
-        var builder = new ShowcaseCards(scene);
-        var form = ShowcaseForm.Build(scene, forms);
-        foreach (var place in Places)
-        {
-            var card = PlaceCard(scene, cards, slots, place);
-            builder.Fill(place.Name, card, form);
-        }
+        var fill = new ShowcaseCards(scene, ShowcaseForm.Build(scene, forms));
+        CardPlace[] places =
+        [
+            new("Header", new(14, 8, 512, 58), new(14, 6, 459, 58), fill.Header),
+            new("Text", new(14, 72, 512, 114), new(14, 68, 459, 114), fill.Text),
+            new("Bubbles", new(14, 192, 512, 208), new(14, 188, 459, 208), fill.Bubbles),
+            new("Buttons", new(14, 406, 512, 114), new(14, 402, 459, 128), fill.Buttons),
+            new("Controls", new(14, 526, 512, 100), new(487, 14, 459, 100), fill.Controls),
+            new("List", new(14, 632, 251, 208), new(487, 122, 224, 258), fill.List),
+            new("Pages", new(275, 632, 251, 208), new(721, 122, 225, 258), fill.Pages),
+            new("Tweens", new(14, 846, 251, 104), new(487, 388, 224, 142), fill.Tweens),
+            new("Blur", new(275, 846, 251, 104), new(721, 388, 225, 142), fill.Blur),
+        ];
+        foreach (var place in places) place.Fill(PlaceCard(scene, cards, slots, place));
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer();
         return new GameParts(new UIFrameView(root, renderer));
@@ -78,8 +72,8 @@ public static class ShowcaseComposition
     /// <summary>A card and its two slots: the slots hold the card's place in each orientation as parts of the screen.</summary>
     private static GameObject PlaceCard(Scene scene, GameObject cards, GameObject slots, CardPlace place)
     {
-        var portrait = Slot(scene, slots, place.Name + "Portrait", place.Portrait, PortraitWidth, PortraitHeight);
-        var landscape = Slot(scene, slots, place.Name + "Landscape", place.Landscape, PortraitHeight, PortraitWidth);
+        var portrait = Slot(scene, slots, place.Name + "Portrait", place.Portrait, ShortSide, LongSide);
+        var landscape = Slot(scene, slots, place.Name + "Landscape", place.Landscape, LongSide, ShortSide);
         Widget face = place.Name == "Header" ? new Widget() : new SpriteWidget(null, "panel");
         var card = UIElement.Create(scene, place.Name, cards, face);
         card.AddComponent<WidgetRepositioner>(r =>
@@ -90,6 +84,7 @@ public static class ShowcaseComposition
         return card;
     }
 
+    /// <summary>A place on the screen given as parts of a reference screen, so it grows and shrinks with the window.</summary>
     private static GameObject Slot(Scene scene, GameObject slots, string name, UIRect rect, float width, float height)
     {
         var slot = UIElement.Create(scene, name, slots, new Widget());

@@ -7,7 +7,7 @@ using Ravenpost.UI.Chat.Aids;
 namespace Ravenpost.Showcase;
 
 /// <summary>Fills the showcase's cards, one kind of widget each, laid out by anchors to the card.</summary>
-internal sealed class ShowcaseCards(Scene scene)
+internal sealed class ShowcaseCards(Scene scene, ShowcaseForm form)
 {
     private const string IndicatorTemplate = "Showcase/PageIndicator";
     private const float Inset = 16f;
@@ -16,25 +16,6 @@ internal sealed class ShowcaseCards(Scene scene)
     private static readonly UIColor InkText = SpriteArt.InkDeep;
     private static readonly UIColor BubbleTint = UIColor.FromHex("F3E9D2");
     private static readonly UIColor PlayerTint = UIColor.FromHex("E6CF91");
-
-    public void Fill(string name, GameObject card, ShowcaseForm form)
-    {
-        var face = card.Widget()!;
-        switch (name)
-        {
-            case "Header": Header(card, face); break;
-            case "Text": Text(face); break;
-            case "Bubbles": Bubbles(face); break;
-            case "Buttons": Buttons(card, face); break;
-            case "Controls": Controls(card, face); break;
-            case "List": List(card, face); break;
-            case "Pages": Pages(card, face); break;
-            case "Tweens": Tweens(face); break;
-            case "Blur": Blur(card, face, form); break;
-            default: throw new ArgumentException($"The showcase has no card named '{name}'.", nameof(name));
-        }
-        if (name != "Header") Caption(face, $"showcase_{name.ToLowerInvariant()}_caption");
-    }
 
     /// <summary>Ties a widget's edges to points of another: each edge at a relative place (0 left or top, 1 right or bottom) plus an offset.</summary>
     internal static T Pin<T>(T widget, Widget to, float left, float top, float right, float bottom,
@@ -56,34 +37,40 @@ internal sealed class ShowcaseCards(Scene scene)
         return Pin(label, card, Inset, top, -Inset, top + height, fromBottom: 0);
     }
 
-    private static void Caption(Widget card, string key)
+    /// <summary>The card's widget, given its caption and the rule under it.</summary>
+    private static Widget Face(GameObject cardObject, string captionKey)
     {
-        Line(card, new LocalizedLabel("Caption", key) { Font = FontFace.Serif, FontSize = 17f, Color = SpriteArt.GoldLight }, 10, 22);
+        var card = cardObject.Widget()!;
+        Line(card, new LocalizedLabel("Caption", captionKey) { Font = FontFace.Serif, FontSize = 17f, Color = SpriteArt.GoldLight }, 10, 22);
         var rule = card.Add(new SpriteWidget("Rule", "white") { Color = SpriteArt.Gold.WithAlpha(0.35f) });
         Pin(rule, card, Inset, 33, -Inset, 34, fromBottom: 0);
+        return card;
     }
 
-    private static void Header(GameObject card, Widget face)
+    public void Header(GameObject card)
     {
+        var face = card.Widget()!;
         face.Add(new Label("Title", "[b]Ravenpost[/b]") { Font = FontFace.Serif, FontSize = 32f, Color = SpriteArt.GoldLight, Position = new Vector2(4, 2) });
         face.Add(new LocalizedLabel("Subtitle", "showcase_subtitle") { FontSize = 15f, Color = UIKit.MutedText, Position = new Vector2(6, 40) });
         var language = new Button { Size = new Vector2(84, 40) };
-        UIElement.Create(card.Scene, "LanguageButton", card, language);
+        UIElement.Create(scene, "LanguageButton", card, language);
         Pin(language, face, -84, -20, 0, 20, fromLeft: 1, fromTop: 0.5f, fromBottom: 0.5f);
         UIKit.Dress(language, "showcase_language", filled: false);
         language.OnClick.Add(() => Localization.Language = Localization.Language == Localization.English ? Localization.Russian : Localization.English);
     }
 
-    private static void Text(Widget card)
+    public void Text(GameObject cardObject)
     {
+        var card = Face(cardObject, "showcase_text_caption");
         Line(card, new LocalizedLabel("Styles", "showcase_text_styles") { Font = FontFace.Serif, FontSize = 19f, Color = UIKit.TextColor }, ContentTop + 2, 24);
         Line(card, new LocalizedLabel("Colours", "showcase_text_colours") { FontSize = 16f, Color = UIKit.TextColor }, ContentTop + 28, 22);
         Line(card, new LocalizedLabel("Nested", "showcase_text_nested") { FontSize = 16f, Color = UIKit.MutedText }, ContentTop + 52, 22);
     }
 
     /// <summary>A speaker's three stacked bubbles (top, middle, bottom of a run) and the player's mirrored answer.</summary>
-    private static void Bubbles(Widget card)
+    public void Bubbles(GameObject cardObject)
     {
+        var card = Face(cardObject, "showcase_bubbles_caption");
         var speaker = card.Add(new LocalizedLabel("Speaker", "showcase_bubble_speaker") { Font = FontFace.Serif, FontSize = 15f, Color = SpriteArt.Gold });
         speaker.LeftAnchor = EdgeAnchor.Left(card, Inset + 6);
         speaker.TopAnchor = EdgeAnchor.Top(card, ContentTop + 2);
@@ -116,8 +103,9 @@ internal sealed class ShowcaseCards(Scene scene)
     ];
 
     /// <summary>Four buttons held in each state: their tap areas are off so the pointer cannot change them.</summary>
-    private void Buttons(GameObject card, Widget face)
+    public void Buttons(GameObject card)
     {
+        var face = Face(card, "showcase_buttons_caption");
         for (var i = 0; i < States.Length; i++)
         {
             var (state, key) = States[i];
@@ -135,8 +123,9 @@ internal sealed class ShowcaseCards(Scene scene)
         }
     }
 
-    private void Controls(GameObject card, Widget face)
+    public void Controls(GameObject card)
     {
+        var face = Face(card, "showcase_controls_caption");
         var volume = face.Add(new LocalizedLabel("VolumeCaption", "showcase_volume") { FontSize = 15f, Color = UIKit.TextColor });
         volume.LeftAnchor = EdgeAnchor.Left(face, Inset + 2);
         volume.TopAnchor = EdgeAnchor.Top(face, ContentTop + 8);
@@ -155,8 +144,9 @@ internal sealed class ShowcaseCards(Scene scene)
         inputObject.AddComponent<PlaceholderText>(p => { p._input = input; p._key = "showcase_input_placeholder"; });
     }
 
-    private void List(GameObject card, Widget face)
+    public void List(GameObject card)
     {
+        var face = Face(card, "showcase_list_caption");
         var view = new ScrollView { Movement = ScrollMovement.Vertical };
         var viewObject = UIElement.Create(scene, "LetterList", card, view);
         Pin(view, face, 10, ContentTop + 4, -10, -10);
@@ -179,8 +169,9 @@ internal sealed class ShowcaseCards(Scene scene)
     ];
 
     /// <summary>Pages that snap to the middle, with a row of indicators that follows the scroll.</summary>
-    private void Pages(GameObject card, Widget face)
+    public void Pages(GameObject card)
     {
+        var face = Face(card, "showcase_pages_caption");
         var view = new ScrollView { Movement = ScrollMovement.Horizontal };
         var viewObject = UIElement.Create(scene, "PageView", card, view);
         Pin(view, face, 10, ContentTop + 4, -10, -46);
@@ -219,8 +210,9 @@ internal sealed class ShowcaseCards(Scene scene)
         });
     }
 
-    private static void Tweens(Widget card)
+    public void Tweens(GameObject cardObject)
     {
+        var card = Face(cardObject, "showcase_tweens_caption");
         // The indicator above its line, both about the middle of the content (19 units under the card's middle).
         var typing = card.Add(new SpriteAnimation("Typing", ["typing.0", "typing.1", "typing.2"], 5f));
         Pin(typing, card, Inset, -5, Inset + 56, 19, fromTop: 0.5f, fromRight: 0, fromBottom: 0.5f);
@@ -233,8 +225,9 @@ internal sealed class ShowcaseCards(Scene scene)
         pulse.PlayForward();
     }
 
-    private void Blur(GameObject card, Widget face, ShowcaseForm form)
+    public void Blur(GameObject card)
     {
+        var face = Face(card, "showcase_blur_caption");
         var open = new Button();
         UIElement.Create(scene, "OpenFormButton", card, open);
         Pin(open, face, Inset, -4, -Inset, 42, fromTop: 0.5f, fromBottom: 0.5f);
