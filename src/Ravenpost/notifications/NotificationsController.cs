@@ -6,8 +6,8 @@ namespace Ravenpost.Notifications;
 
 /// <summary>
 /// When the player leaves while a story is loaded, announces each message that will arrive before the next answer:
-/// the first five minutes after leaving, each later one its predecessor's wait after the one before, titled with the
-/// speaker's name and showing the message's text.
+/// the first five minutes after leaving, each later one its predecessor's wait after the one before (the wait as the
+/// engine paces it, so cut in realistic mode), titled with the speaker's name and showing the message's text.
 /// </summary>
 public sealed class NotificationsController : Component
 {
@@ -41,7 +41,7 @@ public sealed class NotificationsController : Component
         Schedule(date, nodes[0]);
         for (var i = 1; i < nodes.Count; i++)
         {
-            date = date.AddSeconds(nodes[i - 1].AwaitTime);
+            date = date.AddSeconds(_storyEngine!.WaitOf(nodes[i - 1]));
             Schedule(date, nodes[i]);
         }
     }

@@ -47,12 +47,12 @@ internal sealed class NotificationStage : IDisposable
     }
 
     /// <summary>Plays the story from its text (its texts registered) and runs until the node with the id is current.</summary>
-    public void PlayTo(Ravenpost.Tests.Story.StoryText text, string nodeId)
+    public void PlayTo(Ravenpost.Tests.Story.StoryText text, string nodeId, bool realisticMode = false)
     {
         var file = StoryLoader.Parse(text.ToString(), "test.story");
         Assert.Empty(file.Errors);
         StoryLoader.RegisterTexts(file);
-        Story.Engine.Play(file.Story, false);
+        Story.Engine.Play(file.Story, realisticMode);
         for (var i = 0; i < 10_000 && Story.Engine.Node.Id != nodeId; i++) Story.Tick();
         Assert.Equal(nodeId, Story.Engine.Node.Id);
     }

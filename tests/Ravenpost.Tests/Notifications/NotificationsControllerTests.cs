@@ -41,6 +41,23 @@ public sealed class NotificationsControllerTests : IDisposable
     }
 
     [Fact]
+    public void In_realistic_mode_the_later_announcements_follow_the_cut_waits_the_messages_really_arrive_by()
+    {
+        stage.PlayTo(Opening()
+            .Node("Current", 20, "A")
+            .Node("A", 3600, "B")
+            .Node("B", 45, "C")
+            .Node("C", 60, "Yes, No")
+            .Node("Yes", 0, "End", "player", "answer: true")
+            .Node("No", 0, "End", "player", "answer: true")
+            .Node("End", 0, "", "system", "end: true"), "Current", realisticMode: true);
+
+        stage.Background();
+
+        Assert.Equal([(300.0, "Osric", "A"), (360.0, "Osric", "B"), (405.0, "Osric", "C")], Announced());
+    }
+
+    [Fact]
     public void A_question_right_after_the_current_message_is_the_one_announcement_and_a_question_now_gives_none()
     {
         stage.PlayTo(Opening()

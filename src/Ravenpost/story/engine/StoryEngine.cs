@@ -311,7 +311,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     }
 
     /// <summary>A node's wait: its own time, cut to <see cref="MAX_AWAITING_TIME"/> in realistic mode.</summary>
-    private float WaitOf(Node waiting) =>
+    public float WaitOf(Node waiting) =>
         realisticMode && waiting.AwaitTime > MAX_AWAITING_TIME ? MAX_AWAITING_TIME : waiting.AwaitTime;
 
     /// <summary>
