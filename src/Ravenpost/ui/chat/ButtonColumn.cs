@@ -18,7 +18,7 @@ public sealed class ButtonColumn : Widget
     public float Spacing { get; set; } = 8f;
 
     /// <summary>A picture behind the stack, stretched over the whole column and not stacked itself.</summary>
-    public SpriteWidget? Backdrop { get; set; }
+    public Widget? Backdrop { get; set; }
 
     /// <summary>The height the column needs for its shown children.</summary>
     public float Arrange()

@@ -211,8 +211,9 @@ public static class ChatViewBuilder
     private static ContainerParts BuildButtonContainers(Scene scene, GameObject view, ButtonDock dock, AnswerColumn column, GameChannels channels)
     {
         column.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.ColumnColor }).AnchorTo(column);
-        column.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor }).AnchorTo(column, 0, 0, 0, 0);
-        ((Widget)column.Children[^1]).RightAnchor = EdgeAnchor.Left(column, 1);
+        var rule = column.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
+        rule.AnchorTo(column);
+        rule.RightAnchor = EdgeAnchor.Left(column, 1);
         var hint = column.Add(new LocalizedLabel("Hint", "chat_waiting")
         {
             AutoSize = false, Font = FontFace.Serif, FontSize = 15f, Color = ChatStyle.HintColor,
@@ -249,10 +250,15 @@ public static class ChatViewBuilder
         var created = UIElement.Create(scene, name, view, parent, column);
         if (orientation == ScreenOrientations.Portrait)
         {
-            column.Backdrop = column.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.DockColor });
-            column.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor, Size = new Vector2(0, 1) })
-                .AnchorTo(column, 0, 0, 0, 0);
-            ((Widget)column.Children[^1]).BottomAnchor = EdgeAnchor.Top(column, 1);
+            // The plate and its gold rule lie behind the stack; the column does not stack them with the buttons.
+            var backdrop = column.Add(new Widget("Backdrop"));
+            column.Backdrop = backdrop;
+            backdrop.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.DockColor }).AnchorTo(backdrop);
+            var rule = backdrop.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
+            rule.LeftAnchor = EdgeAnchor.Left(backdrop);
+            rule.RightAnchor = EdgeAnchor.Right(backdrop);
+            rule.TopAnchor = EdgeAnchor.Top(backdrop);
+            rule.BottomAnchor = EdgeAnchor.Top(backdrop, 1);
         }
         else
         {
