@@ -114,6 +114,17 @@ public class ChatControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_saved_message_costs_only_its_own_bubble()
+    {
+        using var log = Log.Capture();
+        Resume("Node #2", [Saved("Node #0"), null!, Saved("Node #1"), Saved("Node #2")]);
+        chat.Tick(5);
+        Assert.Equal([KeyOf("Node #0"), KeyOf("Node #1"), KeyOf("Node #2")], chat.BubbleKeys);
+        Assert.Equal(1, chat.LoadingFinished);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Choosing_an_answer_hides_the_answers_and_a_turn_shows_those_of_the_new_orientation()
     {
         chat.Engine.Play(story, false);

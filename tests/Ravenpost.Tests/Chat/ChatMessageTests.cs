@@ -65,17 +65,32 @@ public class ChatMessageTests : IDisposable
         Assert.Equal(expected, bubble.Text);
     }
 
-    [Fact]
-    public void A_delivered_node_shows_the_first_resource_event_input_events_first()
+    public static TheoryData<string[], string[], string> DeliveredEvents => new()
+    {
+        { ["StartSound rain", "AddTime 3"], ["AddArmy -5"], "News+3" },
+        { [], ["AddArmy -5"], "News - 5" },
+        { ["ChangeMusic main.theme"], ["StopSound rain"], "News" },
+        { ["AddArmy many"], ["AddTime 2"], "News" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeliveredEvents))]
+    public void A_delivered_node_shows_its_first_resource_event_input_events_first(string[] enter, string[] leave, string expected)
     {
         Localization.Set(Localization.English, "k", "News");
         var node = new StoryObject.Node
         {
             Id = "n", LocalizationKey = "k", Owner = NodeOwner.Player,
-            InputEvents = [new(StoryObject.NodeEvent.EventType.StartSound, "rain"), new(StoryObject.NodeEvent.EventType.AddTime, "3")],
-            OutputEvents = [new(StoryObject.NodeEvent.EventType.AddArmy, "-5")],
+            InputEvents = [.. enter.Select(Event)],
+            OutputEvents = [.. leave.Select(Event)],
         };
-        Assert.Equal("News+3", chat.Controller.AddMessage(node).Text);
+        Assert.Equal(expected, chat.Controller.AddMessage(node).Text);
+    }
+
+    private static StoryObject.NodeEvent Event(string text)
+    {
+        var parts = text.Split(' ');
+        return new(Enum.Parse<StoryObject.NodeEvent.EventType>(parts[0]), parts[1]);
     }
 
     [Fact]

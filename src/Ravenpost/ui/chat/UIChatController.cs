@@ -103,18 +103,23 @@ public sealed class UIChatController : Component
     /// <summary>Shows a delivered node; a live system message sounds unless it opens a cut scene.</summary>
     public UIChatMessage AddMessage(Node node)
     {
-        var events = (node.InputEvents ?? []).Concat(node.OutputEvents ?? []);
-        var resource = -1;
-        foreach (var nodeEvent in events)
-        {
-            if (!resourcesEvents.Contains(nodeEvent.Type)) continue;
-            resource = int.Parse(nodeEvent.Param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            break;
-        }
-        var data = new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, resource);
+        var data = new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, ResourceValueOf(node));
         if (node.Owner == NodeOwner.System && !loading && !(node.InputEvents ?? []).Any(e => e.Type == EventType.ShowCutScene))
             AudioManager.Instance?.PlaySound(SYSTEM_MSG_SOUND, true);
         return AddMessage(data);
+    }
+
+    /// <summary>The change of the node's first resource event, input events first; -1 for none.</summary>
+    private int ResourceValueOf(Node node)
+    {
+        foreach (var nodeEvent in (node.InputEvents ?? []).Concat(node.OutputEvents ?? []))
+        {
+            if (!resourcesEvents.Contains(nodeEvent.Type)) continue;
+            if (int.TryParse(nodeEvent.Param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var change)) return change;
+            Log.Warning($"The node '{node.Id}' has the {nodeEvent.Type} event '{nodeEvent.Param}', which is not a whole number; its message shows no change.");
+            return -1;
+        }
+        return -1;
     }
 
     /// <summary>Adds one bubble for the record as the newest row of the chat.</summary>
@@ -293,8 +298,13 @@ public sealed class UIChatController : Component
         {
             foreach (var record in history!)
             {
-                failure = Attempt(() => { AddMessage(record); last = record; });
-                if (failure is not null) break;
+                // A damaged record costs its own bubble, not the rest of the history.
+                if (Attempt(() => AddMessage(record)) is { } unreadable)
+                {
+                    Log.Exception(unreadable, $"The chat could not show the saved message '{record?.NodeID}'");
+                    continue;
+                }
+                last = record;
                 yield return WaitForEndOfFrame.Instance;
             }
         }
@@ -353,7 +363,7 @@ public sealed class UIChatController : Component
         {
             AddMessage(node);
         }
-        catch (Exception exception) when (exception is ArgumentException or FormatException or OverflowException or InvalidOperationException)
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
         {
             Log.Exception(exception, $"The chat could not show the node '{node.Id}'");
         }
