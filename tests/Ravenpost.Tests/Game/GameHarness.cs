@@ -60,6 +60,19 @@ internal sealed class GameHarness : IDisposable
         return condition();
     }
 
+    /// <summary>As <see cref="RunUntil"/>, choosing the first answer whenever answers are on offer.</summary>
+    public bool PlayUntil(Func<bool> condition, double maxSeconds)
+    {
+        for (var frames = 0; frames < maxSeconds / FrameTime; frames++)
+        {
+            if (condition()) return true;
+            if (Engine.NodeToAnswer is { } asking)
+                Engine.SelectAnswer(Engine.FindNodeByIDFromAct(Engine.Act, asking.OutputNodes[0]));
+            Tick();
+        }
+        return condition();
+    }
+
     public T Find<T>() where T : Component => Scene.FindObjectOfType<T>(includeInactive: true)!;
 
     public void Dispose()

@@ -6,7 +6,9 @@ namespace Ravenpost.Story;
 
 /// <summary>
 /// The two resources of the story being played, army and days, as observable protected values. A negative
-/// value means the story has not shown that resource yet; the first change of a story sets it to the change.
+/// value means the story has not shown that resource yet; the first change of a story sets it to the change,
+/// unless the autosave already records the resource (the save manager seeds a resource it creates on a lock or
+/// unlock): then the value shown is the recorded one, so a reload never shows another number than play did.
 /// </summary>
 public sealed class StoryResources : Component
 {
@@ -26,9 +28,9 @@ public sealed class StoryResources : Component
         else Log.Warning("The story resources found no story engine; they will not follow new games.");
     }
 
-    public void HandleArmyChange(object? sender, int value) => Army.Value = Changed(Army, value);
+    public void HandleArmyChange(object? sender, int value) => Army.Value = Changed(Army, value, ResourceTypes.Army);
 
-    public void HandleTimeChange(object? sender, int value) => Days.Value = Changed(Days, value);
+    public void HandleTimeChange(object? sender, int value) => Days.Value = Changed(Days, value, ResourceTypes.Days);
 
     /// <summary>Both resources from a save slot; a resource the slot does not hold reads as not shown.</summary>
     public void Load(StorySaveSlot slot)
@@ -53,7 +55,19 @@ public sealed class StoryResources : Component
         Load(saved.AUTOSAVE);
     }
 
-    private static int Changed(aint resource, int change) => resource < 0 ? change : resource + change;
+    private static int Changed(aint resource, int change, ResourceTypes type)
+    {
+        if (resource >= 0) return resource + change;
+        var recorded = Recorded(type);
+        return recorded >= 0 ? recorded : change;
+    }
+
+    /// <summary>The autosave's value of the resource for the story being played (the save manager hears a change first).</summary>
+    private static int Recorded(ResourceTypes type)
+    {
+        if (StoryEngine.Instance?.Story is not { } story) return NOT_SHOWN;
+        return ValueOf(SaveLoadManager.Instance?.GetStoryData(story)?.AUTOSAVE.Resources, type);
+    }
 
     private static int ValueOf(List<StorySavedResource>? resources, ResourceTypes type)
     {
