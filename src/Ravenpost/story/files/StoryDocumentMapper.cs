@@ -1,183 +1,280 @@
 using System.Drawing;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using static Ravenpost.Story.StoryObject;
 
 namespace Ravenpost.Story.Files;
 
 /// <summary>
-/// Maps the plain tree of a story file onto <see cref="StoryObject"/> and its texts. Every fault is
-/// recorded with its line and the mapping goes on, so one read reports all of them.
+/// Maps the lines of a story file onto <see cref="StoryObject"/> and its texts while it walks them, without a
+/// document tree in between: a field's value becomes a string only where the records keep it, and the ids and
+/// event parameters that recur are shared. Every fault is recorded with its line and the mapping goes on, so
+/// one read reports all of them; the faults of malformed lines come first, then those of the mapping.
 /// </summary>
 public static class StoryDocumentMapper
 {
     public const string FORMAT_VERSION = "1";
     public const float DEFAULT_AWAIT_TIME = 3f;
 
+    /// <summary>The fields that open a block of a story file.</summary>
     public static readonly IReadOnlySet<string> BlockKinds = new HashSet<string>(StringComparer.Ordinal) { "story", "act", "node" };
 
-    private static readonly Dictionary<string, NodeEvent.EventType> EventTypes =
-        Enum.GetValues<NodeEvent.EventType>().ToDictionary(type => type.ToString(), StringComparer.Ordinal);
+    private static readonly Dictionary<string, NodeEvent.EventType>.AlternateLookup<ReadOnlySpan<char>> EventTypes =
+        Enum.GetValues<NodeEvent.EventType>().ToDictionary(type => type.ToString(), StringComparer.Ordinal)
+            .GetAlternateLookup<ReadOnlySpan<char>>();
 
-    private static readonly Dictionary<string, NodeEvent.EventType>.AlternateLookup<ReadOnlySpan<char>> EventTypesByName =
-        EventTypes.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly Dictionary<string, SpeakerName>.AlternateLookup<ReadOnlySpan<char>> Speakers =
+        Enum.GetValues<SpeakerName>().ToDictionary(speaker => speaker.ToString(), StringComparer.Ordinal)
+            .GetAlternateLookup<ReadOnlySpan<char>>();
 
-    private static readonly Dictionary<string, SpeakerName> Speakers =
-        Enum.GetValues<SpeakerName>().ToDictionary(speaker => speaker.ToString(), StringComparer.Ordinal);
-
-    public static StoryFile Map(LineDocument document)
+    public static StoryFile Map(string text, string path)
     {
-        var file = new StoryFile(document.File);
-        file.Errors.AddRange(document.Errors);
-        new Mapping(file).Run(document);
+        var file = new StoryFile(path);
+        var lineErrors = new List<ContentError>();
+        var mapping = new Mapping(file, CountNodeLines(text));
+        var reader = new LineReader(text, path, lineErrors);
+        while (reader.Next(out var field, out var value, out var line))
+        {
+            if (field.SequenceEqual("act")) mapping.ExpectedActNodes = CountNodeLines(ActText(reader.Rest));
+            mapping.Field(field, value, line);
+        }
+        mapping.Finish();
+        file.Errors.AddRange(lineErrors);
+        file.Errors.AddRange(mapping.Errors);
         return file;
     }
 
-    /// <summary>The state of one mapping: the file being filled and the act being read.</summary>
-    private sealed class Mapping(StoryFile file)
+    /// <summary>About as many nodes as the text has (node lines not indented): sizes the lists and tables once.</summary>
+    private static int CountNodeLines(ReadOnlySpan<char> text) => text.Count("\nnode:") + (text.StartsWith("node:") ? 1 : 0);
+
+    /// <summary>The text of an act from the line after its header: up to the next act line not indented.</summary>
+    private static ReadOnlySpan<char> ActText(ReadOnlySpan<char> rest)
     {
+        var next = rest.IndexOf("\nact:");
+        return next < 0 ? rest : rest[..next];
+    }
+
+    private enum BlockKind { Preamble, Story, Act, Node, Skipped }
+
+    /// <summary>The state of one mapping: the file being filled, the act and the node being read.</summary>
+    private sealed class Mapping
+    {
+        private const float NODE_SPACING = 120, NODE_WIDTH = 240, NODE_HEIGHT = 100;
+
+        private readonly StoryFile file;
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> shared;
+        private BlockKind block = BlockKind.Preamble;
+        private bool storyRead;
+        private int seenFields;
+        private string format = "";
+
+        // The act being read.
         private List<Node>? actNodes;
         private Dictionary<string, (int Position, int Line)>? actNodeSpots;
         private string actName = "";
+        private string actNext = "", actFirst = "";
+        private string? actTitleKey;
         private string actKeyPrefix = "";
-        private int seenFields;
 
-        public void Run(LineDocument document)
+        // The node being read.
+        private string id = "", name = "", key = "";
+        private string? ru, en;
+        private int nodeLine, textLine;
+        private NodeOwner owner;
+        private SpeakerName? speaker;
+        private float wait;
+        private bool isAnswer, isEnd, isLast, isSigned;
+        private List<string> outputs = null!;
+        private List<NodeEvent> inputEvents = null!, outputEvents = null!;
+
+        public Mapping(StoryFile file, int expectedNodes)
         {
-            ReadPreamble(document.Preamble);
-            var storyRead = false;
-            var blocks = document.Blocks;
-            for (var b = 0; b < blocks.Count; b++)
+            this.file = file;
+            file.Texts.EnsureCapacity(expectedNodes);
+            shared = new Dictionary<string, string>(expectedNodes, StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
+        }
+
+        public List<ContentError> Errors { get; } = new();
+
+        /// <summary>The capacity of the next act's node list and tables.</summary>
+        public int ExpectedActNodes { private get; set; }
+
+        public void Field(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
+        {
+            switch (field)
             {
-                var block = blocks[b];
-                switch (block.Kind)
-                {
-                    case "story":
-                        if (storyRead) Error(block.Line, "a second 'story:' block; one file holds one story");
-                        else ReadStory(block);
-                        storyRead = true;
-                        break;
-                    case "act":
-                        if (!storyRead) Error(block.Line, "'act:' before the 'story:' line");
-                        FinishAct();
-                        ReadAct(block, NodeBlocksAfter(blocks, b));
-                        break;
-                    default:
-                        if (actNodes is null) Error(block.Line, "'node:' before any 'act:' block");
-                        else ReadNode(block);
-                        break;
-                }
+                case "story": OpenStory(value, line); return;
+                case "act": OpenAct(value, line); return;
+                case "node": OpenNode(value, line); return;
             }
+            switch (block)
+            {
+                case BlockKind.Preamble:
+                    if (field.SequenceEqual("format")) format = value.ToString();
+                    else Error(line, $"unknown field '{field}' before the 'story:' line");
+                    break;
+                case BlockKind.Story: Error(line, $"unknown field '{field}' in the story block"); break;
+                case BlockKind.Act: ActField(field, value, line); break;
+                case BlockKind.Node: NodeField(field, value, line); break;
+            }
+        }
+
+        public void Finish()
+        {
+            CloseBlock();
             FinishAct();
             if (!storyRead) Error(0, "no 'story:' line");
         }
 
-        private void ReadPreamble(DocumentBlock preamble)
+        private void CloseBlock()
         {
-            var format = "";
-            foreach (var field in preamble.Fields)
+            switch (block)
             {
-                if (field.Field == "format") format = field.Value;
-                else Error(field.Line, $"unknown field '{field.Field}' before the 'story:' line");
+                case BlockKind.Preamble: CheckFormat(); break;
+                case BlockKind.Act: AddAct(); break;
+                case BlockKind.Node: AddNode(); break;
             }
+        }
+
+        private void CheckFormat()
+        {
             if (format.Length == 0) Error(1, $"missing 'format: {FORMAT_VERSION}'");
             else if (format != FORMAT_VERSION) Error(1, $"unsupported format '{format}' (this build reads format {FORMAT_VERSION})");
         }
 
-        private void ReadStory(DocumentBlock block)
+        private void OpenStory(ReadOnlySpan<char> header, int line)
         {
-            if (block.Header.Length == 0) Error(block.Line, "the story has no name");
-            else file.Story.Name = block.Header;
-            foreach (var field in block.Fields) Error(field.Line, $"unknown field '{field.Field}' in the story block");
-        }
-
-        private static int NodeBlocksAfter(List<DocumentBlock> blocks, int act)
-        {
-            var count = 0;
-            for (var b = act + 1; b < blocks.Count && blocks[b].Kind == "node"; b++) count++;
-            return count;
-        }
-
-        private void ReadAct(DocumentBlock block, int nodeCount)
-        {
-            actName = block.Header;
-            if (actName.Length == 0) Error(block.Line, "an act without a name");
-            else if (!file.ActLines.TryAdd(actName, block.Line)) Error(block.Line, $"a second act named '{actName}'", actName);
-
-            string next = "", first = "";
-            seenFields = 0;
-            foreach (var field in block.Fields)
+            CloseBlock();
+            if (storyRead)
             {
-                switch (field.Field)
-                {
-                    case "next" when FirstTime(field, 0): next = field.Value; break;
-                    case "first" when FirstTime(field, 1): first = field.Value; break;
-                    case "title.ru" when FirstTime(field, 2): Text(StoryFile.ActTitleKey(file.Story.Name, actName), field).Ru = Unescape(field.Value); break;
-                    case "title.en" when FirstTime(field, 3): Text(StoryFile.ActTitleKey(file.Story.Name, actName), field).En = Unescape(field.Value); break;
-                    case "next" or "first" or "title.ru" or "title.en": break;
-                    default: Error(field.Line, $"unknown act field '{field.Field}'", actName); break;
-                }
+                Error(line, "a second 'story:' block; one file holds one story");
+                block = BlockKind.Skipped;
+                return;
             }
-            actNodes = new List<Node>(nodeCount);
-            actNodeSpots = new Dictionary<string, (int, int)>(nodeCount, StringComparer.Ordinal);
+            storyRead = true;
+            block = BlockKind.Story;
+            if (header.IsEmpty) Error(line, "the story has no name");
+            else file.Story.Name = header.ToString();
+        }
+
+        // ---- acts ----
+
+        private void OpenAct(ReadOnlySpan<char> header, int line)
+        {
+            CloseBlock();
+            if (!storyRead) Error(line, "'act:' before the 'story:' line");
+            FinishAct();
+            block = BlockKind.Act;
+            actName = header.ToString();
+            if (actName.Length == 0) Error(line, "an act without a name");
+            else if (!file.ActLines.TryAdd(actName, line)) Error(line, $"a second act named '{actName}'", actName);
+            actNext = actFirst = "";
+            actTitleKey = null;
+            seenFields = 0;
+        }
+
+        private void ActField(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
+        {
+            switch (field)
+            {
+                case "next": if (FirstTime(field, line, 0)) actNext = value.ToString(); break;
+                case "first": if (FirstTime(field, line, 1)) actFirst = value.ToString(); break;
+                case "title.ru": if (FirstTime(field, line, 2)) Text(ActTitleKey(), line).Ru = Unescape(value); break;
+                case "title.en": if (FirstTime(field, line, 3)) Text(ActTitleKey(), line).En = Unescape(value); break;
+                default: Error(line, $"unknown act field '{field}'", actName); break;
+            }
+        }
+
+        private string ActTitleKey() => actTitleKey ??= StoryFile.ActTitleKey(file.Story.Name, actName);
+
+        /// <summary>The act goes into the story when its own fields are read; its nodes fill its list after.</summary>
+        private void AddAct()
+        {
+            actNodes = new List<Node>(ExpectedActNodes);
+            actNodeSpots = new Dictionary<string, (int, int)>(ExpectedActNodes, StringComparer.Ordinal);
             file.NodeSpots.TryAdd(actName, actNodeSpots);
             actKeyPrefix = StoryFile.DefaultNodeKey(file.Story.Name, actName, "");
-            file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = first, NextActName = next, Nodes = actNodes });
+            file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = actNodes });
         }
 
-        private void ReadNode(DocumentBlock block)
+        /// <summary>Fills the derived input ids of the act just read.</summary>
+        private void FinishAct()
         {
-            var id = block.Header;
-            if (id.Length == 0) Error(block.Line, "a node without an id", actName);
-            else if (!actNodeSpots!.TryAdd(id, (actNodes!.Count, block.Line))) Error(block.Line, $"a second node with the id '{id}'", actName, id);
+            if (actNodes is null) return;
+            foreach (var node in actNodes)
+                foreach (var output in node.OutputNodes)
+                    if (actNodeSpots!.TryGetValue(output, out var target))
+                        actNodes[target.Position].InputNodes.Add(node.Id);
+            actNodes = null;
+            actNodeSpots = null;
+        }
 
-            string name = "", key = "";
-            string? ru = null, en = null;
-            int textLine = block.Line;
-            var owner = NodeOwner.NPC;
-            SpeakerName? speaker = null;
-            float wait = DEFAULT_AWAIT_TIME;
-            bool isAnswer = false, isEnd = false, isLast = false, isSigned = false;
-            var outputs = new List<string>(1);
-            var inputEvents = new List<NodeEvent>();
-            var outputEvents = new List<NodeEvent>();
+        // ---- nodes ----
 
-            seenFields = 0;
-            foreach (var field in block.Fields)
+        private void OpenNode(ReadOnlySpan<char> header, int line)
+        {
+            CloseBlock();
+            if (actNodes is null)
             {
-                switch (field.Field)
-                {
-                    case "name" when FirstTime(field, 0, id): name = field.Value; break;
-                    case "owner" when FirstTime(field, 1, id): owner = ReadOwner(field, id); break;
-                    case "speaker" when FirstTime(field, 2, id):
-                        if (Speakers.TryGetValue(field.Value, out var named)) speaker = named;
-                        else Error(field.Line, $"unknown speaker '{field.Value}'", actName, id);
-                        break;
-                    case "wait" when FirstTime(field, 3, id): wait = ReadWait(field, id); break;
-                    case "key" when FirstTime(field, 4, id): key = field.Value; break;
-                    case "ru" when FirstTime(field, 5, id): ru = Unescape(field.Value); textLine = field.Line; break;
-                    case "en" when FirstTime(field, 6, id): en = Unescape(field.Value); textLine = field.Line; break;
-                    case "out" when FirstTime(field, 7, id): ReadOutputs(field.Value, outputs); break;
-                    case "answer" when FirstTime(field, 8, id): isAnswer = ReadFlag(field, id); break;
-                    case "end" when FirstTime(field, 9, id): isEnd = ReadFlag(field, id); break;
-                    case "last" when FirstTime(field, 10, id): isLast = ReadFlag(field, id); break;
-                    case "signed" when FirstTime(field, 11, id): isSigned = ReadFlag(field, id); break;
-                    case "enter": ReadEvent(field, id, inputEvents); break;
-                    case "leave": ReadEvent(field, id, outputEvents); break;
-                    case "name" or "owner" or "speaker" or "wait" or "key" or "ru" or "en" or "out"
-                        or "answer" or "end" or "last" or "signed": break;
-                    default: Error(field.Line, $"unknown node field '{field.Field}'", actName, id); break;
-                }
+                Error(line, "'node:' before any 'act:' block");
+                block = BlockKind.Skipped;
+                return;
             }
+            block = BlockKind.Node;
+            id = Shared(header);
+            if (id.Length == 0) Error(line, "a node without an id", actName);
+            else if (!actNodeSpots!.TryAdd(id, (actNodes.Count, line))) Error(line, $"a second node with the id '{id}'", actName, id);
 
+            name = key = "";
+            ru = en = null;
+            nodeLine = textLine = line;
+            owner = NodeOwner.NPC;
+            speaker = null;
+            wait = DEFAULT_AWAIT_TIME;
+            isAnswer = isEnd = isLast = isSigned = false;
+            outputs = new List<string>(1);
+            inputEvents = new List<NodeEvent>();
+            outputEvents = new List<NodeEvent>();
+            seenFields = 0;
+        }
+
+        private void NodeField(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
+        {
+            switch (field)
+            {
+                case "name": if (FirstTime(field, line, 0, id)) name = value.ToString(); break;
+                case "owner": if (FirstTime(field, line, 1, id)) owner = ReadOwner(value, line); break;
+                case "speaker":
+                    if (!FirstTime(field, line, 2, id)) break;
+                    if (Speakers.TryGetValue(value, out var named)) speaker = named;
+                    else Error(line, $"unknown speaker '{value}'", actName, id);
+                    break;
+                case "wait": if (FirstTime(field, line, 3, id)) wait = ReadWait(value, line); break;
+                case "key": if (FirstTime(field, line, 4, id)) key = value.ToString(); break;
+                case "ru": if (FirstTime(field, line, 5, id)) { ru = Unescape(value); textLine = line; } break;
+                case "en": if (FirstTime(field, line, 6, id)) { en = Unescape(value); textLine = line; } break;
+                case "out": if (FirstTime(field, line, 7, id)) ReadOutputs(value); break;
+                case "answer": if (FirstTime(field, line, 8, id)) isAnswer = ReadFlag(field, value, line); break;
+                case "end": if (FirstTime(field, line, 9, id)) isEnd = ReadFlag(field, value, line); break;
+                case "last": if (FirstTime(field, line, 10, id)) isLast = ReadFlag(field, value, line); break;
+                case "signed": if (FirstTime(field, line, 11, id)) isSigned = ReadFlag(field, value, line); break;
+                case "enter": ReadEvent(value, line, inputEvents); break;
+                case "leave": ReadEvent(value, line, outputEvents); break;
+                default: Error(line, $"unknown node field '{field}'", actName, id); break;
+            }
+        }
+
+        private void AddNode()
+        {
             if (owner == NodeOwner.NPC && speaker is null)
-                Error(block.Line, "an npc node without 'speaker:'", actName, id);
-            if (key.Length == 0) key = actKeyPrefix + (id.Contains(' ') ? id.Replace(" ", "") : id);
+                Error(nodeLine, "an npc node without 'speaker:'", actName, id);
+            if (key.Length == 0) key = DefaultKey(actKeyPrefix, id);
             if (ru is not null || en is not null)
             {
-                var text = Text(key, new DocumentField("", "", textLine));
-                if (ru is not null) text.Ru = Conflict(text.Ru, ru, key, "ru", textLine, id);
-                if (en is not null) text.En = Conflict(text.En, en, key, "en", textLine, id);
+                var text = Text(key, textLine);
+                if (ru is not null) text.Ru = Conflict(text.Ru, ru, "ru");
+                if (en is not null) text.En = Conflict(text.En, en, "en");
             }
 
             actNodes!.Add(new Node
@@ -200,22 +297,22 @@ public static class StoryDocumentMapper
             });
         }
 
-        private const float NODE_SPACING = 120, NODE_WIDTH = 240, NODE_HEIGHT = 100;
-
-        /// <summary>Fills the derived input ids of the act just read.</summary>
-        private void FinishAct()
+        /// <summary>The key of a node that names none: the act's prefix and the id without its spaces.</summary>
+        private static string DefaultKey(string prefix, string nodeId)
         {
-            if (actNodes is null) return;
-            foreach (var node in actNodes)
-                foreach (var output in node.OutputNodes)
-                    if (actNodeSpots!.TryGetValue(output, out var target))
-                        actNodes[target.Position].InputNodes.Add(node.Id);
-            actNodes = null;
-            actNodeSpots = null;
+            var spaces = nodeId.AsSpan().Count(' ');
+            if (spaces == 0) return string.Concat(prefix, nodeId);
+            return string.Create(prefix.Length + nodeId.Length - spaces, (prefix, nodeId), static (target, parts) =>
+            {
+                parts.prefix.AsSpan().CopyTo(target);
+                var at = parts.prefix.Length;
+                foreach (var c in parts.nodeId)
+                    if (c != ' ') target[at++] = c;
+            });
         }
 
         /// <summary>Marks a field that may be given once; a second one is reported and skipped.</summary>
-        private bool FirstTime(DocumentField field, int bit, string? node = null)
+        private bool FirstTime(ReadOnlySpan<char> field, int line, int bit, string? node = null)
         {
             var mask = 1 << bit;
             if ((seenFields & mask) == 0)
@@ -223,93 +320,95 @@ public static class StoryDocumentMapper
                 seenFields |= mask;
                 return true;
             }
-            Error(field.Line, $"field '{field.Field}' given twice", actName, node);
+            Error(line, $"field '{field}' given twice", actName, node);
             return false;
         }
 
-        private NodeOwner ReadOwner(DocumentField field, string id)
+        private NodeOwner ReadOwner(ReadOnlySpan<char> value, int line)
         {
-            switch (field.Value)
+            switch (value)
             {
                 case "npc": return NodeOwner.NPC;
                 case "player": return NodeOwner.Player;
                 case "system": return NodeOwner.System;
                 default:
-                    Error(field.Line, $"unknown owner '{field.Value}' (npc, player or system)", actName, id);
+                    Error(line, $"unknown owner '{value}' (npc, player or system)", actName, id);
                     return NodeOwner.NPC;
             }
         }
 
-        private float ReadWait(DocumentField field, string id)
+        private float ReadWait(ReadOnlySpan<char> value, int line)
         {
-            if (float.TryParse(field.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
                 && float.IsFinite(seconds) && seconds >= 0)
                 return seconds;
-            Error(field.Line, $"'wait: {field.Value}' is not a number of seconds", actName, id);
+            Error(line, $"'wait: {value}' is not a number of seconds", actName, id);
             return DEFAULT_AWAIT_TIME;
         }
 
-        private bool ReadFlag(DocumentField field, string id)
+        private bool ReadFlag(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
         {
-            switch (field.Value)
+            switch (value)
             {
                 case "true": return true;
                 case "false": return false;
                 default:
-                    Error(field.Line, $"'{field.Field}: {field.Value}' is neither true nor false", actName, id);
+                    Error(line, $"'{field}: {value}' is neither true nor false", actName, id);
                     return false;
             }
         }
 
-        private static void ReadOutputs(string value, List<string> outputs)
+        private void ReadOutputs(ReadOnlySpan<char> value)
         {
-            if (value.IndexOf(',') < 0)
+            foreach (var range in value.Split(','))
             {
-                if (value.Length > 0) outputs.Add(value);
-                return;
-            }
-            foreach (var range in value.AsSpan().Split(','))
-            {
-                var output = value.AsSpan(range).Trim();
-                if (!output.IsEmpty) outputs.Add(output.ToString());
+                var output = value[range].Trim();
+                if (!output.IsEmpty) outputs.Add(Shared(output));
             }
         }
 
-        private void ReadEvent(DocumentField field, string id, List<NodeEvent> events)
+        private void ReadEvent(ReadOnlySpan<char> value, int line, List<NodeEvent> events)
         {
-            var value = field.Value;
             var space = value.IndexOf(' ');
-            var typeName = space < 0 ? value.AsSpan() : value.AsSpan(0, space);
-            if (EventTypesByName.TryGetValue(typeName, out var type))
-                events.Add(new NodeEvent(type, space < 0 ? "" : value.AsSpan(space + 1).Trim().ToString()));
-            else Error(field.Line, $"unknown event type '{typeName}'", actName, id);
+            var typeName = space < 0 ? value : value[..space];
+            if (EventTypes.TryGetValue(typeName, out var type))
+                events.Add(new NodeEvent(type, space < 0 ? "" : Shared(value[(space + 1)..].Trim())));
+            else Error(line, $"unknown event type '{typeName}'", actName, id);
         }
 
-        private StoryText Text(string key, DocumentField field)
+        /// <summary>One string for every occurrence of the same ids and parameters in the file.</summary>
+        private string Shared(ReadOnlySpan<char> value)
         {
-            if (!file.Texts.TryGetValue(key, out var text))
-            {
-                text = new StoryText(key) { Line = field.Line };
-                file.Texts.Add(key, text);
-            }
-            return text;
+            if (value.IsEmpty) return "";
+            if (shared.TryGetValue(value, out var known)) return known;
+            var created = value.ToString();
+            shared.Dictionary.Add(created, created);
+            return created;
         }
 
-        private string Conflict(string? known, string given, string key, string language, int line, string id)
+        private StoryText Text(string textKey, int line)
+        {
+            ref var text = ref CollectionsMarshal.GetValueRefOrAddDefault(file.Texts, textKey, out _);
+            return text ??= new StoryText(textKey) { Line = line };
+        }
+
+        private string Conflict(string? known, string given, string language)
         {
             if (known is not null && known != given)
-                Error(line, $"the key '{key}' already has another '{language}' text", actName, id);
+                Error(textLine, $"the key '{key}' already has another '{language}' text", actName, id);
             return given;
         }
 
         private void Error(int line, string message, string? act = null, string? node = null) =>
-            file.Errors.Add(new ContentError(file.Path, line, message, act, node));
+            Errors.Add(new ContentError(file.Path, line, message, act, node));
     }
 
     /// <summary>Turns the escapes of a text into characters: "\n" a line break, "\\" a backslash.</summary>
-    public static string Unescape(string value)
+    public static string Unescape(string value) => value.Contains('\\') ? Unescape(value.AsSpan()) : value;
+
+    private static string Unescape(ReadOnlySpan<char> value)
     {
-        if (value.IndexOf('\\') < 0) return value;
+        if (value.IndexOf('\\') < 0) return value.ToString();
         var builder = new StringBuilder(value.Length);
         for (var i = 0; i < value.Length; i++)
         {

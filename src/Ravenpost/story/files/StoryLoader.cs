@@ -22,8 +22,7 @@ public static class StoryLoader
         return Parse(text, path);
     }
 
-    public static StoryFile Parse(string text, string path) =>
-        StoryDocumentMapper.Map(LineDocumentParser.Parse(text, path, StoryDocumentMapper.BlockKinds));
+    public static StoryFile Parse(string text, string path) => StoryDocumentMapper.Map(text, path);
 
     /// <summary>Puts the file's texts into the table under their keys, in "RU" and "ENG".</summary>
     public static void RegisterTexts(StoryFile file)
