@@ -27,8 +27,7 @@ public static class ShowcaseComposition
         scene.CreateObject("Orientation").AddComponent<DeviceOrientation>();
         AddBlur(scene, root);
 
-        var background = UIElement.Create(scene, "Background", ui, new SpriteWidget(null, "background.night"));
-        background.AddComponent<CoverBackground>();
+        UIElement.Create(scene, "Background", ui, new CoverSprite(null, "background.night"));
         var slots = Layer(scene, "Slots", ui);
         var cards = Layer(scene, "Cards", ui);
         var forms = Layer(scene, "Forms", ui);

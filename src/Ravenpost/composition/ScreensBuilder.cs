@@ -78,7 +78,7 @@ public static class ScreensBuilder
     {
         var screen = ScreenObject(scene, layer, "LoadingScreen");
         var root = screen.Widget()!;
-        UIKit.Backdrop(root, "background.night");
+        UIKit.Picture(root, "background.night");
         Title(root, -150f);
 
         var busy = UIKit.Layer(scene, "Loading", screen);
@@ -117,7 +117,7 @@ public static class ScreensBuilder
     {
         var screen = ScreenObject(scene, layer, "LobbyScreen");
         var root = screen.Widget()!;
-        UIKit.Backdrop(root, "background.castle");
+        UIKit.Picture(root, "background.forest");
         UIKit.Backdrop(root, "shadow.soft", SpriteArt.InkDeep.WithAlpha(0.55f));
 
         var logo = UIKit.Layer(scene, "GameLogo", screen);
@@ -151,11 +151,19 @@ public static class ScreensBuilder
         var form = UIKit.Layer(scene, "NewActForm", layer);
         var root = form.Widget()!;
         root.DrawsOverBlur = true;
-        var band = root.Add(new SpriteWidget("Band", "panel") { Color = SpriteArt.InkDeep.WithAlpha(0.85f), Size = new Vector2(0, 140) });
+        var band = root.Add(new SpriteWidget("Band", "white") { Color = SpriteArt.InkDeep.WithAlpha(0.88f) });
         band.LeftAnchor = EdgeAnchor.Left(root);
         band.RightAnchor = EdgeAnchor.Right(root);
         band.TopAnchor = new EdgeAnchor(root, 0.5f, -70);
         band.BottomAnchor = new EdgeAnchor(root, 0.5f, 70);
+        foreach (var edge in new[] { -70f, 68f })
+        {
+            var rule = root.Add(new SpriteWidget("BandRule", "white") { Color = SpriteArt.Gold.WithAlpha(0.7f) });
+            rule.LeftAnchor = EdgeAnchor.Left(root);
+            rule.RightAnchor = EdgeAnchor.Right(root);
+            rule.TopAnchor = new EdgeAnchor(root, 0.5f, edge);
+            rule.BottomAnchor = new EdgeAnchor(root, 0.5f, edge + 2);
+        }
         var title = UIKit.Line(root, new Label("ActTitle")
         {
             Font = FontFace.Serif, FontSize = 30f, Color = UIKit.TitleColor,

@@ -19,6 +19,9 @@ public static class UIKit
         return layer;
     }
 
+    /// <summary>A painted picture covering its parent in its own proportions, centred.</summary>
+    public static CoverSprite Picture(Widget parent, string sprite) => parent.Add(new CoverSprite("Picture", sprite));
+
     /// <summary>A sprite stretched over its parent.</summary>
     public static SpriteWidget Backdrop(Widget parent, string sprite, UIColor? tint = null)
     {

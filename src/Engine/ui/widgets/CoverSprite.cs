@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Ravenpost.UI.Chat;
+namespace Engine.UI;
 
 /// <summary>
 /// A picture that covers its parent whatever the parent's shape: scaled to keep its proportions, centred, and
@@ -11,7 +11,7 @@ public sealed class CoverSprite : SpriteWidget
 {
     public CoverSprite(string? name = null, string? sprite = null) : base(name, sprite) { }
 
-    protected override void OnLayout()
+    protected internal override void OnLayout()
     {
         if (Parent is not { } parent || Definition is not { } picture || picture.Width <= 0 || picture.Height <= 0) return;
         var scale = Math.Max(parent.Width / picture.Width, parent.Height / picture.Height);
