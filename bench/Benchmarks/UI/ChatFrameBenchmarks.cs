@@ -9,14 +9,21 @@ using Raylib_cs;
 namespace Benchmarks.UI;
 
 /// <summary>
-/// The cost of drawing a frame of a chat of 50 bubbles against an empty window frame (the target: at most 1.5 times).
-/// Needs a display: run under xvfb-run.
+/// The cost of drawing a frame of a chat of 50 bubbles against an empty window frame (the target: at most 1.5 times),
+/// of a frame while the chat scrolls (the view moving 12 units a frame from end to end and back, so its kept picture
+/// is drawn again whenever the view leaves it), and of a frame in which something inside the chat changed (a bubble's
+/// colour: the chat's picture is drawn again every frame). Needs a display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 public class ChatFrameBenchmarks
 {
+    private const float SCROLL_STEP = 12f;
+
     private UIRoot root = null!;
+    private ScrollView chat = null!;
+    private SpriteWidget firstBubble = null!;
     private RaylibRenderer renderer = null!;
+    private float scrollDirection = 1f;
 
     [GlobalSetup]
     public void Setup()
@@ -27,6 +34,8 @@ public class ChatFrameBenchmarks
         Raylib.InitWindow(540, 960, "bench");
         Raylib.SetTargetFPS(0);
         root = ChatFixture.Build(540, 960, 50);
+        chat = root.FindDescendant<ScrollView>()!;
+        firstBubble = chat.FindDescendant<SpriteWidget>()!;
         renderer = new RaylibRenderer();
         Frame(draw: true);
     }
@@ -44,6 +53,23 @@ public class ChatFrameBenchmarks
 
     [Benchmark]
     public void ChatFrame() => Frame(draw: true);
+
+    [Benchmark]
+    public void ScrollFrame()
+    {
+        var (min, max) = chat.OffsetLimits;
+        var next = chat.Offset.Y + scrollDirection * SCROLL_STEP;
+        if (next < min.Y || next > max.Y) scrollDirection = -scrollDirection;
+        chat.Offset = chat.Offset with { Y = Math.Clamp(next, min.Y, max.Y) };
+        Frame(draw: true);
+    }
+
+    [Benchmark]
+    public void ChangedChatFrame()
+    {
+        firstBubble.Color = firstBubble.Color == UIColor.White ? new UIColor(0.95f, 0.95f, 1f) : UIColor.White;
+        Frame(draw: true);
+    }
 
     private void Frame(bool draw)
     {

@@ -121,6 +121,7 @@ public class Widget
     private void ChildrenChanged()
     {
         drawOrder = null;
+        SubtreeVersion++;
         InvalidateLayout();
     }
 
@@ -424,11 +425,25 @@ public class Widget
         return running;
     }
 
+    /// <summary>
+    /// Grows whenever something drawn below this widget changes: a descendant's look, place or visibility, or the
+    /// children themselves (not this widget's own properties). Renderers key cached pictures of a subtree on it.
+    /// </summary>
+    public int SubtreeVersion { get; private set; }
+
     /// <summary>Something drawn changed: the next frame must be drawn.</summary>
-    protected void Invalidate() => Root?.RequestRedraw();
+    protected void Invalidate() => TopAfterChange()?.RequestRedraw();
 
     /// <summary>Something placed changed: the next layout pass must run (and the frame be drawn).</summary>
-    protected void InvalidateLayout() => Root?.RequestLayout();
+    protected void InvalidateLayout() => TopAfterChange()?.RequestLayout();
+
+    /// <summary>Tells every ancestor that its subtree changed; returns the root of the tree, if any.</summary>
+    private UIRoot? TopAfterChange()
+    {
+        var widget = this;
+        for (; widget.Parent is not null; widget = widget.Parent) widget.Parent.SubtreeVersion++;
+        return widget as UIRoot;
+    }
 
     public override string ToString() => $"{TypeName} '{Name}'";
 }

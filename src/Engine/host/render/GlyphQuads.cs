@@ -32,11 +32,16 @@ internal sealed class GlyphQuads
             quads[i] = new Quad(font.Texture, source, destination, glyph.Color);
         }
         Quads = quads;
+        Bounds = quads.Length == 0 ? default : quads.Skip(1).Aggregate(ToUI(quads[0].Destination), (bounds, quad) => bounds.Union(ToUI(quad.Destination)));
     }
 
     public int Version { get; }
     public float Density { get; }
     public IReadOnlyList<Quad> Quads { get; }
+    /// <summary>The rectangle all the glyphs lie in, relative to the text's top left.</summary>
+    public UIRect Bounds { get; }
+
+    private static UIRect ToUI(Rectangle rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     public static Vector2 Snap(Vector2 point, float density) =>
         new(MathF.Round(point.X * density) / density, MathF.Round(point.Y * density) / density);

@@ -7,74 +7,111 @@ namespace Engine.Host.Render;
 
 /// <summary>
 /// Draws a widget tree with Raylib, between the host's begin and end of drawing. Sprites are painted once per
-/// density, each label's glyphs become texture quads once per layout, and widgets outside a clipping panel are skipped.
+/// density, each label's glyphs become texture quads once per layout, and widgets outside a clipping panel are
+/// skipped. A scroll view's content is kept drawn in a picture that is drawn again only when the content changes
+/// or the view scrolls out of it, so a scroll or an animation elsewhere costs one textured quad for the whole chat.
+/// An opaque sprite over the whole screen, drawn first, replaces the clear and is drawn without blending.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
-    private enum Pass { Everything, UnderBlur, OverBlur }
+    // GL blend factors: colour blended as usual, alpha accumulated, so a picture holds premultiplied colour.
+    private const int GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
 
     private readonly FontCache fonts = new();
     private readonly SpriteTextures sprites = new();
     private readonly ConditionalWeakTable<Label, GlyphQuads> glyphs = [];
+    private readonly ContentPictures pictures = new();
+    private readonly BackdropPicture backdropPicture = new();
     private readonly Stack<UIRect> clips = new();
     private ScreenBlur? blur;
+    private SpriteWidget? backdrop;
+    /// <summary>While a picture is drawn: the rectangles drawn into it.</summary>
+    private List<UIRect>? drawnAreas;
     private float density = 1f;
     private float scissorScale = 1f;
 
     /// <summary>The colour behind everything.</summary>
     public UIColor ClearColor { get; set; } = SpriteArt.InkDeep;
 
-    /// <summary>Widgets drawn in the last frame (for measurements).</summary>
+    /// <summary>Widgets drawn in the last frame (for measurements); content drawn into a picture counts when it is drawn.</summary>
     public int WidgetsDrawn { get; private set; }
+
+    /// <summary>False draws every widget every frame, without pictures (the reference the pictures are checked against).</summary>
+    internal bool KeepsPictures { get; init; } = true;
+
+    /// <summary>Scroll view pictures drawn again in the last frame (for measurements).</summary>
+    public int PicturesRedrawn { get; private set; }
 
     public void Draw(UIRoot root)
     {
         root.LayoutIfNeeded();
         density = root.DisplayScale;
         WidgetsDrawn = 0;
-        Raylib.ClearBackground(ToRaylib(ClearColor));
-        if (root.Blur.Enabled && root.Blur.BlurAmount != 0 && (blur ??= new ScreenBlur()).IsValid) DrawBlurred(root, blur);
-        else DrawWidget(root, WidgetSpace.Screen, Pass.Everything);
+        PicturesRedrawn = 0;
+        var blurred = root.Blur.Enabled && root.Blur.BlurAmount != 0 && (blur ??= new ScreenBlur()).IsValid;
+        var firstPass = blurred ? DrawPass.UnderBlur : DrawPass.Everything;
+        // Pictures are drawn before the frame: a render texture cannot be drawn into while another one is bound.
+        pictures.BeginFrame();
+        if (KeepsPictures) PreparePictures(root, WidgetSpace.Screen, firstPass);
+        pictures.EndFrame();
+        var screen = new UIRect(0, 0, root.Width, root.Height);
+        backdrop = KeepsPictures ? FindBackdrop(root, WidgetSpace.Screen, firstPass, screen, out _) : null;
+        if (backdrop is { } found)
+        {
+            var rect = found.WorldRect;
+            var color = found.WorldColor;
+            backdropPicture.Prepare(found, rect, color, density, screen, () => DrawSpriteQuads(found, found.Definition!, rect, color));
+        }
+        if (blurred) DrawBlurred(root, blur!);
+        else
+        {
+            if (backdrop is null) Raylib.ClearBackground(ToRaylib(ClearColor));
+            DrawWidget(root, WidgetSpace.Screen, DrawPass.Everything);
+        }
+        backdrop = null;
         root.MarkDrawn();
     }
 
     public void Dispose()
     {
         blur?.Dispose();
+        pictures.Dispose();
+        backdropPicture.Dispose();
         fonts.Dispose();
         sprites.Dispose();
     }
 
     private void DrawBlurred(UIRoot root, ScreenBlur screenBlur)
     {
+        Raylib.ClearBackground(ToRaylib(ClearColor));
         var scene = screenBlur.Scene(Math.Max(1, (int)(root.Width * density)), Math.Max(1, (int)(root.Height * density)));
         Raylib.BeginTextureMode(scene);
-        Raylib.ClearBackground(ToRaylib(ClearColor));
+        if (backdrop is null) Raylib.ClearBackground(ToRaylib(ClearColor));
         Rlgl.PushMatrix();
         Rlgl.Scalef(density, density, 1);
         scissorScale = density;
-        DrawWidget(root, WidgetSpace.Screen, Pass.UnderBlur);
+        DrawWidget(root, WidgetSpace.Screen, DrawPass.UnderBlur);
         scissorScale = 1f;
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
         var mask = Sprites.Find(root.Blur.MaskSprite ?? "white") ?? Sprites.Find("white")!;
         screenBlur.Compose(scene, root.Blur, sprites.Get(mask, 1f), new Rectangle(0, 0, root.Width, root.Height));
-        DrawWidget(root, WidgetSpace.Screen, Pass.OverBlur);
+        DrawWidget(root, WidgetSpace.Screen, DrawPass.OverBlur);
     }
 
-    private void DrawWidget(Widget widget, WidgetSpace placement, Pass pass)
+    private void DrawWidget(Widget widget, WidgetSpace placement, DrawPass pass)
     {
         if (!widget.ActiveSelf) return;
         if (widget.DrawsOverBlur)
         {
-            if (pass == Pass.UnderBlur) return;
-            if (pass == Pass.OverBlur) pass = Pass.Everything;
+            if (pass == DrawPass.UnderBlur) return;
+            if (pass == DrawPass.OverBlur) pass = DrawPass.Everything;
         }
         var color = placement.Color * widget.Color;
         if (color.A <= 0.002f) return;
         var rect = widget.RectIn(placement);
         var clipped = clips.Count > 0 && !rect.Intersects(clips.Peek());
-        if (pass != Pass.OverBlur && !clipped) DrawSelf(widget, rect, color);
+        if (pass != DrawPass.OverBlur && !clipped) DrawSelf(widget, rect, color);
         var clipping = widget is Panel { Clip: true };
         if (clipping)
         {
@@ -83,10 +120,135 @@ public sealed class RaylibRenderer : IRenderer
             PushClip(clip);
         }
         var inner = widget.InnerSpace(placement);
-        var children = widget.DrawOrder;
-        for (var i = 0; i < children.Count; i++) DrawWidget(children[i], inner, pass);
+        if (pass != DrawPass.OverBlur && widget is ScrollView view && pictures.ReadyFor(view) is { } picture) DrawPicture(picture, inner);
+        else
+        {
+            var children = widget.DrawOrder;
+            for (var i = 0; i < children.Count; i++) DrawWidget(children[i], inner, pass);
+        }
         if (clipping) PopClip();
     }
+
+    // ---- scroll view pictures ----
+
+    /// <summary>Walks the tree as the first drawing pass will, making each shown scroll view's picture ready.</summary>
+    private void PreparePictures(Widget widget, WidgetSpace placement, DrawPass pass)
+    {
+        if (!widget.ActiveSelf) return;
+        if (widget.DrawsOverBlur && pass == DrawPass.UnderBlur) pass = DrawPass.Everything;
+        if (placement.Color.A * widget.Color.A <= 0.002f) return;
+        if (widget is ScrollView view && PreparePicture(view, placement, pass)) return;
+        var inner = widget.InnerSpace(placement);
+        var children = widget.DrawOrder;
+        for (var i = 0; i < children.Count; i++) PreparePictures(children[i], inner, pass);
+    }
+
+    /// <summary>
+    /// Makes the view's picture ready, drawing it again when the content, the pass or the density changed or the view
+    /// left it. False when the content is better drawn directly: while it fades or is scaled (a picture would blend
+    /// or resample differently), when the view does not clip, or when it is too big for a texture.
+    /// </summary>
+    private bool PreparePicture(ScrollView view, WidgetSpace placement, DrawPass pass)
+    {
+        var inner = view.InnerSpace(placement);
+        if (!view.Clip || inner.Color.A < 1f - 0.5f / 255 || MathF.Abs(inner.Scale - 1f) > 1e-4f) return false;
+        var rect = view.RectIn(placement);
+        var visible = new UIRect(rect.X - inner.Origin.X, rect.Y - inner.Origin.Y, rect.Width, rect.Height);
+        var picture = pictures.For(view);
+        if (!picture.Holds(visible, view.SubtreeVersion, density, pass))
+        {
+            if (ContentWindow.Around(visible, view.Movement, density, inner.Origin) is not { } window) return false;
+            picture.Window = window;
+            picture.Version = view.SubtreeVersion;
+            picture.Density = density;
+            picture.Pass = pass;
+            DrawIntoPicture(view, picture);
+        }
+        picture.Ready = true;
+        return true;
+    }
+
+    private void DrawIntoPicture(ScrollView view, ContentPicture picture)
+    {
+        var window = picture.Window;
+        ContentPictures.Fit(picture, (int)MathF.Round(window.Width * density), (int)MathF.Round(window.Height * density));
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(density, density, 1);
+        scissorScale = density;
+        PushClip(new UIRect(0, 0, window.Width, window.Height));
+        var space = new WidgetSpace(-window.Position, 1f, UIColor.White);
+        drawnAreas = [];
+        var children = view.DrawOrder;
+        for (var i = 0; i < children.Count; i++) DrawWidget(children[i], space, picture.Pass);
+        picture.Bands = PictureBands.Of(drawnAreas, density, picture.Target.Texture.Width, picture.Target.Texture.Height);
+        drawnAreas = null;
+        PopClip();
+        scissorScale = 1f;
+        Rlgl.PopMatrix();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        PicturesRedrawn++;
+    }
+
+    /// <summary>Draws the picture where the content lies now, on whole pixels, tinted by the view's colour.</summary>
+    private void DrawPicture(ContentPicture picture, WidgetSpace inner)
+    {
+        var texture = picture.Target.Texture;
+        var topLeft = GlyphQuads.Snap(inner.Origin + picture.Window.Position, density);
+        var tint = ToRaylib(inner.Color.WithAlpha(1f));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var band in picture.Bands)
+        {
+            // A render texture is stored bottom up: rows are counted from its bottom, and the negative height flips them back.
+            var source = new Rectangle(band.Left, texture.Height - band.Bottom, band.Right - band.Left, -(band.Bottom - band.Top));
+            var destination = new Rectangle(topLeft.X + band.Left / density, topLeft.Y + band.Top / density,
+                (band.Right - band.Left) / density, (band.Bottom - band.Top) / density);
+            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    // ---- backdrop ----
+
+    /// <summary>
+    /// The first widget the pass draws, when it is an opaque sprite over the whole screen at full alpha; null
+    /// otherwise. <paramref name="decided"/> turns true once the first drawn widget (or a reason to stop) is found.
+    /// </summary>
+    private SpriteWidget? FindBackdrop(Widget widget, WidgetSpace placement, DrawPass pass, UIRect screen, out bool decided)
+    {
+        decided = false;
+        if (!widget.ActiveSelf || (widget.DrawsOverBlur && pass == DrawPass.UnderBlur)) return null;
+        var color = placement.Color * widget.Color;
+        if (color.A <= 0.002f) return null;
+        var rect = widget.RectIn(placement);
+        switch (widget)
+        {
+            case SpriteWidget { Definition: { } definition } sprite when rect.Width > 0 && rect.Height > 0:
+                decided = true;
+                var opaque = color.A >= 1f - 0.5f / 255 && Covers(rect, screen) && sprites.IsOpaque(definition, density);
+                return opaque ? sprite : null;
+            case Label { GlyphCount: > 0 }:
+            case ScrollView:
+            case Panel { Clip: true } when !Covers(rect, screen):
+                decided = true;
+                return null;
+        }
+        var inner = widget.InnerSpace(placement);
+        var children = widget.DrawOrder;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindBackdrop(children[i], inner, pass, screen, out decided);
+            if (decided) return found;
+        }
+        return null;
+    }
+
+    private static bool Covers(UIRect rect, UIRect screen) =>
+        rect.Left <= screen.Left && rect.Top <= screen.Top && rect.Right >= screen.Right && rect.Bottom >= screen.Bottom;
 
     private void DrawSelf(Widget widget, UIRect rect, UIColor color)
     {
@@ -107,6 +269,13 @@ public sealed class RaylibRenderer : IRenderer
     private void DrawSprite(SpriteWidget sprite, SpriteDefinition definition, UIRect rect, UIColor color)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        drawnAreas?.Add(rect);
+        if (ReferenceEquals(sprite, backdrop)) backdropPicture.Draw(new UIRect(0, 0, sprite.Root!.Width, sprite.Root.Height));
+        else DrawSpriteQuads(sprite, definition, rect, color);
+    }
+
+    private void DrawSpriteQuads(SpriteWidget sprite, SpriteDefinition definition, UIRect rect, UIColor color)
+    {
         var texture = sprites.Get(definition, density);
         var tint = ToRaylib(color);
         var pixelsPerUnit = texture.Width / (float)definition.Width;
@@ -155,6 +324,12 @@ public sealed class RaylibRenderer : IRenderer
         var scale = label.Width > 0 ? rect.Width / label.Width : 1f;
         var origin = GlyphQuads.Snap(rect.Position + label.TextOrigin * scale, density);
         var count = label.VisibleCharacters < 0 ? quads.Quads.Count : Math.Min(label.VisibleCharacters, quads.Quads.Count);
+        if (drawnAreas is not null)
+        {
+            var b = quads.Bounds;
+            var area = new UIRect(origin.X + b.X * scale, origin.Y + b.Y * scale, b.Width * scale, b.Height * scale);
+            drawnAreas.Add(label.ShadowColor is null ? area : area.Union(area with { Y = area.Y + 1.5f * scale }));
+        }
         if (label.ShadowColor is { } shadow)
             DrawQuads(quads, count, origin + new Vector2(0, 1.5f * scale), scale, color, shadow.WithAlpha(shadow.A * color.A));
         DrawQuads(quads, count, origin, scale, color, null);

@@ -3,17 +3,31 @@ using Raylib_cs;
 
 namespace Engine.Host.Render;
 
-/// <summary>The sprites' textures, painted once per sprite and pixel density and kept.</summary>
+/// <summary>The sprites' textures, painted once per sprite and pixel density and kept, with whether they are fully opaque.</summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<(string, float), Texture2D> textures = [];
+    private readonly record struct Painted(Texture2D Texture, bool Opaque);
 
-    public Texture2D Get(SpriteDefinition definition, float density)
+    private readonly Dictionary<(string, float), Painted> textures = [];
+
+    public Texture2D Get(SpriteDefinition definition, float density) => Paint(definition, density).Texture;
+
+    /// <summary>True when every pixel of the sprite is opaque (it hides whatever lies below it).</summary>
+    public bool IsOpaque(SpriteDefinition definition, float density) => Paint(definition, density).Opaque;
+
+    public void Dispose()
+    {
+        foreach (var painted in textures.Values) Raylib.UnloadTexture(painted.Texture);
+        textures.Clear();
+    }
+
+    private Painted Paint(SpriteDefinition definition, float density)
     {
         density = MathF.Round(density * 4) / 4;
-        if (textures.TryGetValue((definition.Name, density), out var texture)) return texture;
+        if (textures.TryGetValue((definition.Name, density), out var painted)) return painted;
         var canvas = Sprites.Render(definition, density);
         var bytes = canvas.ToRgba8();
+        Texture2D texture;
         fixed (byte* data = bytes)
         {
             var image = new Image
@@ -27,13 +41,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        textures[(definition.Name, density)] = texture;
-        return texture;
+        painted = new Painted(texture, AllOpaque(bytes));
+        textures[(definition.Name, density)] = painted;
+        return painted;
     }
 
-    public void Dispose()
+    private static bool AllOpaque(byte[] rgba)
     {
-        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
-        textures.Clear();
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 }

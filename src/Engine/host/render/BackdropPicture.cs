@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Host.Render;
+
+/// <summary>
+/// An opaque sprite over the whole screen (a chat's background) kept drawn at the screen's pixel size, so each frame
+/// copies it pixel for pixel without blending instead of clearing the screen and stretching the sprite over it.
+/// </summary>
+internal sealed class BackdropPicture : IDisposable
+{
+    private readonly record struct Key(string Sprite, bool Flipped, UIRect Rect, UIColor Color, float Density, int Width, int Height);
+
+    private RenderTexture2D target;
+    private Key? drawn;
+
+    /// <summary>Draws the sprite into the picture unless the picture already shows it so (done outside any other render texture).</summary>
+    public void Prepare(SpriteWidget sprite, UIRect rect, UIColor color, float density, UIRect screen, Action draw)
+    {
+        var width = Math.Max(1, (int)MathF.Ceiling(screen.Width * density));
+        var height = Math.Max(1, (int)MathF.Ceiling(screen.Height * density));
+        var key = new Key(sprite.SpriteName ?? "", sprite.FlipHorizontally, rect, color, density, width, height);
+        if (drawn == key) return;
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        }
+        Raylib.BeginTextureMode(target);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(density, density, 1);
+        draw();
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
+        drawn = key;
+    }
+
+    /// <summary>Copies the picture over the screen, replacing what was there.</summary>
+    public void Draw(UIRect screen)
+    {
+        var texture = target.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        drawn = null;
+    }
+}
