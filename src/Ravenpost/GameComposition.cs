@@ -96,6 +96,12 @@ public static class GameComposition
             g._onScreenClose = screenClosed;
         });
         starter.OnLoadStory += audio.HandleLoadStory;
+
+        var forms = new FormContext(scene, channels, formOpened, formClosed, engine, saveLoad, gameManager, stories,
+            screens.LobbyForms, formLayer, screens);
+        StoryFormsBuilder.Build(forms);
+        SaveLoadFormsBuilder.Build(forms);
+        SettingsFormsBuilder.Build(forms);
         managers.SetActive(true);
         Platform.GameServices.SignInAtLaunch();
 

@@ -10,7 +10,12 @@ using VelquinKit;
 namespace Ravenpost.Composition;
 
 /// <summary>The three screens and the new-act form, with their widgets.</summary>
-public sealed record Screens(LoadingScreen Loading, LobbyScreen Lobby, StorytellingScreen Storytelling, NewActForm NewAct, ChatView Chat);
+public sealed record Screens(LoadingScreen Loading, LobbyScreen Lobby, StorytellingScreen Storytelling, NewActForm NewAct, ChatView Chat,
+    GameObject LobbyForms, LobbyButtons LobbyButtons);
+
+/// <summary>The lobby's column of buttons, top to bottom.</summary>
+public sealed record LobbyButtons(GameObject Continue, GameObject Stories, GameObject Settings, GameObject Achievements,
+    GameObject Credits, GameObject Quit);
 
 /// <summary>Builds the screens under the screen layer and the new-act form under the form layer.</summary>
 public static class ScreensBuilder
@@ -54,8 +59,8 @@ public static class ScreensBuilder
         loadingScreen._lobby = lobbyScreen;
         loadingScreen._storytellingScreen = storytellingScreen;
         storytellingScreen._lobbyScreen = lobbyScreen;
-        lobby.Continue.Widget<Button>().OnClick.Add(lobbyScreen.Continue);
-        return new Screens(loadingScreen, lobbyScreen, storytellingScreen, newAct, chat);
+        lobby.Buttons.Continue.Widget<Button>().OnClick.Add(lobbyScreen.Continue);
+        return new Screens(loadingScreen, lobbyScreen, storytellingScreen, newAct, chat, lobby.FormsObject, lobby.Buttons);
     }
 
     private static void Bind(UIScreen screen, EmptyEvent opened, EmptyEvent closed)
@@ -110,7 +115,12 @@ public static class ScreensBuilder
         return new LoadingParts(screen, busy, hint, fade);
     }
 
-    private sealed record LobbyParts(GameObject Object, UILobbyFormsContainer Forms, GameObject Continue, Label YearNotice);
+    private sealed record LobbyParts(GameObject Object, UILobbyFormsContainer Forms, GameObject FormsObject, LobbyButtons Buttons, Label YearNotice);
+
+    private const float LOBBY_BUTTON_WIDTH = 280f;
+    private const float LOBBY_BUTTON_HEIGHT = 48f;
+    private const float LOBBY_BUTTON_GAP = 12f;
+    private const float LOBBY_COLUMN_HEIGHT = 6 * LOBBY_BUTTON_HEIGHT + 5 * LOBBY_BUTTON_GAP;
 
     private static LobbyParts BuildLobby(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed,
         StoryEngine engine, GameManager gameManager)
@@ -121,17 +131,32 @@ public static class ScreensBuilder
         UIKit.Backdrop(root, "shadow.soft", SpriteArt.InkDeep.WithAlpha(0.55f));
 
         var logo = UIKit.Layer(scene, "GameLogo", screen);
-        Title(logo.Widget()!, -210f);
+        Title(logo.Widget()!, -70f);
         UIKit.Line(logo.Widget()!, new LocalizedLabel("Subtitle", "lobby_subtitle")
         {
             Font = FontFace.Serif, FontSize = 19f, Color = UIKit.MutedText,
-        }, -120f, 30f, relative: 0.5f);
+        }, 20f, 30f, relative: 0.5f);
 
         var buttons = UIKit.Layer(scene, "LobbyButtons", screen);
-        var continueButton = UIKit.Button(scene, "ContinueButton", buttons, "lobby_continue", 280f, 56f, -20f, 0.5f);
+        var column = new List<GameObject>();
+        GameObject Add(string name, string key, bool filled = false)
+        {
+            var top = -LOBBY_COLUMN_HEIGHT / 2 + column.Count * (LOBBY_BUTTON_HEIGHT + LOBBY_BUTTON_GAP);
+            var button = UIKit.Button(scene, name, buttons, key, LOBBY_BUTTON_WIDTH, LOBBY_BUTTON_HEIGHT, top, 0.5f, filled);
+            column.Add(button);
+            return button;
+        }
+        var continueButton = Add("ContinueButton", "lobby_continue", filled: true);
         continueButton.AddComponent<ContinueButton>(c => c._storyEngine = engine);
-        var quit = UIKit.Button(scene, "QuitButton", buttons, "lobby_quit", 280f, 56f, 56f, 0.5f, filled: false);
-        quit.Widget<Button>().OnClick.Add(gameManager.ApplicationQuit);
+        var lobbyButtons = new LobbyButtons(
+            continueButton,
+            Add("StoriesButton", "lobby_stories"),
+            Add("SettingsButton", "lobby_settings"),
+            Add("AchievementsButton", "lobby_achievements"),
+            Add("CreditsButton", "lobby_credits"),
+            Add("QuitButton", "lobby_quit"));
+        lobbyButtons.Quit.Widget<Button>().OnClick.Add(gameManager.ApplicationQuit);
+        screen.AddComponent<LobbyLayout>(l => { l._screen = root; l._logo = logo.Widget(); l._buttons = buttons.Widget(); });
 
         var year = UIKit.Line(root, new Label("YearNotice") { FontSize = 14f, Color = UIKit.MutedText }, -44f, 24f, relative: 1f);
 
@@ -143,7 +168,7 @@ public static class ScreensBuilder
             c._gameLogo = logo;
             c._lobbyButtonsContainer = buttons;
         });
-        return new LobbyParts(screen, container, continueButton, year);
+        return new LobbyParts(screen, container, forms, lobbyButtons, year);
     }
 
     private static NewActForm BuildNewActForm(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed, StoryEngine engine)
