@@ -46,7 +46,7 @@ public sealed class UIRoot : Widget, IDisposable
     /// <summary>True when what is on screen is out of date; cleared by <see cref="MarkDrawn"/>.</summary>
     public bool NeedsRedraw { get; private set; } = true;
 
-    /// <summary>True while a tween, a scroll or another animation ran in the last update.</summary>
+    /// <summary>True while a tween, a scroll or another animation ran in the last update (it redraws only what it changed).</summary>
     public bool IsAnimating { get; private set; }
 
     /// <summary>The full-screen blur drawn behind the widgets marked <see cref="Widget.DrawsOverBlur"/>.</summary>
@@ -65,9 +65,10 @@ public sealed class UIRoot : Widget, IDisposable
         HandlePointer(input);
         HandleWheel(input);
         HandleKeys(input);
+        // An animation asks for a frame through the properties it changes; one that changed nothing drawn (a frame
+        // held by the typing dots, a tween's delay) leaves the picture as it is.
         IsAnimating = Animate(this, deltaSeconds);
         LayoutIfNeeded();
-        if (IsAnimating) NeedsRedraw = true;
     }
 
     /// <summary>Runs the layout pass if something asked for one: anchors, then each widget's own layout, top down.</summary>

@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer
     private readonly Stack<UIRect> clips = new();
     private ScreenBlur? blur;
     private SpriteWidget? backdrop;
+    private UIRect backdropArea;
     /// <summary>While a picture is drawn: the rectangles drawn into it.</summary>
     private List<UIRect>? drawnAreas;
     private float density = 1f;
@@ -54,7 +55,9 @@ public sealed class RaylibRenderer : IRenderer
         pictures.BeginFrame();
         if (KeepsPictures) PreparePictures(root, WidgetSpace.Screen, firstPass);
         pictures.EndFrame();
-        var screen = new UIRect(0, 0, root.Width, root.Height);
+        // What the first pass fills: the window, or the image of the root under the blur.
+        var screen = blurred ? new UIRect(0, 0, root.Width, root.Height) : new UIRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        backdropArea = screen;
         backdrop = KeepsPictures ? FindBackdrop(root, WidgetSpace.Screen, firstPass, screen, out _) : null;
         if (backdrop is { } found)
         {
@@ -145,13 +148,14 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>
     /// Makes the view's picture ready, drawing it again when the content, the pass or the density changed or the view
-    /// left it. False when the content is better drawn directly: while it fades or is scaled (a picture would blend
-    /// or resample differently), when the view does not clip, or when it is too big for a texture.
+    /// left it. False when the content is better drawn directly: while it is faded, tinted or scaled (a picture would
+    /// blend, colour or resample differently: markup colours replace a tint), when the view does not clip, or when it
+    /// is too big for a texture.
     /// </summary>
     private bool PreparePicture(ScrollView view, WidgetSpace placement, DrawPass pass)
     {
         var inner = view.InnerSpace(placement);
-        if (!view.Clip || inner.Color.A < 1f - 0.5f / 255 || MathF.Abs(inner.Scale - 1f) > 1e-4f) return false;
+        if (!view.Clip || !IsWhite(inner.Color) || MathF.Abs(inner.Scale - 1f) > 1e-4f) return false;
         var rect = view.RectIn(placement);
         var visible = new UIRect(rect.X - inner.Origin.X, rect.Y - inner.Origin.Y, rect.Width, rect.Height);
         var picture = pictures.For(view);
@@ -194,12 +198,11 @@ public sealed class RaylibRenderer : IRenderer
         PicturesRedrawn++;
     }
 
-    /// <summary>Draws the picture where the content lies now, on whole pixels, tinted by the view's colour.</summary>
+    /// <summary>Draws the picture where the content lies now, on whole pixels.</summary>
     private void DrawPicture(ContentPicture picture, WidgetSpace inner)
     {
         var texture = picture.Target.Texture;
         var topLeft = GlyphQuads.Snap(inner.Origin + picture.Window.Position, density);
-        var tint = ToRaylib(inner.Color.WithAlpha(1f));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var band in picture.Bands)
         {
@@ -207,10 +210,12 @@ public sealed class RaylibRenderer : IRenderer
             var source = new Rectangle(band.Left, texture.Height - band.Bottom, band.Right - band.Left, -(band.Bottom - band.Top));
             var destination = new Rectangle(topLeft.X + band.Left / density, topLeft.Y + band.Top / density,
                 (band.Right - band.Left) / density, (band.Bottom - band.Top) / density);
-            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
+            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, Color.White);
         }
         Raylib.EndBlendMode();
     }
+
+    private static bool IsWhite(UIColor color) => Math.Min(Math.Min(color.R, color.G), Math.Min(color.B, color.A)) >= 1f - 0.5f / 255;
 
     // ---- backdrop ----
 
@@ -270,7 +275,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         drawnAreas?.Add(rect);
-        if (ReferenceEquals(sprite, backdrop)) backdropPicture.Draw(new UIRect(0, 0, sprite.Root!.Width, sprite.Root.Height));
+        if (ReferenceEquals(sprite, backdrop)) backdropPicture.Draw(backdropArea);
         else DrawSpriteQuads(sprite, definition, rect, color);
     }
 
@@ -310,7 +315,7 @@ public sealed class RaylibRenderer : IRenderer
             var source = sprite.FlipHorizontally
                 ? new Rectangle(sx[sourceColumn], sy[row], -sourceWidth, sy[row + 1] - sy[row])
                 : new Rectangle(sx[sourceColumn], sy[row], sourceWidth, sy[row + 1] - sy[row]);
-            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
+            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, Color.White);
         }
     }
 

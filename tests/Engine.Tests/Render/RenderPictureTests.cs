@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.Host.Render;
+using Engine.Tests.UI;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Tests.Render;
+
+/// <summary>A test that draws in a real (hidden) window; skipped with a reason without a display.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "Needs a display: DISPLAY is not set (run under xvfb-run -a).";
+    }
+}
+
+/// <summary>
+/// Frames drawn with the kept pictures (scroll view content, backdrop) against the same frames drawn widget by widget:
+/// they must look the same after scrolling, content changes, fades, tints, clipping and the blur.
+/// </summary>
+public sealed class RenderPictureTests : IDisposable
+{
+    private const int WIDTH = 360, HEIGHT = 480;
+
+    private readonly UIRoot root;
+    private readonly ScrollView chat;
+    private readonly RaylibRenderer kept = new();
+    private readonly RaylibRenderer reference = new() { KeepsPictures = false };
+
+    public RenderPictureTests()
+    {
+        Fonts.Folder = UITestFonts.ShippedFolder();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WIDTH, HEIGHT, "render tests");
+        (root, chat) = BuildChat();
+    }
+
+    public void Dispose()
+    {
+        kept.Dispose();
+        reference.Dispose();
+        root.Dispose();
+        Raylib.CloseWindow();
+        UITestFonts.UseFixedWidth();
+    }
+
+    public static TheoryData<string, Action<UIRoot, ScrollView>, int> Changes => new()
+    {
+        { "at rest", (_, _) => { }, 0 },
+        { "scrolled inside the picture", (_, chat) => chat.Offset += new Vector2(0, 120), 0 },
+        { "scrolled past the picture", (_, chat) => chat.ResetPosition(), 1 },
+        { "text changed", (_, chat) => chat.FindDescendant<Label>()!.Text = "[b]Changed[/b] at the last moment", 1 },
+        { "bubble faded in a tween", (_, chat) => chat.FindDescendant<SpriteWidget>(s => s.Name == "Bubble7")!.Alpha = 0.4f, 1 },
+        { "tinted view (drawn directly)", (_, chat) => chat.Color = new UIColor(0.7f, 0.8f, 1f), 0 },
+        { "faded view (drawn directly)", (_, chat) => chat.Alpha = 0.5f, 0 },
+        { "shorter view, same content", (root, _) => root.Resize(WIDTH, HEIGHT - 40), 0 },
+        { "narrower view", (root, chat) => chat.FindDescendant<Label>()!.MaxWidth = 150, 1 },
+        { "blurred with a bubble over the blur", (root, chat) =>
+            {
+                root.Blur.Enabled = true;
+                chat.FindDescendant<SpriteWidget>(s => s.Name == "Bubble9")!.Parent!.DrawsOverBlur = true;
+            }, 1 },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_drawn_from_pictures_looks_as_one_drawn_widget_by_widget(string change, Action<UIRoot, ScrollView> apply, int picturesRedrawn)
+    {
+        Frame(kept);
+        apply(root, chat);
+        var fromPictures = Frame(kept);
+        Assert.Equal(picturesRedrawn, kept.PicturesRedrawn);
+        var direct = Frame(reference);
+        var (worst, differing) = Compare(fromPictures, direct);
+        Assert.True(worst <= 2 && differing == 0, $"{change}: {differing} pixels differ, by up to {worst}");
+    }
+
+    [DisplayTheory]
+    [InlineData(37.25f, 37f)]
+    [InlineData(-80.6f, -81f)]
+    public void A_fraction_of_a_pixel_of_scrolling_moves_the_picture_by_whole_pixels(float scrolled, float seen)
+    {
+        var start = chat.Offset;
+        Frame(kept);
+        chat.Offset = start + new Vector2(0, scrolled);
+        var fromPictures = Frame(kept);
+        Assert.Equal(0, kept.PicturesRedrawn);
+        chat.Offset = start + new Vector2(0, seen);
+        var (worst, differing) = Compare(fromPictures, Frame(reference));
+        Assert.True(worst <= 2 && differing == 0, $"{differing} pixels differ, by up to {worst}");
+    }
+
+    private Color[] Frame(RaylibRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(root);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var pixels = new Color[image.Width * image.Height];
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+            pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    /// <summary>The largest channel difference, and how many pixels differ by more than rounding.</summary>
+    private static (int Worst, int Differing) Compare(Color[] a, Color[] b)
+    {
+        var worst = 0;
+        var differing = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            var d = Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B)));
+            worst = Math.Max(worst, d);
+            if (d > 2) differing++;
+        }
+        return (worst, differing);
+    }
+
+    private static (UIRoot, ScrollView) BuildChat()
+    {
+        var root = new UIRoot(WIDTH, HEIGHT);
+        root.Add(new SpriteWidget("Background", "background.night")).AnchorTo(root);
+        var chat = root.Add(new ScrollView("Chat"));
+        chat.AnchorTo(root, 0, 40, 0, -60);
+        var table = chat.Add(new Table { Padding = new Vector2(0, 6) });
+        string[] texts =
+        [
+            "[97DDFF]Guard[-]\nHalt! Who goes there on the king's road at this hour?",
+            "Here it is: [b]the raven seal[/b], [i]unbroken[/i].",
+            "[97DDFF]Стражник[-]\nПокажи печать, гонец.",
+        ];
+        for (var i = 0; i < 30; i++)
+        {
+            var player = i % 3 == 2;
+            var row = table.Add(new Widget($"Row{i}"));
+            var bubble = row.Add(new SpriteWidget($"Bubble{i}", "message.bottom") { FlipHorizontally = player });
+            var label = row.Add(new Label("Text", texts[i % texts.Length]) { MaxWidth = WIDTH * 0.75f - 40, FontSize = 15 });
+            if (i % 4 == 1) label.ShadowColor = new UIColor(0, 0, 0, 0.6f);
+            var size = new Vector2(label.Width + 40, label.Height + 24);
+            row.Size = new Vector2(WIDTH, size.Y);
+            var x = player ? WIDTH - size.X - 12 : 12;
+            bubble.SetLocalRect(new UIRect(x, 0, size.X, size.Y));
+            label.Position = new Vector2(x + 20, 12);
+            if (i % 5 == 3)
+            {
+                // A clipping panel inside the content cuts its label in half.
+                var clip = row.Add(new Panel("Clip") { Position = new Vector2(x, 0), Size = new Vector2(size.X / 2, size.Y) });
+                clip.Add(new Label("Clipped", "[FFD080]clipped clipped clipped[-]") { FontSize = 14, Position = new Vector2(20, size.Y - 20) });
+            }
+        }
+        table.Reposition();
+        chat.ScrollToEnd();
+        root.LayoutIfNeeded();
+        return (root, chat);
+    }
+}
