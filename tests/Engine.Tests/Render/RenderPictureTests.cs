@@ -47,35 +47,39 @@ public sealed class RenderPictureTests : IDisposable
         UITestFonts.UseFixedWidth();
     }
 
-    public static TheoryData<string, Action<UIRoot, ScrollView>, int> Changes => new()
+    /// <summary>Each change, with the pictures drawn again in its frame and in the next one (content that changed is drawn directly until it holds still).</summary>
+    public static TheoryData<string, Action<UIRoot, ScrollView>, int, int> Changes => new()
     {
-        { "at rest", (_, _) => { }, 0 },
-        { "scrolled inside the picture", (_, chat) => chat.Offset += new Vector2(0, 120), 0 },
-        { "scrolled past the picture", (_, chat) => chat.ResetPosition(), 1 },
-        { "text changed", (_, chat) => chat.FindDescendant<Label>()!.Text = "[b]Changed[/b] at the last moment", 1 },
-        { "bubble faded in a tween", (_, chat) => chat.FindDescendant<SpriteWidget>(s => s.Name == "Bubble7")!.Alpha = 0.4f, 1 },
-        { "tinted view (drawn directly)", (_, chat) => chat.Color = new UIColor(0.7f, 0.8f, 1f), 0 },
-        { "faded view (drawn directly)", (_, chat) => chat.Alpha = 0.5f, 0 },
-        { "shorter view, same content", (root, _) => root.Resize(WIDTH, HEIGHT - 40), 0 },
-        { "narrower view", (root, chat) => chat.FindDescendant<Label>()!.MaxWidth = 150, 1 },
+        { "at rest", (_, _) => { }, 0, 0 },
+        { "scrolled inside the picture", (_, chat) => chat.Offset += new Vector2(0, 120), 0, 0 },
+        { "scrolled past the picture", (_, chat) => chat.ResetPosition(), 1, 0 },
+        { "text changed", (_, chat) => chat.FindDescendant<Label>()!.Text = "[b]Changed[/b] at the last moment", 0, 1 },
+        { "bubble faded in a tween", (_, chat) => chat.FindDescendant<SpriteWidget>(s => s.Name == "Bubble7")!.Alpha = 0.4f, 0, 1 },
+        { "tinted view (drawn directly)", (_, chat) => chat.Color = new UIColor(0.7f, 0.8f, 1f), 0, 0 },
+        { "faded view (drawn directly)", (_, chat) => chat.Alpha = 0.5f, 0, 0 },
+        { "shorter view, same content", (root, _) => root.Resize(WIDTH, HEIGHT - 40), 0, 0 },
+        { "narrower text", (root, chat) => chat.FindDescendant<Label>()!.MaxWidth = 150, 0, 1 },
         { "blurred with a bubble over the blur", (root, chat) =>
             {
                 root.Blur.Enabled = true;
                 chat.FindDescendant<SpriteWidget>(s => s.Name == "Bubble9")!.Parent!.DrawsOverBlur = true;
-            }, 1 },
+            }, 0, 1 },
     };
 
     [DisplayTheory]
     [MemberData(nameof(Changes))]
-    public void A_frame_drawn_from_pictures_looks_as_one_drawn_widget_by_widget(string change, Action<UIRoot, ScrollView> apply, int picturesRedrawn)
+    public void A_frame_drawn_from_pictures_looks_as_one_drawn_widget_by_widget(string change, Action<UIRoot, ScrollView> apply, int redrawnAtOnce, int redrawnNext)
     {
         Frame(kept);
+        Frame(kept);
         apply(root, chat);
-        var fromPictures = Frame(kept);
-        Assert.Equal(picturesRedrawn, kept.PicturesRedrawn);
-        var direct = Frame(reference);
-        var (worst, differing) = Compare(fromPictures, direct);
-        Assert.True(worst <= 2 && differing == 0, $"{change}: {differing} pixels differ, by up to {worst}");
+        foreach (var (expected, frame) in new[] { (redrawnAtOnce, "the frame of the change"), (redrawnNext, "the next frame") })
+        {
+            var fromPictures = Frame(kept);
+            Assert.True(expected == kept.PicturesRedrawn, $"{change}, {frame}: {kept.PicturesRedrawn} pictures drawn again");
+            var (worst, differing) = Compare(fromPictures, Frame(reference));
+            Assert.True(worst <= 2 && differing == 0, $"{change}, {frame}: {differing} pixels differ, by up to {worst}");
+        }
     }
 
     [DisplayTheory]
@@ -84,6 +88,7 @@ public sealed class RenderPictureTests : IDisposable
     public void A_fraction_of_a_pixel_of_scrolling_moves_the_picture_by_whole_pixels(float scrolled, float seen)
     {
         var start = chat.Offset;
+        Frame(kept);
         Frame(kept);
         chat.Offset = start + new Vector2(0, scrolled);
         var fromPictures = Frame(kept);

@@ -15,8 +15,12 @@ internal sealed class ContentPicture
     /// <summary>The parts of the picture that hold something; only they are drawn.</summary>
     public List<PictureBands.Band> Bands = [];
     public int Version = -1;
+    /// <summary>The content's version in the last frame that showed the view.</summary>
+    public int LastSeenVersion = -1;
     public float Density;
     public DrawPass Pass;
+    /// <summary>The view was shown in the current frame (its picture is kept).</summary>
+    public bool Shown;
     /// <summary>Made ready in the current frame: the frame draws the picture instead of the content.</summary>
     public bool Ready;
 
@@ -30,10 +34,10 @@ internal sealed class ContentPictures : IDisposable
     private readonly Dictionary<ScrollView, ContentPicture> pictures = [];
     private readonly List<ScrollView> unused = [];
 
-    /// <summary>Forgets which pictures are ready; done at the start of each frame.</summary>
+    /// <summary>Forgets which pictures are shown and ready; done at the start of each frame.</summary>
     public void BeginFrame()
     {
-        foreach (var picture in pictures.Values) picture.Ready = false;
+        foreach (var picture in pictures.Values) picture.Shown = picture.Ready = false;
     }
 
     public ContentPicture For(ScrollView view)
@@ -55,12 +59,12 @@ internal sealed class ContentPictures : IDisposable
         Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
     }
 
-    /// <summary>Releases the pictures of the views not made ready in this frame (hidden, gone, or drawn directly).</summary>
+    /// <summary>Releases the pictures of the views not shown in this frame (hidden, gone, or drawn directly).</summary>
     public void EndFrame()
     {
         unused.Clear();
         foreach (var (view, picture) in pictures)
-            if (!picture.Ready) unused.Add(view);
+            if (!picture.Shown) unused.Add(view);
         foreach (var view in unused)
         {
             if (pictures.Remove(view, out var picture) && picture.Target.Id != 0) Raylib.UnloadRenderTexture(picture.Target);

@@ -148,7 +148,8 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>
     /// Makes the view's picture ready, drawing it again when the content, the pass or the density changed or the view
-    /// left it. False when the content is better drawn directly: while it is faded, tinted or scaled (a picture would
+    /// left it. False when the content is better drawn directly: while it changes from frame to frame, while it is
+    /// faded, tinted or scaled (a picture would
     /// blend, colour or resample differently: markup colours replace a tint), when the view does not clip, or when it
     /// is too big for a texture.
     /// </summary>
@@ -159,11 +160,18 @@ public sealed class RaylibRenderer : IRenderer
         var rect = view.RectIn(placement);
         var visible = new UIRect(rect.X - inner.Origin.X, rect.Y - inner.Origin.Y, rect.Width, rect.Height);
         var picture = pictures.For(view);
-        if (!picture.Holds(visible, view.SubtreeVersion, density, pass))
+        picture.Shown = true;
+        var version = view.SubtreeVersion;
+        var changing = version != picture.LastSeenVersion;
+        picture.LastSeenVersion = version;
+        if (!picture.Holds(visible, version, density, pass))
         {
+            // Content that changed since the last frame (a bubble popping in, letters appearing) may change again in
+            // the next: it is drawn directly until it holds still, rather than into a new picture every frame.
+            if (changing) return false;
             if (ContentWindow.Around(visible, view.Movement, density, inner.Origin) is not { } window) return false;
             picture.Window = window;
-            picture.Version = view.SubtreeVersion;
+            picture.Version = version;
             picture.Density = density;
             picture.Pass = pass;
             DrawIntoPicture(view, picture);
