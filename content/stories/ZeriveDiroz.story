@@ -92,17 +92,17 @@ ru: Двести сорок человек, сорок повозок и дож�
 en: Two hundred and forty men, forty wagons, and rain that hasn't let up since the capital.
 out: Node #11
 enter: UnlockArmy
-enter: AddArmy 240
+enter: AddArmy 230
 
 node: Node #11
 owner: npc
 speaker: Osric
 wait: 4
-ru: Тамлин ведёт счёт дням. Говорит, сегодня первый.
-en: Tamlin is keeping count of the days. He says this is the first.
+ru: Тамлин ведёт счёт дням. Говорит, сегодня десятый с королевского указа, а в путь мы вышли только сейчас.
+en: Tamlin is keeping count of the days. He says this is the tenth since the King's summons, and only now are we on the road.
 out: Node #12
 enter: UnlockTime
-enter: AddTime 1
+enter: AddTime 0
 
 node: Node #12
 owner: player
@@ -232,7 +232,7 @@ owner: npc
 speaker: Osric
 wait: 5
 ru: Так я и думал. Выступаем.
-en: My thought exactly. We march.
+en: Just what I thought. We march.
 out: Node #29
 
 node: Node #29
@@ -394,7 +394,7 @@ owner: npc
 speaker: Bandit
 wait: 5
 ru: Служить? Мне?.. А кормить будут?
-en: Serve? Me?.. Will we be fed?
+en: Serve? Me? ...And will we be fed?
 out: Node #49
 
 node: Node #49
@@ -475,8 +475,8 @@ name: choice: ford
 owner: npc
 speaker: Osric
 wait: 0
-ru: Можно ждать, пока вода спадёт, или идти вброд. Вода ледяная.
-en: We can wait for the water to drop, or ford it. The water's ice-cold.
+ru: Можно ждать, пока река спадёт, или идти вброд сейчас. Вода ледяная.
+en: We can wait for the river to drop, or ford it now. The water's ice-cold.
 out: Node #59, Node #60
 
 node: Node #59
@@ -563,7 +563,7 @@ node: Node #69
 owner: player
 wait: 4
 ru: И приписка на полях, старыми чернилами: «Не та дверь, что наверху».
-en: And a note in the margin, in old ink: "Not the door that is above."
+en: And a note in the margin, in old ink: "Not the door that stands above."
 out: Node #70
 
 node: Node #70
@@ -687,7 +687,7 @@ owner: npc
 speaker: YoungSoldier
 wait: 5
 ru: Сэру Осрику? Правда?.. Тогда ладно. Тогда я тоже помолчу.
-en: Sir Osric? Really?.. All right then. Then I'll keep quiet about it too.
+en: Sir Osric? Really? ...All right, then. Then I'll keep quiet about it too.
 out: Node #91
 
 node: Node #86
@@ -812,7 +812,7 @@ owner: npc
 speaker: Aldous
 wait: 4
 ru: Вот и славно. Я ценю понятливых людей.
-en: Splendid. I value people who understand.
+en: Splendid. I value people who understand how things are done.
 out: Node #104
 
 node: Node #102
@@ -1221,7 +1221,7 @@ owner: npc
 speaker: Osric
 wait: 5
 ru: Его зовут Безумный Эб. Он увидел доску и вцепился в неё, как в мамкину юбку.
-en: They call him Mad Eb. He saw the slate and grabbed it like a child grabs its mother's skirt.
+en: They call him Mad Eb. He saw the slate and clung to it like a child to its mother's skirts.
 out: Node #32
 
 node: Node #32
@@ -1283,7 +1283,7 @@ owner: npc
 speaker: Osric
 wait: 5
 ru: Он снова поёт. Что он тебе наплёл?
-en: He's singing again. What was he spinning for you?
+en: He's singing again. What tale did he spin you?
 out: Node #40
 
 node: Node #40
@@ -1933,7 +1933,7 @@ owner: npc
 speaker: Builder
 wait: 6
 ru: Объясняю. Восточная стена держится на честном слове и на берёзовых корнях.
-en: Here it is. The east wall is held up by good faith and birch roots.
+en: Here goes. The east wall is held up by good faith and birch roots.
 out: Node #16
 
 node: Node #16
@@ -1987,7 +1987,7 @@ owner: npc
 speaker: Builder
 wait: 5
 ru: Вот это разговор. Люди Осрика таскают камень не хуже каменщиков.
-en: Now that's talk. Osric's men haul stone as well as any mason.
+en: Now you're talking. Osric's men haul stone as well as any mason.
 out: Node #23
 
 node: Node #23
@@ -2261,7 +2261,7 @@ owner: npc
 speaker: CaptainHarrowby
 wait: 6
 ru: Это капитан. Довольно сказок. Гоблин врёт, как дышит, а перевал мой. Вешаем на рассвете.
-en: Captain here. Enough fairy tales. A goblin lies the way he breathes, and the pass is mine. We hang him at dawn.
+en: Captain here. Enough fairy tales. A goblin lies as easily as he breathes, and the pass is mine. We hang him at dawn.
 out: Node #57
 
 node: Node #57
@@ -2381,8 +2381,8 @@ node: Node #1
 owner: npc
 speaker: Osric
 wait: 6
-ru: Ырр повёл меня, Гарта и Тамлина в подвалы под восточной башней. За бочками — стена из другого камня.
-en: Yrr took me, Garth and Tamlin down to the cellars under the east tower. Behind the barrels is a wall of different stone.
+ru: Ырр повёл меня, Ульрика и Тамлина в подвалы под восточной башней. За бочками — стена из другого камня.
+en: Yrr took me, Ulric and Tamlin down to the cellars under the east tower. Behind the barrels is a wall of different stone.
 out: Node #2
 
 node: Node #2
@@ -2482,8 +2482,8 @@ node: Node #13
 owner: npc
 speaker: Soldier
 wait: 6
-ru: Это сержант Броннок. Сэр Осрик на стене, велел мне написать вам. Гоблины напали на обоз под крепостью.
-en: Sergeant Bronnock here. Sir Osric is on the wall and told me to write to you. Goblins hit the wagon camp below the fortress.
+ru: Это сержант Маррик. Сэр Осрик на стене, велел мне написать вам. Гоблины напали на обоз под крепостью.
+en: Sergeant Marrick here. Sir Osric is on the wall and told me to write to you. Goblins hit the wagon camp below the fortress.
 out: Node #14
 
 node: Node #14
@@ -2557,7 +2557,7 @@ out: Node #22
 node: Node #22
 owner: player
 wait: 5
-ru: Вспоминаю хронику: все сестры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
+ru: Вспоминаю хронику: все сёстры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
 en: I remember the chronicle: every sister slate writes only to mine. This person is sure they're writing to Aldous.
 out: Node #23
 
@@ -2698,7 +2698,7 @@ owner: npc
 speaker: Aldous
 wait: 0
 ru: Доски старые, иногда путают адресатов.
-en: The slates are old, they sometimes confuse whom they write to.
+en: The slates are old; they sometimes mix up whom they're writing to.
 out: Node #41, Node #42
 
 node: Node #41
@@ -2858,8 +2858,8 @@ node: Node #61
 owner: npc
 speaker: Osric
 wait: 6
-ru: Кто-то. Здесь почти триста человек, и каждый может оказаться этим «кем-то».
-en: Someone. There are nearly three hundred men here, and any one of them could be that someone.
+ru: Кто-то. Здесь около трёхсот человек, и каждый может оказаться этим «кем-то».
+en: Someone. There are about three hundred men here, and any one of them could be that someone.
 out: Node #62
 
 node: Node #62
@@ -2909,7 +2909,7 @@ out: Node #67
 node: Node #67
 owner: player
 wait: 5
-ru: Вспоминаю хронику: все сестры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
+ru: Вспоминаю хронику: все сёстры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
 en: I remember the chronicle: every sister slate writes only to mine. This person is sure they're writing to Aldous.
 out: Node #68
 
@@ -3050,7 +3050,7 @@ owner: npc
 speaker: Aldous
 wait: 0
 ru: Доски старые, иногда путают адресатов.
-en: The slates are old, they sometimes confuse whom they write to.
+en: The slates are old; they sometimes mix up whom they're writing to.
 out: Node #86, Node #87
 
 node: Node #86
@@ -3210,8 +3210,8 @@ node: Node #106
 owner: npc
 speaker: Osric
 wait: 6
-ru: Кто-то. Здесь почти триста человек, и каждый может оказаться этим «кем-то».
-en: Someone. There are nearly three hundred men here, and any one of them could be that someone.
+ru: Кто-то. Здесь около трёхсот человек, и каждый может оказаться этим «кем-то».
+en: Someone. There are about three hundred men here, and any one of them could be that someone.
 out: Node #107
 
 node: Node #107
@@ -3320,8 +3320,8 @@ node: Node #9
 owner: npc
 speaker: Osric
 wait: 6
-ru: Ротгар дал до утра. Щедрый, когда уверен в победе.
-en: Rothgar gave us until morning. Generous, when he's sure of winning.
+ru: Ротгар дал нам день. Щедрый, когда уверен в победе.
+en: Rothgar gave us a day. Generous, when he's sure of winning.
 out: Node #10
 enter: AddTime 1
 
@@ -3432,8 +3432,8 @@ node: Node #22
 owner: npc
 speaker: Soldier
 wait: 6
-ru: Броннок пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
-en: Bronnock writing. The knight's on the wall, hacking away. Told me to keep you posted.
+ru: Маррик пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
+en: Marrick writing. The knight's on the wall, hacking away. Told me to keep you posted.
 out: Node #23
 
 node: Node #23
@@ -3459,7 +3459,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Я цел. Грязный, как чёрт, но цел.
-en: I'm whole. Filthy as a devil, but whole.
+en: I'm in one piece. Filthy as sin, but in one piece.
 out: Node #26
 
 node: Node #26
@@ -3482,8 +3482,8 @@ node: Node #28
 owner: npc
 speaker: Osric
 wait: 6
-ru: Ночью идём через дверь. Шестьдесят человек, Гарт, Ырр и я.
-en: Tonight we go through the door. Sixty men, Garth, Yrr and me.
+ru: Ночью идём через дверь. Шестьдесят человек, Тамлин, Ырр и я.
+en: Tonight we go through the door. Sixty men, Tamlin, Yrr and me.
 out: Node #29
 
 node: Node #29
@@ -3569,8 +3569,8 @@ node: Node #39
 owner: npc
 speaker: Osric
 wait: 6
-ru: Ротгар дал до утра. Щедрый, когда уверен в победе.
-en: Rothgar gave us until morning. Generous, when he's sure of winning.
+ru: Ротгар дал нам день. Щедрый, когда уверен в победе.
+en: Rothgar gave us a day. Generous, when he's sure of winning.
 out: Node #40
 enter: AddTime 1
 
@@ -3681,8 +3681,8 @@ node: Node #52
 owner: npc
 speaker: Soldier
 wait: 6
-ru: Броннок пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
-en: Bronnock writing. The knight's on the wall, hacking away. Told me to keep you posted.
+ru: Маррик пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
+en: Marrick writing. The knight's on the wall, hacking away. Told me to keep you posted.
 out: Node #53
 
 node: Node #53
@@ -3841,7 +3841,6 @@ en: We threw back the first assault. Harrowby fought like a lion on the east tow
 out: Node #72
 enter: StartSound battle
 enter: AddArmy -25
-enter: AddTime 1
 
 node: Node #72
 owner: npc
@@ -4096,8 +4095,8 @@ node: Node #12
 owner: npc
 speaker: Osric
 wait: 6
-ru: Мы вернулись. Потеряли девятерых. Ырр жив, Гарт жив, я жив.
-en: We're back. Lost nine. Yrr is alive, Garth is alive, I'm alive.
+ru: Мы вернулись. Потеряли девятерых. Ырр жив, Тамлин жив, я жив.
+en: We're back. Lost nine. Yrr is alive, Tamlin is alive, I'm alive.
 out: Node #13
 enter: AddArmy -9
 enter: StopSound battle
@@ -4190,7 +4189,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Да. Так и надо.
-en: Yes. That's the way.
+en: Yes. That's how it must be.
 out: Node #24
 enter: ChangeMusic music.battle
 enter: StartSound battle
@@ -4285,10 +4284,10 @@ node: Node #34
 owner: npc
 speaker: Soldier
 wait: 6
-ru: Броннок пишет. Нас осталось меньше сотни. Рыцарь не уходит со стены.
-en: Bronnock writing. There are fewer than a hundred of us left. The knight won't leave the wall.
+ru: Маррик пишет. Нас осталось меньше сотни. Рыцарь не уходит со стены.
+en: Marrick writing. There are fewer than a hundred of us left. The knight won't leave the wall.
 out: Node #35
-enter: AddArmy -80
+enter: AddArmy -110
 
 node: Node #35
 owner: npc
@@ -4593,12 +4592,13 @@ node: Node #71
 owner: npc
 speaker: Osric
 wait: 6
-ru: Вырвались. Сорок человек. Тамлин, Венн, Ульрик. Я ранен, но иду сам.
-en: We broke out. Forty men. Tamlin, Wenn, Ulric. I'm wounded, but walking on my own.
+ru: Вырвались. Тамлин, Венн, Ульрик и все, кто ещё мог бежать. Я ранен, но иду сам.
+en: We broke out. Tamlin, Wenn, Ulric, and every man who could still run. I'm wounded, but walking on my own.
 out: Node #72
 enter: StopSound battle
 enter: StopSound horn
 enter: ChangeMusic music.sorrow
+enter: AddArmy -50
 enter: AddTime 1
 
 node: Node #72
@@ -4683,7 +4683,7 @@ owner: npc
 speaker: Unknown
 wait: 7
 ru: Я нашёл его доску в пепле. Оставлю себе на память. Помяните моё слово, хранитель.
-en: I found his slate in the ashes. I'll keep it as a keepsake. Mark my words, keeper.
+en: I found his slate in the ashes. I'll keep it as a memento. Mark my words, keeper.
 out: Node #82
 
 node: Node #82
