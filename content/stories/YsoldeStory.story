@@ -91,16 +91,16 @@ wait: 5
 ru: Я в Кельдмарке. Это север, если ты из тех, кто не знает, где север.
 en: I'm in Keldmarch. That's the north, if you're the sort who doesn't know where the north is.
 out: Node #11
-enter: UnlockTime
-enter: AddTime 1
 
 node: Node #11
 owner: npc
 speaker: Ysolde
 wait: 6
-ru: У нас война на пороге и беженцы во всех щелях. А я одна на всю лечебницу.
-en: We've got a war on the doorstep and refugees in every crack. And I'm alone in the whole infirmary.
+ru: Десятый день война у порога — я каждый день делаю зарубку на дверном косяке. Беженцы во всех щелях, а я одна на всю лечебницу.
+en: The war's been on our doorstep ten days now; I cut a notch in the doorpost for each one. Refugees in every crack, and I'm alone in the whole infirmary.
 out: Node #12
+enter: UnlockTime
+enter: AddTime 0
 
 node: Node #12
 owner: player
@@ -154,8 +154,8 @@ node: Node #18
 owner: npc
 speaker: Ysolde
 wait: 5
-ru: Он даёт доску, хочет сказать тебе. Говорит, вдвоём меня легче переспорить. Наивный.
-en: He's taking the slate, wants a word with you. Says two of you can out-argue me. Sweet man.
+ru: Он просит доску, хочет поговорить с тобой. Говорит, вдвоём меня легче переспорить. Наивный.
+en: He's asking for the slate; he wants a word with you. Says the two of you can out-argue me. Bless him.
 out: Node #19
 
 node: Node #19
@@ -208,7 +208,7 @@ node: Node #25
 owner: npc
 speaker: Ysolde
 wait: 5
-ru: Он уже ушёл открывать. Спасибо. Ты только что спас человек сорок. Или убил весь город. Узнаем.
+ru: Он уже ушёл открывать. Спасибо. Сорок человек спасены. Или весь город погублен. Узнаем.
 en: He's gone to open up. Thank you. You've just saved forty people. Or killed the whole town. We'll see.
 out: Node #30
 enter: Achievement ys_open_gate
@@ -258,7 +258,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Осмотрела больных. Это не мор. Мор я видела: чёрные пятна, смерть за три дня.
-en: I've seen the sick. It isn't the plague. I've seen the plague: black spots, death in three days.
+en: I've examined the sick. It isn't the plague. I've seen the plague: black spots, death in three days.
 out: Node #32
 
 node: Node #32
@@ -377,7 +377,7 @@ owner: npc
 speaker: Ysolde
 wait: 5
 ru: Возвращаюсь. Ноги гудят, но мешок полный.
-en: Heading back. My legs are humming, but the sack is full.
+en: Heading back. My legs are aching, but the sack is full.
 out: Node #53
 
 node: Node #47
@@ -433,7 +433,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Сварила отвар. Горький, как правда. Троим стало легче к вечеру.
-en: I brewed it. Bitter as the truth. By evening three of them were easier.
+en: I brewed it. Bitter as the truth. By evening three of them were breathing easier.
 out: Node #54
 enter: StartSound fire
 
@@ -728,7 +728,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Прости. Я злая, когда не сплю. Я злая и когда сплю, но тогда этого никто не видит.
-en: Sorry. I'm vicious when I don't sleep. I'm vicious when I do, too, but then nobody sees it.
+en: Sorry. I'm foul-tempered when I don't sleep. I'm foul-tempered when I do, too, but then nobody sees it.
 out: Node #6
 
 node: Node #6
@@ -805,8 +805,8 @@ node: Node #15
 owner: npc
 speaker: Ysolde
 wait: 300
-ru: К воротам лагеря пришли гоблины. Иду.
-en: Goblins have come to the camp gate. Going.
+ru: К городским воротам пришли гоблины. Иду.
+en: Goblins have come to the town gate. I'm going.
 out: Node #16
 
 node: Node #16
@@ -941,7 +941,6 @@ wait: 5
 ru: Вечер.
 en: Evening.
 out: Node #33
-enter: AddTime 1
 enter: StopSound wind
 
 node: Node #33
@@ -1159,7 +1158,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Эй. Полчаса тишины. Я уже решила, что доска сломалась.
-en: Hey. Half an hour of silence. I'd decided the slate was broken.
+en: Hey. Half an hour of silence. I'd begun to think the slate was broken.
 out: Node #61
 
 node: Node #61
@@ -1308,7 +1307,6 @@ ru: Полночь. Колодезная улица.
 en: Midnight. Well Street.
 out: Node #1
 enter: StartSound wind
-enter: AddTime 1
 
 node: Node #1
 owner: npc
@@ -1540,7 +1538,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Я пила из того же колодца, что и все. Конечно. Чему я удивляюсь.
-en: I drank from the same well as everyone else. Of course. What am I surprised at.
+en: I drank from the same well as everyone else. Of course. Why am I even surprised?
 out: Node #30
 
 node: Node #30
@@ -1666,8 +1664,8 @@ node: Node #45
 owner: npc
 speaker: Hunter
 wait: 5
-ru: Корвина поймали на южной дороге. А про вас на площади теперь говорят по-разному.
-en: They caught Corvin on the south road. As for you, they talk all sorts about you in the square now.
+ru: Корвин сидит у Бранда в подвале, в цепях. А про вас на площади теперь говорят по-разному.
+en: Corvin's in Brand's cellar, in chains. As for you, they say all sorts of things about you in the square now.
 out: Node #46
 
 node: Node #46
@@ -1765,7 +1763,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Теперь плохое. Мне совсем худо. И Тоби слёг. Тот самый, соседский.
-en: Now the bad part. I'm in a bad way. And Toby's down. The neighbour's boy.
+en: Now the bad part. I'm worse, much worse. And Toby's down too. The neighbour's boy.
 out: Node #58
 
 node: Node #58
@@ -1829,7 +1827,6 @@ wait: 3600
 ru: Выпила.
 en: I drank it.
 out: Node #66
-enter: AddTime 1
 
 node: Node #66
 owner: system
@@ -1852,7 +1849,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Тоби держался. Жар у него ломало, как лёд на реке. А сегодня утром Окка принесла кору.
-en: Toby held on. The fever cracked in him like ice on a river. And this morning Okka brought the bark.
+en: Toby held on. His fever broke like ice on a river. And this morning Okka brought the bark.
 out: Node #69
 
 node: Node #69
@@ -1877,7 +1874,7 @@ owner: npc
 speaker: Ysolde
 wait: 5
 ru: Доска. Представляешь. Ещё одна доска в моей жизни.
-en: A board. Imagine that. One more slate in my life.
+en: Words on a board. Imagine that. As if I didn't have enough of those in my life.
 out: Node #72
 
 node: Node #72
