@@ -1,9 +1,367 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Ravenpost.Device;
+using Ravenpost.Story;
+using Ravenpost.UI.Forms;
+
 namespace Ravenpost.Composition;
 
 /// <summary>Builds the lobby's story selection, start, credits and quit forms and binds the buttons that open them.</summary>
 public static class StoryFormsBuilder
 {
+    // The game's social pages (a Russian-language network and an international one); it has none yet, so the
+    // button stays hidden until an address is set here.
+    public const string VK_URL = "";
+    public const string FB_URL = "";
+
+    private const float TITLE_TOP = 20f;
+    private const float TITLE_HEIGHT = 40f;
+    private const float BUTTON_HEIGHT = 44f;
+
     public static void Build(FormContext context)
     {
+        var start = BuildStartStoryForm(context);
+        var select = BuildSelectStoryForm(context, start);
+        start._selectStoryForm = select;
+        var credits = BuildCreditsForm(context);
+        var quit = BuildQuitForm(context);
+
+        var lobby = context.Screens.LobbyButtons;
+        lobby.Stories.Widget<Button>().OnClick.Add(select.Open);
+        lobby.Credits.Widget<Button>().OnClick.Add(credits.Open);
+        // The lobby quits at once by default; here it asks first.
+        lobby.Quit.Widget<Button>().OnClick.Clear();
+        lobby.Quit.AddComponent<QuitButton>(q => q._quitForm = quit);
+    }
+
+    private static SelectStoryForm BuildSelectStoryForm(FormContext context, StartStoryForm start)
+    {
+        var scene = context.Scene;
+        var frame = Modal(context, "SelectStoryForm", "storyforms_select_title", new Vector2(500, 780), new Vector2(720, 500));
+        var panel = frame.Panel.Widget()!;
+        UIKit.Line(panel, new LocalizedLabel("RealisticModeHint", "storyforms_realistic_hint")
+        {
+            FontSize = 14f, Color = UIKit.MutedText,
+        }, 74f, 22f);
+        var cards = UIElement.Create(scene, "Stories", frame.Panel, new Widget());
+        cards.Widget()!.AnchorTo(panel, 20, 108, -20, -20);
+
+        var form = frame.Form.AddComponent<SelectStoryForm>(f => Bind(f, context));
+        frame.Close.OnClick.Add(form.Close);
+        var placings = new List<Action<ScreenOrientations>>();
+        for (var i = 0; i < context.Stories.Count; i++)
+        {
+            placings.Add(BuildStoryCard(context, cards, context.Stories[i], form, start, i, context.Stories.Count));
+        }
+        frame.Form.AddComponent<TurnLayout>(l => l._place = o =>
+        {
+            frame.PlacePanel(o);
+            foreach (var place in placings) place(o);
+        });
+        return form;
+    }
+
+    /// <summary>One story: its icon, title and a few words on it, the realistic-mode box and the play button.</summary>
+    private static Action<ScreenOrientations> BuildStoryCard(FormContext context, GameObject cards, StoryObject story, SelectStoryForm select,
+        StartStoryForm start, int index, int count)
+    {
+        var scene = context.Scene;
+        var area = cards.Widget()!;
+        var cardObject = UIElement.Create(scene, story.Name, cards, new SpriteWidget(null, "panel") { Color = new UIColor(0.85f, 0.85f, 0.9f) });
+        var card = cardObject.Widget()!;
+
+        var icon = UIElement.Create(scene, "Icon", cardObject, new SpriteWidget());
+        ShowIcon(icon.AddComponent<StoryIcon>(), story);
+        var title = card.Add(new LocalizedLabel("Title", StartStoryForm.TitleKey(story.Name))
+        {
+            AutoSize = false, VerticalAlignment = VerticalAlignment.Middle, Font = FontFace.Serif, FontSize = 22f, Color = UIKit.TitleColor,
+        });
+        var about = card.Add(new LocalizedLabel("About", StartStoryForm.AboutKey(story.Name))
+        {
+            AutoSize = false, FontSize = 15f, Color = UIKit.TextColor, LineSpacing = 3f,
+        });
+
+        var (toggle, box) = BuildRealisticModeButton(scene, cardObject);
+        var play = UIKit.Button(scene, "PlayButton", cardObject, "storyforms_play", 200, BUTTON_HEIGHT, -BUTTON_HEIGHT - 14, 1f);
+
+        cardObject.AddComponent<StoryView>(v =>
+        {
+            v._story = story;
+            v._playButton = play.Widget<Button>();
+            v._realisticModeButton = toggle;
+            v._realisticModeBox = box;
+            v._selectStoryForm = select;
+            v._startStoryForm = start;
+            v._saveLoadManager = context.SaveLoad;
+        });
+
+        void Place(ScreenOrientations orientation)
+        {
+            // Cards share the area: stacked in portrait, side by side in landscape.
+            var from = (float)index / count;
+            var to = (float)(index + 1) / count;
+            var gap = index == 0 ? 0 : 8f;
+            var gapAfter = index == count - 1 ? 0 : -8f;
+            if (orientation == ScreenOrientations.Portrait)
+            {
+                PinShare(card, area, from, to, gap, gapAfter, stacked: true);
+                PinBox(icon.Widget()!, card, 0, 18, 0, 18, 120, 120);
+                PinBox(title, card, 0, 156, 0, 18, -1, 32, rightInset: 18);
+                PinBox(about, card, 0, 156, 0, 56, -1, -1, rightInset: 18, bottomInset: 2 * BUTTON_HEIGHT + 34);
+                title.Alignment = TextAlignment.Left;
+                about.Alignment = TextAlignment.Left;
+            }
+            else
+            {
+                PinShare(card, area, from, to, gap, gapAfter, stacked: false);
+                PinBox(icon.Widget()!, card, 0.5f, -48, 0, 16, 96, 96);
+                PinBox(title, card, 0, 18, 0, 116, -1, 32, rightInset: 18);
+                PinBox(about, card, 0, 22, 0, 152, -1, -1, rightInset: 22, bottomInset: 2 * BUTTON_HEIGHT + 34);
+                title.Alignment = TextAlignment.Center;
+                about.Alignment = TextAlignment.Center;
+            }
+        }
+        return Place;
+    }
+
+    /// <summary>The realistic-mode toggle: a box that shows the mode, and its caption.</summary>
+    private static (Button Toggle, SpriteWidget Box) BuildRealisticModeButton(Scene scene, GameObject cardObject)
+    {
+        const float width = 250f;
+        var card = cardObject.Widget()!;
+        var toggle = new Button
+        {
+            NormalColor = UIColor.White, HoverColor = new UIColor(1f, 0.95f, 0.8f), PressedColor = new UIColor(0.8f, 0.75f, 0.65f),
+        };
+        UIElement.Create(scene, "RealisticModeButton", cardObject, toggle);
+        toggle.LeftAnchor = new EdgeAnchor(card, 0.5f, -width / 2);
+        toggle.RightAnchor = new EdgeAnchor(card, 0.5f, width / 2);
+        toggle.TopAnchor = new EdgeAnchor(card, 1f, -2 * BUTTON_HEIGHT - 24);
+        toggle.BottomAnchor = new EdgeAnchor(card, 1f, -BUTTON_HEIGHT - 24);
+        var box = toggle.Add(new SpriteWidget("Box", StoryView.CHECKBOX_EMPTY));
+        box.LeftAnchor = EdgeAnchor.Left(toggle, 4);
+        box.RightAnchor = EdgeAnchor.Left(toggle, 32);
+        box.TopAnchor = new EdgeAnchor(toggle, 0.5f, -14);
+        box.BottomAnchor = new EdgeAnchor(toggle, 0.5f, 14);
+        toggle.TintTarget = box;
+        var caption = toggle.Add(new LocalizedLabel("Caption", "storyforms_realistic")
+        {
+            AutoSize = false, VerticalAlignment = VerticalAlignment.Middle, FontSize = 17f, Color = UIKit.TextColor,
+        });
+        caption.AnchorTo(toggle, 42, 0, 0, 0);
+        return (toggle, box);
+    }
+
+    private static StartStoryForm BuildStartStoryForm(FormContext context)
+    {
+        var scene = context.Scene;
+        var frame = Modal(context, "StartStoryForm", "", new Vector2(440, 400), new Vector2(440, 400));
+        var panel = frame.Panel.Widget()!;
+        var title = (LocalizedLabel)panel.FindDescendant<LocalizedLabel>(l => l.Name == "Title")!;
+
+        var icon = UIElement.Create(scene, "StoryIcon", frame.Panel, new SpriteWidget());
+        PinBox(icon.Widget()!, panel, 0.5f, -55, 0, 78, 110, 110);
+        var storyIcon = icon.AddComponent<StoryIcon>();
+
+        const float width = 270f;
+        const float first = 206f;
+        var continueButton = UIKit.Button(scene, "ContinueButton", frame.Panel, "storyforms_continue", width, BUTTON_HEIGHT, first, 0f);
+        var newGame = UIKit.Button(scene, "StartNewButton", frame.Panel, "storyforms_start_new", width, BUTTON_HEIGHT,
+            first + BUTTON_HEIGHT + 10, 0f, filled: false);
+        var load = UIKit.Button(scene, "LoadButton", frame.Panel, "storyforms_load", width, BUTTON_HEIGHT,
+            first + 2 * (BUTTON_HEIGHT + 10), 0f, filled: false);
+        var back = IconButton(scene, "ReturnButton", frame.Panel, "icon.back", left: true);
+
+        var form = frame.Form.AddComponent<StartStoryForm>(f =>
+        {
+            Bind(f, context);
+            f._storyIcon = storyIcon;
+            f._storyTitle = title;
+            f._continueButton = continueButton;
+            f._loadButton = load;
+            f._returnButton = back.GameObject;
+            f._storytellingScreen = context.Screens.Storytelling;
+            f._storyEngine = context.Engine;
+            f._saveLoadManager = context.SaveLoad;
+        });
+        continueButton.Widget<Button>().OnClick.Add(form.Continue);
+        newGame.Widget<Button>().OnClick.Add(form.StartNewGame);
+        load.Widget<Button>().OnClick.Add(form.Load);
+        back.Button.OnClick.Add(form.Return);
+        frame.Close.OnClick.Add(form.Close);
+        frame.Form.AddComponent<TurnLayout>(l => l._place = frame.PlacePanel);
+        return form;
+    }
+
+    private static CreditsForm BuildCreditsForm(FormContext context)
+    {
+        var scene = context.Scene;
+        var frame = Modal(context, "CreditsForm", "storyforms_credits_title", new Vector2(480, 560), new Vector2(640, 500));
+        var panel = frame.Panel.Widget()!;
+        var text = panel.Add(new LocalizedLabel("CreditsText", "storyforms_credits_text")
+        {
+            AutoSize = false, Alignment = TextAlignment.Center, FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 4f,
+        });
+        text.AnchorTo(panel, 30, 84, -30, -(3 * BUTTON_HEIGHT + 44));
+
+        // The game's page and its social page sit side by side above the close button; either hides without an address.
+        var pages = UIElement.Create(scene, "Pages", frame.Panel, new Widget());
+        var pagesWidget = pages.Widget()!;
+        pagesWidget.LeftAnchor = EdgeAnchor.Left(panel, 24);
+        pagesWidget.RightAnchor = EdgeAnchor.Right(panel, -24);
+        pagesWidget.TopAnchor = EdgeAnchor.Bottom(panel, -2 * BUTTON_HEIGHT - 40);
+        pagesWidget.BottomAnchor = EdgeAnchor.Bottom(panel, -BUTTON_HEIGHT - 30);
+        var gamePage = UIKit.Button(scene, "GamePageButton", pages, "storyforms_game_page", 200, BUTTON_HEIGHT, 0, 0f, filled: false);
+        ShiftHorizontally(gamePage.Widget()!, pagesWidget, -108);
+        gamePage.AddComponent<URLButton>(u => u._urls = DesktopAddresses(context.GameManager._addresses.GAME_PAGE_URL));
+        var social = UIKit.Button(scene, "SocialPageButton", pages, "storyforms_social_page", 200, BUTTON_HEIGHT, 0, 0f, filled: false);
+        ShiftHorizontally(social.Widget()!, pagesWidget, 108);
+        social.AddComponent<SocialMediaButton>(s => { s.VK_URL = VK_URL; s.FB_URL = FB_URL; });
+
+        var close = UIKit.Button(scene, "CloseCreditsButton", frame.Panel, "storyforms_close", 200, BUTTON_HEIGHT, -BUTTON_HEIGHT - 20, 1f);
+        var form = frame.Form.AddComponent<CreditsForm>(f => Bind(f, context));
+        close.Widget<Button>().OnClick.Add(form.Close);
+        frame.Close.OnClick.Add(form.Close);
+        frame.Form.AddComponent<TurnLayout>(l => l._place = frame.PlacePanel);
+        return form;
+    }
+
+    private static QuitForm BuildQuitForm(FormContext context)
+    {
+        var scene = context.Scene;
+        var frame = Modal(context, "QuitForm", "storyforms_quit_title", new Vector2(440, 260), new Vector2(440, 260), closeButton: false);
+        var panel = frame.Panel.Widget()!;
+        UIKit.Line(panel, new LocalizedLabel("QuitText", "storyforms_quit_text")
+        {
+            FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 3f,
+        }, 84f, 60f);
+        var confirm = UIKit.Button(scene, "ConfirmQuitButton", frame.Panel, "storyforms_quit", 170, BUTTON_HEIGHT, -BUTTON_HEIGHT - 24, 1f);
+        ShiftHorizontally(confirm.Widget()!, panel, 95);
+        var stay = UIKit.Button(scene, "StayButton", frame.Panel, "storyforms_stay", 170, BUTTON_HEIGHT, -BUTTON_HEIGHT - 24, 1f, filled: false);
+        ShiftHorizontally(stay.Widget()!, panel, -95);
+        var form = frame.Form.AddComponent<QuitForm>(f => Bind(f, context));
+        confirm.Widget<Button>().OnClick.Add(context.GameManager.ApplicationQuit);
+        stay.Widget<Button>().OnClick.Add(form.Close);
+        frame.Form.AddComponent<TurnLayout>(l => l._place = frame.PlacePanel);
+        return form;
+    }
+
+    private static List<PlatformURL> DesktopAddresses(string address) =>
+        [new(Platfroms.Windows, address), new(Platfroms.MacOSX, address), new(Platfroms.Linux, address)];
+
+    private static void Bind(UIForm form, FormContext context)
+    {
+        form._onOpen = context.FormOpened;
+        form._onClose = context.FormClosed;
+    }
+
+    private static void ShowIcon(StoryIcon icon, StoryObject story)
+    {
+        try { icon.Construct(story); }
+        catch (KeyNotFoundException exception) { Log.Error(exception.Message + " Its card shows none."); }
+    }
+
+    private sealed record ModalFrame(GameObject Form, GameObject Panel, Button Close, Vector2 PortraitSize, Vector2 LandscapeSize)
+    {
+        /// <summary>Centres the panel at its size for the window's shape.</summary>
+        public void PlacePanel(ScreenOrientations orientation)
+        {
+            var size = orientation == ScreenOrientations.Portrait ? PortraitSize : LandscapeSize;
+            PinBox(Panel.Widget()!, Form.Widget()!, 0.5f, -size.X / 2, 0.5f, -size.Y / 2, size.X, size.Y);
+        }
+    }
+
+    /// <summary>
+    /// A hidden lobby form: a shade over the lobby that takes the pointer, and a centred panel with a gold title
+    /// (from <paramref name="titleKey"/>, set later when empty) and a close button at its top right.
+    /// </summary>
+    private static ModalFrame Modal(FormContext context, string name, string titleKey, Vector2 portraitSize, Vector2 landscapeSize,
+        bool closeButton = true)
+    {
+        var scene = context.Scene;
+        var form = UIKit.Layer(scene, name, context.LobbyForms);
+        var root = form.Widget()!;
+        var shade = root.Add(new SpriteWidget("Shade", "white") { Color = SpriteArt.InkDeep.WithAlpha(0.55f), BlocksPointer = true });
+        shade.AnchorTo(root);
+        var panelObject = UIElement.Create(scene, "Panel", form, new SpriteWidget(null, "panel"));
+        var panel = panelObject.Widget()!;
+        UIKit.Line(panel, new LocalizedLabel("Title", titleKey)
+        {
+            Font = FontFace.Serif, FontSize = 28f, Color = UIKit.TitleColor,
+        }, TITLE_TOP, TITLE_HEIGHT, inset: 56f);
+        var rule = panel.Add(new SpriteWidget("Rule", "white") { Color = SpriteArt.Gold.WithAlpha(0.55f) });
+        PinBox(rule, panel, 0.5f, -80, 0, TITLE_TOP + TITLE_HEIGHT + 4, 160, 1.5f);
+        var close = IconButton(scene, "CloseButton", panelObject, "icon.close", left: false);
+        close.GameObject.SetActive(closeButton);
+        form.SetActive(false);
+        var frame = new ModalFrame(form, panelObject, close.Button, portraitSize, landscapeSize);
+        frame.PlacePanel(DeviceOrientation.CurrentOrientation);
+        return frame;
+    }
+
+    private sealed record IconButtonParts(GameObject GameObject, Button Button);
+
+    /// <summary>A small gold icon button in a top corner of the panel.</summary>
+    private static IconButtonParts IconButton(Scene scene, string name, GameObject panelObject, string sprite, bool left)
+    {
+        var panel = panelObject.Widget()!;
+        var button = new Button
+        {
+            NormalColor = SpriteArt.Gold, HoverColor = SpriteArt.GoldLight, PressedColor = SpriteArt.GoldDark,
+        };
+        var created = UIElement.Create(scene, name, panelObject, button);
+        PinBox(button, panel, left ? 0f : 1f, left ? 14 : -54, 0, 14, 40, 40);
+        var icon = button.Add(new SpriteWidget("Icon", sprite));
+        icon.AnchorTo(button, 6, 6, -6, -6);
+        button.TintTarget = icon;
+        button.SetState(button.State, immediate: true);
+        return new IconButtonParts(created, button);
+    }
+
+    /// <summary>Places a widget at a fixed size from a point of its parent: horizontally at <paramref name="relativeX"/> of
+    /// the parent plus <paramref name="left"/>, vertically likewise. A size of -1 stretches to the far edge less the inset.</summary>
+    private static void PinBox(Widget widget, Widget parent, float relativeX, float left, float relativeY, float top,
+        float width, float height, float rightInset = 0, float bottomInset = 0)
+    {
+        widget.LeftAnchor = new EdgeAnchor(parent, relativeX, left);
+        widget.RightAnchor = width < 0 ? EdgeAnchor.Right(parent, -rightInset) : new EdgeAnchor(parent, relativeX, left + width);
+        widget.TopAnchor = new EdgeAnchor(parent, relativeY, top);
+        widget.BottomAnchor = height < 0 ? EdgeAnchor.Bottom(parent, -bottomInset) : new EdgeAnchor(parent, relativeY, top + height);
+        widget.UpdateAnchors();
+    }
+
+    /// <summary>Stretches a card over its share of the area: a band of rows (stacked) or of columns (side by side).</summary>
+    private static void PinShare(Widget widget, Widget area, float from, float to, float gapBefore, float gapAfter, bool stacked)
+    {
+        widget.LeftAnchor = stacked ? EdgeAnchor.Left(area) : new EdgeAnchor(area, from, gapBefore);
+        widget.RightAnchor = stacked ? EdgeAnchor.Right(area) : new EdgeAnchor(area, to, gapAfter);
+        widget.TopAnchor = stacked ? new EdgeAnchor(area, from, gapBefore) : EdgeAnchor.Top(area);
+        widget.BottomAnchor = stacked ? new EdgeAnchor(area, to, gapAfter) : EdgeAnchor.Bottom(area);
+        widget.UpdateAnchors();
+    }
+
+    private static void ShiftHorizontally(Widget widget, Widget parent, float offset)
+    {
+        var half = widget.Width / 2;
+        widget.LeftAnchor = new EdgeAnchor(parent, 0.5f, offset - half);
+        widget.RightAnchor = new EdgeAnchor(parent, 0.5f, offset + half);
+        widget.UpdateAnchors();
+    }
+
+    /// <summary>Lays out a form for the window's shape when it is shown and on every turn while it is.</summary>
+    private sealed class TurnLayout : Component
+    {
+        public Action<ScreenOrientations>? _place;
+
+        protected override void OnEnable()
+        {
+            DeviceOrientation.OnChangeOrientation += Place;
+            Place(DeviceOrientation.CurrentOrientation);
+        }
+
+        protected override void OnDisable() => DeviceOrientation.OnChangeOrientation -= Place;
+
+        private void Place(ScreenOrientations orientation) => _place?.Invoke(orientation);
     }
 }
