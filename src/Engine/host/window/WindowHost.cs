@@ -28,6 +28,9 @@ public sealed class WindowHost : Host, IDisposable
     private int lastHeight;
     private bool redrawRequested = true;
 
+    /// <summary>How long the last frame worked (update, drawing, end of frame), its pacing sleep left out.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
     /// <summary>Makes the host of a window opened by <see cref="OpenWindow"/>.</summary>
     public WindowHost(FrameLoop loop, OffsetWallClock wallClock) : base(loop)
     {
@@ -86,6 +89,7 @@ public sealed class WindowHost : Host, IDisposable
         if (ShouldDraw) Draw();
         else Raylib.PollInputEvents();
         Loop.EndFrame();
+        LastFrameWork = time.Elapsed - frameStart;
         var rest = frameStart + TimeSpan.FromSeconds(1.0 / FrameRate) - time.Elapsed;
         if (rest > TimeSpan.Zero) Thread.Sleep(rest);
     }
