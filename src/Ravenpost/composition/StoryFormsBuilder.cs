@@ -178,7 +178,7 @@ public static class StoryFormsBuilder
             Bind(f, context);
             f._storyIcon = storyIcon;
             f._storyTitle = title;
-            f._continueButton = continueButton;
+            f._continueButton = continueButton.Widget<Button>();
             f._loadButton = load;
             f._returnButton = back.GameObject;
             f._storytellingScreen = context.Screens.Storytelling;
@@ -203,21 +203,15 @@ public static class StoryFormsBuilder
         {
             AutoSize = false, Alignment = TextAlignment.Center, FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 4f,
         });
-        text.AnchorTo(panel, 30, 84, -30, -(3 * BUTTON_HEIGHT + 44));
+        text.AnchorTo(panel, 30, 84, -30, -(3 * BUTTON_HEIGHT + 50));
 
-        // The game's page and its social page sit side by side above the close button; either hides without an address.
-        var pages = UIElement.Create(scene, "Pages", frame.Panel, new Widget());
-        var pagesWidget = pages.Widget()!;
-        pagesWidget.LeftAnchor = EdgeAnchor.Left(panel, 24);
-        pagesWidget.RightAnchor = EdgeAnchor.Right(panel, -24);
-        pagesWidget.TopAnchor = EdgeAnchor.Bottom(panel, -2 * BUTTON_HEIGHT - 40);
-        pagesWidget.BottomAnchor = EdgeAnchor.Bottom(panel, -BUTTON_HEIGHT - 30);
-        var gamePage = UIKit.Button(scene, "GamePageButton", pages, "storyforms_game_page", 200, BUTTON_HEIGHT, 0, 0f, filled: false);
-        ShiftHorizontally(gamePage.Widget()!, pagesWidget, -108);
-        gamePage.AddComponent<URLButton>(u => u._urls = DesktopAddresses(context.GameManager._addresses.GAME_PAGE_URL));
-        var social = UIKit.Button(scene, "SocialPageButton", pages, "storyforms_social_page", 200, BUTTON_HEIGHT, 0, 0f, filled: false);
-        ShiftHorizontally(social.Widget()!, pagesWidget, 108);
+        // The social page above the game's page: either hides without an address, leaving no hole between buttons.
+        var social = UIKit.Button(scene, "SocialPageButton", frame.Panel, "storyforms_social_page", 240, BUTTON_HEIGHT,
+            -3 * BUTTON_HEIGHT - 40, 1f, filled: false);
         social.AddComponent<SocialMediaButton>(s => { s.VK_URL = VK_URL; s.FB_URL = FB_URL; });
+        var gamePage = UIKit.Button(scene, "GamePageButton", frame.Panel, "storyforms_game_page", 240, BUTTON_HEIGHT,
+            -2 * BUTTON_HEIGHT - 30, 1f, filled: false);
+        gamePage.AddComponent<URLButton>(u => u._urls = DesktopAddresses(context.GameManager._addresses.GAME_PAGE_URL));
 
         var close = UIKit.Button(scene, "CloseCreditsButton", frame.Panel, "storyforms_close", 200, BUTTON_HEIGHT, -BUTTON_HEIGHT - 20, 1f);
         var form = frame.Form.AddComponent<CreditsForm>(f => Bind(f, context));

@@ -15,8 +15,8 @@ public sealed class StartStoryForm : UIForm
     public StoryIcon? _storyIcon;
     /// <summary>Shows the story's title.</summary>
     public LocalizedLabel? _storyTitle;
-    /// <summary>Shown only when there is something to continue.</summary>
-    public GameObject? _continueButton;
+    /// <summary>Enabled only when there is something to continue.</summary>
+    public Button? _continueButton;
     public GameObject? _loadButton;
     public GameObject? _returnButton;
     public SelectStoryForm? _selectStoryForm;
@@ -56,7 +56,7 @@ public sealed class StartStoryForm : UIForm
     {
         if (storyObject is null) throw new OperationCanceledException("Do not use empty 'Open' method to open this form!");
         if (_storyTitle is not null) _storyTitle.Key = TitleKey(storyObject.Name);
-        _continueButton?.SetActive(HasSomethingToContinue());
+        if (_continueButton is not null) _continueButton.IsEnabled = HasSomethingToContinue();
         try { _storyIcon?.Construct(storyObject); }
         catch (KeyNotFoundException exception) { Log.Error(exception.Message); }
     }

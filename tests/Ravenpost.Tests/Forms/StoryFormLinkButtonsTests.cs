@@ -1,0 +1,95 @@
+using Engine;
+using Engine.Services;
+using Engine.UI;
+using Ravenpost.UI.Forms;
+
+namespace Ravenpost.Tests.Forms;
+
+/// <summary>The buttons that open a web page: the page of the running platform, the social page of the language.</summary>
+public sealed class StoryFormLinkButtonsTests : IDisposable
+{
+    private readonly Scene scene = new();
+    private readonly RecordingOpener opener = new();
+    private readonly string language = Localization.Language;
+    private readonly LogCapture log = Log.Capture();
+
+    public StoryFormLinkButtonsTests()
+    {
+        Platform.UseForTests();
+        Platform.App = new ApplicationServices(opener);
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in scene.Roots.ToArray()) Scene.Destroy(root);
+        scene.EndFrame();
+        Localization.Language = language;
+        log.Dispose();
+    }
+
+    private sealed class RecordingOpener : UrlOpener
+    {
+        public readonly List<string> Opened = [];
+        protected override void Launch(string address) => Opened.Add(address);
+    }
+
+    private (GameObject Object, Button Button) ButtonWith<T>(Action<T> setup) where T : Component, new()
+    {
+        var button = new Button();
+        var created = UIElement.Create(scene, "LinkButton", null, new Widget(), button);
+        created.AddComponent(setup);
+        scene.Tick(0.02);
+        return (created, button);
+    }
+
+    public static TheoryData<Platfroms, string, bool> PlatformCases => new()
+    {
+        // An address for the running platform is opened; one for another platform, or one that is not a web address, is not.
+        { URLButton.GetPlatform(), "https://ravenpost.example/", true },
+        { URLButton.GetPlatform() == Platfroms.Android ? Platfroms.iOS : Platfroms.Android, "https://ravenpost.example/", false },
+        { URLButton.GetPlatform(), "file:///etc/passwd", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlatformCases))]
+    public void The_url_button_opens_only_the_web_address_of_the_running_platform(Platfroms platform, string address, bool opened)
+    {
+        var (_, button) = ButtonWith<URLButton>(u => u._urls = [new PlatformURL(platform, address)]);
+        button.Click();
+        Assert.Equal(opened ? [address] : [], opener.Opened);
+    }
+
+    [Fact]
+    public void The_url_button_without_an_address_for_this_platform_is_hidden_and_opens_nothing()
+    {
+        var (created, _) = ButtonWith<URLButton>(u => u._urls = [new PlatformURL(Platfroms.iOS, "https://ravenpost.example/")]);
+        if (URLButton.GetPlatform() == Platfroms.iOS) return;
+        Assert.False(created.ActiveSelf);
+        created.GetComponent<URLButton>()!.OpenURL();
+        Assert.Empty(opener.Opened);
+        Assert.Contains(log.Texts(LogLevel.Warning), w => w.Contains("no web address"));
+    }
+
+    [Theory]
+    [InlineData(Localization.Russian, "https://vk.example/ravenpost", "https://fb.example/ravenpost", "https://vk.example/ravenpost")]
+    [InlineData(Localization.English, "https://vk.example/ravenpost", "https://fb.example/ravenpost", "https://fb.example/ravenpost")]
+    [InlineData(Localization.English, "https://vk.example/ravenpost", "", null)]
+    public void The_social_button_opens_the_page_of_the_interface_language_and_hides_without_one(string language, string vk, string fb, string? opened)
+    {
+        Localization.Language = language;
+        var (created, button) = ButtonWith<SocialMediaButton>(s => { s.VK_URL = vk; s.FB_URL = fb; });
+        Assert.Equal(opened is not null, created.ActiveSelf);
+        created.GetComponent<SocialMediaButton>()!.OpenPage();
+        Assert.Equal(opened is null ? [] : [opened], opener.Opened);
+    }
+
+    [Fact]
+    public void The_social_button_follows_a_change_of_language()
+    {
+        Localization.Language = Localization.English;
+        var (created, _) = ButtonWith<SocialMediaButton>(s => { s.VK_URL = "https://vk.example/ravenpost"; s.FB_URL = ""; });
+        Assert.False(created.ActiveSelf);
+        Localization.Language = Localization.Russian;
+        Assert.True(created.ActiveSelf);
+    }
+}
