@@ -25,6 +25,9 @@ public abstract class UIForm : Component
 
     public Statuses Status { get; set; } = Statuses.Normal;
 
+    // A form opened by another form's answer to the back key must not take the same press as well.
+    private int openedFrame = -1;
+
     /// <summary>True exactly while the form's component is enabled and its object active.</summary>
     public bool IsActive { get; private set; }
 
@@ -38,6 +41,7 @@ public abstract class UIForm : Component
 
     public void Open()
     {
+        openedFrame = Clock.FrameCount;
         GameObject.SetActive(true);
         Enable();
         _onOpen?.Invoke(this);
@@ -63,6 +67,7 @@ public abstract class UIForm : Component
 
     protected override void Update()
     {
+        if (Clock.FrameCount == openedFrame) return;
         if (Status == Statuses.Normal && Input.Current.WasPressed(ReturnKey)) Return();
     }
 }
