@@ -323,7 +323,7 @@ public sealed class RaylibRenderer : IRenderer
             var source = sprite.FlipHorizontally
                 ? new Rectangle(sx[sourceColumn], sy[row], -sourceWidth, sy[row + 1] - sy[row])
                 : new Rectangle(sx[sourceColumn], sy[row], sourceWidth, sy[row + 1] - sy[row]);
-            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, tint);
         }
     }
 
