@@ -1,0 +1,135 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.Audio;
+using Ravenpost.Save;
+using Ravenpost.UI.Chat;
+
+namespace Ravenpost.UI.Forms;
+
+/// <summary>
+/// The player's options: sound and music volume, the chat background, the interface language and button vibration.
+/// Everything shown is read from <see cref="Settings"/> when the form opens; every change is written at once.
+/// </summary>
+public sealed class SettingsForm : UIForm
+{
+    /// <summary>The smallest volume change that is applied.</summary>
+    public const float VOLUME_STEP = 0.01f;
+    public const string VIBRO_KEY = "vibration";
+    public const string ON_KEY = "settings_on";
+    public const string OFF_KEY = "settings_off";
+
+    public Background[] _backgrounds = [];
+    public Slider? _soundSlider;
+    public Slider? _musicSlider;
+    public Label? _vibrationLabel;
+    public GameObject? _buttonContainer;
+    public UIChatController? _chatController;
+
+    // Made on the first opening and kept, so each closing removes exactly what the opening added.
+    private Action<float>? soundCallback;
+    private Action<float>? musicCallback;
+
+    public override void Enable()
+    {
+        soundCallback ??= value => ChangeSoundVolume(value);
+        musicCallback ??= value => ChangeMusicVolume(value);
+        if (_soundSlider is not null)
+        {
+            _soundSlider.Value = Settings.SoundVolume;
+            _soundSlider.OnChange.Add(soundCallback);
+        }
+        if (_musicSlider is not null)
+        {
+            _musicSlider.Value = Settings.MusicVolume;
+            _musicSlider.OnChange.Add(musicCallback);
+        }
+        SelectBackround(Settings.SelectedBackground);
+        UpdateVibrationLabel();
+    }
+
+    public override void Disable()
+    {
+        if (soundCallback is not null) _soundSlider?.OnChange.Remove(soundCallback);
+        if (musicCallback is not null) _musicSlider?.OnChange.Remove(musicCallback);
+        _buttonContainer?.SetActive(true);
+    }
+
+    public void ChangeSoundVolume(float value)
+    {
+        if (!IsVolumeChange(Settings.SoundVolume, value)) return;
+        Settings.SoundVolume = value;
+        if (AudioManager.Instance is { } audio) audio.SoundVolume = value;
+    }
+
+    public void ChangeMusicVolume(float value)
+    {
+        if (!IsVolumeChange(Settings.MusicVolume, value)) return;
+        Settings.MusicVolume = value;
+        if (AudioManager.Instance is { } audio) audio.MusicVolume = value;
+    }
+
+    /// <summary>
+    /// Moves under <see cref="VOLUME_STEP"/> are dropped, except onto the ends of the range: otherwise a slider
+    /// pulled down to silence could stay a step short of it.
+    /// </summary>
+    private static bool IsVolumeChange(float stored, float value)
+    {
+        if (value == stored) return false;
+        if (value is 0f or 1f) return true;
+        return Math.Abs(stored - value) >= VOLUME_STEP;
+    }
+
+    /// <summary>Marks the entry of that sprite name as chosen (storing it) and every other as not; no match stores nothing.</summary>
+    public void SelectBackround(string spriteName)
+    {
+        foreach (var background in _backgrounds)
+        {
+            if (string.Equals(background.Sprite?.SpriteName, spriteName, StringComparison.Ordinal)) background.Select();
+            else background.Deselect();
+        }
+    }
+
+    public void UpdateVibrationLabel()
+    {
+        if (_vibrationLabel is null) return;
+        _vibrationLabel.Text = Localization.Format(VIBRO_KEY, Localization.Get(Settings.Vibration ? ON_KEY : OFF_KEY));
+    }
+
+    public void ChangeVibration()
+    {
+        Settings.Vibration = !Settings.Vibration;
+        UpdateVibrationLabel();
+    }
+
+    public void NextLanguage() => SwitchLanguage();
+
+    public void PreviousLanguage() => SwitchLanguage();
+
+    // With two languages, forwards and backwards both lead to the other one.
+    private void SwitchLanguage()
+    {
+        var language = Settings.Language == LocalizationHelper.RU_KEY ? LocalizationHelper.EN_KEY : LocalizationHelper.RU_KEY;
+        Localization.Language = language;
+        Settings.Language = language;
+        // Message bubbles take the size of their text, which has just changed language.
+        _chatController?.UpdateChatSize();
+        UpdateVibrationLabel();
+    }
+
+    /// <summary>One chat background on offer: its thumbnail (whose sprite name is its identity) and the mark shown while it is chosen.</summary>
+    public sealed class Background
+    {
+        public SpriteWidget? _sprite;
+        public GameObject? _selector;
+
+        public SpriteWidget? Sprite => _sprite;
+
+        public void Select()
+        {
+            _selector?.SetActive(true);
+            if (_sprite?.SpriteName is { } name) Settings.SelectedBackground = name;
+        }
+
+        public void Deselect() => _selector?.SetActive(false);
+    }
+}
