@@ -341,7 +341,7 @@ out: Node #42
 node: Node #42
 owner: system
 wait: 5
-ru: Следующий день.
+ru: На следующий день.
 en: The next day.
 out: Node #43
 enter: AddTime 1
@@ -398,7 +398,7 @@ out: Node #49
 node: Node #49
 owner: system
 wait: 5
-ru: Следующий день.
+ru: На следующий день.
 en: The next day.
 out: Node #50
 enter: AddTime 1
@@ -1537,7 +1537,7 @@ node: Node #29
 owner: npc
 speaker: Ysolde
 wait: 6
-ru: Я пила из того же колодца, что и все. Конечно. Чему я удивляюсь.
+ru: Я пила из того же колодца, что и все. Конечно. И чему я удивляюсь?
 en: I drank from the same well as everyone else. Of course. Why am I even surprised?
 out: Node #30
 
@@ -1745,7 +1745,7 @@ node: Node #55
 owner: npc
 speaker: KeldmarchHeadGuard
 wait: 6
-ru: Потом кто-то сказал: «Аптекарь». И все пошли к аптеке. Я послал людей, чтобы не убили.
+ru: Потом кто-то сказал: «Аптекарь». И все пошли к аптеке. Я послал людей, чтобы никого не убили.
 en: Then someone said, "The apothecary." And they all headed for the shop. I sent men so they wouldn't kill anyone.
 out: Node #56
 
@@ -1931,8 +1931,8 @@ node: Node #78
 owner: npc
 speaker: Ysolde
 wait: 8
-ru: Если Окка придёт поздно, отдай ей мамину доску. Пусть у народа гор будет с кем говорить.
-en: If Okka comes late, give her Mother's slate. Let the mountain folk have someone to talk to.
+ru: Если Окка придёт поздно, мамина доска — ей. Пусть у народа гор будет с кем говорить.
+en: If Okka comes late, Mother's slate is hers. Let the mountain folk have someone to talk to.
 out: Node #79
 
 node: Node #79

@@ -2093,7 +2093,7 @@ node: Node #35
 owner: npc
 speaker: HeadGuard
 wait: 6
-ru: Я тут двадцать лет. Мне больше некому сказать, а вы, говорят, слушаете.
+ru: Я тут двадцать лет. Мне больше некому рассказать, а вы, говорят, слушаете.
 en: I've been here twenty years. I've no one else to tell, and they say you listen.
 out: Node #36
 
@@ -2269,7 +2269,7 @@ name: choice: shaman
 owner: npc
 speaker: Osric
 wait: 0
-ru: Решать мне, но я хочу слышать тебя. Отпустить шамана — значит поссориться с Харроуби.
+ru: Решать мне, но я хочу услышать тебя. Отпустить шамана — значит поссориться с Харроуби.
 en: It's my call, but I want to hear you. Sparing the shaman means a quarrel with Harrowby.
 out: Node #58, Node #59
 
