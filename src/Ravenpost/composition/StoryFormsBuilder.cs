@@ -197,11 +197,11 @@ public static class StoryFormsBuilder
     private static CreditsForm BuildCreditsForm(FormContext context)
     {
         var scene = context.Scene;
-        var frame = Modal(context, "CreditsForm", "storyforms_credits_title", new Vector2(480, 560), new Vector2(640, 500));
+        var frame = Modal(context, "CreditsForm", "storyforms_credits_title", new Vector2(480, 480), new Vector2(600, 470));
         var panel = frame.Panel.Widget()!;
         var text = panel.Add(new LocalizedLabel("CreditsText", "storyforms_credits_text")
         {
-            AutoSize = false, Alignment = TextAlignment.Center, FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 4f,
+            AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 4f,
         });
         text.AnchorTo(panel, 30, 84, -30, -(3 * BUTTON_HEIGHT + 50));
 
