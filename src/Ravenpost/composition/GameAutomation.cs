@@ -35,7 +35,11 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
         var story = stories.FirstOrDefault(s => s.Name == storyName);
         if (story is null) return $"No story is named '{storyName}'; the stories are {string.Join(", ", stories.Select(s => s.Name))}.";
         var saved = SaveLoadManager.Instance?.GetStoryData(story);
-        if (saved is not null) saved.TITLE.RealisticMode = realistic;
+        if (saved is not null)
+        {
+            saved.AUTOSAVE.Clear();
+            saved.TITLE.RealisticMode = realistic;
+        }
         engine.Play(story, realistic);
         var storytelling = scene.FindObjectOfType<StorytellingScreen>(includeInactive: true);
         storytelling?.Open();

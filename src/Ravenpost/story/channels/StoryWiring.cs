@@ -35,6 +35,10 @@ public static class StoryWiring
     {
         resources._onChangeArmy = channels.AddArmy;
         resources._onChangeTime = channels.AddTime;
+        resources._onLockArmy = channels.LockArmy;
+        resources._onUnlockArmy = channels.UnlockArmy;
+        resources._onLockTime = channels.LockTime;
+        resources._onUnlockTime = channels.UnlockTime;
     }
 
     public static void Connect(this GameChannels channels, AchievementsManager achievements) =>

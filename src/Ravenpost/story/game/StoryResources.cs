@@ -16,6 +16,11 @@ public sealed class StoryResources : Component
 
     public AddArmyEvent? _onChangeArmy;
     public AddTimeEvent? _onChangeTime;
+    /// <summary>A lock or unlock makes the autosave record a resource it did not hold; the value shown follows it.</summary>
+    public LockArmyEvent? _onLockArmy;
+    public UnlockArmyEvent? _onUnlockArmy;
+    public LockTimeEvent? _onLockTime;
+    public UnlockTimeEvent? _onUnlockTime;
 
     public aint Army { get; } = new(NOT_SHOWN);
     public aint Days { get; } = new(NOT_SHOWN);
@@ -24,13 +29,32 @@ public sealed class StoryResources : Component
     {
         _onChangeArmy?.Subscribe(HandleArmyChange);
         _onChangeTime?.Subscribe(HandleTimeChange);
+        _onLockArmy?.Subscribe(HandleArmyState);
+        _onUnlockArmy?.Subscribe(HandleArmyState);
+        _onLockTime?.Subscribe(HandleTimeState);
+        _onUnlockTime?.Subscribe(HandleTimeState);
         if (StoryEngine.Instance is { } engine) engine.OnStartNew += HandleStartNew;
         else Log.Warning("The story resources found no story engine; they will not follow new games.");
+    }
+
+    protected override void OnDestroy()
+    {
+        _onChangeArmy?.Unsubscribe(HandleArmyChange);
+        _onChangeTime?.Unsubscribe(HandleTimeChange);
+        _onLockArmy?.Unsubscribe(HandleArmyState);
+        _onUnlockArmy?.Unsubscribe(HandleArmyState);
+        _onLockTime?.Unsubscribe(HandleTimeState);
+        _onUnlockTime?.Unsubscribe(HandleTimeState);
+        if (StoryEngine.Instance is { } engine) engine.OnStartNew -= HandleStartNew;
     }
 
     public void HandleArmyChange(object? sender, int value) => Army.Value = Changed(Army, value, ResourceTypes.Army);
 
     public void HandleTimeChange(object? sender, int value) => Days.Value = Changed(Days, value, ResourceTypes.Days);
+
+    public void HandleArmyState(object? sender, EventArgs args) => FollowRecord(Army, ResourceTypes.Army);
+
+    public void HandleTimeState(object? sender, EventArgs args) => FollowRecord(Days, ResourceTypes.Days);
 
     /// <summary>Both resources from a save slot; a resource the slot does not hold reads as not shown.</summary>
     public void Load(StorySaveSlot slot)
@@ -60,6 +84,13 @@ public sealed class StoryResources : Component
         if (resource >= 0) return resource + change;
         var recorded = Recorded(type);
         return recorded >= 0 ? recorded : change;
+    }
+
+    private static void FollowRecord(aint resource, ResourceTypes type)
+    {
+        if (resource >= 0) return;
+        var recorded = Recorded(type);
+        if (recorded >= 0) resource.Value = recorded;
     }
 
     /// <summary>The autosave's value of the resource for the story being played (the save manager hears a change first).</summary>

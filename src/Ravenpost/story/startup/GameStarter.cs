@@ -97,7 +97,9 @@ public sealed class GameStarter : Component
             // Nothing to resume at (a slot never played, or a story this build no longer lists): start anew.
             var anew = candidateStory ?? first;
             Log.Warning($"The last saved slot '{candidate.DATA_KEY}' cannot be resumed; '{anew.Name}' starts anew.");
-            engine.Play(anew, manager.GetStoryData(anew)?.TITLE.RealisticMode ?? false);
+            var saved = manager.GetStoryData(anew);
+            saved?.AUTOSAVE.Clear();
+            engine.Play(anew, saved?.TITLE.RealisticMode ?? false);
             return;
         }
         _storyResources?.Load(candidate);
