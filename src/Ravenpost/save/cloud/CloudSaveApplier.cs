@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Ravenpost.Save.Cloud;
+
+/// <summary>Puts a downloaded save set in place of the local saves of the same story.</summary>
+public static class CloudSaveApplier
+{
+    /// <summary>
+    /// The local title takes the downloaded flag, then the autosave and slots 1 to 3, in this order, take the
+    /// downloaded slots and are written. A downloaded slot that was never saved empties the local slot instead
+    /// of being written, so it gets no save date and is never taken for the most recent save.
+    /// False (and nothing changed) when the story has no local save set.
+    /// </summary>
+    public static bool Apply(SavedStory downloaded, SaveLoadManager saves)
+    {
+        ArgumentNullException.ThrowIfNull(downloaded);
+        ArgumentNullException.ThrowIfNull(saves);
+        var local = saves.GetStoryData(downloaded.STORY_NAME);
+        if (local is null)
+        {
+            Log.Error($"The downloaded saves of '{downloaded.STORY_NAME}' belong to no story of this game; nothing was changed.");
+            return false;
+        }
+        local.TITLE.Override(downloaded.TITLE);
+        local.TITLE.Write();
+        for (var i = 0; i < local.Slots.Count; i++)
+        {
+            var slot = local.Slots[i];
+            var from = downloaded.Slots[i];
+            // Every written slot has a name, so a nameless one was never saved.
+            if (string.IsNullOrEmpty(from.SaveDataName))
+            {
+                slot.Clear();
+                continue;
+            }
+            slot.Override(from);
+            slot.Write();
+        }
+        return true;
+    }
+}

@@ -1,0 +1,98 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.Save;
+using Ravenpost.Story;
+
+namespace Ravenpost.UI.Forms;
+
+/// <summary>The autosave and three manual slots of a chosen story, any of which can be loaded, and the way to download its saves.</summary>
+public sealed class LoadForm : UIForm
+{
+    public SaveLoadManager? _saveManager;
+    public StartStoryForm? _startStoryForm;
+    /// <summary>Asked before a download replaces the local saves; without it the download starts at once.</summary>
+    public DownloadingWarningForm? _downloadingWarningForm;
+    public DownloadingForm? _downloadingForm;
+    public StoryIcon? _storyIcon;
+    /// <summary>The cards of the autosave and slots 1, 2 and 3, for portrait and for landscape.</summary>
+    public LoadView[] _portraitViews = [];
+    public LoadView[] _albomViews = [];
+    public GameObject? _downloadUnavailabeHint;
+    public Button? _downloadButton;
+
+    private StoryObject? storyObject;
+    private SavedStory? savedStory;
+
+    public StoryObject? StoryObject => storyObject;
+
+    private SaveLoadManager SaveLoad => _saveManager ?? SaveLoadManager.Instance
+        ?? throw new InvalidOperationException("The load form has no save and load manager.");
+
+    public void Open(StoryObject story)
+    {
+        ArgumentNullException.ThrowIfNull(story);
+        storyObject = story;
+        savedStory = SaveLoad.GetStoryData(story);
+        Open();
+    }
+
+    public override void Enable()
+    {
+        if (storyObject is null) throw new OperationCanceledException("Empty Open method is not supported for Load Story Form!");
+        _storyIcon?.Construct(storyObject);
+
+        var services = Platform.GameServices;
+        var available = services.IsInitialised && services.IsSignedIn;
+        _downloadUnavailabeHint?.SetActive(!available);
+        if (_downloadButton is not null)
+        {
+            _downloadButton.TapAreaEnabled = available;
+            _downloadButton.SetState(available ? ButtonState.Normal : ButtonState.Disabled, immediate: true);
+        }
+
+        foreach (var view in AllViews)
+        {
+            view.OnLoad -= Close;
+            view.OnLoad += Close;
+        }
+        if (savedStory is null)
+        {
+            Log.Warning($"The story '{storyObject.Name}' has no save set; the load form shows no slots.");
+            return;
+        }
+        foreach (var views in new[] { _portraitViews, _albomViews })
+            for (var i = 0; i < Math.Min(views.Length, savedStory.Slots.Count); i++) views[i].Construct(storyObject, savedStory.Slots[i]);
+    }
+
+    public override void Disable()
+    {
+        storyObject = null;
+        savedStory = null;
+        foreach (var view in AllViews) view.OnLoad -= Close;
+    }
+
+    /// <summary>Back to the start-story form of the same story.</summary>
+    public override void DisableAndReturn()
+    {
+        if (storyObject is not null && savedStory is not null) _startStoryForm?.Open(storyObject, savedStory);
+        Disable();
+    }
+
+    /// <summary>Asks first when there is a warning form, then leaves for the download form, which brings this form back.</summary>
+    public void AskToDownload()
+    {
+        if (storyObject is null) return;
+        if (_downloadingWarningForm is null) Download();
+        else _downloadingWarningForm.Open(this);
+    }
+
+    public void Download()
+    {
+        var story = storyObject;
+        if (story is null || _downloadingForm is null) return;
+        Close();
+        _downloadingForm.Open(story);
+    }
+
+    private IEnumerable<LoadView> AllViews => _portraitViews.Concat(_albomViews);
+}
