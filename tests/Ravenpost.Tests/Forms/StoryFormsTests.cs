@@ -137,6 +137,29 @@ public class StoryFormsTests
         Assert.NotSame(saved.SLOT2.Messages, data.Messages);
     }
 
+    [Theory]
+    [InlineData("Act 1", "Node #999")]
+    [InlineData("Act 99", "Node #1")]
+    public void A_save_naming_a_place_the_story_does_not_have_is_kept_and_not_continued(string act, string node)
+    {
+        using var game = InTheLobby();
+        using var log = Log.Capture();
+        var saved = SavedStoryOf(Ysolde);
+        saved.AUTOSAVE.Act = act;
+        saved.AUTOSAVE.AddMessage(Message(node));
+        var stored = game.Store.GetString("YsoldeStory_SLOT_AUTOSAVE");
+        var start = OpenStartForm(game, Ysolde);
+
+        start.Continue();
+        game.Tick();
+
+        Assert.Equal("LobbyScreen", game.Screen);
+        Assert.Contains("StartStoryForm", game.State.Forms);
+        Assert.Equal("ZeriveDiroz", game.Engine.Story!.Name);
+        Assert.Equal(stored, game.Store.GetString("YsoldeStory_SLOT_AUTOSAVE"));
+        Assert.Contains(log.Texts(LogLevel.Error), e => e.Contains("YsoldeStory_SLOT_AUTOSAVE") && e.Contains(node));
+    }
+
     [Fact]
     public void Continue_of_the_story_being_played_goes_on_with_it_and_leaves_the_form_behind_the_lobby()
     {
