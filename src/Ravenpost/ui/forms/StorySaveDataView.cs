@@ -36,6 +36,12 @@ public abstract class StorySaveDataView : Component
 
     public abstract void UpdateView();
 
+    // A card shown again (the form reopened, the window turned) shows its slot as it is now, not as it was.
+    protected override void OnEnable()
+    {
+        if (Slot is { } slot) Construct(slot);
+    }
+
     /// <summary>The empty container for a slot never saved, the data container for one with a save date.</summary>
     protected void ShowContainerOfSlot()
     {
