@@ -1,0 +1,122 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.UI.Forms;
+using static Ravenpost.Tests.Forms.SettingsFormTests;
+
+namespace Ravenpost.Tests.Forms;
+
+/// <summary>The achievements view in the composed game, opened from the lobby.</summary>
+public class AchievementsFormTests
+{
+    private static IReadOnlyList<Achievement> Catalogue =>
+        AchievementCatalogue.Load(Path.Combine(Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
+
+    [Fact]
+    public void It_lists_every_achievement_of_the_catalogue_marking_the_unlocked_ones_in_the_interface_language()
+    {
+        var catalogue = Catalogue;
+        var unlocked = catalogue[1];
+        using var game = InTheLobby(_ => Assert.True(Platform.GameServices.UnlockAchievement(unlocked.Id)));
+        Click(game, "AchievementsButton");
+        Assert.Equal(["AchievementsForm"], game.State.Forms);
+        var form = game.Find<AchievementsForm>();
+
+        Assert.Equal(catalogue.Count, form._rows.Count);
+        Assert.Equal([unlocked.Id], form._rows.Where(r => r.IsUnlocked).Select(r => r.Widget.Name["Achievement_".Length..]));
+        var row = form._rows[1].Widget;
+        Assert.Equal(unlocked.NameEng, row.FindDescendant<Label>(l => l.Name == "Name")!.ShownText);
+        Assert.Equal(unlocked.DescriptionEng, row.FindDescendant<Label>(l => l.Name == "Description")!.ShownText);
+        Assert.Equal($"1 of {catalogue.Count} unlocked", form._progressLabel!.ShownText);
+
+        Localization.Language = "RU";
+        Assert.Equal(unlocked.NameRu, row.FindDescendant<Label>(l => l.Name == "Name")!.ShownText);
+        Assert.Equal($"Открыто 1 из {catalogue.Count}", form._progressLabel.ShownText);
+
+        Click(game, "CloseButton");
+        Assert.Empty(game.State.Forms);
+        Assert.True(Object(game, "LobbyButtons").ActiveSelf);
+    }
+
+    [Fact]
+    public void An_achievement_unlocked_while_the_view_is_closed_shows_unlocked_at_the_next_opening()
+    {
+        using var game = InTheLobby();
+        Click(game, "AchievementsButton");
+        var form = game.Find<AchievementsForm>();
+        Assert.All(form._rows, r => Assert.False(r.IsUnlocked));
+        Click(game, "CloseButton");
+
+        Platform.GameServices.UnlockAchievement(Catalogue[^1].Id);
+        Click(game, "AchievementsButton");
+        Assert.True(form._rows[^1].IsUnlocked);
+    }
+
+    [Fact]
+    public void After_signing_out_in_the_settings_the_lobby_achievements_button_cannot_be_tapped()
+    {
+        using var game = InTheLobby();
+        Click(game, "SettingsButton");
+        Click(game, "LoginButton");
+        Assert.False(Platform.GameServices.IsSignedIn);
+        Click(game, "CloseButton");
+        Assert.False(Object(game, "AchievementsButton").Widget<Button>().Interactable);
+
+        Click(game, "SettingsButton");
+        Click(game, "LoginButton");
+        Click(game, "CloseButton");
+        Assert.True(Object(game, "AchievementsButton").Widget<Button>().Interactable);
+    }
+}
+
+public class AchievementCatalogueTests
+{
+    private const string Header = "id\tname.RU\tname.ENG\tdescription.RU\tdescription.ENG";
+
+    [Fact]
+    public void The_game_catalogue_reads_whole_with_texts_in_both_languages()
+    {
+        using var log = Log.Capture();
+        var catalogue = AchievementCatalogue.Load(Path.Combine(Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
+        Assert.NotEmpty(catalogue);
+        Assert.Empty(log.Lines);
+        Assert.All(catalogue, a => Assert.All(new[] { a.NameRu, a.NameEng, a.DescriptionRu, a.DescriptionEng }, Assert.NotEmpty));
+    }
+
+    [Fact]
+    public void Columns_are_found_by_name_and_comments_and_blank_lines_are_passed_over()
+    {
+        var catalogue = AchievementCatalogue.Parse(
+            ["# the achievements", "name.ENG\tid\tname.RU\tdescription.ENG\tdescription.RU", "", "Door\tdoor\tДверь\tOpen it.\tОткрыть."], "test");
+        Assert.Equal([new Achievement("door", "Дверь", "Door", "Открыть.", "Open it.")], catalogue);
+    }
+
+    [Theory]
+    [InlineData("a\tА\tA\tа", "test:3: expected 5 tab-separated cells, found 4")]
+    [InlineData("first\tП\tF\tп\tf", "test:3: the achievement id 'first' is empty or repeated")]
+    [InlineData("\tП\tF\tп\tf", "test:3: the achievement id '' is empty or repeated")]
+    public void A_faulty_line_is_logged_with_its_place_and_skipped(string line, string message)
+    {
+        using var log = Log.Capture();
+        var catalogue = AchievementCatalogue.Parse([Header, "first\tП\tF\tп\tf", line], "test");
+        Assert.Equal(["first"], catalogue.Select(a => a.Id));
+        Assert.Contains(log.Lines, l => l.Text.StartsWith(message));
+    }
+
+    [Theory]
+    [InlineData(new[] { "id\tname.RU\tname.ENG\tdescription.RU" }, "lacks the column(s) description.ENG")]
+    [InlineData(new string[0], "is empty")]
+    public void A_catalogue_without_its_header_lists_nothing_and_says_why(string[] lines, string message)
+    {
+        using var log = Log.Capture();
+        Assert.Empty(AchievementCatalogue.Parse(lines, "test"));
+        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains(message));
+    }
+
+    [Fact]
+    public void A_missing_catalogue_lists_nothing_and_names_the_file()
+    {
+        using var log = Log.Capture();
+        Assert.Empty(AchievementCatalogue.Load("/nonexistent/achievements.tsv"));
+        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains("'/nonexistent/achievements.tsv'"));
+    }
+}
