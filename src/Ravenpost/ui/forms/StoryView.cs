@@ -22,8 +22,6 @@ public sealed class StoryView : Component
 
     private SavedStory? savedStory;
 
-    public SavedStory? SavedStory => savedStory;
-
     protected override void OnEnable()
     {
         savedStory ??= FetchSavedStory();
