@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The settings form driven through the automation protocol, headless, from a fresh data folder.</summary>
+public class SettingsFormTests
+{
+    private static readonly Dictionary<string, string?> EnglishSystem = new() { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "en_US.UTF-8" };
+
+    private static void Ok(JsonElement answer) => Assert.True(answer.GetProperty("ok").GetBoolean(), answer.ToString());
+
+    /// <summary>The captions of the lobby's buttons, top to bottom.</summary>
+    private static List<string> LobbyButtons(GameProcess game) =>
+        [.. game.Send("tree").GetProperty("widgets").EnumerateArray()
+            .Where(w => w.GetProperty("path").GetString()!.Contains("/LobbyButtons/") && w.GetProperty("type").GetString() == "Button")
+            .Select(w => w.GetProperty("text").GetString()!)];
+
+    private static void ToTheLobby(GameProcess game)
+    {
+        Ok(game.Send("wait 10"));
+        Ok(game.Send("key Escape"));
+        Ok(game.Send("step 2"));
+        Assert.Equal("LobbyScreen", game.Send("state").GetProperty("screen").GetString());
+    }
+
+    [Fact]
+    public void Switching_the_language_in_the_settings_stores_it_retitles_the_lobby_and_holds_after_a_restart()
+    {
+        using var data = new TemporaryFolder();
+        string[] arguments = ["--headless", "--automation", "--data-dir", data.Path];
+        using (var game = GameProcess.Start(arguments, EnglishSystem))
+        {
+            ToTheLobby(game);
+            var english = LobbyButtons(game);
+            Assert.Contains("Settings", english);
+            Assert.Contains("Achievements", english);
+
+            Ok(game.Send("click Settings"));
+            Ok(game.Send("step 2"));
+            Assert.Equal(["SettingsForm"], game.Send("state").GetProperty("forms").EnumerateArray().Select(f => f.GetString()));
+            Ok(game.Send("click NextLanguageButton"));
+            Ok(game.Send("step 2"));
+            Assert.Contains("Вибрация: вкл.", game.Send("tree").GetProperty("widgets").EnumerateArray().Select(w => w.GetProperty("text").GetString()));
+
+            var stored = game.Send("store settings").GetProperty("value").GetString()!;
+            using (var record = JsonDocument.Parse(stored)) Assert.Equal("RU", record.RootElement.GetProperty("Language").GetString());
+
+            Ok(game.Send("key Escape"));
+            Ok(game.Send("step 2"));
+            Assert.Empty(game.Send("state").GetProperty("forms").EnumerateArray());
+            var russian = LobbyButtons(game);
+            Assert.Equal(english.Count, russian.Count);
+            Assert.Contains("Настройки", russian);
+            Assert.Contains("Достижения", russian);
+            Assert.Empty(russian.Intersect(english));
+            Ok(game.Send("quit"));
+            Assert.Equal(0, game.CloseInputAndWait().ExitCode);
+        }
+
+        using var again = GameProcess.Start(arguments, EnglishSystem);
+        ToTheLobby(again);
+        Assert.Contains("Настройки", LobbyButtons(again));
+        Ok(again.Send("quit"));
+    }
+}
