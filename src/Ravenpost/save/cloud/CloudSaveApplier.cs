@@ -7,8 +7,8 @@ public static class CloudSaveApplier
 {
     /// <summary>
     /// The local title takes the downloaded flag, then the autosave and slots 1 to 3, in this order, take the
-    /// downloaded slots and are written. A downloaded slot that was never saved empties the local slot instead
-    /// of being written, so it gets no save date and is never taken for the most recent save.
+    /// downloaded slots and are written. A downloaded slot that was never saved leaves the local slot as it is:
+    /// written, it would get the newest save date and be taken for the most recent save, with nothing to resume.
     /// False (and nothing changed) when the story has no local save set.
     /// </summary>
     public static bool Apply(SavedStory downloaded, SaveLoadManager saves)
@@ -28,11 +28,7 @@ public static class CloudSaveApplier
             var slot = local.Slots[i];
             var from = downloaded.Slots[i];
             // Every written slot has a name, so a nameless one was never saved.
-            if (string.IsNullOrEmpty(from.SaveDataName))
-            {
-                slot.Clear();
-                continue;
-            }
+            if (string.IsNullOrEmpty(from.SaveDataName)) continue;
             slot.Override(from);
             slot.Write();
         }

@@ -1,0 +1,192 @@
+using System.Text;
+using Engine;
+using Engine.Services;
+using Ravenpost.Save;
+using Ravenpost.Save.Cloud;
+using Ravenpost.Story;
+using Ravenpost.Tests.Game;
+
+namespace Ravenpost.Tests.Save;
+
+/// <summary>The cloud saves of the composed game, over a cloud folder of the test's own. The story is not the one the start-up plays.</summary>
+public sealed class CloudSavedGamesTests : IDisposable
+{
+    private const string Story = "YsoldeStory";
+    private readonly string folder = Directory.CreateTempSubdirectory("ravenpost-cloud-").FullName;
+    private readonly GameHarness game = new();
+    private readonly List<string> failures = new();
+    private readonly List<SavedStory> downloads = new();
+    private int uploads;
+
+    public CloudSavedGamesTests()
+    {
+        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, folder);
+        Manager._onUploadSuccess.Subscribe((_, _) => uploads++);
+        Manager._onUploadFailed.Subscribe((_, error) => failures.Add(error));
+        Manager._onDownloadFailed.Subscribe((_, error) => failures.Add(error));
+        Manager._onDownloadSuccess.Subscribe((_, saved) => downloads.Add(saved));
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static SavedGamesManager Manager => SavedGamesManager.Instance!;
+    private SaveLoadManager Saves => SaveLoadManager.Instance!;
+    private SavedStory Local => Saves.GetStoryData(Story)!;
+    private StoryObject StoryAsset => Saves._stories.First(s => s.Name == Story);
+    private string CloudFile => Path.Combine(folder, Story + ".json");
+
+    private static MessageData Message(int i) => new($"Node #{i}", $"key.{i}", NodeOwner.NPC, SpeakerName.Osric, i % 3 == 0 ? i : -1);
+
+    private void Fill(StorySaveSlot slot, string name, int messages)
+    {
+        slot.AddMessages(Enumerable.Range(0, messages).Select(Message));
+        slot.AddResource(new StorySavedResource { Type = ResourceTypes.Army, State = ResourcesState.Unlock, Value = 7 });
+        slot.AddSound("rain");
+        slot.Music = "main.theme";
+        slot.Act = "Act 1";
+        slot.IsStarted = true;
+        slot.LastNodeReceivingDate = new DateTime(2026, 3, 5, 14, 7, 0, DateTimeKind.Utc);
+        slot.SaveDataName = name;
+    }
+
+    private void Deliver() => game.Tick(2);
+
+    [Fact]
+    public void Uploading_then_downloading_restores_every_slot_and_the_realistic_mode()
+    {
+        Fill(Local.AUTOSAVE, "auto", 12);
+        Fill(Local.SLOT1, "first", 3);
+        Fill(Local.SLOT2, "second", 50);
+        Local.SLOT3.FinishStoryDate = new DateTime(2026, 4, 1, 9, 30, 0, DateTimeKind.Utc);
+        Local.TITLE.RealisticMode = true;
+        var before = Local.Slots.Select(s => new SavedGamesManager.SlotData(s)).ToArray();
+
+        Manager.Upload(Local);
+        Deliver();
+        Assert.Equal(1, uploads);
+        Manager.Download(StoryAsset);
+        Deliver();
+
+        var downloaded = Assert.Single(downloads);
+        Assert.Empty(failures);
+        Assert.True(downloaded.TITLE.RealisticMode);
+        for (var i = 0; i < 4; i++)
+        {
+            var (was, now) = (before[i], new SavedGamesManager.SlotData(downloaded.Slots[i]));
+            Assert.Equal((was.ID, was.Name, was.IsStarted, was.Act, was.Music, was.LastNodeReceivingDate, was.FinishStoryDate),
+                (now.ID, now.Name, now.IsStarted, now.Act, now.Music, now.LastNodeReceivingDate, now.FinishStoryDate));
+            Assert.Equal(was.Messages.Select(m => (m.NodeID, m.LocalizationKey, m.ResourceValue)), now.Messages.Select(m => (m.NodeID, m.LocalizationKey, m.ResourceValue)));
+            Assert.Equal(was.Resources.Select(r => (r.Type, r.State, r.Value)), now.Resources.Select(r => (r.Type, r.State, r.Value)));
+            Assert.Equal(was.Sounds, now.Sounds);
+        }
+    }
+
+    private void PutRecord(Action<SavedGamesManager.StoryData> change)
+    {
+        var record = new SavedGamesManager.StoryData(Local);
+        change(record);
+        File.WriteAllText(CloudFile, Engine.Storage.PlainJson.Serialize(record));
+    }
+
+    [Fact]
+    public void A_record_keeps_the_newest_fifty_messages_and_the_first_resource_of_a_kind()
+    {
+        PutRecord(r =>
+        {
+            r.Slots[2].Messages = [.. Enumerable.Range(0, 60).Select(i => StoredMessage.From(Message(i)))];
+            r.Slots[2].Resources =
+            [
+                new StorySavedResource { Type = ResourceTypes.Army, Value = 3 },
+                new StorySavedResource { Type = ResourceTypes.Army, Value = 99 },
+            ];
+        });
+        Manager.Download(StoryAsset);
+        Deliver();
+        var slot2 = Assert.Single(downloads).SLOT2;
+        Assert.Equal(50, slot2.Messages!.Count);
+        Assert.Equal("Node #10", slot2.Messages[0].NodeID);
+        Assert.Equal(3, Assert.Single(slot2.Resources!).Value);
+    }
+
+    public static TheoryData<string, string> BadRecords => new()
+    {
+        { "not json", "not a story's save record" },
+        { "{\"StoryName\":\"YsoldeStory\",\"Slots\":7}", "not a story's save record" },
+        { "{\"StoryName\":\"YsoldeStory\",\"RealisticMode\":true,\"Slots\":[]}", "slots instead of 4" },
+        { "{\"StoryName\":\"ZeriveDiroz\",\"Slots\":[]}", "not of 'YsoldeStory'" },
+        { "{\"StoryName\":\"YsoldeStory\",\"Slots\":[null,{},{},{}]}", "damaged slot AUTOSAVE" },
+        { "{\"StoryName\":\"YsoldeStory\",\"Slots\":[{\"ID\":\"A\",\"Messages\":[{\"_nodeID\":\"\"}]},{},{},{}]}", "damaged slot AUTOSAVE" },
+        { "{\"StoryName\":\"YsoldeStory\",\"Slots\":[{\"ID\":\"A\",\"SaveDate\":\"yesterday\"},{},{},{}]}", "no date in SaveDate" },
+        { "", "holds no data" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void Bad_cloud_data_fails_the_download_with_its_reason_and_changes_no_local_record(string text, string reason)
+    {
+        Fill(Local.SLOT1, "mine", 4);
+        Local.TITLE.RealisticMode = false;
+        var stored = Local.Slots.Select(s => Platform.Store.GetString(s.DATA_KEY)).Append(Platform.Store.GetString(Local.TITLE.DATA_KEY)).ToArray();
+        File.WriteAllText(CloudFile, text);
+
+        Manager.Download(StoryAsset);
+        Deliver();
+
+        Assert.Empty(downloads);
+        Assert.Contains(reason, Assert.Single(failures));
+        Assert.Equal(stored, Local.Slots.Select(s => Platform.Store.GetString(s.DATA_KEY)).Append(Platform.Store.GetString(Local.TITLE.DATA_KEY)));
+    }
+
+    [Fact]
+    public void A_story_never_uploaded_fails_and_an_unreachable_cloud_fails_the_open()
+    {
+        Manager.Download(StoryAsset);
+        Deliver();
+        Assert.Contains("holds no data", Assert.Single(failures));
+
+        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, CloudFile + "/inside-a-file");
+        File.WriteAllText(CloudFile, "x");
+        Manager.Upload(Saves.GetStoryData("ZeriveDiroz")!);
+        Deliver();
+        Assert.StartsWith(SavedGamesManager.OPEN_FAILED, failures[^1]);
+        Assert.Equal(0, uploads);
+    }
+
+    [Fact]
+    public void A_download_after_another_storys_download_opens_the_other_storys_saved_game()
+    {
+        Fill(Local.SLOT1, "ysolde", 2);
+        Manager.Upload(Local);
+        Deliver();
+        var ysolde = Saves._stories.First(s => s.Name == "ZeriveDiroz");
+        Manager.Download(ysolde);
+        Deliver();
+        Manager.Download(StoryAsset);
+        Deliver();
+        Assert.Contains("holds no data", Assert.Single(failures));
+        Assert.Equal("ysolde", Assert.Single(downloads).SLOT1.SaveDataName);
+    }
+
+    [Fact]
+    public void Applying_a_download_writes_the_saved_slots_and_keeps_the_local_ones_where_the_cloud_has_none()
+    {
+        Fill(Local.AUTOSAVE, "auto", 5);
+        Manager.Upload(Local);
+        Deliver();
+        Fill(Local.SLOT3, "only here", 2);
+        Manager.Download(StoryAsset);
+        Deliver();
+
+        Assert.True(CloudSaveApplier.Apply(Assert.Single(downloads), Saves));
+
+        Assert.Equal(5, Local.AUTOSAVE.Messages!.Count);
+        Assert.True(Platform.Store.Has(Local.AUTOSAVE.DATA_KEY));
+        Assert.Equal("only here", Local.SLOT3.SaveDataName);
+        Assert.False(Platform.Store.Has(Local.SLOT1.DATA_KEY));
+        Assert.Null(Local.SLOT1.SaveDate);
+    }
+}
