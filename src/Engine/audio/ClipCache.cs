@@ -1,13 +1,15 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Audio.Synthesis;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Audio;
 
 /// <summary>
 /// Keeps synthesized clips as WAVE files in a folder (in the data folder), so a later start reads them instead of
-/// making them again. A cached file is named after the clip and a fingerprint of its recipe, its parameters and
-/// the synthesizer's build, so a changed sound is made anew; an unreadable file is made anew and replaced.
+/// making them again, and a long clip can be streamed from its file. A cached file is named after the clip and a
+/// fingerprint of its recipe, its parameters and the synthesizer's build, so a changed sound is made anew; an
+/// unreadable file is made anew and replaced.
 /// </summary>
 public sealed class ClipCache(string folder)
 {
@@ -18,7 +20,7 @@ public sealed class ClipCache(string folder)
     public ClipSource Wrap(ClipSource source, ClipSetup setup)
     {
         var path = Path.Combine(Folder, $"{Safe(setup.Name)}.{Fingerprint(setup)}.wav");
-        return source with { Render = () => ReadOrMake(path, source) };
+        return source with { Render = () => ReadOrMake(path, source), MakeFile = () => MadeFile(path, source) };
     }
 
     private static PcmClip ReadOrMake(string path, ClipSource source)
@@ -30,18 +32,43 @@ public sealed class ClipCache(string folder)
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         var clip = source.Render();
+        Store(path, clip, source.Name);
+        return clip;
+    }
+
+    /// <summary>The path of the clip's readable file, made first when missing or damaged; null when it cannot be written.</summary>
+    private static string? MadeFile(string path, ClipSource source)
+    {
+        if (IsReadable(path)) return path;
+        return Store(path, source.Render(), source.Name) ? path : null;
+    }
+
+    private static bool IsReadable(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return false;
+            using SafeFileHandle file = File.OpenHandle(path);
+            return WaveFile.ReadFormat(file) is not null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool Store(string path, PcmClip clip, string name)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllBytes(temporary, WaveFile.Encode(clip));
+            using (var stream = File.Create(temporary)) WaveFile.Write(clip, stream);
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Audio: clip '{source.Name}' could not be cached: {exception.Message}");
+            Log.Warning($"Audio: clip '{name}' could not be cached: {exception.Message}");
+            return false;
         }
-        return clip;
     }
 
     private static string Fingerprint(ClipSetup setup)

@@ -21,4 +21,11 @@ public sealed class PcmClip
 }
 
 /// <summary>A clip the device can load: its length is known up front, its samples are rendered only when needed.</summary>
-public sealed record ClipSource(string Name, double Seconds, Func<PcmClip> Render);
+public sealed record ClipSource(string Name, double Seconds, Func<PcmClip> Render)
+{
+    /// <summary>
+    /// Makes the clip's WAVE file unless it is already made, and returns its path, so the device can stream the clip
+    /// from disk instead of holding its samples; null when the clip has no file (no cache, or it cannot be written).
+    /// </summary>
+    public Func<string?>? MakeFile { get; init; }
+}

@@ -4,19 +4,24 @@ using Raylib_cs;
 namespace Engine.Audio;
 
 /// <summary>
-/// The sound card through raylib. Clips are rendered on background threads as soon as they are added and picked
-/// up on the frame thread once done. A looping voice is a stream fed from the clip with wrap-around, so loops are
-/// seamless; a voice played once is a raylib sound (an alias of the clip's sound when several overlap).
+/// The sound card through raylib. Clips are made in the background as soon as they are added, one after another
+/// (making a clip takes many times its size in working buffers), and picked up on the frame thread once done. A long
+/// clip with a file is streamed from it, so only short clips are held in memory. A looping voice is a stream fed
+/// from the clip with wrap-around, so loops are seamless; a long clip played once is a stream that ends with it; a
+/// short clip played once is a raylib sound (an alias of the clip's sound when several overlap).
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Frames per stream buffer: ~0.19 s, so a slow frame (a minimized window) does not starve a stream.</summary>
     private const int StreamBufferFrames = 8192;
+    /// <summary>Clips longer than this are streamed from their file when they have one.</summary>
+    private const double StreamedSeconds = 2.0;
 
     private readonly Dictionary<string, LoadingClip> clips = new();
     private readonly Dictionary<int, IVoice> voices = new();
     private readonly List<int> ended = new();
     private int nextVoice = 1;
+    private Task making = Task.CompletedTask;
 
     private RaylibAudioDevice() { }
 
@@ -38,15 +43,27 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void AddClip(ClipSource clip)
     {
         if (clips.ContainsKey(clip.Name)) return;
-        clips[clip.Name] = new LoadingClip(clip.Name, Task.Run(clip.Render));
+        var streamed = clip.Seconds > StreamedSeconds && clip.MakeFile is not null;
+        clips[clip.Name] = new LoadingClip(clip.Name, AfterOthers(() => streamed ? Stream(clip) : new MemorySamples(clip.Render())));
+    }
+
+    /// <summary>The clip's file, made first when needed; its samples in memory when the file cannot be had.</summary>
+    private static ClipSamples Stream(ClipSource clip) =>
+        clip.MakeFile!() is { } path && FileSamples.Open(path) is { } file ? file : new MemorySamples(clip.Render());
+
+    private Task<ClipSamples> AfterOthers(Func<ClipSamples> make)
+    {
+        var next = making.ContinueWith(_ => make(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        making = next;
+        return next;
     }
 
     public bool IsClipReady(string clip) => clips.TryGetValue(clip, out var loading) && loading.Ready;
 
     public int? Start(string clip, bool loop, float volume)
     {
-        if (!clips.TryGetValue(clip, out var loading) || loading.Pcm is not { } pcm) return null;
-        IVoice voice = loop ? new StreamVoice(pcm) : new SoundVoice(loading.NewAlias());
+        if (!clips.TryGetValue(clip, out var loading) || loading.Samples is not { } samples) return null;
+        IVoice voice = !loop && samples is MemorySamples memory ? new SoundVoice(loading.NewAlias(memory.Pcm)) : new StreamVoice(samples, loop);
         voice.SetVolume(volume);
         voice.Play();
         var id = nextVoice++;
@@ -93,19 +110,19 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         bool Feed();
     }
 
-    /// <summary>A clip being rendered in the background, then its samples (and, once needed, its raylib sound).</summary>
-    private sealed class LoadingClip(string name, Task<PcmClip> rendering)
+    /// <summary>A clip being made in the background, then its samples (and, once needed, its raylib sound).</summary>
+    private sealed class LoadingClip(string name, Task<ClipSamples> rendering)
     {
         private Sound? sound;
         private bool reported;
 
-        public PcmClip? Pcm { get; private set; }
-        public bool Ready => Pcm is not null;
+        public ClipSamples? Samples { get; private set; }
+        public bool Ready => Samples is not null;
 
         public void Poll()
         {
-            if (Pcm is not null || !rendering.IsCompleted) return;
-            if (rendering.IsCompletedSuccessfully) Pcm = rendering.Result;
+            if (Samples is not null || !rendering.IsCompleted) return;
+            if (rendering.IsCompletedSuccessfully) Samples = rendering.Result;
             else if (!reported)
             {
                 reported = true;
@@ -114,11 +131,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         /// <summary>A sound of its own for one voice: an alias that shares the clip's loaded samples.</summary>
-        public Sound NewAlias()
+        public Sound NewAlias(PcmClip pcm)
         {
             if (sound is not { } loaded)
             {
-                var pcm = Pcm!;
                 fixed (short* data = pcm.Samples)
                 {
                     var wave = new Wave
@@ -140,6 +156,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             if (sound is { } own) Raylib.UnloadSound(own);
             sound = null;
+            // A clip still being made when the device closes is let go once it is done.
+            if (Samples is { } samples) samples.Dispose();
+            else rendering.ContinueWith(made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         }
     }
 
@@ -164,19 +183,28 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>A looping voice: a raylib stream fed from the clip buffer by buffer, wrapping around at its end.</summary>
+    /// <summary>
+    /// A raylib stream fed from the clip buffer by buffer: a loop wraps around at the clip's end; a voice played once
+    /// pads its last buffer with silence and ends when the stream has played its queued buffers.
+    /// </summary>
     private sealed class StreamVoice : IVoice
     {
-        private readonly PcmClip pcm;
+        /// <summary>Raylib queues two buffers of a stream.</summary>
+        private const int QueuedBuffers = 2;
+
+        private readonly ClipSamples samples;
+        private readonly bool loop;
         private readonly AudioStream stream;
         private readonly short[] chunk;
-        private int position;
+        private long position;
+        private int buffersAfterEnd = -1;
 
-        public StreamVoice(PcmClip pcm)
+        public StreamVoice(ClipSamples samples, bool loop)
         {
-            this.pcm = pcm;
-            stream = Raylib.LoadAudioStream((uint)pcm.SampleRate, 16, (uint)pcm.Channels);
-            chunk = new short[StreamBufferFrames * pcm.Channels];
+            this.samples = samples;
+            this.loop = loop;
+            stream = Raylib.LoadAudioStream((uint)samples.SampleRate, 16, (uint)samples.Channels);
+            chunk = new short[StreamBufferFrames * samples.Channels];
         }
 
         public void Play()
@@ -190,20 +218,32 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         public bool Feed()
         {
-            while (Raylib.IsAudioStreamProcessed(stream)) Fill();
+            while (Raylib.IsAudioStreamProcessed(stream))
+            {
+                if (buffersAfterEnd == QueuedBuffers) return false;
+                Fill();
+            }
             return true;
         }
 
         private void Fill()
         {
-            var samples = pcm.Samples;
+            var channels = samples.Channels;
             for (var written = 0; written < chunk.Length;)
             {
-                var count = Math.Min(chunk.Length - written, samples.Length - position);
-                Array.Copy(samples, position, chunk, written, count);
-                written += count;
-                position = (position + count) % samples.Length;
+                if (buffersAfterEnd >= 0 || samples.FrameCount == 0)
+                {
+                    chunk.AsSpan(written).Clear();
+                    break;
+                }
+                var frames = samples.Read(position, chunk.AsSpan(written));
+                written += frames * channels;
+                position += frames;
+                if (position < samples.FrameCount) continue;
+                if (loop) position = 0;
+                else buffersAfterEnd = 0;
             }
+            if (buffersAfterEnd >= 0) buffersAfterEnd++;
             fixed (short* data = chunk) Raylib.UpdateAudioStream(stream, data, StreamBufferFrames);
         }
 

@@ -1,45 +1,67 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Engine.Audio;
+
+/// <summary>The layout of a WAVE file of 16-bit PCM: its format and where its samples lie.</summary>
+public readonly record struct WaveFormat(int SampleRate, int Channels, int DataBytes)
+{
+    public const int DATA_OFFSET = 44;
+    public long FrameCount => DataBytes / (2 * Channels);
+}
 
 /// <summary>Clips as RIFF WAVE files of 16-bit PCM (the clip cache, and for listening to a sound outside the game).</summary>
 public static class WaveFile
 {
-    public static byte[] Encode(PcmClip clip)
+    /// <summary>Writes the clip as a WAVE file (little-endian, as the format is).</summary>
+    public static void Write(PcmClip clip, Stream stream)
     {
         var dataBytes = clip.Samples.Length * 2;
-        using var stream = new MemoryStream(44 + dataBytes);
-        using var writer = new BinaryWriter(stream);
-        writer.Write("RIFF"u8);
-        writer.Write(36 + dataBytes);
-        writer.Write("WAVE"u8);
-        writer.Write("fmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)clip.Channels);
-        writer.Write(clip.SampleRate);
-        writer.Write(clip.SampleRate * clip.Channels * 2);
-        writer.Write((short)(clip.Channels * 2));
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(dataBytes);
-        foreach (var sample in clip.Samples) writer.Write(sample);
-        writer.Flush();
-        return stream.ToArray();
+        Span<byte> header = stackalloc byte[WaveFormat.DATA_OFFSET];
+        "RIFF"u8.CopyTo(header);
+        BitConverter.TryWriteBytes(header[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(header[8..]);
+        BitConverter.TryWriteBytes(header[16..], 16);
+        BitConverter.TryWriteBytes(header[20..], (short)1);
+        BitConverter.TryWriteBytes(header[22..], (short)clip.Channels);
+        BitConverter.TryWriteBytes(header[24..], clip.SampleRate);
+        BitConverter.TryWriteBytes(header[28..], clip.SampleRate * clip.Channels * 2);
+        BitConverter.TryWriteBytes(header[32..], (short)(clip.Channels * 2));
+        BitConverter.TryWriteBytes(header[34..], (short)16);
+        "data"u8.CopyTo(header[36..]);
+        BitConverter.TryWriteBytes(header[40..], dataBytes);
+        stream.Write(header);
+        stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
     }
 
-    /// <summary>Reads a file written by <see cref="Encode"/>; null when the bytes are not such a file.</summary>
+    /// <summary>Reads a file written by <see cref="Write"/>; null when the bytes are not such a file.</summary>
     public static PcmClip? Decode(byte[] bytes)
     {
-        if (bytes.Length < 44 || !bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !bytes.AsSpan(8, 8).SequenceEqual("WAVEfmt "u8)
-            || !bytes.AsSpan(36, 4).SequenceEqual("data"u8)) return null;
-        var format = BitConverter.ToInt16(bytes, 20);
-        var channels = BitConverter.ToInt16(bytes, 22);
-        var sampleRate = BitConverter.ToInt32(bytes, 24);
-        var bits = BitConverter.ToInt16(bytes, 34);
-        var dataBytes = BitConverter.ToInt32(bytes, 40);
+        if (Format(bytes, bytes.Length) is not { } format) return null;
+        var samples = new short[format.DataBytes / 2];
+        Buffer.BlockCopy(bytes, WaveFormat.DATA_OFFSET, samples, 0, format.DataBytes);
+        return new PcmClip(format.SampleRate, format.Channels, samples);
+    }
+
+    /// <summary>The format of an open file written by <see cref="Write"/>, read from its header; null when it is not such a file.</summary>
+    public static WaveFormat? ReadFormat(SafeFileHandle file)
+    {
+        Span<byte> header = stackalloc byte[WaveFormat.DATA_OFFSET];
+        var length = RandomAccess.GetLength(file);
+        return RandomAccess.Read(file, header, 0) == header.Length ? Format(header, length) : null;
+    }
+
+    private static WaveFormat? Format(ReadOnlySpan<byte> bytes, long fileLength)
+    {
+        if (bytes.Length < WaveFormat.DATA_OFFSET || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..16].SequenceEqual("WAVEfmt "u8)
+            || !bytes[36..40].SequenceEqual("data"u8)) return null;
+        var format = BitConverter.ToInt16(bytes[20..]);
+        var channels = BitConverter.ToInt16(bytes[22..]);
+        var sampleRate = BitConverter.ToInt32(bytes[24..]);
+        var bits = BitConverter.ToInt16(bytes[34..]);
+        var dataBytes = BitConverter.ToInt32(bytes[40..]);
         if (format != 1 || bits != 16 || channels is < 1 or > 2 || sampleRate <= 0 || dataBytes < 0
-            || dataBytes != bytes.Length - 44 || dataBytes % (2 * channels) != 0) return null;
-        var samples = new short[dataBytes / 2];
-        Buffer.BlockCopy(bytes, 44, samples, 0, dataBytes);
-        return new PcmClip(sampleRate, channels, samples);
+            || dataBytes != fileLength - WaveFormat.DATA_OFFSET || dataBytes % (2 * channels) != 0) return null;
+        return new WaveFormat(sampleRate, channels, dataBytes);
     }
 }

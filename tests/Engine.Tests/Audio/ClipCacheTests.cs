@@ -52,4 +52,26 @@ public sealed class ClipCacheTests : IDisposable
         Assert.Equal(6, clip.Samples.Length);
         Assert.NotNull(WaveFile.Decode(File.ReadAllBytes(file)));
     }
+
+    [Fact]
+    public void A_clip_file_is_made_once_and_then_found_without_rendering()
+    {
+        var path = new ClipCache(folder).Wrap(Source(), Setup("3")).MakeFile!();
+        var again = new ClipCache(folder).Wrap(Source(), Setup("3")).MakeFile!();
+
+        Assert.Equal(1, renders);
+        Assert.Equal(path, again);
+        Assert.Equal([1, -1, 32767, -32767, 0, 5], WaveFile.Decode(File.ReadAllBytes(path!))!.Samples);
+    }
+
+    [Fact]
+    public void A_damaged_clip_file_is_made_anew_before_it_is_streamed()
+    {
+        var path = new ClipCache(folder).Wrap(Source(), Setup("3")).MakeFile!()!;
+        File.WriteAllBytes(path, [1, 2, 3]);
+
+        Assert.Equal(path, new ClipCache(folder).Wrap(Source(), Setup("3")).MakeFile!());
+        Assert.Equal(2, renders);
+        Assert.NotNull(WaveFile.Decode(File.ReadAllBytes(path)));
+    }
 }
