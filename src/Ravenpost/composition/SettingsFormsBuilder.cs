@@ -25,8 +25,6 @@ public static class SettingsFormsBuilder
     private const float CONTROLS_LEFT = 172f;
     private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
 
-    private static readonly UIColor CaptionColor = UIKit.TextColor;
-
     public static void Build(FormContext context)
     {
         // The localisation table does not remember its language between runs; the stored choice does.
@@ -54,10 +52,10 @@ public static class SettingsFormsBuilder
         var sound = VolumeRow(scene, panel, "SoundSlider", "settings_sound", 76f);
         var music = VolumeRow(scene, panel, "MusicSlider", "settings_music", 124f);
 
-        Caption(panelWidget, "BackgroundCaption", "settings_background", INSET, 176f, -INSET, 200f, TextAlignment.Left);
+        Caption(panelWidget, "BackgroundCaption", "settings_background", INSET, 176f, -INSET, 200f, fromRight: 1);
         var backgrounds = BackgroundPreviews(scene, panel, 204f);
 
-        Caption(panelWidget, "LanguageCaption", "settings_language", INSET, 322f, CONTROLS_LEFT - 8, 366f, TextAlignment.Left);
+        Caption(panelWidget, "LanguageCaption", "settings_language", INSET, 322f, CONTROLS_LEFT - 8, 366f);
         var previous = OptionButton(scene, "PreviousLanguageButton", panel, "<", 22f);
         Pin(previous.Button, panelWidget, CONTROLS_LEFT, 324f, CONTROLS_LEFT + 40, 364f);
         var next = OptionButton(scene, "NextLanguageButton", panel, ">", 22f);
@@ -99,7 +97,7 @@ public static class SettingsFormsBuilder
     private static Slider VolumeRow(Scene scene, GameObject panel, string name, string captionKey, float top)
     {
         var panelWidget = panel.Widget()!;
-        Caption(panelWidget, name + "Caption", captionKey, INSET, top, CONTROLS_LEFT - 8, top + 40, TextAlignment.Left);
+        Caption(panelWidget, name + "Caption", captionKey, INSET, top, CONTROLS_LEFT - 8, top + 40);
         var slider = new Slider();
         UIElement.Create(scene, name, panel, slider);
         Pin(slider, panelWidget, CONTROLS_LEFT, top + 6, -INSET, top + 34, fromRight: 1);
@@ -286,14 +284,15 @@ public static class SettingsFormsBuilder
         return new OptionParts(created, button, label, icon);
     }
 
-    private static void Caption(Widget parent, string name, string key, float left, float top, float right, float bottom, TextAlignment alignment)
+    /// <summary>A left-aligned caption of a row; its right edge is measured from the parent's left, or its right with <paramref name="fromRight"/>.</summary>
+    private static void Caption(Widget parent, string name, string key, float left, float top, float right, float bottom, float fromRight = 0)
     {
         var caption = parent.Add(new LocalizedLabel(name, key)
         {
-            AutoSize = false, Alignment = alignment, VerticalAlignment = VerticalAlignment.Middle,
-            Font = FontFace.Serif, FontSize = 19f, Color = CaptionColor,
+            AutoSize = false, Alignment = TextAlignment.Left, VerticalAlignment = VerticalAlignment.Middle,
+            Font = FontFace.Serif, FontSize = 19f, Color = UIKit.TextColor,
         });
-        Pin(caption, parent, left, top, right, bottom, fromRight: right < 0 ? 1 : 0);
+        Pin(caption, parent, left, top, right, bottom, fromRight: fromRight);
     }
 
     /// <summary>Anchors each edge to a relative place of the parent (0 left/top, 1 right/bottom) moved by an offset.</summary>
