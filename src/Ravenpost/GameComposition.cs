@@ -29,6 +29,8 @@ public static class GameComposition
     {
         if (options.Showcase) return ShowcaseComposition.Build(scene, options);
         Settings.Read();
+        // The localisation table does not remember its language between runs; the stored choice does.
+        if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
         var stories = LoadStories();
         var channels = new GameChannels();
         var screenOpened = new EmptyEvent();

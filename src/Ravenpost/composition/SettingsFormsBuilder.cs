@@ -27,9 +27,6 @@ public static class SettingsFormsBuilder
 
     public static void Build(FormContext context)
     {
-        // The localisation table does not remember its language between runs; the stored choice does.
-        if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
-
         var settings = BuildSettingsForm(context);
         var achievements = BuildAchievementsForm(context);
 
