@@ -100,10 +100,10 @@ public static class SaveLoadFormsBuilder
         var (card, face) = Card(scene, container, $"Slot{index + 1}", index, 3, landscape);
         var cardWidget = card.Widget()!;
 
-        var headerContainer = UIElement.Create(scene, "Header", card, new Widget());
+        var headerContainer = UIElement.Create(scene, "Header", card, new Panel());
         headerContainer.Widget()!.AnchorTo(cardWidget, 14, 8, -14, 0);
-        headerContainer.Widget()!.BottomAnchor = EdgeAnchor.Top(cardWidget, 40);
-        var header = HeaderLabel(headerContainer.Widget()!);
+        headerContainer.Widget()!.BottomAnchor = EdgeAnchor.Top(cardWidget, 32);
+        var header = HeaderLabel((Panel)headerContainer.Widget()!);
 
         var empty = UIElement.Create(scene, "Empty", card, CardButton(face));
         empty.Widget()!.AnchorTo(cardWidget);
@@ -210,9 +210,9 @@ public static class SaveLoadFormsBuilder
         var scene = context.Scene;
         var (card, face) = Card(scene, container, LoadCardNames[index], index, 4, landscape);
         var cardWidget = card.Widget()!;
-        var headerBox = cardWidget.Add(new Widget("HeaderBox"));
+        var headerBox = cardWidget.Add(new Panel("HeaderBox"));
         headerBox.AnchorTo(cardWidget, 14, 8, -14, 0);
-        headerBox.BottomAnchor = EdgeAnchor.Top(cardWidget, 40);
+        headerBox.BottomAnchor = EdgeAnchor.Top(cardWidget, 32);
         var header = HeaderLabel(headerBox);
 
         var empty = UIElement.Create(scene, "Empty", card, new Widget());
@@ -430,14 +430,15 @@ public static class SaveLoadFormsBuilder
         DisabledColor = UIColor.White.WithAlpha(0.55f),
     };
 
-    private static Label HeaderLabel(Widget box)
+    private static Label HeaderLabel(Panel box)
     {
         var header = box.Add(new Label("Header")
         {
             AutoSize = false, ParseMarkup = false, Font = FontFace.Serif, FontSize = 19f, Color = UIKit.TitleColor,
-            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Top,
         });
-        header.AnchorTo(box);
+        // A name too long for a narrow card shows its first line only, cut by the clipping box.
+        header.AnchorTo(box, 0, 1, 0, 0);
         return header;
     }
 
