@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Engine.Audio.Synthesis;
 using Microsoft.Win32.SafeHandles;
@@ -75,7 +74,15 @@ public sealed class ClipCache(string folder)
     {
         var text = new StringBuilder(BuildId).Append('\n').Append(setup.Synth);
         foreach (var (key, value) in setup.Parameters.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append('\n').Append(key).Append('=').Append(value);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
+        return Fnv1a(Encoding.UTF8.GetBytes(text.ToString())).ToString("x16");
+    }
+
+    /// <summary>A 64-bit FNV-1a hash: enough to tell recipes apart, without loading a cryptography library for it.</summary>
+    private static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 0xcbf29ce484222325UL;
+        foreach (var b in bytes) hash = (hash ^ b) * 0x100000001b3UL;
+        return hash;
     }
 
     private static string Safe(string name) => string.Concat(name.Select(c => char.IsLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_'));
