@@ -10,9 +10,9 @@ namespace Benchmarks.Window;
 
 /// <summary>
 /// The work of every frame of the composed game in a real window, measured by the window host itself (its pacing
-/// sleep left out): the game starts over a copy of a data folder, and the frames of the loading screen, of the
-/// rebuild of the chat's saved history and of the chat shown afterwards are reported apart, with the peak resident
-/// memory of the run. A frame of a game running at 30 frames a second has 33 ms. Needs a display: run under xvfb-run.
+/// sleep left out): the game starts over a copy of a data folder, and the first frame (every component's start, the
+/// first drawing), the frames of the loading screen, of the rebuild of the chat's saved history and of the chat shown
+/// afterwards are reported apart, with the peak resident memory of the run. A frame of a game running at 30 frames a second has 33 ms. Needs a display: run under xvfb-run.
 /// </summary>
 public static class WindowFrameTimes
 {
@@ -21,7 +21,7 @@ public static class WindowFrameTimes
     private const double BUDGET_MS = 1000.0 / 30;
     private const double GIVE_UP_SECONDS = 120;
 
-    private enum Phase { Loading, Rebuild, Shown }
+    private enum Phase { First, Loading, Rebuild, Shown }
 
     private readonly record struct Frame(int Index, double Milliseconds, Phase Phase);
 
@@ -63,9 +63,10 @@ public static class WindowFrameTimes
         {
             var wasLoading = chat.IsLoading;
             host.RunFrame();
-            var phase = wasLoading || chat.IsLoading ? Phase.Rebuild : rebuilt ? Phase.Shown : Phase.Loading;
+            var loading = wasLoading || chat.IsLoading;
+            var phase = frames.Count == 0 ? Phase.First : loading ? Phase.Rebuild : rebuilt ? Phase.Shown : Phase.Loading;
             frames.Add(new Frame(frames.Count, host.LastFrameWork.TotalMilliseconds, phase));
-            if (phase == Phase.Rebuild && !chat.IsLoading && !rebuilt) (rebuilt, rebuiltAt) = (true, run.Elapsed);
+            if (loading && !chat.IsLoading && !rebuilt) (rebuilt, rebuiltAt) = (true, run.Elapsed);
         }
         loop.Quit();
 
