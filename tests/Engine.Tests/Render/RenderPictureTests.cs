@@ -130,7 +130,7 @@ public sealed class RenderPictureTests : IDisposable
     private static (UIRoot, ScrollView) BuildChat()
     {
         var root = new UIRoot(WIDTH, HEIGHT);
-        root.Add(new SpriteWidget("Background", "background.night")).AnchorTo(root);
+        root.Add(new SpriteWidget("Background", "background.night") { Color = new UIColor(0.9f, 0.95f, 1f) }).AnchorTo(root);
         var chat = root.Add(new ScrollView("Chat"));
         chat.AnchorTo(root, 0, 40, 0, -60);
         var table = chat.Add(new Table { Padding = new Vector2(0, 6) });
@@ -144,7 +144,10 @@ public sealed class RenderPictureTests : IDisposable
         {
             var player = i % 3 == 2;
             var row = table.Add(new Widget($"Row{i}"));
-            var bubble = row.Add(new SpriteWidget($"Bubble{i}", "message.bottom") { FlipHorizontally = player });
+            var bubble = row.Add(new SpriteWidget($"Bubble{i}", "message.bottom")
+            {
+                FlipHorizontally = player, Color = player ? UIColor.FromHex("E8D2A2") : UIColor.FromHex("2B3C68"),
+            });
             var label = row.Add(new Label("Text", texts[i % texts.Length]) { MaxWidth = WIDTH * 0.75f - 40, FontSize = 15 });
             if (i % 4 == 1) label.ShadowColor = new UIColor(0, 0, 0, 0.6f);
             var size = new Vector2(label.Width + 40, label.Height + 24);
