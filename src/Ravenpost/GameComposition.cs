@@ -105,10 +105,24 @@ public static class GameComposition
         SaveLoadFormsBuilder.Build(forms);
         SettingsFormsBuilder.Build(forms);
         managers.SetActive(true);
+        ReadSaves(saveLoad);
         Platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer();
         return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories));
+    }
+
+    /// <summary>
+    /// Reads every save record now, before the first frame: the start-up flow looks at all of them in its first
+    /// frame, and the first read of a record type is the slow one (the JSON reader builds its type information).
+    /// </summary>
+    private static void ReadSaves(SaveLoadManager saveLoad)
+    {
+        foreach (var saved in saveLoad.SavedStories)
+        {
+            saved.TITLE.Read();
+            foreach (var slot in saved.Slots) slot.Read();
+        }
     }
 
     private static List<StoryObject> LoadStories()
