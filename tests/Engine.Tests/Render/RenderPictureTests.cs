@@ -98,7 +98,32 @@ public sealed class RenderPictureTests : IDisposable
         Assert.True(worst <= 2 && differing == 0, $"{differing} pixels differ, by up to {worst}");
     }
 
-    private Color[] Frame(RaylibRenderer renderer)
+    [DisplayTheory]
+    [InlineData("message.bottom")]
+    [InlineData("background.night")]
+    public void A_sprite_is_drawn_with_its_tint(string sprite)
+    {
+        using var single = new UIRoot(WIDTH, HEIGHT);
+        var widget = single.Add(new SpriteWidget("Sprite", sprite) { Position = new Vector2(40, 40), Size = new Vector2(200, 120) });
+        var tint = new UIColor(0.2f, 0.6f, 1f);
+        var centre = (40 + 100) + (40 + 60) * WIDTH;
+        var plain = Frame(reference, single)[centre];
+        widget.Color = tint;
+        var tinted = Frame(reference, single)[centre];
+        Assert.Equal((UIColor.Byte(plain.R / 255f * tint.R), UIColor.Byte(plain.G / 255f * tint.G), UIColor.Byte(plain.B / 255f * tint.B)),
+            (tinted.R, tinted.G, tinted.B), new ChannelTolerance(2));
+    }
+
+    private sealed class ChannelTolerance(int tolerance) : IEqualityComparer<(byte, byte, byte)>
+    {
+        public bool Equals((byte, byte, byte) a, (byte, byte, byte) b) =>
+            Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance && Math.Abs(a.Item3 - b.Item3) <= tolerance;
+        public int GetHashCode((byte, byte, byte) value) => 0;
+    }
+
+    private Color[] Frame(RaylibRenderer renderer) => Frame(renderer, root);
+
+    private static Color[] Frame(RaylibRenderer renderer, UIRoot root)
     {
         Raylib.BeginDrawing();
         renderer.Draw(root);
