@@ -108,8 +108,16 @@ public static class GameComposition
         ReadSaves(saveLoad);
         Platform.GameServices.SignInAtLaunch();
 
-        IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer();
+        IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root);
         return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories));
+    }
+
+    /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>
+    private static RaylibRenderer PreparedRenderer(UIRoot root)
+    {
+        var renderer = new RaylibRenderer();
+        renderer.Prepare(root, Platform.App.DisplayScale);
+        return renderer;
     }
 
     /// <summary>

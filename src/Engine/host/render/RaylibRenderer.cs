@@ -75,6 +75,23 @@ public sealed class RaylibRenderer : IRenderer
         root.MarkDrawn();
     }
 
+    /// <summary>
+    /// Paints the texture of every registered sprite and loads every font size the tree's labels use, shown or not,
+    /// so that no later frame pays for them when a screen first appears (a background or a font size takes tens of ms).
+    /// </summary>
+    public void Prepare(Widget tree, float displayScale)
+    {
+        foreach (var name in Sprites.Names)
+            if (Sprites.Find(name) is { } definition) sprites.Get(definition, displayScale);
+        foreach (var widget in tree.Descendants().Prepend(tree))
+        {
+            if (widget is not Label label) continue;
+            var pixelSize = (int)MathF.Round(label.FontSize * displayScale);
+            fonts.Get(label.Font, FontStyle.Regular, pixelSize);
+            foreach (var style in label.Layout.Glyphs.Select(g => g.Style).Distinct()) fonts.Get(label.Font, style, pixelSize);
+        }
+    }
+
     public void Dispose()
     {
         blur?.Dispose();
