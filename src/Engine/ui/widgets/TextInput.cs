@@ -45,6 +45,7 @@ public class TextInput : Panel
         get => value.ToString();
         set
         {
+            if (IsProposed) SetProposed(false);
             var clean = Clean(value ?? "");
             if (MaxLength > 0 && clean.Length > MaxLength) clean = clean[..MaxLength];
             if (this.value.ToString() == clean) return;
@@ -52,6 +53,16 @@ public class TextInput : Panel
             caret = this.value.Length;
             Changed();
         }
+    }
+
+    /// <summary>True while the text is a proposal (shown dimmed) that the first typed character or erase replaces.</summary>
+    public bool IsProposed { get; private set; }
+
+    /// <summary>Offers a text the player may keep (Enter, or moving the caret) or replace by simply typing.</summary>
+    public void Propose(string text)
+    {
+        Value = text;
+        SetProposed(value.Length > 0);
     }
 
     public int CaretIndex => caret;
@@ -72,6 +83,7 @@ public class TextInput : Panel
     {
         var clean = Clean(text);
         if (clean.Length == 0) return;
+        DropProposal();
         if (MaxLength > 0) clean = clean[..Math.Min(clean.Length, Math.Max(0, MaxLength - value.Length))];
         if (clean.Length == 0) return;
         value.Insert(caret, clean);
@@ -81,6 +93,15 @@ public class TextInput : Panel
 
     protected internal override void OnKey(KeyPress key)
     {
+        if (IsProposed)
+        {
+            if (key.Key is Key.Backspace or Key.Delete)
+            {
+                DropProposal();
+                return;
+            }
+            SetProposed(false);
+        }
         switch (key.Key)
         {
             case Key.Backspace when caret > 0:
@@ -112,6 +133,21 @@ public class TextInput : Panel
     }
 
     protected override void OnGeometryChanged() => Place();
+
+    private void DropProposal()
+    {
+        if (!IsProposed) return;
+        SetProposed(false);
+        value.Clear();
+        caret = 0;
+        Changed();
+    }
+
+    private void SetProposed(bool proposed)
+    {
+        IsProposed = proposed;
+        Text.Alpha = proposed ? 0.55f : 1f;
+    }
 
     private void MoveCaret(int index)
     {

@@ -47,7 +47,7 @@ public sealed class SaveView : StorySaveDataView
         if (slot is null) return;
         var proposed = string.IsNullOrEmpty(slot.SaveDataName) ? slot.DefaultName() : slot.SaveDataName;
         saveDataName = proposed;
-        if (_saveNameInput is not null) _saveNameInput.Value = proposed;
+        _saveNameInput?.Propose(proposed);
         _emptyContainer?.SetActive(false);
         _dataContainer?.SetActive(false);
         _saveNameEditor?.SetActive(true);
