@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
 
@@ -14,6 +13,11 @@ internal sealed class BackdropPicture : IDisposable
 
     private RenderTexture2D target;
     private Key? drawn;
+
+    /// <summary>Counts the times the picture was drawn: what others composed from it is stale once it moves on.</summary>
+    public int Generation { get; private set; }
+
+    public RenderTexture2D Target => target;
 
     /// <summary>Draws the sprite into the picture unless the picture already shows it so (done outside any other render texture).</summary>
     public void Prepare(SpriteWidget sprite, UIRect rect, UIColor color, float density, UIRect screen, Action draw)
@@ -35,19 +39,11 @@ internal sealed class BackdropPicture : IDisposable
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
         drawn = key;
+        Generation++;
     }
 
     /// <summary>Copies the picture over the screen, replacing what was there.</summary>
-    public void Draw(UIRect screen)
-    {
-        var texture = target.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+    public void Draw(UIRect screen) => ScreenCopy.Copy(target, screen);
 
     public void Dispose()
     {

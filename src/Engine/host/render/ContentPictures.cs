@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
 
@@ -15,6 +16,8 @@ internal sealed class ContentPicture
     /// <summary>The parts of the picture that hold something; only they are drawn.</summary>
     public List<PictureBands.Band> Bands = [];
     public int Version = -1;
+    /// <summary>Counts the times the picture was drawn.</summary>
+    public int Generation;
     /// <summary>The content's version in the last frame that showed the view.</summary>
     public int LastSeenVersion = -1;
     public float Density;
@@ -26,6 +29,22 @@ internal sealed class ContentPicture
 
     public bool Holds(UIRect view, int version, float density, DrawPass pass) =>
         Version == version && Density == density && Pass == pass && ContentWindow.Covers(Window, view);
+
+    /// <summary>Draws the picture's bands (premultiplied) with its top left at a whole pixel.</summary>
+    public void Draw(Vector2 topLeft)
+    {
+        var texture = Target.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var band in Bands)
+        {
+            // A render texture is stored bottom up: rows are counted from its bottom, and the negative height flips them back.
+            var source = new Rectangle(band.Left, texture.Height - band.Bottom, band.Right - band.Left, -(band.Bottom - band.Top));
+            var destination = new Rectangle(topLeft.X + band.Left / Density, topLeft.Y + band.Top / Density,
+                (band.Right - band.Left) / Density, (band.Bottom - band.Top) / Density);
+            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, Color.White);
+        }
+        Raylib.EndBlendMode();
+    }
 }
 
 /// <summary>The pictures of the scroll views shown in the last frame; the others' are released.</summary>

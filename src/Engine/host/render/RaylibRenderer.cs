@@ -10,7 +10,8 @@ namespace Engine.Host.Render;
 /// density, each label's glyphs become texture quads once per layout, and widgets outside a clipping panel are
 /// skipped. A scroll view's content is kept drawn in a picture that is drawn again only when the content changes
 /// or the view scrolls out of it, so a scroll or an animation elsewhere costs one textured quad for the whole chat.
-/// An opaque sprite over the whole screen, drawn first, replaces the clear and is drawn without blending.
+/// An opaque sprite over the whole screen, drawn first, replaces the clear and is copied without blending; while the
+/// scroll view drawn right over it holds still, the two are kept composed in one picture, copied as one.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
@@ -22,10 +23,13 @@ public sealed class RaylibRenderer : IRenderer
     private readonly ConditionalWeakTable<Label, GlyphQuads> glyphs = [];
     private readonly ContentPictures pictures = new();
     private readonly BackdropPicture backdropPicture = new();
+    private readonly ComposedBackdrop composedBackdrop = new();
     private readonly Stack<UIRect> clips = new();
     private ScreenBlur? blur;
     private SpriteWidget? backdrop;
     private UIRect backdropArea;
+    /// <summary>The scroll view whose picture the frame's backdrop copy already holds (drawn with it, not again).</summary>
+    private ScrollView? composedView;
     /// <summary>While a picture is drawn: the rectangles drawn into it.</summary>
     private List<UIRect>? drawnAreas;
     private float density = 1f;
@@ -65,6 +69,7 @@ public sealed class RaylibRenderer : IRenderer
             var color = found.WorldColor;
             backdropPicture.Prepare(found, rect, color, density, screen, () => DrawSpriteQuads(found, found.Definition!, rect, color));
         }
+        PrepareComposedBackdrop(root, blurred);
         if (blurred) DrawBlurred(root, blur!);
         else
         {
@@ -72,6 +77,7 @@ public sealed class RaylibRenderer : IRenderer
             DrawWidget(root, WidgetSpace.Screen, DrawPass.Everything);
         }
         backdrop = null;
+        composedView = null;
         root.MarkDrawn();
     }
 
@@ -97,6 +103,7 @@ public sealed class RaylibRenderer : IRenderer
         blur?.Dispose();
         pictures.Dispose();
         backdropPicture.Dispose();
+        composedBackdrop.Dispose();
         fonts.Dispose();
         sprites.Dispose();
     }
@@ -140,7 +147,10 @@ public sealed class RaylibRenderer : IRenderer
             PushClip(clip);
         }
         var inner = widget.InnerSpace(placement);
-        if (pass != DrawPass.OverBlur && widget is ScrollView view && pictures.ReadyFor(view) is { } picture) DrawPicture(picture, inner);
+        if (pass != DrawPass.OverBlur && widget is ScrollView view && pictures.ReadyFor(view) is { } picture)
+        {
+            if (!ReferenceEquals(view, composedView)) picture.Draw(PictureTopLeft(picture, inner));
+        }
         else
         {
             var children = widget.DrawOrder;
@@ -220,25 +230,12 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        picture.Generation++;
         PicturesRedrawn++;
     }
 
-    /// <summary>Draws the picture where the content lies now, on whole pixels.</summary>
-    private void DrawPicture(ContentPicture picture, WidgetSpace inner)
-    {
-        var texture = picture.Target.Texture;
-        var topLeft = GlyphQuads.Snap(inner.Origin + picture.Window.Position, density);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var band in picture.Bands)
-        {
-            // A render texture is stored bottom up: rows are counted from its bottom, and the negative height flips them back.
-            var source = new Rectangle(band.Left, texture.Height - band.Bottom, band.Right - band.Left, -(band.Bottom - band.Top));
-            var destination = new Rectangle(topLeft.X + band.Left / density, topLeft.Y + band.Top / density,
-                (band.Right - band.Left) / density, (band.Bottom - band.Top) / density);
-            Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, Color.White);
-        }
-        Raylib.EndBlendMode();
-    }
+    /// <summary>Where the picture goes now, on whole pixels.</summary>
+    private Vector2 PictureTopLeft(ContentPicture picture, WidgetSpace inner) => GlyphQuads.Snap(inner.Origin + picture.Window.Position, density);
 
     private static bool IsWhite(UIColor color) => Math.Min(Math.Min(color.R, color.G), Math.Min(color.B, color.A)) >= 1f - 0.5f / 255;
 
@@ -277,6 +274,75 @@ public sealed class RaylibRenderer : IRenderer
         return null;
     }
 
+    /// <summary>
+    /// Composes the backdrop and the scroll view drawn right after it into one picture when both held still since the
+    /// last frame (not under the blur, whose first pass is drawn into the blur's own picture).
+    /// </summary>
+    private void PrepareComposedBackdrop(UIRoot root, bool blurred)
+    {
+        var search = new OverBackdropSearch();
+        if (backdrop is not null && !blurred) FindViewOverBackdrop(root, WidgetSpace.Screen, null, ref search);
+        if (search.View is not { } view)
+        {
+            composedBackdrop.Skip();
+            return;
+        }
+        var picture = pictures.ReadyFor(view)!;
+        if (composedBackdrop.Prepare(backdropPicture, picture, search.TopLeft, search.Clip, density)) composedView = view;
+    }
+
+    /// <summary>How far the walk of <see cref="FindViewOverBackdrop"/> got, and the view it found.</summary>
+    private struct OverBackdropSearch
+    {
+        public bool PassedBackdrop;
+        public bool Done;
+        public ScrollView? View;
+        public Vector2 TopLeft;
+        public UIRect Clip;
+    }
+
+    /// <summary>
+    /// Walks the tree in drawing order (as <see cref="DrawWidget"/> does in a frame without blur) up to the first thing
+    /// drawn after the backdrop; when that is a scroll view drawn from its picture, finds it with where its picture
+    /// goes and the clip it is drawn in.
+    /// </summary>
+    private void FindViewOverBackdrop(Widget widget, WidgetSpace placement, UIRect? clip, ref OverBackdropSearch search)
+    {
+        if (!widget.ActiveSelf) return;
+        var color = placement.Color * widget.Color;
+        if (color.A <= 0.002f) return;
+        var rect = widget.RectIn(placement);
+        var drawsSelf = widget is SpriteWidget { Definition: not null } || widget is Label { GlyphCount: > 0 };
+        if (drawsSelf && (clip is not { } outer || rect.Intersects(outer)))
+        {
+            if (!search.PassedBackdrop && ReferenceEquals(widget, backdrop)) search.PassedBackdrop = true;
+            else
+            {
+                search.Done = true;
+                return;
+            }
+        }
+        if (widget is Panel { Clip: true })
+        {
+            clip = clip is { } enclosing ? enclosing.Intersect(rect) : rect;
+            if (clip.Value.Width <= 0 || clip.Value.Height <= 0) return;
+        }
+        var inner = widget.InnerSpace(placement);
+        if (widget is ScrollView view && pictures.ReadyFor(view) is { } picture)
+        {
+            search.Done = true;
+            if (search.PassedBackdrop && clip is { } viewClip)
+            {
+                search.View = view;
+                search.TopLeft = PictureTopLeft(picture, inner);
+                search.Clip = viewClip;
+            }
+            return;
+        }
+        var children = widget.DrawOrder;
+        for (var i = 0; i < children.Count && !search.Done; i++) FindViewOverBackdrop(children[i], inner, clip, ref search);
+    }
+
     private static bool Covers(UIRect rect, UIRect screen) =>
         rect.Left <= screen.Left && rect.Top <= screen.Top && rect.Right >= screen.Right && rect.Bottom >= screen.Bottom;
 
@@ -300,7 +366,11 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         drawnAreas?.Add(rect);
-        if (ReferenceEquals(sprite, backdrop)) backdropPicture.Draw(backdropArea);
+        if (ReferenceEquals(sprite, backdrop))
+        {
+            if (composedView is null) backdropPicture.Draw(backdropArea);
+            else composedBackdrop.Draw(backdropArea);
+        }
         else DrawSpriteQuads(sprite, definition, rect, color);
     }
 
