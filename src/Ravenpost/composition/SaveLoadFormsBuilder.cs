@@ -349,13 +349,8 @@ public static class SaveLoadFormsBuilder
         rule.TopAnchor = EdgeAnchor.Top(panelWidget, titleTop + 40);
         rule.BottomAnchor = EdgeAnchor.Top(panelWidget, titleTop + 41);
 
-        var close = new Button { NormalColor = SpriteArt.GoldLight.WithAlpha(0.9f), HoverColor = UIColor.White, PressedColor = SpriteArt.Gold };
-        var closeObject = UIElement.Create(scene, "CloseButton", panel, close);
-        close.LeftAnchor = EdgeAnchor.Right(panelWidget, -54);
-        close.RightAnchor = EdgeAnchor.Right(panelWidget, -14);
-        close.TopAnchor = EdgeAnchor.Top(panelWidget, 14);
-        close.BottomAnchor = EdgeAnchor.Top(panelWidget, 54);
-        close.Add(new SpriteWidget("Icon", "icon.close")).AnchorTo(close, 6, 6, -6, -6);
+        var closeObject = UIKit.CloseButton(scene, panel);
+        var close = closeObject.Widget<Button>();
         closeObject.SetActive(withClose);
 
         form.SetActive(false);

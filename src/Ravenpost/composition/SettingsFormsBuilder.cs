@@ -221,16 +221,7 @@ public static class SettingsFormsBuilder
         var rule = panelWidget.Add(new SpriteWidget("TitleRule", "white") { Color = SpriteArt.Gold.WithAlpha(0.5f) });
         Pin(rule, panelWidget, -70, 56, 70, 57.5f, fromLeft: 0.5f, fromRight: 0.5f);
 
-        var close = new Button("CloseButton")
-        {
-            NormalColor = SpriteArt.GoldLight, HoverColor = UIColor.White, PressedColor = SpriteArt.GoldDark,
-        };
-        UIElement.Create(scene, "CloseButton", panel, close);
-        Pin(close, panelWidget, -50, 16, -14, 52, fromLeft: 1, fromRight: 1);
-        var icon = close.Add(new SpriteWidget("Icon", "icon.close"));
-        icon.AnchorTo(close, 4, 4, -4, -4);
-        close.TintTarget = icon;
-        close.SetState(close.State, immediate: true);
+        UIKit.CloseButton(scene, panel);
         form.SetActive(false);
         return (form, panel);
     }

@@ -81,4 +81,24 @@ public static class UIKit
         });
         caption.AnchorTo(button, 8, 0, -8, 0);
     }
+
+    /// <summary>The close cross in the top right corner of a form's panel, tinted by its state.</summary>
+    public static GameObject CloseButton(Scene scene, GameObject panel)
+    {
+        var close = new Button("CloseButton")
+        {
+            NormalColor = SpriteArt.GoldLight, HoverColor = UIColor.White, PressedColor = SpriteArt.GoldDark,
+        };
+        var created = UIElement.Create(scene, "CloseButton", panel, close);
+        var panelWidget = panel.Widget()!;
+        close.LeftAnchor = EdgeAnchor.Right(panelWidget, -54);
+        close.RightAnchor = EdgeAnchor.Right(panelWidget, -14);
+        close.TopAnchor = EdgeAnchor.Top(panelWidget, 14);
+        close.BottomAnchor = EdgeAnchor.Top(panelWidget, 54);
+        var icon = close.Add(new SpriteWidget("Icon", "icon.close"));
+        icon.AnchorTo(close, 5, 5, -5, -5);
+        close.TintTarget = icon;
+        close.SetState(close.State, immediate: true);
+        return created;
+    }
 }
