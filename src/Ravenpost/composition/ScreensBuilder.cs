@@ -24,9 +24,10 @@ public static class ScreensBuilder
         EmptyEvent screenOpened, EmptyEvent screenClosed, EmptyEvent formOpened, EmptyEvent formClosed,
         StoryEngine engine, GameManager gameManager, StoryResources resources)
     {
-        var loading = BuildLoading(scene, screenLayer);
         var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager);
         var storytelling = ScreenObject(scene, screenLayer, "StorytellingScreen");
+        // Built last so it is drawn over the others: the story opens behind the headphones hint.
+        var loading = BuildLoading(scene, screenLayer);
         var newAct = BuildNewActForm(scene, formLayer, formOpened, formClosed, engine);
 
         var loadingScreen = loading.Object.AddComponent<LoadingScreen>(s =>

@@ -1,5 +1,7 @@
 using Engine.Storage;
+using Engine.UI;
 using Ravenpost.Save;
+using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Game;
 
@@ -15,6 +17,13 @@ public class StartUpTests
         game.Tick();
         Assert.Equal("LoadingScreen", game.Screen);
         Assert.Equal(Main, game.State.Story);
+        Assert.True(game.RunUntil(() => game.Find<StorytellingScreen>().GameObject.ActiveSelf, 15));
+
+        // The chat is ready behind the headphones hint: the loading screen is still open and drawn over it.
+        Assert.Equal("LoadingScreen", game.Screen);
+        var loading = game.Find<LoadingScreen>().GameObject.Widget()!;
+        var screens = loading.Parent!.DrawOrder.ToList();
+        Assert.True(screens.IndexOf(loading) > screens.IndexOf(game.Find<StorytellingScreen>().GameObject.Widget()!));
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
     }
 
