@@ -29,7 +29,7 @@ internal sealed class BackdropPicture : IDisposable
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            target = ColorTarget.Load(width, height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         }
         Raylib.BeginTextureMode(target);

@@ -35,7 +35,7 @@ internal sealed class ComposedBackdrop : IDisposable
         if (target.Id == 0 || target.Texture.Width != texture.Width || target.Texture.Height != texture.Height)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            target = ColorTarget.Load(texture.Width, texture.Height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         }
         Raylib.BeginTextureMode(target);

@@ -73,7 +73,7 @@ internal sealed class ContentPictures : IDisposable
     {
         if (picture.Target.Id != 0 && picture.Target.Texture.Width == width && picture.Target.Texture.Height == height) return;
         if (picture.Target.Id != 0) Raylib.UnloadRenderTexture(picture.Target);
-        picture.Target = Raylib.LoadRenderTexture(width, height);
+        picture.Target = ColorTarget.Load(width, height);
         // Drawn pixel for pixel onto the screen's grid.
         Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
     }

@@ -137,7 +137,7 @@ internal sealed class ScreenBlur : IDisposable
     private RenderTexture2D Target(int width, int height)
     {
         if (targets.TryGetValue((width, height), out var target)) return target;
-        target = Raylib.LoadRenderTexture(width, height);
+        target = ColorTarget.Load(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         targets[(width, height)] = target;
         return target;
