@@ -29,10 +29,15 @@ internal sealed unsafe class FontCache : IDisposable
         if (fonts.TryGetValue((face, style, pixelSize), out var loaded)) return loaded;
         var path = Fonts.PathOf(face, style);
         Font font;
-        if (File.Exists(path)) font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
-        else
+        if (!File.Exists(path))
         {
             Log.Error($"The font file '{path}' is missing; the built-in font is used.");
+            font = Raylib.GetFontDefault();
+        }
+        else if (FontAtlas.Load(path, pixelSize, codepoints) is { } made) font = made;
+        else
+        {
+            Log.Error($"The font file '{path}' cannot be read as a font; the built-in font is used.");
             font = Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

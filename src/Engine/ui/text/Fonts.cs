@@ -8,10 +8,10 @@ public static class Fonts
     private static IFontMetrics? metrics;
     private static string? folder;
 
-    /// <summary>The codepoints every font is made with: Latin, Latin-1, modern Cyrillic, dashes, quotes, ellipsis, bullets, arrows, "№", "✓".</summary>
+    /// <summary>The codepoints every font is made with: Latin, Latin-1, modern Cyrillic (with "Ґ"), dashes, quotes, ellipsis, bullets, arrows, "№", "✓".</summary>
     public static readonly IReadOnlyList<int> Codepoints =
     [
-        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. Enumerable.Range(0x400, 0x60), .. Enumerable.Range(0x490, 0x70),
+        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. Enumerable.Range(0x400, 0x60), 0x490, 0x491,
         .. Enumerable.Range(0x2010, 0x18), 0x2030, 0x2039, 0x203A, 0x20AC, 0x2116, .. Enumerable.Range(0x2190, 4), 0x2713, 0x2605,
     ];
 

@@ -1,0 +1,116 @@
+using System.Buffers.Binary;
+using Raylib_cs;
+
+namespace Engine.Host.Render;
+
+/// <summary>
+/// Makes a raylib font whose glyphs are packed tightly into one texture. Raylib's own atlas is a power-of-two square
+/// (or half square) sized with room to spare, often more than twice the glyphs' area, and it keeps each glyph's
+/// bitmap besides; here the glyphs go into shelves of a power-of-two width and only as many rows as they fill, and
+/// the bitmaps are released once copied.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    /// <summary>Empty pixels around each glyph, so filtering never reaches a neighbour.</summary>
+    public const int PADDING = 2;
+    private const int MAX_WIDTH = 4096;
+
+    /// <summary>The font at a pixel size; null when the file cannot be read or holds no font raylib can read.</summary>
+    public static Font? Load(string path, int pixelSize, int[] codepoints)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The font file '{path}' cannot be read: {exception.Message}");
+            return null;
+        }
+        if (!IsFontFile(file))
+        {
+            Log.Warning($"The font file '{path}' is not a TrueType or OpenType font, or it is cut short.");
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var count = codepoints.Length;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var (width, height) = Pack(glyphs, recs, count);
+        var texture = Upload(glyphs, recs, count, width, height);
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = PADDING, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>
+    /// Whether the bytes begin as a font and every table they list lies inside them: the font reader trusts the
+    /// table directory and would read past the end of a damaged file.
+    /// </summary>
+    private static bool IsFontFile(ReadOnlySpan<byte> file)
+    {
+        const int HEADER = 12, RECORD = 16;
+        if (file.Length < HEADER) return false;
+        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000 or 0x4F54544F or 0x74727565)) return false; // 1.0, "OTTO", "true"
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || HEADER + tables * RECORD > file.Length) return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = file.Slice(HEADER + i * RECORD, RECORD);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if ((ulong)offset + length > (ulong)file.Length) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Places the glyphs tallest first along shelves; returns the atlas size.</summary>
+    private static (int Width, int Height) Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        long area = 0;
+        for (var i = 0; i < count; i++) area += (long)(glyphs[i].Image.Width + 2 * PADDING) * (glyphs[i].Image.Height + 2 * PADDING);
+        var widest = 0;
+        for (var i = 0; i < count; i++) widest = Math.Max(widest, glyphs[i].Image.Width + 2 * PADDING);
+        var width = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Ceiling(Math.Sqrt(area))), Math.Min(widest, MAX_WIDTH), MAX_WIDTH);
+        var order = Enumerable.Range(0, count).OrderByDescending(i => glyphs[i].Image.Height).ToArray();
+        int x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var w = glyphs[i].Image.Width + 2 * PADDING;
+            var h = glyphs[i].Image.Height + 2 * PADDING;
+            if (x + w > width)
+            {
+                (x, y, shelf) = (0, y + shelf, 0);
+            }
+            recs[i] = new Rectangle(x + PADDING, y + PADDING, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        return (width, Math.Max(1, y + shelf));
+    }
+
+    /// <summary>The atlas as white with the glyphs' coverage for alpha, as raylib's own fonts are.</summary>
+    private static Texture2D Upload(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
+    {
+        var pixels = new byte[width * height * 2];
+        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null) continue;
+            var coverage = (byte*)image.Data;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (var row = 0; row < image.Height; row++)
+            for (var column = 0; column < image.Width; column++)
+                pixels[((top + row) * width + left + column) * 2 + 1] = coverage[row * image.Width + column];
+        }
+        uint id;
+        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+}

@@ -1,0 +1,63 @@
+using Engine.Host.Render;
+using Engine.Tests.UI;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Tests.Render;
+
+/// <summary>The packed glyph atlas: every glyph in the texture, none over another, and little room left empty.</summary>
+public sealed unsafe class FontAtlasTests : IDisposable
+{
+    public FontAtlasTests()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "font atlas tests");
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    [DisplayTheory]
+    [InlineData("DejaVuSans.ttf", 14)]
+    [InlineData("DejaVuSerif-Bold.ttf", 52)]
+    public void Glyphs_are_packed_apart_inside_a_texture_not_much_larger_than_they_are(string file, int pixelSize)
+    {
+        int[] codepoints = [.. Fonts.Codepoints];
+        var font = FontAtlas.Load(Path.Combine(UITestFonts.ShippedFolder(), file), pixelSize, codepoints)!.Value;
+        try
+        {
+            Assert.Equal(codepoints.Length, font.GlyphCount);
+            var padded = new List<(int Left, int Top, int Right, int Bottom)>();
+            long glyphArea = 0;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var rect = font.Recs[i];
+                Assert.True(rect.X >= FontAtlas.PADDING && rect.Y >= FontAtlas.PADDING
+                    && rect.X + rect.Width + FontAtlas.PADDING <= font.Texture.Width
+                    && rect.Y + rect.Height + FontAtlas.PADDING <= font.Texture.Height, $"glyph {font.Glyphs[i].Value} leaves the atlas");
+                Assert.True(font.Glyphs[i].Image.Data == null, "the glyph bitmaps are released once copied");
+                padded.Add(((int)rect.X - FontAtlas.PADDING, (int)rect.Y - FontAtlas.PADDING,
+                    (int)(rect.X + rect.Width) + FontAtlas.PADDING, (int)(rect.Y + rect.Height) + FontAtlas.PADDING));
+                glyphArea += (long)(rect.Width + 2 * FontAtlas.PADDING) * (long)(rect.Height + 2 * FontAtlas.PADDING);
+            }
+            for (var a = 0; a < padded.Count; a++)
+            for (var b = a + 1; b < padded.Count; b++)
+            {
+                var (p, q) = (padded[a], padded[b]);
+                Assert.False(p.Left < q.Right && q.Left < p.Right && p.Top < q.Bottom && q.Top < p.Bottom,
+                    $"glyphs {font.Glyphs[a].Value} and {font.Glyphs[b].Value} overlap");
+            }
+            Assert.True((long)font.Texture.Width * font.Texture.Height <= glyphArea * 2,
+                $"a {font.Texture.Width}x{font.Texture.Height} atlas for {glyphArea} pixels of glyphs");
+        }
+        finally { Raylib.UnloadFont(font); }
+    }
+
+    [DisplayTheory]
+    [InlineData("missing.ttf")]
+    [InlineData("LICENSE")]
+    public void A_file_that_is_not_a_font_gives_none(string file)
+    {
+        Assert.Null(FontAtlas.Load(Path.Combine(UITestFonts.ShippedFolder(), file), 16, [.. Fonts.Codepoints]));
+    }
+}
