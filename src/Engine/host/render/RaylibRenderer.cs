@@ -82,13 +82,16 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// Paints the texture of every registered sprite and loads every font size the tree's labels use, shown or not,
-    /// so that no later frame pays for them when a screen first appears (a background or a font size takes tens of ms).
+    /// Paints the texture of every registered sprite, loads every font size the tree's labels use, shown or not, and
+    /// draws each kind of frame once unseen, so that no later frame pays for them when a screen first appears (a
+    /// background, a font size or a GL pipeline takes tens of ms).
     /// </summary>
     public void Prepare(Widget tree, float displayScale)
     {
         foreach (var name in Sprites.Names)
             if (Sprites.Find(name) is { } definition) sprites.Get(definition, displayScale);
+        // Painting leaves megabytes of large canvases behind, which ordinary collections would keep from the system.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         foreach (var widget in tree.Descendants().Prepend(tree))
         {
             if (widget is not Label label) continue;
@@ -96,6 +99,7 @@ public sealed class RaylibRenderer : IRenderer
             fonts.Get(label.Font, FontStyle.Regular, pixelSize);
             foreach (var style in label.Layout.Glyphs.Select(g => g.Style).Distinct()) fonts.Get(label.Font, style, pixelSize);
         }
+        PipelineWarmUp.Run(this, displayScale);
     }
 
     public void Dispose()
