@@ -53,7 +53,7 @@ public static class GameComposition
         managers.SetActive(false);
         managers.AddComponent<SingletonsContainer>();
         var mixer = AudioOutput.CreateMixer(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"),
-            AudioOutput.OpenDevice(options.Headless), Path.Combine(Platform.DataFolder, "audio-cache"));
+            AudioOutput.OpenDevice(options.Headless), Path.Combine(Platform.DataFolder, DataFolders.AUDIO_CACHE_FOLDER));
         var engine = managers.AddComponent<StoryEngine>(e => { channels.Connect(e); e._cutScenesParent = cutSceneLayer; });
         var saveLoad = managers.AddComponent<SaveLoadManager>(m => { channels.Connect(m); m._stories = [.. stories]; });
         managers.AddComponent<AchievementsManager>(a => channels.Connect(a));
@@ -121,15 +121,21 @@ public static class GameComposition
     }
 
     /// <summary>
-    /// Reads every save record now, before the first frame: the start-up flow looks at all of them in its first
-    /// frame, and the first read of a record type is the slow one (the JSON reader builds its type information).
+    /// Reads every save record now, before the first frame, and makes each played slot's stored text once: the
+    /// start-up flow looks at all of them and resumes one, the first read and write of a record type are the slow
+    /// ones (the JSON serializer builds its type information), and the resumed slot's first write reuses the text of
+    /// its history made here.
     /// </summary>
     private static void ReadSaves(SaveLoadManager saveLoad)
     {
         foreach (var saved in saveLoad.SavedStories)
         {
             saved.TITLE.Read();
-            foreach (var slot in saved.Slots) slot.Read();
+            foreach (var slot in saved.Slots)
+            {
+                slot.Read();
+                if (slot.Messages is { Count: > 0 }) slot.ToJson();
+            }
         }
     }
 

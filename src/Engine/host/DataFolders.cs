@@ -6,6 +6,7 @@ public static class DataFolders
     public const string STORE_FILE = "store.db";
     public const string LOG_FILE = "log.txt";
     public const string SCREENSHOTS_FOLDER = "screenshots";
+    public const string AUDIO_CACHE_FOLDER = "audio-cache";
 
     /// <summary>
     /// The given folder, else the platform's place for application data: $XDG_DATA_HOME/ravenpost
