@@ -60,6 +60,7 @@ public static class GameRunner
             Directory.CreateDirectory(folder);
             Platform.DataFolder = folder;
             Log.AttachFile(Path.Combine(folder, DataFolders.LOG_FILE));
+            StartUpCompilation.Begin(folder);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
