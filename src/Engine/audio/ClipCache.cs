@@ -14,11 +14,14 @@ public sealed class ClipCache(string folder)
 {
     private static readonly string BuildId = typeof(SoundSynthesizer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
+    private const string WAVE_EXTENSION = ".wav";
+    private const int FINGERPRINT_DIGITS = 16;
+
     public string Folder { get; } = folder;
 
     public ClipSource Wrap(ClipSource source, ClipSetup setup)
     {
-        var path = Path.Combine(Folder, $"{Safe(setup.Name)}.{Fingerprint(setup)}.wav");
+        var path = Path.Combine(Folder, $"{Safe(setup.Name)}.{Fingerprint(setup)}{WAVE_EXTENSION}");
         return source with { Render = () => ReadOrMake(path, source), MakeFile = () => MadeFile(path, source) };
     }
 
@@ -39,8 +42,17 @@ public sealed class ClipCache(string folder)
     private static string? MadeFile(string path, ClipSource source)
     {
         if (IsReadable(path)) return path;
-        return Store(path, source.Render(), source.Name) ? path : null;
+        var stored = Store(path, source.Render(), source.Name);
+        ReleaseWorkingBuffers();
+        return stored ? path : null;
     }
+
+    /// <summary>
+    /// Making a long clip leaves tens of megabytes of large buffers behind (the mix, the notes); they are given back
+    /// before the next clip is made, rather than piling up until the collector's next full pass.
+    /// </summary>
+    private static void ReleaseWorkingBuffers() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static bool IsReadable(string path)
     {
@@ -61,6 +73,7 @@ public sealed class ClipCache(string folder)
             var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
             using (var stream = File.Create(temporary)) WaveFile.Write(clip, stream);
             File.Move(temporary, path, overwrite: true);
+            RemoveOlderVersions(path, Safe(name));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -68,6 +81,27 @@ public sealed class ClipCache(string folder)
             Log.Warning($"Audio: clip '{name}' could not be cached: {exception.Message}");
             return false;
         }
+    }
+
+    /// <summary>Deletes the files of the same clip made from another recipe or build: only the current one is ever read again.</summary>
+    private static void RemoveOlderVersions(string path, string clip)
+    {
+        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, clip + ".*" + WAVE_EXTENSION))
+        {
+            if (file == path || !IsVersionOf(Path.GetFileName(file), clip)) continue;
+            try { File.Delete(file); }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Audio: an older cached clip '{file}' could not be deleted: {exception.Message}");
+            }
+        }
+    }
+
+    /// <summary>Whether the file name is the clip's name, a dot, a fingerprint and the extension (not another clip's whose name goes on).</summary>
+    private static bool IsVersionOf(string fileName, string clip)
+    {
+        if (fileName.Length != clip.Length + 1 + FINGERPRINT_DIGITS + WAVE_EXTENSION.Length) return false;
+        return fileName.AsSpan(clip.Length + 1, FINGERPRINT_DIGITS).IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
     private static string Fingerprint(ClipSetup setup)

@@ -40,6 +40,23 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_made_anew_replaces_its_older_file_and_leaves_other_clips_alone()
+    {
+        Directory.CreateDirectory(folder);
+        var longerName = Path.Combine(folder, "rain.heavy.0123456789abcdef.wav");
+        var notCache = Path.Combine(folder, "rain.notes.wav");
+        File.WriteAllBytes(longerName, [1]);
+        File.WriteAllBytes(notCache, [1]);
+        new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
+        var older = Directory.GetFiles(folder).Single(f => f != longerName && f != notCache);
+
+        var current = new ClipCache(folder).Wrap(Source(), Setup("4")).MakeFile!();
+
+        Assert.Equal([current!, longerName, notCache], Directory.GetFiles(folder).Order(StringComparer.Ordinal));
+        Assert.False(File.Exists(older));
+    }
+
+    [Fact]
     public void A_damaged_cache_file_is_made_anew_and_replaced()
     {
         new ClipCache(folder).Wrap(Source(), Setup("3")).Render();

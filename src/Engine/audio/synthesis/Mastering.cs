@@ -5,38 +5,38 @@ public static class Mastering
 {
     /// <summary>
     /// For a loop rendered past its end (music whose notes ring on): folds the part after the loop length back onto
-    /// its start, so the loop is the periodic signal itself and the end joins the start sample for sample.
+    /// its start, so the loop is the periodic signal itself and the end joins the start sample for sample. Done in
+    /// place (a copy would cost as much memory again): the buffer is returned shortened to the loop.
     /// </summary>
     public static StereoBuffer WrapAdd(StereoBuffer rendered, int loopFrames)
     {
-        var loop = new StereoBuffer(loopFrames);
-        for (var i = 0; i < rendered.Frames; i++)
+        for (var i = loopFrames; i < rendered.Frames; i++)
         {
-            loop.Left[i % loopFrames] += rendered.Left[i];
-            loop.Right[i % loopFrames] += rendered.Right[i];
+            rendered.Left[i % loopFrames] += rendered.Left[i];
+            rendered.Right[i % loopFrames] += rendered.Right[i];
         }
-        return loop;
+        rendered.Shorten(loopFrames);
+        return rendered;
     }
 
     /// <summary>
     /// For a loop of a steady texture (rain, wind) rendered past its end: the part after the loop length fades out
-    /// over the loop's start while the start fades in (equal power), so the end continues into the start.
+    /// over the loop's start while the start fades in (equal power), so the end continues into the start. Done in
+    /// place: the buffer is returned shortened to the loop.
     /// </summary>
     public static StereoBuffer Crossfade(StereoBuffer rendered, int loopFrames)
     {
-        var overlap = rendered.Frames - loopFrames;
-        var loop = new StereoBuffer(loopFrames);
-        Array.Copy(rendered.Left, loop.Left, loopFrames);
-        Array.Copy(rendered.Right, loop.Right, loopFrames);
+        var overlap = Math.Min(rendered.Frames - loopFrames, loopFrames);
         for (var i = 0; i < overlap; i++)
         {
             var t = (i + 0.5f) / overlap;
             var fadeIn = MathF.Sin(t * MathF.PI / 2f);
             var fadeOut = MathF.Cos(t * MathF.PI / 2f);
-            loop.Left[i] = loop.Left[i] * fadeIn + rendered.Left[loopFrames + i] * fadeOut;
-            loop.Right[i] = loop.Right[i] * fadeIn + rendered.Right[loopFrames + i] * fadeOut;
+            rendered.Left[i] = rendered.Left[i] * fadeIn + rendered.Left[loopFrames + i] * fadeOut;
+            rendered.Right[i] = rendered.Right[i] * fadeIn + rendered.Right[loopFrames + i] * fadeOut;
         }
-        return loop;
+        rendered.Shorten(loopFrames);
+        return rendered;
     }
 
     /// <summary>Scales to the target RMS (keeping the peak under the ceiling with a soft knee) and converts to 16-bit PCM.</summary>

@@ -5,7 +5,11 @@ public sealed class StereoBuffer(int frames)
 {
     public float[] Left { get; } = new float[frames];
     public float[] Right { get; } = new float[frames];
-    public int Frames => Left.Length;
+    /// <summary>The frames in use: all at first, fewer once the end past a loop was laid over its start.</summary>
+    public int Frames { get; private set; } = frames;
+
+    /// <summary>Keeps only the first frames in use (the arrays stay as they are).</summary>
+    public void Shorten(int frames) => Frames = Math.Clamp(frames, 0, Frames);
 
     /// <summary>Adds a mono signal at a pan position from -1 (left) to 1 (right), equal power.</summary>
     public void AddMono(ReadOnlySpan<float> signal, int start, float gain, float pan)
