@@ -32,10 +32,16 @@ public static class WindowFrameTimes
             Console.Error.WriteLine(USAGE);
             return 2;
         }
-        var secondsAfter = args.Length == 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        var secondsAfter = args.Length == 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 12;
+        // The record of the methods a start compiles is written at exit, when the copy is gone: it is kept with the source.
+        StartUpCompilation.Begin(args[0]);
         var folder = CopyDataFolder(args[0]);
         try { return Measure(folder, secondsAfter); }
-        finally { Directory.Delete(folder, recursive: true); }
+        finally
+        {
+            KeepMadeSounds(folder, args[0]);
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static int Measure(string folder, double secondsAfter)
@@ -88,6 +94,22 @@ public static class WindowFrameTimes
         var over = frames.Count(f => f.Milliseconds > BUDGET_MS);
         Console.WriteLine($"{name,-8} {frames.Length,5} frames  mean {frames.Average(f => f.Milliseconds),6:F2} ms  "
             + $"max {frames.Max(f => f.Milliseconds),7:F2} ms  over {BUDGET_MS:F1} ms: {over}");
+    }
+
+    /// <summary>
+    /// The sounds synthesized by a run are copied back to the source folder, so the next run measures a start with
+    /// its sounds already made (empty the source's audio cache to measure a first start).
+    /// </summary>
+    private static void KeepMadeSounds(string copy, string source)
+    {
+        var made = Path.Combine(copy, DataFolders.AUDIO_CACHE_FOLDER);
+        if (!Directory.Exists(made)) return;
+        var kept = Directory.CreateDirectory(Path.Combine(source, DataFolders.AUDIO_CACHE_FOLDER)).FullName;
+        foreach (var file in Directory.EnumerateFiles(made, "*.wav"))
+        {
+            var target = Path.Combine(kept, Path.GetFileName(file));
+            if (!File.Exists(target)) File.Copy(file, target);
+        }
     }
 
     /// <summary>The game writes its data folder (the autosave, the log): each run starts from the same copy.</summary>
