@@ -57,6 +57,12 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_build_stamps_the_synthesizer_version_so_a_build_of_other_code_keeps_the_cache()
+    {
+        Assert.Matches("^-?[0-9]+$", ClipCache.SynthesisVersion);
+    }
+
+    [Fact]
     public void A_damaged_cache_file_is_made_anew_and_replaced()
     {
         new ClipCache(folder).Wrap(Source(), Setup("3")).Render();
