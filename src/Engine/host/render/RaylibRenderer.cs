@@ -88,8 +88,7 @@ public sealed class RaylibRenderer : IRenderer
     /// </summary>
     public void Prepare(Widget tree, float displayScale)
     {
-        foreach (var name in Sprites.Names)
-            if (Sprites.Find(name) is { } definition) sprites.Get(definition, displayScale);
+        sprites.PaintAll([.. Sprites.Names.Select(Sprites.Find).OfType<SpriteDefinition>()], displayScale);
         // Painting leaves megabytes of large canvases behind, which ordinary collections would keep from the system.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         foreach (var widget in tree.Descendants().Prepend(tree))

@@ -21,29 +21,58 @@ internal sealed unsafe class SpriteTextures : IDisposable
         textures.Clear();
     }
 
+    /// <summary>
+    /// Paints every sprite not yet painted at the density on all cores (a background alone takes most of a second),
+    /// then loads their textures (on this thread, which owns the GL context).
+    /// </summary>
+    public void PaintAll(IReadOnlyList<SpriteDefinition> definitions, float density)
+    {
+        density = Rounded(density);
+        var missing = definitions.Where(d => !textures.ContainsKey((d.Name, density))).ToArray();
+        var canvases = new PaintedCanvas[missing.Length];
+        Parallel.For(0, missing.Length, i => canvases[i] = PaintedCanvas.Of(missing[i], density));
+        for (var i = 0; i < missing.Length; i++) Load(missing[i], density, canvases[i]);
+    }
+
     private Painted Paint(SpriteDefinition definition, float density)
     {
-        density = MathF.Round(density * 4) / 4;
-        if (textures.TryGetValue((definition.Name, density), out var painted)) return painted;
-        var canvas = Sprites.Render(definition, density);
-        var bytes = canvas.ToRgba8();
+        density = Rounded(density);
+        return textures.TryGetValue((definition.Name, density), out var painted)
+            ? painted
+            : Load(definition, density, PaintedCanvas.Of(definition, density));
+    }
+
+    private static float Rounded(float density) => MathF.Round(density * 4) / 4;
+
+    private Painted Load(SpriteDefinition definition, float density, PaintedCanvas canvas)
+    {
         Texture2D texture;
-        fixed (byte* data = bytes)
+        fixed (byte* data = canvas.Rgba)
         {
             var image = new Image
             {
                 Data = data,
-                Width = canvas.PixelWidth,
-                Height = canvas.PixelHeight,
+                Width = canvas.Width,
+                Height = canvas.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        painted = new Painted(texture, AllOpaque(bytes));
+        var painted = new Painted(texture, AllOpaque(canvas.Rgba));
         textures[(definition.Name, density)] = painted;
         return painted;
+    }
+
+    /// <summary>A sprite's pixels, painted on any thread.</summary>
+    private readonly record struct PaintedCanvas(int Width, int Height, byte[] Rgba)
+    {
+        public static PaintedCanvas Of(SpriteDefinition definition, float density)
+        {
+            var canvas = Sprites.Render(definition, density);
+            return new PaintedCanvas(canvas.PixelWidth, canvas.PixelHeight, canvas.ToRgba8());
+        }
     }
 
     private static bool AllOpaque(byte[] rgba)
