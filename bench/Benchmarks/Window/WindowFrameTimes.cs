@@ -52,6 +52,7 @@ public static class WindowFrameTimes
         using var store = SqliteKeyValueStore.Open(Path.Combine(folder, DataFolders.STORE_FILE));
         Platform.Store = store;
         Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        var composing = Stopwatch.StartNew();
         var scene = new Scene();
         var wallClock = new OffsetWallClock();
         Platform.WallClock = wallClock;
@@ -61,6 +62,7 @@ public static class WindowFrameTimes
         var chat = scene.FindObjectOfType<UIChatController>(includeInactive: true)
             ?? throw new InvalidOperationException("The composed game has no chat controller.");
 
+        var composed = composing.Elapsed;
         var frames = new List<Frame>();
         var run = Stopwatch.StartNew();
         var rebuilt = false;
@@ -76,6 +78,7 @@ public static class WindowFrameTimes
         }
         loop.Quit();
 
+        Console.WriteLine($"composing the game before the first frame: {composed.TotalMilliseconds:F0} ms");
         Console.WriteLine($"chat: {chat.Messages.Count} bubbles{(rebuilt ? "" : "; the history was never rebuilt (no saved chat to resume?)")}");
         foreach (var phase in Enum.GetValues<Phase>()) Report(phase.ToString(), [.. frames.Where(f => f.Phase == phase)]);
         Console.WriteLine("slowest frames: " + string.Join(", ", frames.OrderByDescending(f => f.Milliseconds).Take(8)
@@ -97,18 +100,22 @@ public static class WindowFrameTimes
     }
 
     /// <summary>
-    /// The sounds synthesized by a run are copied back to the source folder, so the next run measures a start with
-    /// its sounds already made (empty the source's audio cache to measure a first start).
+    /// The run's sound cache is copied back to the source folder, so the next run measures a start with its sounds
+    /// already made (empty the source's audio cache to measure a start that makes them).
     /// </summary>
     private static void KeepMadeSounds(string copy, string source)
     {
         var made = Path.Combine(copy, DataFolders.AUDIO_CACHE_FOLDER);
         if (!Directory.Exists(made)) return;
         var kept = Directory.CreateDirectory(Path.Combine(source, DataFolders.AUDIO_CACHE_FOLDER)).FullName;
-        foreach (var file in Directory.EnumerateFiles(made, "*.wav"))
+        var now = Directory.EnumerateFiles(made, "*.wav").Select(Path.GetFileName).ToHashSet();
+        // The game deleted the older versions of what it made anew; so does the kept cache.
+        foreach (var file in Directory.EnumerateFiles(kept, "*.wav"))
+            if (!now.Contains(Path.GetFileName(file))) File.Delete(file);
+        foreach (var name in now)
         {
-            var target = Path.Combine(kept, Path.GetFileName(file));
-            if (!File.Exists(target)) File.Copy(file, target);
+            var target = Path.Combine(kept, name!);
+            if (!File.Exists(target)) File.Copy(Path.Combine(made, name!), target);
         }
     }
 
