@@ -10,9 +10,7 @@ public sealed unsafe class FontAtlasTests : IDisposable
 {
     public FontAtlasTests()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "font atlas tests");
+        HiddenWindow.Open(64, 64, "font atlas tests");
     }
 
     public void Dispose() => Raylib.CloseWindow();

@@ -32,9 +32,7 @@ public sealed class RenderPictureTests : IDisposable
     public RenderPictureTests()
     {
         Fonts.Folder = UITestFonts.ShippedFolder();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(WIDTH, HEIGHT, "render tests");
+        HiddenWindow.Open(WIDTH, HEIGHT, "render tests");
         (root, chat) = BuildChat();
     }
 
