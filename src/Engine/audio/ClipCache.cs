@@ -77,27 +77,27 @@ public sealed class ClipCache(string folder)
             var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
             using (var stream = File.Create(temporary)) WaveFile.Write(clip, stream);
             File.Move(temporary, path, overwrite: true);
-            RemoveOlderVersions(path, Safe(name));
-            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Audio: clip '{name}' could not be cached: {exception.Message}");
             return false;
         }
+        RemoveOlderVersions(path, Safe(name));
+        return true;
     }
 
     /// <summary>Deletes the files of the same clip made from another recipe or build: only the current one is ever read again.</summary>
     private static void RemoveOlderVersions(string path, string clip)
     {
-        foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, clip + ".*" + WAVE_EXTENSION))
+        try
         {
-            if (file == path || !IsVersionOf(Path.GetFileName(file), clip)) continue;
-            try { File.Delete(file); }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Audio: an older cached clip '{file}' could not be deleted: {exception.Message}");
-            }
+            foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, clip + ".*" + WAVE_EXTENSION))
+                if (file != path && IsVersionOf(Path.GetFileName(file), clip)) File.Delete(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Audio: the older cached versions of '{clip}' could not be deleted: {exception.Message}");
         }
     }
 
