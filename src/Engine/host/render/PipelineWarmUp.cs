@@ -19,14 +19,15 @@ internal static class PipelineWarmUp
 
     public static void Run(RaylibRenderer renderer, float displayScale)
     {
-        using (var window = StandIn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), displayScale))
-            for (var i = 0; i < FramesToComposeAtRest; i++) renderer.Draw(window);
         using (var blurred = StandIn(BlurredSide, BlurredSide, displayScale))
         {
             blurred.Blur.Enabled = true;
             blurred.Blur.BlurAmount = 1;
             renderer.Draw(blurred);
         }
+        // Last, so the backdrop's pictures are left at the window's size for the first frame.
+        using (var window = StandIn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), displayScale))
+            for (var i = 0; i < FramesToComposeAtRest; i++) renderer.Draw(window);
         Rlgl.DrawRenderBatchActive();
     }
 
