@@ -47,16 +47,10 @@ public sealed class ClipCache(string folder)
     {
         if (IsReadable(path)) return path;
         var stored = Store(path, source.Render(), source.Name);
-        ReleaseWorkingBuffers();
+        // Making a long clip leaves tens of megabytes of buffers (the mix, the notes): given back before the next.
+        WorkingMemory.GiveBack();
         return stored ? path : null;
     }
-
-    /// <summary>
-    /// Making a long clip leaves tens of megabytes of large buffers behind (the mix, the notes); they are given back
-    /// before the next clip is made, rather than piling up until the collector's next full pass.
-    /// </summary>
-    private static void ReleaseWorkingBuffers() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static bool IsReadable(string path)
     {

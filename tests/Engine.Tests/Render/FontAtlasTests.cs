@@ -21,7 +21,7 @@ public sealed unsafe class FontAtlasTests : IDisposable
     public void Glyphs_are_packed_apart_inside_a_texture_not_much_larger_than_they_are(string file, int pixelSize)
     {
         int[] codepoints = [.. Fonts.Codepoints];
-        var font = FontAtlas.Load(Path.Combine(UITestFonts.ShippedFolder(), file), pixelSize, codepoints)!.Value;
+        var font = FontAtlas.Load(Path.Combine(UITestFonts.ShippedFolder(), file), pixelSize, codepoints, out _)!.Value;
         try
         {
             Assert.Equal(codepoints.Length, font.GlyphCount);
@@ -52,10 +52,11 @@ public sealed unsafe class FontAtlasTests : IDisposable
     }
 
     [DisplayTheory]
-    [InlineData("missing.ttf")]
-    [InlineData("LICENSE")]
-    public void A_file_that_is_not_a_font_gives_none(string file)
+    [InlineData("missing.ttf", "is missing")]
+    [InlineData("LICENSE", "is not a TrueType or OpenType font, or it is cut short")]
+    public void A_file_that_is_not_a_font_gives_none_and_says_why(string file, string problem)
     {
-        Assert.Null(FontAtlas.Load(Path.Combine(UITestFonts.ShippedFolder(), file), 16, [.. Fonts.Codepoints]));
+        Assert.Null(FontAtlas.Load(Path.Combine(UITestFonts.ShippedFolder(), file), 16, [.. Fonts.Codepoints], out var said));
+        Assert.Equal(problem, said);
     }
 }

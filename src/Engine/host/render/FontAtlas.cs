@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Host.Render;
@@ -15,26 +15,36 @@ internal static unsafe class FontAtlas
     public const int PADDING = 2;
     private const int MAX_WIDTH = 4096;
 
-    /// <summary>The font at a pixel size; null when the file cannot be read or holds no font raylib can read.</summary>
-    public static Font? Load(string path, int pixelSize, int[] codepoints)
+    /// <summary>The font at a pixel size; null, with what is wrong with the file, when it cannot be read or is no font.</summary>
+    public static Font? Load(string path, int pixelSize, int[] codepoints, out string problem)
     {
+        problem = "";
         byte[] file;
         try { file = File.ReadAllBytes(path); }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Warning($"The font file '{path}' cannot be read: {exception.Message}");
+            problem = "is missing";
             return null;
         }
-        if (!IsFontFile(file))
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The font file '{path}' is not a TrueType or OpenType font, or it is cut short.");
+            problem = $"cannot be read ({exception.Message})";
+            return null;
+        }
+        if (!TrueTypeFile.HasWholeTableDirectory(file))
+        {
+            problem = "is not a TrueType or OpenType font, or it is cut short";
             return null;
         }
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
             glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
-        if (glyphs == null) return null;
+        if (glyphs == null)
+        {
+            problem = "holds no font the font reader can read";
+            return null;
+        }
         var count = codepoints.Length;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         var (width, height) = Pack(glyphs, recs, count);
@@ -47,35 +57,16 @@ internal static unsafe class FontAtlas
         return new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = PADDING, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
-    /// <summary>
-    /// Whether the bytes begin as a font and every table they list lies inside them: the font reader trusts the
-    /// table directory and would read past the end of a damaged file.
-    /// </summary>
-    private static bool IsFontFile(ReadOnlySpan<byte> file)
-    {
-        const int HEADER = 12, RECORD = 16;
-        if (file.Length < HEADER) return false;
-        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
-        if (version is not (0x00010000 or 0x4F54544F or 0x74727565)) return false; // 1.0, "OTTO", "true"
-        var tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
-        if (tables == 0 || HEADER + tables * RECORD > file.Length) return false;
-        for (var i = 0; i < tables; i++)
-        {
-            var record = file.Slice(HEADER + i * RECORD, RECORD);
-            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-            if ((ulong)offset + length > (ulong)file.Length) return false;
-        }
-        return true;
-    }
-
     /// <summary>Places the glyphs tallest first along shelves; returns the atlas size.</summary>
     private static (int Width, int Height) Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
     {
         long area = 0;
-        for (var i = 0; i < count; i++) area += (long)(glyphs[i].Image.Width + 2 * PADDING) * (glyphs[i].Image.Height + 2 * PADDING);
         var widest = 0;
-        for (var i = 0; i < count; i++) widest = Math.Max(widest, glyphs[i].Image.Width + 2 * PADDING);
+        for (var i = 0; i < count; i++)
+        {
+            area += (long)(glyphs[i].Image.Width + 2 * PADDING) * (glyphs[i].Image.Height + 2 * PADDING);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * PADDING);
+        }
         var width = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Ceiling(Math.Sqrt(area))), Math.Min(widest, MAX_WIDTH), MAX_WIDTH);
         var order = Enumerable.Range(0, count).OrderByDescending(i => glyphs[i].Image.Height).ToArray();
         int x = 0, y = 0, shelf = 0;

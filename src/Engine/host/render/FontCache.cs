@@ -28,16 +28,9 @@ internal sealed unsafe class FontCache : IDisposable
         pixelSize = Math.Clamp(pixelSize, 4, 400);
         if (fonts.TryGetValue((face, style, pixelSize), out var loaded)) return loaded;
         var path = Fonts.PathOf(face, style);
-        Font font;
-        if (!File.Exists(path))
+        if (FontAtlas.Load(path, pixelSize, codepoints, out var problem) is not { } font)
         {
-            Log.Error($"The font file '{path}' is missing; the built-in font is used.");
-            font = Raylib.GetFontDefault();
-        }
-        else if (FontAtlas.Load(path, pixelSize, codepoints) is { } made) font = made;
-        else
-        {
-            Log.Error($"The font file '{path}' cannot be read as a font; the built-in font is used.");
+            Log.Error($"The font file '{path}' {problem}; the built-in font is used.");
             font = Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

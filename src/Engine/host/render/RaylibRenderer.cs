@@ -89,8 +89,7 @@ public sealed class RaylibRenderer : IRenderer
     public void Prepare(Widget tree, float displayScale)
     {
         sprites.PaintAll([.. Sprites.Names.Select(Sprites.Find).OfType<SpriteDefinition>()], displayScale);
-        // Painting leaves megabytes of large canvases behind, which ordinary collections would keep from the system.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        WorkingMemory.GiveBack();
         foreach (var widget in tree.Descendants().Prepend(tree))
         {
             if (widget is not Label label) continue;

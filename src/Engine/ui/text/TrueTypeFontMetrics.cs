@@ -37,6 +37,7 @@ internal sealed class TrueTypeFile
 
     public TrueTypeFile(byte[] bytes)
     {
+        if (!HasWholeTableDirectory(bytes)) throw new InvalidDataException("the file is not a TrueType or OpenType font, or it is cut short");
         data = bytes;
         var tables = ReadTables();
         if (!tables.TryGetValue("cmap", out var cmap) || !tables.TryGetValue("hhea", out var hhea) || !tables.TryGetValue("hmtx", out hmtx))
@@ -47,6 +48,28 @@ internal sealed class TrueTypeFile
         metricCount = U16(hhea + 34);
         cmapSubtable = FindUnicodeSubtable(cmap);
         MissingAdvance = AdvanceOfGlyph(GlyphOf('?'));
+    }
+
+    /// <summary>
+    /// Whether the bytes begin as a font and every table they list lies inside them: readers of the tables trust the
+    /// directory and would read past the end of a damaged file.
+    /// </summary>
+    public static bool HasWholeTableDirectory(ReadOnlySpan<byte> file)
+    {
+        const int HEADER = 12, RECORD = 16;
+        if (file.Length < HEADER) return false;
+        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000 or 0x4F54544F or 0x74727565)) return false; // 1.0, "OTTO", "true"
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || HEADER + tables * RECORD > file.Length) return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = file.Slice(HEADER + i * RECORD, RECORD);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if ((ulong)offset + length > (ulong)file.Length) return false;
+        }
+        return true;
     }
 
     /// <summary>Font units that one pixel of font size stands for (ascender minus descender).</summary>
