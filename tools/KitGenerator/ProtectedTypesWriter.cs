@@ -98,7 +98,7 @@ public static class ProtectedTypesWriter
         foreach (var set in t.Operators)
             foreach (var symbol in set.Symbols)
                 foreach (var right in set.RightTypes)
-                    WriteOperator(text, n, $"operator {symbol}({n} left, {right} right)", $"left.Get() {symbol} right", "left");
+                    WriteOperator(text, n, $"operator {symbol}({n} left, {right} right)", ArithmeticOf(t, symbol, right), "left");
         if (t.ShiftsAndSteps)
             foreach (var symbol in new[] { "<<", ">>" })
                 WriteOperator(text, n, $"operator {symbol}({n} left, int count)", $"left.Get() {symbol} count", "left");
@@ -107,6 +107,23 @@ public static class ProtectedTypesWriter
             WriteOperator(text, n, $"operator ++({n} value)", "value.Get() + 1", "value");
             WriteOperator(text, n, $"operator --({n} value)", "value.Get() - 1", "value");
         }
+    }
+
+    private static readonly string[] SignedIntegers = ["sbyte", "int", "long"];
+
+    /// <summary>
+    /// The expression of a binary operator. Integer arithmetic wraps; the one quotient that cannot (the minimum divided
+    /// by -1) is spelled out, so only a division by zero fails.
+    /// </summary>
+    private static string ArithmeticOf(ProtectedType t, string symbol, string right)
+    {
+        var wrapsOnMinusOne = SignedIntegers.Contains(t.Plain) && SignedIntegers.Contains(right);
+        return (symbol, wrapsOnMinusOne) switch
+        {
+            ("/", true) => "right == -1 ? unchecked(-left.Get()) : left.Get() / right",
+            ("%", true) => "right == -1 ? 0 : left.Get() % right",
+            _ => $"left.Get() {symbol} right",
+        };
     }
 
     private static void WriteOperator(StringBuilder text, string type, string signature, string expression, string source)

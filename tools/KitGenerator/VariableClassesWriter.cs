@@ -29,6 +29,7 @@ public static class VariableClassesWriter
         text.AppendLine("#nullable enable // a .g.cs file counts as generated, which turns nullable annotations off");
         text.AppendLine("#pragma warning disable CS8981 // the kit's variable types are named in lower case on purpose");
         text.AppendLine("using System.Diagnostics.CodeAnalysis;");
+        text.AppendLine("using System.Text.Json.Serialization;");
         text.AppendLine();
         text.AppendLine("namespace VelquinKit;");
         foreach (var type in types) WriteClass(text, type);
@@ -43,6 +44,7 @@ public static class VariableClassesWriter
         var (v, e, p) = (t.VariableName, t.Name, t.Plain);
         text.AppendLine();
         text.AppendLine($"/// <summary>An observable {p}, held as a protected <see cref=\"{e}\"/>.</summary>");
+        text.AppendLine("[JsonConverter(typeof(ObservableVariableJson))]");
         text.AppendLine($"public sealed class {v} : avar<{e}>");
         text.AppendLine("{");
         text.AppendLine($"    public {v}() : base(new {e}({t.PlainDefault})) {{ }}");

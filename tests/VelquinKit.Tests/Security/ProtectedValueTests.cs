@@ -110,6 +110,12 @@ public class ProtectedValueTests
         Assert.Equal(eint.MinValue, (new eint(eint.MaxValue) + 1).Get());
         Assert.Equal(elong.MinValue, (new elong(elong.MaxValue) + 1).Get());
         Assert.Equal(euint.MaxValue, (new euint(0) - 1u).Get());
+        Assert.Equal(eint.MinValue, (new eint(eint.MinValue) / -1).Get());
+        Assert.Equal(eint.MinValue, (new eint(eint.MinValue) / (sbyte)-1).Get());
+        Assert.Equal(0, (new eint(eint.MinValue) % -1).Get());
+        Assert.Equal(elong.MinValue, (new elong(elong.MinValue) / -1).Get());
+        Assert.Equal(0L, (new elong(elong.MinValue) % (sbyte)-1).Get());
+        Assert.Equal(-7, (new eint(7) / -1).Get());
         var zero = new eulong(0);
         Assert.Equal(eulong.MaxValue, (--zero).Get());
         Assert.Equal((byte)44, (byte)new eint(300));

@@ -253,3 +253,34 @@ public class ObservableVariableTests
         Assert.Equal(-3d, new aMinAttribute((sbyte)-3).min);
     }
 }
+
+public class ObservableVariableStorageTests
+{
+    private sealed class Owner
+    {
+        public aint Army { get; set; } = new(150);
+    }
+
+    [Fact]
+    public void A_variable_is_stored_with_its_owner_as_its_value_alone_and_read_back_without_hooks()
+    {
+        var owner = new Owner();
+        var heard = 0;
+        owner.Army.AddAction((eint _) => heard++, false);
+        owner.Army.SetAsSilent = true;
+
+        var json = System.Text.Json.JsonSerializer.Serialize(owner);
+
+        Assert.Equal("""{"Army":{"val":{"autoEncrypt":false,"serializeValue":150}}}""", json);
+        var read = System.Text.Json.JsonSerializer.Deserialize<Owner>("""{"Army":{"SetAsSilent":true,"val":{"autoEncrypt":false,"serializeValue":7}}}""")!;
+        Assert.Equal(7, read.Army.Value.serializeValue);
+        Assert.False(read.Army.SetAsSilent);
+        Assert.Equal(0, heard);
+    }
+
+    [Theory]
+    [InlineData("""{"Army":5}""")]
+    [InlineData("""{"Army":[1]}""")]
+    public void A_variable_stored_as_anything_but_an_object_is_refused(string json) =>
+        Assert.Throws<System.Text.Json.JsonException>(() => System.Text.Json.JsonSerializer.Deserialize<Owner>(json));
+}

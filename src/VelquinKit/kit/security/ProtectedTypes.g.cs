@@ -514,14 +514,14 @@ public partial struct eint : IEquatable<eint>
     public static eint operator /(eint left, sbyte right)
     {
         var result = left;
-        result.Set(left.Get() / right);
+        result.Set(right == -1 ? unchecked(-left.Get()) : left.Get() / right);
         return result;
     }
 
     public static eint operator /(eint left, int right)
     {
         var result = left;
-        result.Set(left.Get() / right);
+        result.Set(right == -1 ? unchecked(-left.Get()) : left.Get() / right);
         return result;
     }
 
@@ -542,14 +542,14 @@ public partial struct eint : IEquatable<eint>
     public static eint operator %(eint left, sbyte right)
     {
         var result = left;
-        result.Set(left.Get() % right);
+        result.Set(right == -1 ? 0 : left.Get() % right);
         return result;
     }
 
     public static eint operator %(eint left, int right)
     {
         var result = left;
-        result.Set(left.Get() % right);
+        result.Set(right == -1 ? 0 : left.Get() % right);
         return result;
     }
 
@@ -1152,14 +1152,14 @@ public partial struct elong : IEquatable<elong>
     public static elong operator /(elong left, sbyte right)
     {
         var result = left;
-        result.Set(left.Get() / right);
+        result.Set(right == -1 ? unchecked(-left.Get()) : left.Get() / right);
         return result;
     }
 
     public static elong operator /(elong left, int right)
     {
         var result = left;
-        result.Set(left.Get() / right);
+        result.Set(right == -1 ? unchecked(-left.Get()) : left.Get() / right);
         return result;
     }
 
@@ -1180,14 +1180,14 @@ public partial struct elong : IEquatable<elong>
     public static elong operator %(elong left, sbyte right)
     {
         var result = left;
-        result.Set(left.Get() % right);
+        result.Set(right == -1 ? 0 : left.Get() % right);
         return result;
     }
 
     public static elong operator %(elong left, int right)
     {
         var result = left;
-        result.Set(left.Get() % right);
+        result.Set(right == -1 ? 0 : left.Get() % right);
         return result;
     }
 

@@ -2,10 +2,12 @@
 #nullable enable // a .g.cs file counts as generated, which turns nullable annotations off
 #pragma warning disable CS8981 // the kit's variable types are named in lower case on purpose
 using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
 
 namespace VelquinKit;
 
 /// <summary>An observable bool, held as a protected <see cref="ebool"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class abool : avar<ebool>
 {
     public abool() : base(new ebool(default(bool))) { }
@@ -76,6 +78,7 @@ public sealed class abool : avar<ebool>
 }
 
 /// <summary>An observable byte, held as a protected <see cref="ebyte"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class abyte : avar<ebyte>
 {
     public abyte() : base(new ebyte(default(byte))) { }
@@ -146,6 +149,7 @@ public sealed class abyte : avar<ebyte>
 }
 
 /// <summary>An observable sbyte, held as a protected <see cref="esbyte"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class asbyte : avar<esbyte>
 {
     public asbyte() : base(new esbyte(default(sbyte))) { }
@@ -216,6 +220,7 @@ public sealed class asbyte : avar<esbyte>
 }
 
 /// <summary>An observable char, held as a protected <see cref="echar"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class achar : avar<echar>
 {
     public achar() : base(new echar(default(char))) { }
@@ -286,6 +291,7 @@ public sealed class achar : avar<echar>
 }
 
 /// <summary>An observable int, held as a protected <see cref="eint"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class aint : avar<eint>
 {
     public aint() : base(new eint(default(int))) { }
@@ -356,6 +362,7 @@ public sealed class aint : avar<eint>
 }
 
 /// <summary>An observable uint, held as a protected <see cref="euint"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class auint : avar<euint>
 {
     public auint() : base(new euint(default(uint))) { }
@@ -426,6 +433,7 @@ public sealed class auint : avar<euint>
 }
 
 /// <summary>An observable long, held as a protected <see cref="elong"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class along : avar<elong>
 {
     public along() : base(new elong(default(long))) { }
@@ -496,6 +504,7 @@ public sealed class along : avar<elong>
 }
 
 /// <summary>An observable ulong, held as a protected <see cref="eulong"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class aulong : avar<eulong>
 {
     public aulong() : base(new eulong(default(ulong))) { }
@@ -566,6 +575,7 @@ public sealed class aulong : avar<eulong>
 }
 
 /// <summary>An observable float, held as a protected <see cref="efloat"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class afloat : avar<efloat>
 {
     public afloat() : base(new efloat(default(float))) { }
@@ -636,6 +646,7 @@ public sealed class afloat : avar<efloat>
 }
 
 /// <summary>An observable double, held as a protected <see cref="edouble"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class adouble : avar<edouble>
 {
     public adouble() : base(new edouble(default(double))) { }
@@ -706,6 +717,7 @@ public sealed class adouble : avar<edouble>
 }
 
 /// <summary>An observable decimal, held as a protected <see cref="edecimal"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class adecimal : avar<edecimal>
 {
     public adecimal() : base(new edecimal(default(decimal))) { }
@@ -776,6 +788,7 @@ public sealed class adecimal : avar<edecimal>
 }
 
 /// <summary>An observable DateTime, held as a protected <see cref="eDateTime"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class aDateTime : avar<eDateTime>
 {
     public aDateTime() : base(new eDateTime(default(DateTime))) { }
@@ -846,6 +859,7 @@ public sealed class aDateTime : avar<eDateTime>
 }
 
 /// <summary>An observable string, held as a protected <see cref="estring"/>.</summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public sealed class astring : avar<estring>
 {
     public astring() : base(new estring("")) { }

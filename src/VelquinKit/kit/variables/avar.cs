@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the kit's variable types are named in lower case on purpose
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
 
 namespace VelquinKit;
 
@@ -9,6 +10,7 @@ namespace VelquinKit;
 /// then the on-change hooks with the old value still stored, then stores and runs the after hooks. Hook lists are
 /// immutable multicast delegates: a change walks the hooks it started with; removal takes the last equal hook.
 /// </summary>
+[JsonConverter(typeof(ObservableVariableJson))]
 public class avar<T> : BaseVariableClass where T : struct, IEquatable<T>
 {
     public event BeforeDelegate<T>? BeforeChange;
@@ -16,6 +18,13 @@ public class avar<T> : BaseVariableClass where T : struct, IEquatable<T>
     public event AfterDelegate<T>? AfterChange;
 
     protected T val;
+
+    /// <summary>The value as storage reads and writes it: set without any hook or equality test.</summary>
+    internal T StoredValue
+    {
+        get => val;
+        set => val = value;
+    }
 
     public avar() { }
 
