@@ -4,6 +4,7 @@ using Engine.Host;
 using Engine.Host.Render;
 using Engine.Services;
 using Engine.UI;
+using Ravenpost.Art;
 using Ravenpost.Audio;
 using Ravenpost.Composition;
 using Ravenpost.Device;
@@ -27,6 +28,7 @@ public static class GameComposition
 
     public static GameParts Build(Scene scene, HostOptions options)
     {
+        SpriteArt.Register();
         if (options.Showcase) return ShowcaseComposition.Build(scene, options);
         Settings.Read();
         // The localisation table does not remember its language between runs; the stored choice does.
@@ -115,7 +117,7 @@ public static class GameComposition
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>
     private static RaylibRenderer PreparedRenderer(UIRoot root)
     {
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { ClearColor = SpriteArt.InkDeep };
         renderer.Prepare(root, Platform.App.DisplayScale);
         return renderer;
     }

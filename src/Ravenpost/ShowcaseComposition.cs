@@ -2,6 +2,7 @@ using Engine;
 using Engine.Host;
 using Engine.Host.Render;
 using Engine.UI;
+using Ravenpost.Art;
 using Ravenpost.Device;
 using Ravenpost.Showcase;
 using Ravenpost.UI.Forms;
@@ -21,6 +22,7 @@ public static class ShowcaseComposition
 
     public static GameParts Build(Scene scene, HostOptions options)
     {
+        SpriteArt.Register();
         var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
         ui.Widget()!.AnchorTo(root);
@@ -47,7 +49,7 @@ public static class ShowcaseComposition
         ];
         foreach (var place in places) place.Fill(PlaceCard(scene, cards, slots, place));
 
-        IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer();
+        IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer { ClearColor = SpriteArt.InkDeep };
         return new GameParts(new UIFrameView(root, renderer));
     }
 

@@ -5,6 +5,7 @@ using Engine.Host;
 using Engine.Host.Render;
 using Engine.UI;
 using Raylib_cs;
+using Ravenpost.Art;
 
 namespace Benchmarks.UI;
 
@@ -124,6 +125,7 @@ internal static class ChatFixture
 
     public static UIRoot Build(float width, float height, int bubbles)
     {
+        SpriteArt.Register();
         var root = new UIRoot(width, height);
         root.Add(new SpriteWidget("Background", "background.night")).AnchorTo(root);
         var chat = root.Add(new ScrollView("Chat"));

@@ -1,3 +1,4 @@
+using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.UI;

@@ -33,7 +33,7 @@ public class RenderInvalidationTests
         { "alpha of a row", c => c.Row.Alpha = 0.5f },
         { "place", c => c.Bubble.Position = new Vector2(0, 12) },
         { "hidden", c => c.Bubble.SetActive(false) },
-        { "sprite", c => c.Bubble.SpriteName = "message.bottom" },
+        { "sprite", c => c.Bubble.SpriteName = TestSprites.BUBBLE },
         { "revealed letters", c => c.Text.VisibleCharacters = 2 },
         { "depth", c => c.Bubble.Depth = 3 },
         { "new child", c => c.Row.Add(new Label("More", "...")) },

@@ -32,6 +32,7 @@ public sealed class RenderPictureTests : IDisposable
     public RenderPictureTests()
     {
         Fonts.Folder = UITestFonts.ShippedFolder();
+        TestSprites.Register();
         HiddenWindow.Open(WIDTH, HEIGHT, "render tests");
         (root, chat) = BuildChat();
     }
@@ -97,8 +98,8 @@ public sealed class RenderPictureTests : IDisposable
     }
 
     [DisplayTheory]
-    [InlineData("message.bottom")]
-    [InlineData("background.night")]
+    [InlineData(TestSprites.BUBBLE)]
+    [InlineData(TestSprites.BACKDROP)]
     public void A_sprite_is_drawn_with_its_tint(string sprite)
     {
         using var single = new UIRoot(WIDTH, HEIGHT);
@@ -153,7 +154,7 @@ public sealed class RenderPictureTests : IDisposable
     private static (UIRoot, ScrollView) BuildChat()
     {
         var root = new UIRoot(WIDTH, HEIGHT);
-        root.Add(new SpriteWidget("Background", "background.night") { Color = new UIColor(0.9f, 0.95f, 1f) }).AnchorTo(root);
+        root.Add(new SpriteWidget("Background", TestSprites.BACKDROP) { Color = new UIColor(0.9f, 0.95f, 1f) }).AnchorTo(root);
         var chat = root.Add(new ScrollView("Chat"));
         chat.AnchorTo(root, 0, 40, 0, -60);
         var table = chat.Add(new Table { Padding = new Vector2(0, 6) });
@@ -167,7 +168,7 @@ public sealed class RenderPictureTests : IDisposable
         {
             var player = i % 3 == 2;
             var row = table.Add(new Widget($"Row{i}"));
-            var bubble = row.Add(new SpriteWidget($"Bubble{i}", "message.bottom")
+            var bubble = row.Add(new SpriteWidget($"Bubble{i}", TestSprites.BUBBLE)
             {
                 FlipHorizontally = player, Color = player ? UIColor.FromHex("E8D2A2") : UIColor.FromHex("2B3C68"),
             });

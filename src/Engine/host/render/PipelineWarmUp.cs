@@ -34,10 +34,10 @@ internal static class PipelineWarmUp
     private static UIRoot StandIn(float width, float height, float displayScale)
     {
         var root = new UIRoot(width, height) { DisplayScale = displayScale };
-        root.Add(new SpriteWidget("Backdrop", "white") { Color = SpriteArt.InkDeep }).AnchorTo(root);
+        root.Add(new SpriteWidget("Backdrop", Sprites.WHITE) { Color = new UIColor(0.05f, 0.08f, 0.14f) }).AnchorTo(root);
         var view = root.Add(new ScrollView("View"));
         view.AnchorTo(root, 0, 8, 0, -8);
-        view.Add(new SpriteWidget("Bubble", "message.single") { Position = new Vector2(4, 4), Size = new Vector2(width / 2, 40) });
+        view.Add(new SpriteWidget("Bubble", Sprites.WHITE) { Position = new Vector2(4, 4), Size = new Vector2(width / 2, 40) });
         view.Add(new Label("Text", "[b]Aa[/b] Яя") { Position = new Vector2(12, 12), FontSize = 16 });
         root.LayoutIfNeeded();
         return root;

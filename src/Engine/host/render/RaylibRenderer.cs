@@ -36,7 +36,7 @@ public sealed class RaylibRenderer : IRenderer
     private float scissorScale = 1f;
 
     /// <summary>The colour behind everything.</summary>
-    public UIColor ClearColor { get; set; } = SpriteArt.InkDeep;
+    public UIColor ClearColor { get; set; } = new(0, 0, 0);
 
     /// <summary>Widgets drawn in the last frame (for measurements); content drawn into a picture counts when it is drawn.</summary>
     public int WidgetsDrawn { get; private set; }

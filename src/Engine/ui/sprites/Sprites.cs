@@ -13,13 +13,15 @@ public readonly record struct Borders(float Left, float Top, float Right, float 
 /// </summary>
 public sealed record SpriteDefinition(string Name, int Width, int Height, Borders Borders, Action<PixelCanvas> Paint);
 
-/// <summary>The sprites by name: the built-in art, and any the game registers.</summary>
+/// <summary>The sprites by name: a plain white one built in (for fills and shades), and those the game registers.</summary>
 public static class Sprites
 {
     private static readonly Dictionary<string, SpriteDefinition> Definitions = new(StringComparer.Ordinal);
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
 
-    static Sprites() => SpriteArt.RegisterAll(Register);
+    public const string WHITE = "white";
+
+    static Sprites() => Register(new(WHITE, 8, 8, Borders.All(3), c => c.Fill(Shapes.Rect(new UIRect(0, 0, 8, 8)), UIColor.White)));
 
     public static IEnumerable<string> Names => Definitions.Keys.Order(StringComparer.Ordinal);
 

@@ -1,3 +1,4 @@
+using Ravenpost.Art;
 using System.Numerics;
 using Engine.UI;
 using static Engine.UI.Shapes;

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Ravenpost.Art;
 
 namespace Ravenpost.UI.Chat;
 

@@ -1,3 +1,4 @@
+using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -38,6 +39,7 @@ public static class ChatViewBuilder
     public static ChatView Build(Scene scene, GameObject screenObject, GameChannels channels, StoryEngine engine,
         StoryResources resources, EmptyEvent? screenClosed = null)
     {
+        SpriteArt.Register();
         ChatSprites.Register();
         RegisterTemplates(scene);
 

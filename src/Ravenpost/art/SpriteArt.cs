@@ -1,9 +1,10 @@
 using System.Numerics;
+using Engine.UI;
 using static Engine.UI.Shapes;
 
-namespace Engine.UI;
+namespace Ravenpost.Art;
 
-/// <summary>The built-in art, painted in code: ink blue, parchment and gold.</summary>
+/// <summary>The game's art, painted in code: its palette (ink blue, parchment and gold) and its sprites.</summary>
 public static class SpriteArt
 {
     public static readonly UIColor InkDeep = UIColor.FromHex("0E1424");
@@ -16,9 +17,14 @@ public static class SpriteArt
     public static readonly UIColor GoldDark = UIColor.FromHex("8A6A2E");
     public static readonly UIColor Wine = UIColor.FromHex("6E2431");
 
-    public static void RegisterAll(Action<SpriteDefinition> register)
+    /// <summary>Registers the game's sprites with the engine's sprites by name (once; again changes nothing).</summary>
+    public static void Register()
     {
-        register(new("white", 8, 8, Borders.All(3), c => c.Fill(Rect(new UIRect(0, 0, 8, 8)), UIColor.White)));
+        if (!Sprites.Has("panel")) RegisterAll(Sprites.Register);
+    }
+
+    private static void RegisterAll(Action<SpriteDefinition> register)
+    {
         register(new("message.top", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 18, 18, 18, 6, tail: false)));
         register(new("message.middle", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 6, 18, 18, 6, tail: false)));
         register(new("message.bottom", 64, 48, new Borders(22, 20, 20, 20), c => Bubble(c, 6, 18, 18, 4, tail: true)));

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.UI;
 using static Engine.UI.Shapes;
 
-namespace Engine.UI;
+namespace Ravenpost.Art;
 
 /// <summary>The chat backgrounds: full pictures painted in code.</summary>
 internal static class Backgrounds
