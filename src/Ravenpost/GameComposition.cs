@@ -26,7 +26,10 @@ public static class GameComposition
     /// <summary>The stories in the lobby's order; the first is the story of a first launch.</summary>
     public static readonly string[] StoryOrder = ["ZeriveDiroz", "YsoldeStory"];
 
-    public static GameParts Build(Scene scene, HostOptions options)
+    public static GameParts Build(Scene scene, HostOptions options) => Build(scene, options, new GameChannels());
+
+    /// <summary>Builds the game over the given channels (a test holds them to look at the wiring).</summary>
+    public static GameParts Build(Scene scene, HostOptions options, GameChannels channels)
     {
         SpriteArt.Register();
         if (options.Showcase) return ShowcaseComposition.Build(scene, options);
@@ -34,11 +37,6 @@ public static class GameComposition
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
         var stories = LoadStories();
-        var channels = new GameChannels();
-        var screenOpened = new EmptyEvent();
-        var screenClosed = new EmptyEvent();
-        var formOpened = new EmptyEvent();
-        var formClosed = new EmptyEvent();
 
         var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
@@ -63,12 +61,12 @@ public static class GameComposition
         var resources = managers.AddComponent<StoryResources>(r => channels.Connect(r));
         managers.AddComponent<DeviceOrientation>();
 
-        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, screenOpened, screenClosed, formOpened, formClosed, engine, gameManager, resources);
+        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);
         var audio = managers.AddComponent<AudioManager>(a =>
         {
             a._mixer = mixer;
             a._onStartStory = channels.StartStory;
-            a._onScreenOpen = screenOpened;
+            a._onScreenOpen = channels.ScreenOpened;
             a._onStartSound = channels.StartSound;
             a._onStopSound = channels.StopSound;
             a._onChangeMusic = channels.ChangeMusic;
@@ -97,11 +95,11 @@ public static class GameComposition
             g._loadingScreen = screens.Loading;
             g._lobbyScreen = screens.Lobby;
             g._storytellingScreen = screens.Storytelling;
-            g._onScreenClose = screenClosed;
+            g._onScreenClose = channels.ScreenClosed;
         });
         starter.OnLoadStory += audio.HandleLoadStory;
 
-        var forms = new FormContext(scene, channels, formOpened, formClosed, engine, saveLoad, gameManager, stories,
+        var forms = new FormContext(scene, channels, engine, saveLoad, gameManager, stories,
             screens.LobbyForms, formLayer, screens);
         StoryFormsBuilder.Build(forms);
         SaveLoadFormsBuilder.Build(forms);

@@ -24,9 +24,7 @@ public static class SaveLoadFormsBuilder
     public static void Build(FormContext context)
     {
         var scene = context.Scene;
-        var uploadSuccess = new EmptyEvent();
-        var uploadFailed = new StringEvent();
-        var downloadFailed = new StringEvent();
+        var (uploadSuccess, uploadFailed, downloadFailed) = (context.Channels.UploadSucceeded, context.Channels.UploadFailed, context.Channels.DownloadFailed);
         var cloudSaves = scene.CreateObject("CloudSaves");
         var savedGames = cloudSaves.AddComponent<SavedGamesManager>(m =>
         {
@@ -475,7 +473,7 @@ public static class SaveLoadFormsBuilder
 
     private static void Bind(UIForm form, FormContext context)
     {
-        form._onOpen = context.FormOpened;
-        form._onClose = context.FormClosed;
+        form._onOpen = context.Channels.FormOpened;
+        form._onClose = context.Channels.FormClosed;
     }
 }

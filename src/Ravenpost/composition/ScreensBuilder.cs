@@ -22,9 +22,10 @@ public sealed record LobbyButtons(GameObject Continue, GameObject Stories, GameO
 public static class ScreensBuilder
 {
     public static Screens Build(Scene scene, GameObject screenLayer, GameObject formLayer, GameChannels channels,
-        EmptyEvent screenOpened, EmptyEvent screenClosed, EmptyEvent formOpened, EmptyEvent formClosed,
         StoryEngine engine, GameManager gameManager, StoryResources resources)
     {
+        var (screenOpened, screenClosed) = (channels.ScreenOpened, channels.ScreenClosed);
+        var (formOpened, formClosed) = (channels.FormOpened, channels.FormClosed);
         var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager);
         var storytelling = ScreenObject(scene, screenLayer, "StorytellingScreen");
         // Built last so it is drawn over the others: the story opens behind the headphones hint.

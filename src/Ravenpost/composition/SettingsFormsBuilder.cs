@@ -74,8 +74,8 @@ public static class SettingsFormsBuilder
 
         var settingsForm = form.AddComponent<SettingsForm>(f =>
         {
-            f._onOpen = context.FormOpened;
-            f._onClose = context.FormClosed;
+            f._onOpen = context.Channels.FormOpened;
+            f._onClose = context.Channels.FormClosed;
             f._backgrounds = [.. backgrounds.Select(b => b.Entry)];
             f._soundSlider = sound;
             f._musicSlider = music;
@@ -162,8 +162,8 @@ public static class SettingsFormsBuilder
 
         var achievementsForm = form.AddComponent<AchievementsForm>(f =>
         {
-            f._onOpen = context.FormOpened;
-            f._onClose = context.FormClosed;
+            f._onOpen = context.Channels.FormOpened;
+            f._onClose = context.Channels.FormClosed;
             f._achievements = achievements;
             f._rows = rows;
             f._progressLabel = progress;

@@ -247,8 +247,8 @@ public static class StoryFormsBuilder
 
     private static void Bind(UIForm form, FormContext context)
     {
-        form._onOpen = context.FormOpened;
-        form._onClose = context.FormClosed;
+        form._onOpen = context.Channels.FormOpened;
+        form._onClose = context.Channels.FormClosed;
     }
 
     private static void ShowIcon(StoryIcon icon, StoryObject story)

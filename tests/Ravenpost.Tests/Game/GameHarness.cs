@@ -18,6 +18,7 @@ internal sealed class GameHarness : IDisposable
     public readonly Scene Scene = new();
     public readonly IAutomationGame Automation;
     public readonly IKeyValueStore Store;
+    public readonly GameChannels Channels = new();
 
     public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null)
     {
@@ -28,7 +29,7 @@ internal sealed class GameHarness : IDisposable
         Log.WriteToStandardError = false;
         Localization.Clear();
         Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
-        Automation = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }).Automation!;
+        Automation = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }, Channels).Automation!;
     }
 
     public ManualWallClock WallClock => (ManualWallClock)Platform.WallClock;

@@ -2,81 +2,83 @@ using VelquinKit;
 
 namespace Ravenpost.Story;
 
+/// <summary>Who raises a channel and the components that hear it, in the order they hear it.</summary>
+/// <param name="HeardBy">The listeners of the composed game from its start.</param>
+/// <param name="HeardOnceOpen">Screens and forms that listen once they have opened (a form only while it is open, the
+/// start-up flow only while it waits for the lobby).</param>
+public sealed record ChannelNote(string RaisedBy, string[] HeardBy, string[]? HeardOnceOpen = null);
+
 /// <summary>
 /// The one instance of each of the game's channels. The scene composition hands these to every raiser and
-/// listener, so both sides hold the same channel. Each entry says who raises it and who hears it.
+/// listener, so both sides hold the same channel. <see cref="Notes"/> says who raises each and who hears it; a test
+/// holds the notes to the composed game.
 /// </summary>
 public sealed class GameChannels
 {
-    /// <summary>Story engine, when a story starts or resumes → save/load manager, chat controller, audio manager.</summary>
     public StartStoryEvent StartStory { get; } = new();
-
-    /// <summary>Story engine, when a story ends → save/load manager, chat controller.</summary>
     public FinishStoryEvent FinishStory { get; } = new();
-
-    /// <summary>Story engine, on every act change → save/load manager, storytelling screen.</summary>
     public ChangeActEvent ChangeAct { get; } = new();
-
-    /// <summary>Story engine, on every node change → save/load manager, chat controller.</summary>
     public ChangeNodeEvent ChangeNode { get; } = new();
-
-    /// <summary>Story engine, when answers are offered → chat controller.</summary>
     public AwaitAnswerEvent AwaitAnswer { get; } = new();
-
-    /// <summary>Answer button, with the chosen answer → story engine, chat controller.</summary>
     public ChooseAnswerEvent ChooseAnswer { get; } = new();
-
-    /// <summary>Story engine, node event StartSound → audio manager, save/load manager.</summary>
     public StartSoundEvent StartSound { get; } = new();
-
-    /// <summary>Story engine, node event StopSound → audio manager, save/load manager.</summary>
     public StopSoundEvent StopSound { get; } = new();
-
-    /// <summary>Story engine, node event ChangeMusic → audio manager, save/load manager.</summary>
     public ChangeMusicEvent ChangeMusic { get; } = new();
-
-    /// <summary>Story engine, node event AddArmy → story resources, save/load manager.</summary>
     public AddArmyEvent AddArmy { get; } = new();
-
-    /// <summary>Story engine, node event AddTime → story resources, save/load manager.</summary>
     public AddTimeEvent AddTime { get; } = new();
-
-    /// <summary>Story engine, node event LockArmy → save/load manager.</summary>
     public LockArmyEvent LockArmy { get; } = new();
-
-    /// <summary>Story engine, node event UnlockArmy → save/load manager.</summary>
     public UnlockArmyEvent UnlockArmy { get; } = new();
-
-    /// <summary>Story engine, node event LockTime → save/load manager.</summary>
     public LockTimeEvent LockTime { get; } = new();
-
-    /// <summary>Story engine, node event UnlockTime → save/load manager.</summary>
     public UnlockTimeEvent UnlockTime { get; } = new();
-
-    /// <summary>Story engine, node event SetFirtsNodeID → story engine.</summary>
     public SetFirstNodeIDEvent SetFirstNodeID { get; } = new();
-
-    /// <summary>Story engine, node event RateUs → story engine.</summary>
     public RateUsEvent RateUs { get; } = new();
-
-    /// <summary>Story engine, node event AfterRate → game manager.</summary>
     public AfterRateUsEvent AfterRateUs { get; } = new();
-
-    /// <summary>Story engine, node event Achievement → achievements manager.</summary>
     public AchievementEvent Achievement { get; } = new();
-
-    /// <summary>Cloud saves, with a downloaded save set → downloading form.</summary>
     public DownloadFromCloudEvent DownloadFromCloud { get; } = new();
-
-    /// <summary>Story engine, when the typing indicator of the next message starts → chat controller.</summary>
     public EmptyEvent StartTyping { get; } = new();
-
-    /// <summary>Story engine, when the typing indicator ends (also on pause and stop) → chat controller.</summary>
     public EmptyEvent FinishTyping { get; } = new();
-
-    /// <summary>Story engine, when a cut scene starts; no listener of the game needs it yet.</summary>
     public EmptyEvent CutSceneStart { get; } = new();
-
-    /// <summary>Story engine, when a cut scene has finished; no listener of the game needs it yet.</summary>
     public EmptyEvent CutSceneFinish { get; } = new();
+    public EmptyEvent ScreenOpened { get; } = new();
+    public EmptyEvent ScreenClosed { get; } = new();
+    public EmptyEvent FormOpened { get; } = new();
+    public EmptyEvent FormClosed { get; } = new();
+    public EmptyEvent UploadSucceeded { get; } = new();
+    public StringEvent UploadFailed { get; } = new();
+    public StringEvent DownloadFailed { get; } = new();
+
+    public static readonly IReadOnlyDictionary<string, ChannelNote> Notes = new Dictionary<string, ChannelNote>
+    {
+        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager"]),
+        [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "SaveLoadManager"]),
+        [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
+        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "SaveLoadManager"]),
+        [nameof(AwaitAnswer)] = new("Story engine, when answers are offered", ["UIChatController"]),
+        [nameof(ChooseAnswer)] = new("Answer button, with the chosen answer", ["UIChatController", "StoryEngine"]),
+        [nameof(StartSound)] = new("Story engine, node event StartSound", ["SaveLoadManager", "AudioManager"]),
+        [nameof(StopSound)] = new("Story engine, node event StopSound", ["SaveLoadManager", "AudioManager"]),
+        [nameof(ChangeMusic)] = new("Story engine, node event ChangeMusic", ["SaveLoadManager", "AudioManager"]),
+        [nameof(AddArmy)] = new("Story engine, node event AddArmy; the save/load manager first, as the resources read the autosave it updated", ["SaveLoadManager", "StoryResources"]),
+        [nameof(AddTime)] = new("Story engine, node event AddTime; the save/load manager first, as the resources read the autosave it updated", ["SaveLoadManager", "StoryResources"]),
+        [nameof(LockArmy)] = new("Story engine, node event LockArmy; the save/load manager first", ["SaveLoadManager", "StoryResources"]),
+        [nameof(UnlockArmy)] = new("Story engine, node event UnlockArmy; the save/load manager first", ["SaveLoadManager", "StoryResources"]),
+        [nameof(LockTime)] = new("Story engine, node event LockTime; the save/load manager first", ["SaveLoadManager", "StoryResources"]),
+        [nameof(UnlockTime)] = new("Story engine, node event UnlockTime; the save/load manager first", ["SaveLoadManager", "StoryResources"]),
+        [nameof(SetFirstNodeID)] = new("Story engine, node event SetFirtsNodeID", ["StoryEngine"]),
+        [nameof(RateUs)] = new("Story engine, node event RateUs", ["StoryEngine"]),
+        [nameof(AfterRateUs)] = new("Story engine, node event AfterRate", ["GameManager"]),
+        [nameof(Achievement)] = new("Story engine, node event Achievement", ["AchievementsManager"]),
+        [nameof(DownloadFromCloud)] = new("Cloud saves, with a downloaded save set", [], ["DownloadingForm"]),
+        [nameof(StartTyping)] = new("Story engine, when the typing indicator of the next message starts", ["UIChatController"]),
+        [nameof(FinishTyping)] = new("Story engine, when the typing indicator ends (also on pause and stop)", ["UIChatController"]),
+        [nameof(CutSceneStart)] = new("Story engine, when a cut scene starts", []),
+        [nameof(CutSceneFinish)] = new("Story engine, when a cut scene has finished", []),
+        [nameof(ScreenOpened)] = new("Every screen, when it opens", ["AudioManager", "LoadingScreen", "StorytellingScreen"], ["LobbyScreen"]),
+        [nameof(ScreenClosed)] = new("Every screen, when it closes", ["UIChatController"], ["GameStarter"]),
+        [nameof(FormOpened)] = new("Every lobby form, when it opens", [], ["UILobbyFormsContainer"]),
+        [nameof(FormClosed)] = new("Every lobby form, when it closes", [], ["UILobbyFormsContainer"]),
+        [nameof(UploadSucceeded)] = new("Cloud saves, when an upload is written", [], ["UploadingForm"]),
+        [nameof(UploadFailed)] = new("Cloud saves, with the reason an upload failed", [], ["UploadingForm"]),
+        [nameof(DownloadFailed)] = new("Cloud saves, with the reason a download failed", [], ["DownloadingForm"]),
+    };
 }

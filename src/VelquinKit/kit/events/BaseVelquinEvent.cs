@@ -13,6 +13,9 @@ public abstract class BaseVelquinEvent
     /// <summary>The listener components registered with this channel, in the order they were added.</summary>
     public IReadOnlyList<VelquinEventListener> Listeners => listeners;
 
+    /// <summary>The objects whose methods handle a raise, in the order they run (null for a static handler).</summary>
+    public abstract IReadOnlyList<object?> HandlerTargets { get; }
+
     /// <summary>Appends the listener; one added twice stands twice.</summary>
     public void AddListener(VelquinEventListener listener)
     {

@@ -9,6 +9,8 @@ public abstract class VelquinEvent : BaseVelquinEvent
 {
     private EventHandler? handlers;
 
+    public override IReadOnlyList<object?> HandlerTargets => Targets(handlers);
+
     /// <summary>Appends the handler; one subscribed twice runs twice.</summary>
     public void Subscribe(EventHandler handler)
     {
@@ -26,12 +28,17 @@ public abstract class VelquinEvent : BaseVelquinEvent
     /// <summary>Calls every handler in subscription order with empty event arguments. A failing handler stops the
     /// raise and its error reaches the caller.</summary>
     public void Invoke(object? sender) => handlers?.Invoke(sender, EventArgs.Empty);
+
+    internal static object?[] Targets(Delegate? handlers) =>
+        handlers is null ? [] : [.. handlers.GetInvocationList().Select(handler => handler.Target)];
 }
 
 /// <summary>A channel carrying a payload of type <typeparamref name="T"/>; handler semantics as <see cref="VelquinEvent"/>.</summary>
 public abstract class VelquinEvent<T> : BaseVelquinEvent
 {
     private EventHandler<T>? handlers;
+
+    public override IReadOnlyList<object?> HandlerTargets => VelquinEvent.Targets(handlers);
 
     /// <summary>Appends the handler; one subscribed twice runs twice.</summary>
     public void Subscribe(EventHandler<T> handler)
