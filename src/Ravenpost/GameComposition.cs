@@ -6,6 +6,7 @@ using Engine.Services;
 using Engine.UI;
 using Ravenpost.Art;
 using Ravenpost.Audio;
+using Ravenpost.Audio.Synthesis;
 using Ravenpost.Composition;
 using Ravenpost.Device;
 using Ravenpost.Notifications;
@@ -53,7 +54,7 @@ public static class GameComposition
         managers.SetActive(false);
         managers.AddComponent<SingletonsContainer>();
         var mixer = AudioOutput.CreateMixer(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"),
-            AudioOutput.OpenDevice(options.Headless), Path.Combine(Platform.DataFolder, DataFolders.AUDIO_CACHE_FOLDER));
+            AudioOutput.OpenDevice(options.Headless), GameSounds.Synthesizer, Path.Combine(Platform.DataFolder, DataFolders.AUDIO_CACHE_FOLDER));
         var engine = managers.AddComponent<StoryEngine>(e => { channels.Connect(e); e._cutScenesParent = cutSceneLayer; });
         var saveLoad = managers.AddComponent<SaveLoadManager>(m => { channels.Connect(m); m._stories = [.. stories]; });
         managers.AddComponent<AchievementsManager>(a => channels.Connect(a));

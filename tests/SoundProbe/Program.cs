@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.Audio;
+using Ravenpost.Audio.Synthesis;
 
 // Plays one sound group of the game's audio setup through the real sound device, at a given volume of its bus,
 // for a number of seconds: the sound check records what comes out.
@@ -23,7 +24,7 @@ if (!device.IsAudible)
     Console.Error.WriteLine("SoundProbe: no sound device could be opened");
     return 2;
 }
-using var mixer = AudioOutput.CreateMixer(setupFile, device);
+using var mixer = AudioOutput.CreateMixer(setupFile, device, GameSounds.Synthesizer);
 if (!mixer.Groups.TryGetValue(group, out var sound))
 {
     Console.Error.WriteLine($"SoundProbe: the setup has no sound group '{group}'");

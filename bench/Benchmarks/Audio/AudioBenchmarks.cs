@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
+using Ravenpost.Audio.Synthesis;
 
 namespace Benchmarks.Audio;
 
@@ -18,7 +18,7 @@ public class AudioBenchmarks
     public void Setup()
     {
         var setup = MixerSetupReader.ReadFile(FindSetup(), out var errors);
-        var sources = SoundSynthesizer.Describe(setup.Clips, errors);
+        var sources = GameSounds.Synthesizer.Describe(setup.Clips, errors);
         if (errors.Count > 0) throw new InvalidOperationException(string.Join('\n', errors));
         clips = sources.ToDictionary(c => c.Name);
         mixer = new Mixer(setup, new NullAudioDevice(), sources, new Random(1));

@@ -1,3 +1,5 @@
+using Engine.Audio.Synthesis;
+
 namespace Engine.Audio;
 
 /// <summary>Opens the sound output for a run and builds the mixer from the audio setup file.</summary>
@@ -17,13 +19,13 @@ public static class AudioOutput
     /// The clips' samples are made by the synthesizer when the device needs them, and kept in the cache folder
     /// (when given) for the next start.
     /// </summary>
-    public static Mixer CreateMixer(string setupFile, IAudioDevice device, string? cacheFolder = null)
+    public static Mixer CreateMixer(string setupFile, IAudioDevice device, SoundSynthesizer synthesizer, string? cacheFolder = null)
     {
         var setup = MixerSetupReader.ReadFile(setupFile, out var errors);
-        var clips = Synthesis.SoundSynthesizer.Describe(setup.Clips, errors);
+        var clips = synthesizer.Describe(setup.Clips, errors);
         if (cacheFolder is not null)
         {
-            var cache = new ClipCache(cacheFolder);
+            var cache = new ClipCache(cacheFolder, synthesizer.Version);
             var setups = setup.Clips.ToDictionary(c => c.Name);
             clips = clips.Select(clip => cache.Wrap(clip, setups[clip.Name])).ToList();
         }

@@ -1,6 +1,4 @@
-using System.Reflection;
 using System.Text;
-using Engine.Audio.Synthesis;
 using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Audio;
@@ -8,16 +6,11 @@ namespace Engine.Audio;
 /// <summary>
 /// Keeps synthesized clips as WAVE files in a folder (in the data folder), so a later start reads them instead of
 /// making them again, and a long clip can be streamed from its file. A cached file is named after the clip and a
-/// fingerprint of its recipe, its parameters and the synthesizer's code, so a changed sound is made anew; an
-/// unreadable file is made anew and replaced.
+/// fingerprint of its recipe, its parameters and the version of the synthesizer's code, so a changed sound is made
+/// anew; an unreadable file is made anew and replaced.
 /// </summary>
-public sealed class ClipCache(string folder)
+public sealed class ClipCache(string folder, string synthesisVersion)
 {
-    /// <summary>The version of the synthesizer's code stamped by the build; the assembly's build when it carries none.</summary>
-    internal static readonly string SynthesisVersion =
-        typeof(SoundSynthesizer).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SynthesisVersion")?.Value
-        ?? typeof(SoundSynthesizer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
-
     private const string WAVE_EXTENSION = ".wav";
     private const int FINGERPRINT_DIGITS = 16;
 
@@ -102,9 +95,9 @@ public sealed class ClipCache(string folder)
         return fileName.AsSpan(clip.Length + 1, FINGERPRINT_DIGITS).IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
-    private static string Fingerprint(ClipSetup setup)
+    private string Fingerprint(ClipSetup setup)
     {
-        var text = new StringBuilder(SynthesisVersion).Append('\n').Append(setup.Synth);
+        var text = new StringBuilder(synthesisVersion).Append('\n').Append(setup.Synth);
         foreach (var (key, value) in setup.Parameters.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append('\n').Append(key).Append('=').Append(value);
         return Fnv1a(Encoding.UTF8.GetBytes(text.ToString())).ToString("x16");
     }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Engine.Audio.Synthesis;
 
 /// <summary>A sound whose parameters are read and checked: its length is known, its samples are made on demand.</summary>
@@ -8,31 +10,44 @@ public interface ISynthesizedSound
 }
 
 /// <summary>
-/// Makes the clips of the audio setup: each names a recipe (a modal theme, rain, a horn call ...) and its
-/// parameters. Describing a clip checks its parameters and costs nothing; its samples are rendered on demand.
+/// Makes the clips of the audio setup: each names a recipe (registered by the game) and its parameters. Describing a
+/// clip checks its parameters and costs nothing; its samples are rendered on demand.
 /// </summary>
-public static class SoundSynthesizer
+public sealed class SoundSynthesizer
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = 48000;
 
-    public static readonly IReadOnlyDictionary<string, Func<SynthParameters, ISynthesizedSound>> Recipes =
-        new Dictionary<string, Func<SynthParameters, ISynthesizedSound>>
-        {
-            ["modal-theme"] = p => new ModalTheme(p),
-            ["rain"] = p => new Rain(p),
-            ["wind"] = p => new Wind(p),
-            ["fire"] = p => new Fire(p),
-            ["battle"] = p => new Battle(p),
-            ["horn"] = p => new HornCall(p),
-            ["door"] = p => new Door(p),
-            ["chime"] = p => new Chime(p),
-        };
+    /// <summary>The build metadata key under which a project's synthesis sources are fingerprinted.</summary>
+    private const string VersionKey = "SynthesisVersion";
+
+    private readonly IReadOnlyDictionary<string, Func<SynthParameters, ISynthesizedSound>> recipes;
+
+    /// <param name="recipes">the recipes by name.</param>
+    /// <param name="recipeAssembly">the assembly of the recipes, whose stamped fingerprint joins the engine's in <see cref="Version"/>.</param>
+    public SoundSynthesizer(IReadOnlyDictionary<string, Func<SynthParameters, ISynthesizedSound>> recipes, Assembly recipeAssembly)
+    {
+        this.recipes = recipes;
+        Version = StampedVersion(typeof(SoundSynthesizer).Assembly) + "." + StampedVersion(recipeAssembly);
+    }
+
+    /// <summary>
+    /// The version of the code that makes the samples (the engine's tools and the recipes), stamped by the build: it
+    /// changes when that code changes and stays when other code does, so cached clips outlive unrelated updates.
+    /// </summary>
+    public string Version { get; }
+
+    public IEnumerable<string> RecipeNames => recipes.Keys;
+
+    /// <summary>The fingerprint the build stamped into the assembly; the assembly's build id when it carries none.</summary>
+    private static string StampedVersion(Assembly assembly) =>
+        assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == VersionKey)?.Value
+        ?? assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     /// <summary>Reads a clip's recipe and parameters; throws FormatException naming what is wrong.</summary>
-    public static ISynthesizedSound Prepare(ClipSetup clip, List<string>? warnings = null)
+    public ISynthesizedSound Prepare(ClipSetup clip, List<string>? warnings = null)
     {
-        if (!Recipes.TryGetValue(clip.Synth, out var recipe))
-            throw new FormatException($"no synth '{clip.Synth}' (known: {string.Join(", ", Recipes.Keys)})");
+        if (!recipes.TryGetValue(clip.Synth, out var recipe))
+            throw new FormatException($"no synth '{clip.Synth}' (known: {string.Join(", ", recipes.Keys)})");
         var parameters = new SynthParameters(clip.Name, clip.Parameters);
         var sound = recipe(parameters);
         foreach (var unread in parameters.Unread)
@@ -41,7 +56,7 @@ public static class SoundSynthesizer
     }
 
     /// <summary>The clip sources of the setup's clips; a clip with a wrong recipe or parameter is reported and left out.</summary>
-    public static List<ClipSource> Describe(IEnumerable<ClipSetup> clips, List<string> errors)
+    public List<ClipSource> Describe(IEnumerable<ClipSetup> clips, List<string> errors)
     {
         var sources = new List<ClipSource>();
         foreach (var clip in clips)

@@ -1,4 +1,6 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio.Synthesis;
+
+namespace Ravenpost.Audio.Synthesis;
 
 /// <summary>A frame drum: a deep hit in the middle of the skin, a dry slap near the rim, and the patterns they make.</summary>
 public static class FrameDrum

@@ -1,7 +1,7 @@
 using Engine.Audio;
-using Engine.Audio.Synthesis;
+using Ravenpost.Audio.Synthesis;
 
-namespace Engine.Tests.Audio;
+namespace Ravenpost.Tests.Audio;
 
 /// <summary>The game's own audio setup and the sounds the synthesizer makes from it.</summary>
 public sealed class GameSoundTests
@@ -9,7 +9,7 @@ public sealed class GameSoundTests
     private static readonly Lazy<(MixerSetup Setup, List<string> Errors, List<ClipSource> Clips)> Game = new(() =>
     {
         var setup = MixerSetupReader.ReadFile(SetupFile, out var errors);
-        var clips = SoundSynthesizer.Describe(setup.Clips, errors);
+        var clips = GameSounds.Synthesizer.Describe(setup.Clips, errors);
         return (setup, errors, clips);
     });
 
@@ -80,6 +80,12 @@ public sealed class GameSoundTests
         }
     }
 
+    [Fact]
+    public void The_build_stamps_the_engine_tools_and_the_recipes_so_a_build_of_other_code_keeps_the_cache()
+    {
+        Assert.Matches("^-?[0-9]+\\.-?[0-9]+$", GameSounds.Synthesizer.Version);
+    }
+
     [Theory]
     [InlineData("synth: thunder", "no synth 'thunder'")]
     [InlineData("synth: modal-theme\nmode: lydian", "'mode: lydian' must be one of")]
@@ -90,7 +96,7 @@ public sealed class GameSoundTests
     public void A_wrong_synth_or_parameter_is_reported_with_the_clip(string body, string expected)
     {
         var setup = MixerSetupReader.Read("clip: x\n" + body, out var errors);
-        SoundSynthesizer.Describe(setup.Clips, errors);
+        GameSounds.Synthesizer.Describe(setup.Clips, errors);
         Assert.Contains(errors, e => e.Contains("clip 'x'") && e.Contains(expected));
     }
 }

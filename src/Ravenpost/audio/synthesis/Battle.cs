@@ -1,4 +1,6 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio.Synthesis;
+
+namespace Ravenpost.Audio.Synthesis;
 
 /// <summary>
 /// A battle heard from nearby: war drums keeping a slow beat, swords and shields clashing (bursts of

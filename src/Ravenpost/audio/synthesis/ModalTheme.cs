@@ -1,4 +1,7 @@
-namespace Engine.Audio.Synthesis;
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+
+namespace Ravenpost.Audio.Synthesis;
 
 /// <summary>
 /// A looping piece in a church mode: a drone on the tonic and fifth, soft pad chords (one chord a bar, from a
