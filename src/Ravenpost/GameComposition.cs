@@ -59,7 +59,12 @@ public static class GameComposition
         var saveLoad = managers.AddComponent<SaveLoadManager>(m => { channels.Connect(m); m._stories = [.. stories]; });
         managers.AddComponent<AchievementsManager>(a => channels.Connect(a));
         var gameManager = managers.AddComponent<GameManager>(g => channels.Connect(g));
-        var resources = managers.AddComponent<StoryResources>(r => channels.Connect(r));
+        var resources = managers.AddComponent<StoryResources>(r =>
+        {
+            channels.Connect(r);
+            r._storyEngine = engine;
+            r._saveLoadManager = saveLoad;
+        });
         managers.AddComponent<DeviceOrientation>();
 
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);

@@ -34,7 +34,11 @@ internal sealed class ChatScene : IDisposable
         Root = new UIRoot(width, height);
         Screen = UIElement.Create(Scene, "StorytellingScreen", null, Root, new Widget());
         Screen.Widget()!.AnchorTo(Root);
-        Resources = Scene.CreateObject("Resources").AddComponent<StoryResources>(r => Channels.Connect(r));
+        Resources = Scene.CreateObject("Resources").AddComponent<StoryResources>(r =>
+        {
+            Channels.Connect(r);
+            r._storyEngine = Engine;
+        });
         View = ChatViewBuilder.Build(Scene, Screen, Channels, Engine, Resources);
         Controller.OnLoadingFinish += () => LoadingFinished++;
         Tick();

@@ -9,9 +9,14 @@ namespace Ravenpost.Tests.Story;
 
 public class StoryResourcesTests
 {
-    private static StoryResources AddResources(StoryScene scene)
+    private static StoryResources AddResources(StoryScene scene, SaveLoadManager? saves = null)
     {
-        var resources = scene.Scene.CreateObject("Resources").AddComponent<StoryResources>(r => scene.Channels.Connect(r));
+        var resources = scene.Scene.CreateObject("Resources").AddComponent<StoryResources>(r =>
+        {
+            scene.Channels.Connect(r);
+            r._storyEngine = scene.Engine;
+            r._saveLoadManager = saves;
+        });
         scene.Tick();
         return resources;
     }
@@ -56,7 +61,7 @@ public class StoryResourcesTests
             (m._onLockTime, m._onUnlockTime, m._onAddTime) = (c.LockTime, c.UnlockTime, c.AddTime);
             (m._onChangeMusic, m._onAddSound, m._onRemoveSound) = (c.ChangeMusic, c.StartSound, c.StopSound);
         });
-        var resources = AddResources(scene);
+        var resources = AddResources(scene, saves);
         resources.HandleTimeChange(this, 9);
 
         scene.Engine.Play(story, false);

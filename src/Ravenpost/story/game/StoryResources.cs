@@ -21,6 +21,8 @@ public sealed class StoryResources : Component
     public UnlockArmyEvent? _onUnlockArmy;
     public LockTimeEvent? _onLockTime;
     public UnlockTimeEvent? _onUnlockTime;
+    public StoryEngine? _storyEngine;
+    public SaveLoadManager? _saveLoadManager;
 
     public aint Army { get; } = new(NOT_SHOWN);
     public aint Days { get; } = new(NOT_SHOWN);
@@ -33,7 +35,7 @@ public sealed class StoryResources : Component
         _onUnlockArmy?.Subscribe(HandleArmyState);
         _onLockTime?.Subscribe(HandleTimeState);
         _onUnlockTime?.Subscribe(HandleTimeState);
-        if (StoryEngine.Instance is { } engine) engine.OnStartNew += HandleStartNew;
+        if (_storyEngine is { } engine) engine.OnStartNew += HandleStartNew;
         else Log.Warning("The story resources found no story engine; they will not follow new games.");
     }
 
@@ -45,7 +47,7 @@ public sealed class StoryResources : Component
         _onUnlockArmy?.Unsubscribe(HandleArmyState);
         _onLockTime?.Unsubscribe(HandleTimeState);
         _onUnlockTime?.Unsubscribe(HandleTimeState);
-        if (StoryEngine.Instance is { } engine) engine.OnStartNew -= HandleStartNew;
+        if (_storyEngine is { } engine) engine.OnStartNew -= HandleStartNew;
     }
 
     public void HandleArmyChange(object? sender, int value) => Army.Value = Changed(Army, value, ResourceTypes.Army);
@@ -68,9 +70,9 @@ public sealed class StoryResources : Component
     /// <summary>After every start the resources follow the autosave slot as the save manager recorded it.</summary>
     public void HandleStartNew()
     {
-        var story = StoryEngine.Instance?.Story;
+        var story = _storyEngine?.Story;
         if (story is null) return; // the start ended the story at once (it resumed at an end)
-        var saved = SaveLoadManager.Instance?.GetStoryData(story);
+        var saved = _saveLoadManager?.GetStoryData(story);
         if (saved is null)
         {
             Log.Warning($"The story '{story.Name}' has no save set; its resources keep their values.");
@@ -79,14 +81,14 @@ public sealed class StoryResources : Component
         Load(saved.AUTOSAVE);
     }
 
-    private static int Changed(aint resource, int change, ResourceTypes type)
+    private int Changed(aint resource, int change, ResourceTypes type)
     {
         if (resource >= 0) return resource + change;
         var recorded = Recorded(type);
         return recorded >= 0 ? recorded : change;
     }
 
-    private static void FollowRecord(aint resource, ResourceTypes type)
+    private void FollowRecord(aint resource, ResourceTypes type)
     {
         if (resource >= 0) return;
         var recorded = Recorded(type);
@@ -94,10 +96,10 @@ public sealed class StoryResources : Component
     }
 
     /// <summary>The autosave's value of the resource for the story being played (the save manager hears a change first).</summary>
-    private static int Recorded(ResourceTypes type)
+    private int Recorded(ResourceTypes type)
     {
-        if (StoryEngine.Instance?.Story is not { } story) return NOT_SHOWN;
-        return ValueOf(SaveLoadManager.Instance?.GetStoryData(story)?.AUTOSAVE.Resources, type);
+        if (_storyEngine?.Story is not { } story) return NOT_SHOWN;
+        return ValueOf(_saveLoadManager?.GetStoryData(story)?.AUTOSAVE.Resources, type);
     }
 
     private static int ValueOf(List<StorySavedResource>? resources, ResourceTypes type)

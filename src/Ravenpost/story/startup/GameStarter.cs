@@ -73,8 +73,8 @@ public sealed class GameStarter : Component
 
     public void LoadLastActiveSaveData()
     {
-        var manager = _saveLoadManager ?? SaveLoadManager.Instance!;
-        var engine = _storyEngine ?? StoryEngine.Instance!;
+        var manager = _saveLoadManager ?? throw new InvalidOperationException("The start-up flow has no save and load manager.");
+        var engine = _storyEngine ?? throw new InvalidOperationException("The start-up flow has no story engine.");
         var first = _stories[0];
         var candidate = manager.GetStoryData(first)?.AUTOSAVE;
         if (candidate?.SaveDate is null)

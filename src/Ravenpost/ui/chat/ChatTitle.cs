@@ -19,7 +19,7 @@ public sealed class ChatTitle : Component
     protected override void OnEnable()
     {
         _onChangeAct?.Subscribe(HandleChangeAct);
-        var engine = _storyEngine ?? StoryEngine.Instance;
+        var engine = _storyEngine;
         Show(engine?.Story, engine?.Act.Name);
     }
 

@@ -15,7 +15,7 @@ public sealed class ContinueButton : Component
 
     protected override void OnEnable()
     {
-        var hasStory = (_storyEngine ?? StoryEngine.Instance)?.Story is not null;
+        var hasStory = _storyEngine?.Story is not null;
         Button.SetState(hasStory ? ButtonState.Normal : ButtonState.Disabled, immediate: true);
         Button.TapAreaEnabled = hasStory;
     }

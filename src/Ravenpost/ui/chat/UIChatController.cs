@@ -64,7 +64,7 @@ public sealed class UIChatController : Component
 
     public IReadOnlyList<UIChatMessage> Messages => messages ?? [];
 
-    private StoryEngine? Engine => _storyEngine ?? StoryEngine.Instance;
+    private StoryEngine? Engine => _storyEngine;
 
     private GameObject TableObject => _table ?? throw new InvalidOperationException("The chat controller has no chat table.");
 

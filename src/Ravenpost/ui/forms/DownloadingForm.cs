@@ -51,10 +51,10 @@ public sealed class DownloadingForm : UIForm
         }
     }
 
-    private SavedGamesManager Manager => _savedGamesManager ?? SavedGamesManager.Instance
+    private SavedGamesManager Manager => _savedGamesManager
         ?? throw new InvalidOperationException("The downloading form has no cloud save manager.");
 
-    private SaveLoadManager SaveLoad => _saveLoadManager ?? SaveLoadManager.Instance
+    private SaveLoadManager SaveLoad => _saveLoadManager
         ?? throw new InvalidOperationException("The downloading form has no save and load manager.");
 
     public void Open(StoryObject story)

@@ -25,7 +25,7 @@ public sealed class LoadForm : UIForm
 
     public StoryObject? StoryObject => storyObject;
 
-    private SaveLoadManager SaveLoad => _saveManager ?? SaveLoadManager.Instance
+    private SaveLoadManager SaveLoad => _saveManager
         ?? throw new InvalidOperationException("The load form has no save and load manager.");
 
     public void Open(StoryObject story)

@@ -27,10 +27,10 @@ public sealed class LoadingForm : UIForm
 
     public bool IsLoading => loading is not null;
 
-    private StoryEngine Engine => _storyEngine ?? StoryEngine.Instance
+    private StoryEngine Engine => _storyEngine
         ?? throw new InvalidOperationException("The loading form has no story engine.");
 
-    private SaveLoadManager SaveLoad => _saveManager ?? SaveLoadManager.Instance
+    private SaveLoadManager SaveLoad => _saveManager
         ?? throw new InvalidOperationException("The loading form has no save and load manager.");
 
     /// <summary>The story's autosave takes the slot (in memory; the resumed story writes it), then the form opens.</summary>

@@ -17,7 +17,7 @@ public sealed class NewActForm : UIForm
 
     public override void Enable()
     {
-        var engine = _storyEngine ?? StoryEngine.Instance;
+        var engine = _storyEngine;
         if (_label is not null && engine?.Story is { } story)
             _label.Text = "[b]" + Localization.Get(StoryFile.ActTitleKey(story.Name, engine.Act.Name)) + "[/b]";
         tweener ??= _label?.Tweens.OfType<RevealTween>().FirstOrDefault();

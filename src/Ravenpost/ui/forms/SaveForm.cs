@@ -25,10 +25,10 @@ public sealed class SaveForm : UIForm
 
     public SavedStory? SavedStory => savedStory;
 
-    private StoryEngine Engine => _storyEngine ?? StoryEngine.Instance
+    private StoryEngine Engine => _storyEngine
         ?? throw new InvalidOperationException("The save form has no story engine.");
 
-    private SaveLoadManager SaveLoad => _saveLoadManager ?? SaveLoadManager.Instance
+    private SaveLoadManager SaveLoad => _saveLoadManager
         ?? throw new InvalidOperationException("The save form has no save and load manager.");
 
     public override void Enable()

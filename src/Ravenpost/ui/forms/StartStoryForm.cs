@@ -36,10 +36,10 @@ public sealed class StartStoryForm : UIForm
     public StoryObject? StoryObject => storyObject;
     public SavedStory? SavedStory => savedStory;
 
-    private StoryEngine Engine => _storyEngine ?? StoryEngine.Instance
+    private StoryEngine Engine => _storyEngine
         ?? throw new InvalidOperationException("The start-story form has no story engine.");
 
-    private SaveLoadManager SaveLoad => _saveLoadManager ?? SaveLoadManager.Instance
+    private SaveLoadManager SaveLoad => _saveLoadManager
         ?? throw new InvalidOperationException("The start-story form has no save and load manager.");
 
     public void Open(StoryObject story, SavedStory savedStory)

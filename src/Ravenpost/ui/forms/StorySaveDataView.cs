@@ -23,7 +23,7 @@ public abstract class StorySaveDataView : Component
 
     public StorySaveSlot? Slot { get; private set; }
 
-    protected SaveLoadManager SaveLoad => _saveLoadManager ?? SaveLoadManager.Instance
+    protected SaveLoadManager SaveLoad => _saveLoadManager
         ?? throw new InvalidOperationException("The slot card has no save and load manager.");
 
     public void Construct(StorySaveSlot slot)

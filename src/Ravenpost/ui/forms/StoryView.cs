@@ -71,7 +71,7 @@ public sealed class StoryView : Component
             Log.Error($"The story view '{Name}' has no story.");
             return null;
         }
-        var saved = (_saveLoadManager ?? SaveLoadManager.Instance)?.GetStoryData(_story);
+        var saved = _saveLoadManager?.GetStoryData(_story);
         if (saved is null) Log.Error($"The story '{_story.Name}' has no save set; its realistic mode cannot be kept.");
         return saved;
     }

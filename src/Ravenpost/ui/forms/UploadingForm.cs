@@ -46,7 +46,7 @@ public sealed class UploadingForm : UIForm
         }
     }
 
-    private SavedGamesManager Manager => _savedGamesManager ?? SavedGamesManager.Instance
+    private SavedGamesManager Manager => _savedGamesManager
         ?? throw new InvalidOperationException("The uploading form has no cloud save manager.");
 
     public void Open(SavedStory story)

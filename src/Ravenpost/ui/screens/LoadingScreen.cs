@@ -47,7 +47,7 @@ public sealed class LoadingScreen : UIScreen
 
     public override void Disable()
     {
-        var engine = _storyEngine ?? StoryEngine.Instance;
+        var engine = _storyEngine;
         if (engine?.Story is not null) _storytellingScreen?.Open();
         else _lobby?.Open();
         StopRoutine(hintRoutine);

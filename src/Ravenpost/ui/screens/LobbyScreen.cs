@@ -23,21 +23,21 @@ public sealed class LobbyScreen : UIScreen
     public override void Enable()
     {
         openedFrame = Clock.FrameCount;
-        (_gameManager ?? GameManager.Instance)?.Pause();
+        _gameManager?.Pause();
         var notice = Localization.Format(YEAR_NOTICE_KEY, Platform.WallClock.UtcNow.Year);
         foreach (var label in _yearNoticeLabels) label.Text = notice;
     }
 
     public override void Disable()
     {
-        (_gameManager ?? GameManager.Instance)?.Unpause();
+        _gameManager?.Unpause();
         _storytellingScreen?.Open();
     }
 
     /// <summary>The continue button: goes on with the story held by the engine.</summary>
     public void Continue()
     {
-        (_storyEngine ?? StoryEngine.Instance)?.Continue();
+        _storyEngine?.Continue();
         Close();
     }
 

@@ -55,7 +55,7 @@ public sealed class StorytellingScreen : UIScreen
 
     private IEnumerator ShowSaveLoadButtonOnceAStoryIsHeld()
     {
-        yield return new WaitUntil(() => (_storyEngine ?? StoryEngine.Instance)?.Story is not null);
+        yield return new WaitUntil(() => _storyEngine?.Story is not null);
         _saveLoadButton?.SetActive(true);
         startRoutine = null;
     }
