@@ -14,6 +14,7 @@ using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.Story.Startup;
+using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using VelquinKit;
 
@@ -68,6 +69,7 @@ public static class GameComposition
         managers.AddComponent<DeviceOrientation>();
 
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);
+        var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
         var audio = managers.AddComponent<AudioManager>(a =>
         {
             a._mixer = mixer;
@@ -115,7 +117,7 @@ public static class GameComposition
         Platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root);
-        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories));
+        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>

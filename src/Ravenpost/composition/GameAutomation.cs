@@ -2,13 +2,15 @@ using Engine;
 using Engine.Host;
 using Ravenpost.Save;
 using Ravenpost.Story;
+using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Composition;
 
 /// <summary>The game's side of the automation: what is on screen, and starting a story anew for tests.</summary>
-public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories) : IAutomationGame
+public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories, PresenceTracker? presence = null)
+    : IAutomationGame
 {
     public AutomationState State()
     {
@@ -27,7 +29,10 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
             story is null && !finished ? null : engine.Act.Name,
             string.IsNullOrEmpty(node.Id) ? null : node.Id,
             answers,
-            finished);
+            finished)
+        {
+            Extra = [new("presence", PresenceTracker.ToJson(presence?.Current ?? Presence.Nobody))],
+        };
     }
 
     public string? Start(string storyName, bool realistic)

@@ -173,7 +173,7 @@ public sealed class AutomationSession(IAutomationHost host)
     private JsonObject State()
     {
         var state = Game?.State() ?? AutomationState.Nothing;
-        return Success(
+        var answer = Success(
             ("screen", state.Screen),
             ("forms", Texts(state.Forms)),
             ("story", state.Story),
@@ -181,6 +181,8 @@ public sealed class AutomationSession(IAutomationHost host)
             ("node", state.Node),
             ("answers", Texts(state.Answers)),
             ("finished", state.Finished));
+        foreach (var (name, value) in state.Extra) answer[name] = value;
+        return answer;
     }
 
     private JsonObject Start(string arguments)

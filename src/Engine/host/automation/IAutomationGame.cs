@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Engine.Host;
 
 /// <summary>The game's side of the automation: what it shows, and starting a story for tests.</summary>
@@ -21,4 +23,7 @@ public sealed record AutomationState(
 {
     /// <summary>The state before any game is attached: nothing is shown.</summary>
     public static readonly AutomationState Nothing = new(null, [], null, null, null, [], false);
+
+    /// <summary>Further fields of the game's own, answered after the ones above under their names.</summary>
+    public IReadOnlyList<KeyValuePair<string, JsonNode?>> Extra { get; init; } = [];
 }

@@ -18,7 +18,13 @@ public sealed record ChatView(
     ArmyLabel Army,
     DaysLabel Days,
     ChatScrollView Scroll,
-    IReadOnlyList<GameObject> EndButtons);
+    IReadOnlyList<GameObject> EndButtons)
+{
+    /// <summary>The top bar, its act title and the chat area, for the views added over them.</summary>
+    public required GameObject TopBar { get; init; }
+    public required Widget Title { get; init; }
+    public required GameObject ChatArea { get; init; }
+}
 
 /// <summary>
 /// Builds the storytelling view under the storytelling screen's object: the top bar (act title, army, days, the
@@ -87,12 +93,15 @@ public static class ChatViewBuilder
             c._endButtonsContainers = containers.Ends;
         });
         view.AddComponent<ChatViewRestorer>(r => r._controller = controller);
-        return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons);
+        return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons)
+        {
+            TopBar = bar.Bar, Title = bar.Title, ChatArea = chat.Area,
+        };
     }
 
     // ---- top bar ----
 
-    private sealed record TopBarParts(GameObject SaveLoad, GameObject Lobby, ArmyLabel Army, DaysLabel Days);
+    private sealed record TopBarParts(GameObject Bar, Widget Title, GameObject SaveLoad, GameObject Lobby, ArmyLabel Army, DaysLabel Days);
 
     private static TopBarParts BuildTopBar(Scene scene, GameObject view, Widget topBar, GameChannels channels, StoryEngine engine, StoryResources resources)
     {
@@ -128,7 +137,7 @@ public static class ChatViewBuilder
         var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth);
         var army = bar.AddComponent<ArmyLabel>(a => { a._resources = resources; a._container = armyGroup; a._label = armyText; });
         var days = bar.AddComponent<DaysLabel>(d => { d._resources = resources; d._container = daysGroup; d._label = daysText; });
-        return new TopBarParts(saveLoad, lobby, army, days);
+        return new TopBarParts(bar, titleWidget, saveLoad, lobby, army, days);
     }
 
     private static GameObject IconButton(Scene scene, string name, GameObject bar, string icon, float left, bool fromRight = false)
@@ -171,7 +180,7 @@ public static class ChatViewBuilder
 
     // ---- chat ----
 
-    private sealed record ChatParts(GameObject Table, ChatScrollView Scroll, MessagesEndLabel EndLabel, GameObject Typing);
+    private sealed record ChatParts(GameObject Area, GameObject Table, ChatScrollView Scroll, MessagesEndLabel EndLabel, GameObject Typing);
 
     private static ChatParts BuildChatArea(Scene scene, GameObject view, Panel chatArea)
     {
@@ -203,7 +212,7 @@ public static class ChatViewBuilder
         dots.BottomAnchor = EdgeAnchor.Bottom(chatArea, -6);
         typing.AddComponent<TypeAnimation>();
         typing.SetActive(false);
-        return new ChatParts(table, scroll, endLabel, typing);
+        return new ChatParts(area, table, scroll, endLabel, typing);
     }
 
     // ---- answers and end buttons ----

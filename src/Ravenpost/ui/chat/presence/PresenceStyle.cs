@@ -1,0 +1,28 @@
+using Engine.UI;
+using Ravenpost.Art;
+
+namespace Ravenpost.UI.Chat;
+
+/// <summary>The sizes and colours of the presence line in the top bar and of the captions in the typing strip.</summary>
+public static class PresenceStyle
+{
+    public static readonly UIColor LineColor = SpriteArt.Parchment.WithAlpha(0.78f);
+    public static readonly UIColor CaptionColor = SpriteArt.Parchment.WithAlpha(0.85f);
+    public static readonly UIColor LinkColor = SpriteArt.GoldLight;
+    public static readonly UIColor LinkHover = UIColor.White;
+    public static readonly UIColor LinkPressed = SpriteArt.Gold;
+
+    /// <summary>The presence line's font shrinks from the largest size towards the smallest until the line fits.</summary>
+    public const float LineMaxFont = 12.5f;
+    public const float LineMinFont = 9.5f;
+    public const float LineFontStep = 0.5f;
+    /// <summary>The lower strip of the top bar the line takes; the title moves up by as much while the line shows.</summary>
+    public const float LineHeight = 18f;
+    public const float LineBottomInset = 3f;
+
+    public const float CaptionFont = 13.5f;
+    /// <summary>Where the caption starts beside the typing dots, from the chat's left edge.</summary>
+    public const float CaptionLeft = 76f;
+    public const float StripInset = 8f;
+    public const float LinkFont = 13.5f;
+}

@@ -1,0 +1,86 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.Story;
+
+namespace Ravenpost.UI.Chat;
+
+/// <summary>
+/// Shows the presence: a line under the act title in the top bar ("Osric is typing…", "Osric is away · writes
+/// again around 14:20"), the speaker's name beside the typing dots, and during a long wait in the real-time pace a
+/// link that switches this story to the quick pace.
+/// </summary>
+public sealed class PresenceView : Component
+{
+    public PresenceTracker? _tracker;
+    public StoryEngine? _storyEngine;
+    /// <summary>The line in the top bar and the act title above it, which makes room for the line while it shows.</summary>
+    public Label? _line;
+    public Widget? _title;
+    public Label? _typingCaption;
+    public GameObject? _quickPaceLink;
+    /// <summary>Switches the running story's pace; the link's click.</summary>
+    public Action? _switchToQuickPace;
+
+    private string shownLine = "";
+    private string shownCaption = "";
+    private float fittedWidth = -1;
+
+    protected override void Start()
+    {
+        if (_quickPaceLink?.Widget() is Button link && _switchToQuickPace is { } switchPace) link.OnClick.Add(switchPace);
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    /// <summary>Brings the texts up to the presence now; nothing is rebuilt while they stay the same.</summary>
+    public void Refresh()
+    {
+        var presence = _tracker?.Current ?? Presence.Nobody;
+        var now = Platform.WallClock.Now;
+        ShowLine(PresenceText.Line(presence, now));
+        ShowCaption(PresenceText.TypingCaption(presence));
+        var offerQuick = presence.AwayUntil is not null && _storyEngine is { RealisticMode: false };
+        if (_quickPaceLink is { } link && link.ActiveSelf != offerQuick) link.SetActive(offerQuick);
+    }
+
+    private void ShowLine(string text)
+    {
+        if (_line is null) return;
+        if (text == shownLine && _line.Width == fittedWidth) return;
+        var appears = shownLine.Length == 0 != (text.Length == 0);
+        shownLine = text;
+        fittedWidth = _line.Width;
+        _line.FontSize = FittingFont(_line, text);
+        _line.Text = text;
+        _line.SetActive(text.Length > 0);
+        if (appears && _title is not null)
+        {
+            var inset = text.Length > 0 ? -PresenceStyle.LineHeight - PresenceStyle.LineBottomInset : -4f;
+            _title.BottomAnchor = _title.BottomAnchor is { } bottom ? bottom with { Offset = inset } : null;
+        }
+    }
+
+    private void ShowCaption(string text)
+    {
+        if (_typingCaption is null || text == shownCaption) return;
+        shownCaption = text;
+        _typingCaption.Text = text;
+        _typingCaption.SetActive(text.Length > 0);
+    }
+
+    /// <summary>The largest font size between the style's bounds at which the text fits the label's width on one line.</summary>
+    private static float FittingFont(Label label, string text)
+    {
+        var width = label.Width;
+        if (width <= 0 || text.Length == 0) return PresenceStyle.LineMaxFont;
+        var original = label.FontSize;
+        for (var size = PresenceStyle.LineMaxFont; size > PresenceStyle.LineMinFont; size -= PresenceStyle.LineFontStep)
+        {
+            label.FontSize = size;
+            if (label.Measure(text).X <= width) return size;
+        }
+        label.FontSize = original;
+        return PresenceStyle.LineMinFont;
+    }
+}
