@@ -35,6 +35,7 @@ public static class GameComposition
     {
         SpriteArt.Register();
         if (options.Showcase) return ShowcaseComposition.Build(scene, options);
+        StoreFormat.Stamp(Platform.Store);
         Settings.Read();
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
