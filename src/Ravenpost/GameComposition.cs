@@ -67,6 +67,7 @@ public static class GameComposition
             r._storyEngine = engine;
             r._saveLoadManager = saveLoad;
         });
+        engine.CounterSource = resources.CounterValue;
         managers.AddComponent<DeviceOrientation>();
 
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);

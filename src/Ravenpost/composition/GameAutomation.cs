@@ -19,7 +19,7 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
         var story = engine.Story;
         var node = engine.Node;
         var answers = engine.NodeToAnswer is { } asking && story is not null
-            ? asking.OutputNodes.Select(id => Localization.Get(engine.FindNodeByIDFromAct(engine.Act, id).LocalizationKey)).ToList()
+            ? engine.OfferedAnswers(asking).Select(answer => Localization.Get(answer.LocalizationKey)).ToList()
             : [];
         var finished = story is null && node.IsMainSystem;
         return new AutomationState(

@@ -59,11 +59,12 @@ public sealed class NotificationsController : Component
         var node = _storyEngine.Node;
         var firstNodeId = ZERO_NODE_ID;
         var walked = new HashSet<(string?, string?)> { (act.Name, node.Id) };
-        while ((node.OutputNodes?.Count ?? 0) < 2 && !node.IsMainSystem)
+        var memory = _storyEngine.Project();
+        while (node.OutputNodes is not null && !_storyEngine.OffersAnswers(act, node) && !node.IsMainSystem)
         {
             firstNodeId = LastFirstNodeId(node, firstNodeId);
             Node? next;
-            if (!node.IsLastInAct) next = FindNode(act, node.OutputNodes is [var output, ..] ? output : null);
+            if (!node.IsLastInAct) next = node.OutputNodes.Count == 0 ? null : Found(_storyEngine.NextInAct(act, node, memory));
             else
             {
                 var nextAct = story.storyActs.FirstOrDefault(a => a.Name == act.NextActName);
@@ -73,6 +74,7 @@ public sealed class NotificationsController : Component
             }
             if (next is not { } found || !walked.Add((act.Name, found.Id))) break;
             result.Add(found);
+            memory.Pass(found);
             node = found;
         }
         return result;
@@ -105,6 +107,9 @@ public sealed class NotificationsController : Component
                 if (e.Type == NodeEvent.EventType.SetFirtsNodeID) current = e.Param;
         return current;
     }
+
+    /// <summary>The empty node of a failed lookup is no node.</summary>
+    private static Node? Found(Node node) => string.IsNullOrEmpty(node.Id) ? null : node;
 
     private static Node? FindNode(Act act, string? id)
     {

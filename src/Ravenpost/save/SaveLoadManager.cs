@@ -33,6 +33,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
     public ChangeMusicEvent _onChangeMusic = null!;
     public StartSoundEvent _onAddSound = null!;
     public StopSoundEvent _onRemoveSound = null!;
+    public FlagsChangedEvent? _onFlagsChanged;
 
     private StoryObject? currentStory;
     private readonly List<SavedStory> savedStories = new();
@@ -78,6 +79,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
             ActName = slot.Act,
             NodeID = history.Count > 0 ? history[^1].NodeID : "",
             LastReceivingNodeDate = slot.LastNodeReceivingDate,
+            Flags = [.. slot.Flags],
         };
         var title = GetStoryData(slot.STORY_NAME)?.TITLE ?? new SavedStoryTitle(slot.STORY_NAME);
         return new ResumePoint(startPoint, title.RealisticMode, history);
@@ -99,6 +101,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
         _onChangeMusic.Subscribe(HandleChangeMusic);
         _onAddSound.Subscribe(HandleAddSound);
         _onRemoveSound.Subscribe(HandleRemoveSound);
+        _onFlagsChanged?.Subscribe(HandleFlagsChanged);
         base.Initialize();
     }
 
@@ -120,6 +123,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
         _onChangeMusic.Unsubscribe(HandleChangeMusic);
         _onAddSound.Unsubscribe(HandleAddSound);
         _onRemoveSound.Unsubscribe(HandleRemoveSound);
+        _onFlagsChanged?.Unsubscribe(HandleFlagsChanged);
     }
 
     public void HandleStartStory(object? sender, StartStoryData data)
@@ -168,6 +172,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
     public void HandleChangeMusic(object? sender, string music) => Autosave.Music = music;
     public void HandleAddSound(object? sender, string sound) => Autosave.AddSound(sound);
     public void HandleRemoveSound(object? sender, string sound) => Autosave.RemoveSound(sound);
+    public void HandleFlagsChanged(object? sender, string[] flags) => Autosave.SetFlags(flags);
 
     private StorySaveSlot Autosave =>
         SaveSetOf(currentStory ?? throw new InvalidOperationException("No story has been started, so there is no autosave to record into.")).AUTOSAVE;

@@ -20,5 +20,6 @@ public static class SaveWiring
         manager._onChangeMusic = channels.ChangeMusic;
         manager._onAddSound = channels.StartSound;
         manager._onRemoveSound = channels.StopSound;
+        manager._onFlagsChanged = channels.FlagsChanged;
     }
 }

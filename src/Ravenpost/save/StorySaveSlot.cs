@@ -14,6 +14,7 @@ public sealed class StorySaveSlot : ISavedObject
     public const int MESSAGES_MAX_COUNT = 50;
 
     private readonly StoredRecord<Data> record;
+    private readonly SlotCompanion<SlotFlagsData> flags;
     private string saveDataName = "";
     private bool? isStarted;
     private List<StorySavedResource>? resources;
@@ -25,6 +26,8 @@ public sealed class StorySaveSlot : ISavedObject
     private DateTime? finishStroyDate;
     private DateTime? saveDate;
     private bool loaded;
+    // Flags taken from another slot (or given while writing was off) go to the store with the next write.
+    private bool flagsUnwritten;
 
     public StorySaveSlot(string storyName, string id)
     {
@@ -32,7 +35,11 @@ public sealed class StorySaveSlot : ISavedObject
         ID = Arguments.RequireText(id, nameof(id));
         DATA_KEY = storyName + "_SLOT_" + id;
         record = new StoredRecord<Data>(DATA_KEY);
+        flags = new SlotCompanion<SlotFlagsData>(DATA_KEY + FLAGS_SUFFIX, () => new(), f => new() { Flags = [.. f.Flags ?? []] });
     }
+
+    /// <summary>The slot's flags are kept under the slot's key with this suffix, in a record of their own.</summary>
+    public const string FLAGS_SUFFIX = "_FLAGS";
 
     public string STORY_NAME { get; }
     public string DATA_KEY { get; }
@@ -94,6 +101,18 @@ public sealed class StorySaveSlot : ISavedObject
     {
         get { Load(); return saveDate; }
         set { BeginChange(); saveDate = value; Write(); }
+    }
+
+    /// <summary>The flags of the story's run in this slot, in ordinal order.</summary>
+    public IReadOnlyList<string> Flags => flags.Value.Flags ?? [];
+
+    /// <summary>Replaces the flags and writes their record (unless writing is off, while a slot is assembled).</summary>
+    public void SetFlags(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        flags.Set(new SlotFlagsData { Flags = [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct().Order(StringComparer.Ordinal)] });
+        if (AllowWriting) flags.Write();
+        else flagsUnwritten = true;
     }
 
     public string DefaultName() => string.Format("SAVEDATA_{0}", ID);
@@ -222,6 +241,8 @@ public sealed class StorySaveSlot : ISavedObject
     public void Read()
     {
         loaded = true;
+        flags.Reload();
+        flagsUnwritten = false;
         if (!record.TryRead(out var data, out var text)) return;
         if (!TryConvert(data, out var readResources, out var readMessages, out var readSounds, out var problem))
         {
@@ -248,6 +269,9 @@ public sealed class StorySaveSlot : ISavedObject
         if (string.IsNullOrEmpty(saveDataName)) saveDataName = DefaultName();
         loaded = true;
         record.Write(ToJson());
+        if (!flagsUnwritten) return;
+        flagsUnwritten = false;
+        flags.Write();
     }
 
     /// <summary>
@@ -270,12 +294,16 @@ public sealed class StorySaveSlot : ISavedObject
         music = other.Music;
         lastNodeReceivingDate = other.LastNodeReceivingDate;
         finishStroyDate = other.FinishStoryDate;
+        flags.CopyFrom(other.flags);
+        flagsUnwritten = true;
     }
 
     /// <summary>Deletes the stored record and empties the slot; the save date stays until the next write.</summary>
     public void Clear()
     {
         Platform.Store.Delete(DATA_KEY);
+        flags.Delete();
+        flagsUnwritten = false;
         loaded = true;
         AllowWriting = true;
         act = "";

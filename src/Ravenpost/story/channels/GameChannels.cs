@@ -34,6 +34,8 @@ public sealed class GameChannels
     public RateUsEvent RateUs { get; } = new();
     public AfterRateUsEvent AfterRateUs { get; } = new();
     public AchievementEvent Achievement { get; } = new();
+    public FlagsChangedEvent FlagsChanged { get; } = new();
+    public ChooseAnswerEvent AnswerTaken { get; } = new();
     public DownloadFromCloudEvent DownloadFromCloud { get; } = new();
     public EmptyEvent StartTyping { get; } = new();
     public EmptyEvent FinishTyping { get; } = new();
@@ -68,6 +70,8 @@ public sealed class GameChannels
         [nameof(RateUs)] = new("Story engine, node event RateUs", ["StoryEngine"]),
         [nameof(AfterRateUs)] = new("Story engine, node event AfterRate", ["GameManager"]),
         [nameof(Achievement)] = new("Story engine, node event Achievement", ["AchievementsManager"]),
+        [nameof(FlagsChanged)] = new("Story engine, when a delivered node or a taken answer changed the run's flags (all of them, sorted)", ["SaveLoadManager"]),
+        [nameof(AnswerTaken)] = new("Story engine, when it takes an answer, before it delivers what follows", []),
         [nameof(DownloadFromCloud)] = new("Cloud saves, with a downloaded save set", [], ["DownloadingForm"]),
         [nameof(StartTyping)] = new("Story engine, when the typing indicator of the next message starts", ["UIChatController", "PresenceTracker"]),
         [nameof(FinishTyping)] = new("Story engine, when the typing indicator ends (also on pause and stop)", ["UIChatController", "PresenceTracker"]),

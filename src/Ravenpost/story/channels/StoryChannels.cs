@@ -25,4 +25,5 @@ public sealed class SetFirstNodeIDEvent : VelquinEvent<string>;
 public sealed class RateUsEvent : VelquinEvent;
 public sealed class AfterRateUsEvent : VelquinEvent<string>;
 public sealed class AchievementEvent : VelquinEvent<string>;
+public sealed class FlagsChangedEvent : VelquinEvent<string[]>;
 public sealed class DownloadFromCloudEvent : VelquinEvent<SavedStory>;

@@ -29,6 +29,8 @@ public static class StoryWiring
         engine._startSoundEvent = channels.StartSound;
         engine._stopSoundEvent = channels.StopSound;
         engine._setFirstNodeIDEvent = channels.SetFirstNodeID;
+        engine._onFlagsChanged = channels.FlagsChanged;
+        engine._onAnswerTaken = channels.AnswerTaken;
     }
 
     public static void Connect(this GameChannels channels, StoryResources resources)

@@ -20,7 +20,7 @@ public sealed partial class StoryEngine
     private IEnumerator MessageRoutine()
     {
         var waited = node;
-        if (waited.OutputNodes is { Count: > 1 }) yield break;
+        if (OffersAnswers(waited)) yield break;
 
         var wait = WaitOf(waited);
         if (skipAwaitTime)

@@ -48,5 +48,5 @@ public sealed partial class StoryEngine
     }
 
     /// <summary>Messages go on by themselves from the current node: it neither offers answers nor ends the story.</summary>
-    private bool CanCatchUp() => node.OutputNodes is { Count: < 2 } && !node.IsMainSystem;
+    private bool CanCatchUp() => node.OutputNodes is not null && !OffersAnswers(node) && !node.IsMainSystem;
 }

@@ -46,6 +46,8 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     public StartSoundEvent? _startSoundEvent;
     public StopSoundEvent? _stopSoundEvent;
     public SetFirstNodeIDEvent? _setFirstNodeIDEvent;
+    public FlagsChangedEvent? _onFlagsChanged;
+    public ChooseAnswerEvent? _onAnswerTaken;
     public GameObject? _cutScenesParent;
 
     private StoryObject? story;
@@ -90,13 +92,14 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
         {
             if (node.OutputEvents is { Count: > 0 } leaving) InvokeEvents(leaving);
             node = value;
+            ApplyFlags(value);
             _onChangeNode?.Invoke(this, new ChangeNodeData(story!, act, value));
             if (value.InputEvents is { Count: > 0 } entering) InvokeEvents(entering);
             lastNodeReceivingDate = Platform.WallClock.UtcNow;
         }
     }
 
-    /// <summary>The node whose answers are on offer; setting a node offers its answers on await-answer.</summary>
+    /// <summary>The node whose answers are on offer; setting a node offers its answers (those whose conditions hold) on await-answer.</summary>
     public Node? NodeToAnswer
     {
         get => nodeToAnswer;
@@ -104,9 +107,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
         {
             nodeToAnswer = value;
             if (value is not { } asking) return;
-            var answers = new Node[asking.OutputNodes.Count];
-            for (var i = 0; i < answers.Length; i++) answers[i] = FindNodeByIDFromAct(act, asking.OutputNodes[i]);
-            _awaitAnswerEvent?.Invoke(this, new AwaitAnswerData(answers));
+            _awaitAnswerEvent?.Invoke(this, new AwaitAnswerData(OfferedAnswers(asking)));
         }
     }
 
@@ -137,6 +138,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     {
         ArgumentNullException.ThrowIfNull(story);
         Begin(story, realisticMode);
+        flags.Reset(null);
         var firstAct = story.storyActs[0];
         _onStartStory?.Invoke(this, new StartStoryData(story, realisticMode, null, firstAct.Name));
         OpenAct(firstAct);
@@ -156,6 +158,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
         ArgumentNullException.ThrowIfNull(story);
         Begin(story, realisticMode);
         ArgumentNullException.ThrowIfNull(startPoint);
+        flags.Reset(startPoint.Flags);
         _onStartStory?.Invoke(this, new StartStoryData(story, realisticMode, messages, startPoint.ActName));
 
         OpenAct(string.IsNullOrEmpty(startPoint.ActName) ? story.storyActs[0] : FindAct(startPoint.ActName)!.Value);
@@ -193,16 +196,18 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     /// <summary>What follows a delivered node: answers, the end of the story, nothing during a cut scene, or a wait.</summary>
     public void ProceedNode(Node node)
     {
-        if (node.OutputNodes is { Count: >= 2 }) NodeToAnswer = node;
+        if (OffersAnswers(node)) NodeToAnswer = node;
         else if (node.IsMainSystem) Stop(true);
         else if (!showCutscene) RestartMessageRoutine();
     }
 
     public void HandleAnswerEvent(object? sender, Node answer) => SelectAnswer(answer);
 
-    /// <summary>Delivers at once the node the chosen answer leads to; the answer itself is never delivered.</summary>
+    /// <summary>Delivers at once the node the chosen answer leads to; the answer itself is never delivered, its flags are set.</summary>
     public void SelectAnswer(Node answer)
     {
+        _onAnswerTaken?.Invoke(this, answer);
+        ApplyFlags(answer);
         Node = FindNodeByIDFromAct(act, answer.OutputNodes[0]);
         NodeToAnswer = null;
         ProceedNode(node);
@@ -316,7 +321,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
 
     /// <summary>
     /// Delivers what follows the node at the end of its wait: the armed diversion, the entry node of the next
-    /// act after a closing node, or the node of its first output.
+    /// act after a closing node, or the node of its first output whose conditions hold.
     /// </summary>
     private void DeliverNext(Node waited)
     {
@@ -328,12 +333,12 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
             Node = FindNodeByIDFromAct(act, NextActFirstNodeID);
             NextActFirstNodeID = ZERO_NODE_ID;
         }
-        else Node = FindNodeByID(waited.OutputNodes[0]);
+        else Node = NextInAct(act, waited, this);
     }
 
     private Node SuccessorOf(Node waited) => waited.IsLastInAct
         ? FindNodeByIDFromAct(FindAct(act.NextActName)!.Value, NextActFirstNodeID)
-        : FindNodeByID(waited.OutputNodes[0]);
+        : NextInAct(act, waited, this);
 
     private static ArgumentException Missing(string? value, string name) =>
         value is null ? new ArgumentNullException(name) : new ArgumentException("The value is empty.", name);

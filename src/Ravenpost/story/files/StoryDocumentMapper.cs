@@ -18,7 +18,7 @@ public static class StoryDocumentMapper
     public const float DEFAULT_AWAIT_TIME = 3f;
 
     /// <summary>The fields that open a block of a story file.</summary>
-    public static readonly IReadOnlySet<string> BlockKinds = new HashSet<string>(StringComparer.Ordinal) { "story", "act", "node" };
+    public static readonly IReadOnlySet<string> BlockKinds = new HashSet<string>(StringComparer.Ordinal) { "story", "act", "node", "ending" };
 
     private static readonly Dictionary<string, NodeEvent.EventType>.AlternateLookup<ReadOnlySpan<char>> EventTypes =
         Enum.GetValues<NodeEvent.EventType>().ToDictionary(type => type.ToString(), StringComparer.Ordinal)
@@ -55,7 +55,7 @@ public static class StoryDocumentMapper
         return next < 0 ? rest : rest[..next];
     }
 
-    private enum BlockKind { Preamble, Story, Act, Node, Skipped }
+    private enum BlockKind { Preamble, Story, Act, Node, Ending, Skipped }
 
     /// <summary>The state of one mapping: the file being filled, the act and the node being read.</summary>
     private sealed class Mapping
@@ -85,8 +85,14 @@ public static class StoryDocumentMapper
         private SpeakerName? speaker;
         private float wait;
         private bool isAnswer, isEnd, isLast, isSigned;
+        private string? ending;
+
+        // The ending being read.
+        private string endingId = "";
         private List<string> outputs = null!;
         private List<NodeEvent> inputEvents = null!, outputEvents = null!;
+        private List<StoryCondition>? conditions;
+        private List<string>? setsFlags, clearsFlags;
 
         public Mapping(StoryFile file, int expectedNodes)
         {
@@ -107,6 +113,7 @@ public static class StoryDocumentMapper
                 case "story": OpenStory(value, line); return;
                 case "act": OpenAct(value, line); return;
                 case "node": OpenNode(value, line); return;
+                case "ending": OpenEnding(value, line); return;
             }
             switch (block)
             {
@@ -117,6 +124,7 @@ public static class StoryDocumentMapper
                 case BlockKind.Story: Error(line, $"unknown field '{field}' in the story block"); break;
                 case BlockKind.Act: ActField(field, value, line); break;
                 case BlockKind.Node: NodeField(field, value, line); break;
+                case BlockKind.Ending: EndingField(field, value, line); break;
             }
         }
 
@@ -210,6 +218,35 @@ public static class StoryDocumentMapper
             actNodeSpots = null;
         }
 
+        // ---- endings ----
+
+        private void OpenEnding(ReadOnlySpan<char> header, int line)
+        {
+            CloseBlock();
+            if (!storyRead) Error(line, "'ending:' before the 'story:' line");
+            block = BlockKind.Ending;
+            endingId = header.ToString();
+            seenFields = 0;
+            if (!StoryCondition.IsName(endingId)) Error(line, $"the ending id '{endingId}' is not a name (letters, digits and '_')");
+            else if (!file.EndingLines.TryAdd(endingId, line)) Error(line, $"a second ending named '{endingId}'");
+            else file.Story.Endings.Add(new Ending(endingId,
+                StoryFile.EndingTitleKey(file.Story.Name, endingId), StoryFile.EndingEpilogueKey(file.Story.Name, endingId)));
+        }
+
+        private void EndingField(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
+        {
+            var title = StoryFile.EndingTitleKey(file.Story.Name, endingId);
+            var epilogue = StoryFile.EndingEpilogueKey(file.Story.Name, endingId);
+            switch (field)
+            {
+                case "title.ru": if (FirstTime(field, line, 0)) Text(title, line).Ru = Unescape(value); break;
+                case "title.en": if (FirstTime(field, line, 1)) Text(title, line).En = Unescape(value); break;
+                case "epilogue.ru": if (FirstTime(field, line, 2)) Text(epilogue, line).Ru = Unescape(value); break;
+                case "epilogue.en": if (FirstTime(field, line, 3)) Text(epilogue, line).En = Unescape(value); break;
+                default: Error(line, $"unknown ending field '{field}'"); break;
+            }
+        }
+
         // ---- nodes ----
 
         private void OpenNode(ReadOnlySpan<char> header, int line)
@@ -236,6 +273,9 @@ public static class StoryDocumentMapper
             outputs = new List<string>(1);
             inputEvents = new List<NodeEvent>();
             outputEvents = new List<NodeEvent>();
+            conditions = null;
+            setsFlags = clearsFlags = null;
+            ending = null;
             seenFields = 0;
         }
 
@@ -257,10 +297,14 @@ public static class StoryDocumentMapper
                 case "out": if (FirstTime(field, line, 7, id)) ReadOutputs(value); break;
                 case "answer": if (FirstTime(field, line, 8, id)) isAnswer = ReadFlag(field, value, line); break;
                 case "end": if (FirstTime(field, line, 9, id)) isEnd = ReadFlag(field, value, line); break;
+                case "outcome": if (FirstTime(field, line, 12, id)) ending = Shared(value); break;
                 case "last": if (FirstTime(field, line, 10, id)) isLast = ReadFlag(field, value, line); break;
                 case "signed": if (FirstTime(field, line, 11, id)) isSigned = ReadFlag(field, value, line); break;
                 case "enter": ReadEvent(value, line, inputEvents); break;
                 case "leave": ReadEvent(value, line, outputEvents); break;
+                case "when": ReadCondition(value, line); break;
+                case "set": ReadFlagNames(field, value, line, ref setsFlags); break;
+                case "clear": ReadFlagNames(field, value, line, ref clearsFlags); break;
                 default: Error(line, $"unknown node field '{field}'", actName, id); break;
             }
         }
@@ -294,6 +338,10 @@ public static class StoryDocumentMapper
                 InputEvents = inputEvents,
                 OutputEvents = outputEvents,
                 Position = new RectangleF(0, actNodes.Count * NODE_SPACING, NODE_WIDTH, NODE_HEIGHT),
+                Conditions = conditions,
+                SetsFlags = setsFlags,
+                ClearsFlags = clearsFlags,
+                Ending = ending,
             });
         }
 
@@ -374,6 +422,24 @@ public static class StoryDocumentMapper
             if (EventTypes.TryGetValue(typeName, out var type))
                 events.Add(new NodeEvent(type, space < 0 ? "" : Shared(value[(space + 1)..].Trim())));
             else Error(line, $"unknown event type '{typeName}'", actName, id);
+        }
+
+        private void ReadCondition(ReadOnlySpan<char> value, int line)
+        {
+            if (StoryCondition.TryParse(value, out var condition, out var problem))
+                (conditions ??= new List<StoryCondition>(1)).Add(condition with { Subject = Shared(condition.Subject) });
+            else Error(line, $"'when: {value}': {problem}", actName, id);
+        }
+
+        /// <summary>Flag names, comma separated; the field may be repeated.</summary>
+        private void ReadFlagNames(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line, ref List<string>? names)
+        {
+            foreach (var range in value.Split(','))
+            {
+                var flag = value[range].Trim();
+                if (StoryCondition.IsName(flag)) (names ??= new List<string>(1)).Add(Shared(flag));
+                else Error(line, $"'{field}: {value}': '{flag}' is not a flag name (letters, digits and '_')", actName, id);
+            }
         }
 
         /// <summary>One string for every occurrence of the same ids and parameters in the file.</summary>

@@ -32,6 +32,13 @@ public sealed class StoryFile(string path)
     /// <summary>The key under which an act's title is registered.</summary>
     public static string ActTitleKey(string storyName, string actName) => $"{storyName}_{actName}_Title";
 
+    /// <summary>The keys under which an ending's title and epilogue are registered.</summary>
+    public static string EndingTitleKey(string storyName, string endingId) => $"{storyName}_Ending_{endingId}_Title";
+    public static string EndingEpilogueKey(string storyName, string endingId) => $"{storyName}_Ending_{endingId}_Epilogue";
+
+    /// <summary>The line of each ending block, by id.</summary>
+    public Dictionary<string, int> EndingLines { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The key of a node that names none: "story.act.node id" without spaces.</summary>
     public static string DefaultNodeKey(string storyName, string actName, string nodeId) =>
         $"{storyName}.{actName}.{nodeId}".Replace(" ", "");

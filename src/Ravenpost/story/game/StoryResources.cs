@@ -27,6 +27,14 @@ public sealed class StoryResources : Component
     public aint Army { get; } = new(NOT_SHOWN);
     public aint Days { get; } = new(NOT_SHOWN);
 
+    /// <summary>A counter of the story's conditions by name ("army", "days"); any other name reads as not shown.</summary>
+    public int CounterValue(string name) => name switch
+    {
+        StoryCounters.ARMY => Army.Value,
+        StoryCounters.DAYS => Days.Value,
+        _ => NOT_SHOWN,
+    };
+
     protected override void Start()
     {
         _onChangeArmy?.Subscribe(HandleArmyChange);

@@ -14,6 +14,9 @@ public sealed class StartStoryPoint
     /// <summary>The last delivery time as stored text (culture-independent); empty for none.</summary>
     public string lastReceivingNodeDate { get; set; } = "";
 
+    /// <summary>The flags of the run at that point.</summary>
+    public List<string> Flags { get; set; } = new();
+
     public DateTime? LastReceivingNodeDate
     {
         get => StoredDate.Parse(lastReceivingNodeDate);

@@ -15,6 +15,9 @@ public sealed class StoryObject
     /// <summary>The acts; a new game starts in the first one.</summary>
     public List<Act> storyActs { get; set; } = new();
 
+    /// <summary>The outcomes the story can reach, in the order the map lists them; end nodes name one of them.</summary>
+    public List<Ending> Endings { get; set; } = new();
+
     public override string ToString() => Name;
 
     /// <summary>An act: its nodes and the name of the act that follows it.</summary>
@@ -55,7 +58,25 @@ public sealed class StoryObject
         public List<NodeEvent> OutputEvents { get; init; }
         public RectangleF Position { get; init; }
 
+        /// <summary>All must hold for the node to follow (a branch) or to be offered (an answer); null or empty: always.</summary>
+        public List<StoryCondition>? Conditions { get; init; }
+
+        /// <summary>Flags set, then flags cleared, when the node is delivered or, for an answer, chosen.</summary>
+        public List<string>? SetsFlags { get; init; }
+        public List<string>? ClearsFlags { get; init; }
+
+        public bool HasConditions => Conditions is { Count: > 0 };
+
+        /// <summary>The id of the ending an end node reaches (a member of the story's endings); empty for none.</summary>
+        public string? Ending { get; init; }
+
         public override string ToString() => $"node '{Id}'";
+    }
+
+    /// <summary>An outcome of the story: its title and epilogue are registered under <see cref="TitleKey"/> and <see cref="EpilogueKey"/>.</summary>
+    public readonly record struct Ending(string Id, string TitleKey, string EpilogueKey)
+    {
+        public override string ToString() => $"ending '{Id}'";
     }
 
     /// <summary>An event attached to a node: raised when the node arrives or when the story leaves it.</summary>

@@ -9,9 +9,12 @@ namespace Ravenpost.Story.Validation;
 /// Finds the content errors of a story file that the engine would only meet while playing: ids that name
 /// no node, nodes that cannot be left or reached, missing acts and entry nodes, bad resource amounts,
 /// a rate-us request without its act, texts missing in a language and, given the content's names, sounds, music,
-/// cut scenes and achievements that the content does not define. Follows the engine's own rules:
-/// a node with two or more outputs offers answers (only an answer's first output is delivered), an end
-/// node stops, a closing node leads into the next act, any other node goes on by its first output.
+/// cut scenes and achievements that the content does not define; conditions on unknown counters, flags never set
+/// or never read, outputs and answers that may all fail, endings. Follows the engine's own rules:
+/// a node with two or more outputs offers answers (those whose conditions can hold; only an answer's first output
+/// is delivered) unless it is a branch (its outputs are not answers and some carry conditions), an end
+/// node stops, a closing node leads into the next act, any other node goes on by its first output whose
+/// conditions hold. A node is reached when some combination of flags and counters leads to it.
 /// </summary>
 public sealed class StoryValidator
 {
@@ -26,6 +29,9 @@ public sealed class StoryValidator
     private readonly HashSet<(int Act, int Node)> reachedAsCurrent = new();
     private readonly HashSet<(int Act, int Node)> reachedAsAnswer = new();
     private readonly List<ContentError> errors = new();
+    private readonly HashSet<string> flagsSet = new(StringComparer.Ordinal);
+    private readonly HashSet<string> flagsRead = new(StringComparer.Ordinal);
+    private readonly HashSet<(int Act, int Node)> judged = new();
 
     private StoryValidator(StoryFile file, ContentNames? names)
     {
@@ -38,6 +44,12 @@ public sealed class StoryValidator
             var nodes = new Dictionary<string, int>(StringComparer.Ordinal);
             for (var n = 0; n < acts[a].Nodes.Count; n++) nodes.TryAdd(acts[a].Nodes[n].Id, n);
             nodeIndex.Add(nodes);
+            foreach (var node in acts[a].Nodes)
+            {
+                flagsSet.UnionWith(node.SetsFlags ?? []);
+                foreach (var condition in node.Conditions ?? [])
+                    if (condition.IsFlag) flagsRead.Add(condition.Subject);
+            }
         }
     }
 
@@ -68,6 +80,7 @@ public sealed class StoryValidator
             CheckTitle(acts[a]);
             for (var n = 0; n < acts[a].Nodes.Count; n++) CheckNode(a, n);
         }
+        CheckEndings();
         for (var a = 0; a < acts.Count; a++)
             for (var n = 0; n < acts[a].Nodes.Count; n++)
                 if (!reachedAsCurrent.Contains((a, n)) && !reachedAsAnswer.Contains((a, n)))
@@ -164,6 +177,82 @@ public sealed class StoryValidator
 
         CheckEvents(act, node, node.InputEvents);
         CheckEvents(act, node, node.OutputEvents);
+        CheckConditions(a, n);
+    }
+
+    private void CheckConditions(int a, int n)
+    {
+        var act = acts[a];
+        var node = act.Nodes[n];
+        foreach (var condition in node.Conditions ?? [])
+        {
+            if (!condition.IsFlag && !StoryCounters.Names.Contains(condition.Subject))
+                NodeError(act, node, $"'when: {condition}': unknown counter '{condition.Subject}' (the counters are {string.Join(" and ", StoryCounters.Names)})");
+            else if (condition.IsFlag && !flagsSet.Contains(condition.Subject))
+                NodeError(act, node, $"'when: {condition}': the flag '{condition.Subject}' is never set (no node has 'set: {condition.Subject}')");
+        }
+        foreach (var flag in node.SetsFlags ?? [])
+            if (!flagsRead.Contains(flag)) NodeError(act, node, $"'set: {flag}': the flag is never read (no node has 'when: {flag}' or 'when: !{flag}')");
+        foreach (var flag in node.ClearsFlags ?? [])
+            if (!flagsSet.Contains(flag)) NodeError(act, node, $"'clear: {flag}': the flag is never set");
+        if (node.HasConditions && !judged.Contains((a, n)) && (reachedAsCurrent.Contains((a, n)) || reachedAsAnswer.Contains((a, n))))
+            NodeError(act, node, "'when:' is never judged here: the node is reached as an act's entry or after an answer, not picked among outputs");
+
+        if (node.OutputNodes.Count == 0 || node.IsMainSystem || node.IsLastInAct && node.OutputNodes.Count < 2) return;
+        var outputs = Outputs(a, node);
+        if (outputs.Count < node.OutputNodes.Count || !outputs.Exists(o => o.HasConditions)) return;
+        if (!Space(outputs).CanAllFail([.. outputs.Select(o => o.Conditions)])) return;
+        NodeError(act, node, OffersAnswers(a, node)
+            ? "the answers may all be hidden: some flags and counters fail the 'when:' of every one (give one answer no 'when:')"
+            : "the outputs may all fail: some flags and counters fail the 'when:' of every one (end with an output without 'when:')");
+    }
+
+    /// <summary>Every end node names an ending of the story, and every ending is reached by one, once the story has endings.</summary>
+    private void CheckEndings()
+    {
+        var endings = file.Story.Endings;
+        foreach (var ending in endings)
+        {
+            var line = file.EndingLines.GetValueOrDefault(ending.Id);
+            file.Texts.TryGetValue(ending.TitleKey, out var title);
+            file.Texts.TryGetValue(ending.EpilogueKey, out var epilogue);
+            if (title?.Ru is null || title.En is null) Error(line, $"the ending '{ending.Id}' lacks 'title.ru:' or 'title.en:'");
+            if (epilogue?.Ru is null || epilogue.En is null) Error(line, $"the ending '{ending.Id}' lacks 'epilogue.ru:' or 'epilogue.en:'");
+        }
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var act in acts)
+            foreach (var node in act.Nodes)
+            {
+                if (string.IsNullOrEmpty(node.Ending))
+                {
+                    if (node.IsMainSystem && endings.Count > 0) NodeError(act, node, "an end node that names no ending ('outcome: <ending id>') in a story that has endings");
+                    continue;
+                }
+                named.Add(node.Ending);
+                if (!node.IsMainSystem) NodeError(act, node, $"'outcome: {node.Ending}' on a node that does not end the story ('end: true')");
+                if (!endings.Exists(e => e.Id == node.Ending)) NodeError(act, node, $"'outcome: {node.Ending}' names no ending block of the story");
+            }
+        foreach (var ending in endings)
+            if (!named.Contains(ending.Id)) Error(file.EndingLines.GetValueOrDefault(ending.Id), $"the ending '{ending.Id}' is named by no end node");
+    }
+
+    /// <summary>The outputs of a node that exist in its act, in order.</summary>
+    private List<Node> Outputs(int a, Node node)
+    {
+        var outputs = new List<Node>(node.OutputNodes.Count);
+        foreach (var id in node.OutputNodes)
+            if (nodeIndex[a].TryGetValue(id, out var n)) outputs.Add(acts[a].Nodes[n]);
+        return outputs;
+    }
+
+    private ConditionSpace Space(IEnumerable<Node> nodes) => new(nodes.Select(o => o.Conditions), flagsSet);
+
+    /// <summary>The engine's rule: two or more outputs offer answers unless none of them is an answer and some carry conditions.</summary>
+    private bool OffersAnswers(int a, Node node)
+    {
+        if (node.OutputNodes.Count < 2) return false;
+        var outputs = Outputs(a, node);
+        return outputs.Exists(o => o.IsAnswer) || !outputs.Exists(o => o.HasConditions);
     }
 
     private void CheckEvents(Act act, Node node, List<NodeEvent> events)
@@ -219,13 +308,16 @@ public sealed class StoryValidator
             if (hasRateUsAct && (Has(node.InputEvents, EventType.RateUs) || Has(node.OutputEvents, EventType.RateUs)))
                 Reach(rateUsAct, ZERO_NODE_ID);
 
-            if (node.OutputNodes.Count >= 2)
+            if (OffersAnswers(a, node))
             {
                 foreach (var answerId in node.OutputNodes)
                 {
                     if (!nodeIndex[a].TryGetValue(answerId, out var answer)) continue;
+                    judged.Add((a, answer));
+                    var answerNode = acts[a].Nodes[answer];
+                    if (!Space([answerNode]).CanHold(answerNode.Conditions)) continue;
                     reachedAsAnswer.Add((a, answer));
-                    if (acts[a].Nodes[answer].OutputNodes.Count > 0) Reach(a, acts[a].Nodes[answer].OutputNodes[0]);
+                    if (answerNode.OutputNodes.Count > 0) Reach(a, answerNode.OutputNodes[0]);
                 }
             }
             else if (node.IsMainSystem) { }
@@ -234,7 +326,17 @@ public sealed class StoryValidator
                 if (actIndex.TryGetValue(acts[a].NextActName, out var next))
                     foreach (var id in entries[a]) Reach(next, id);
             }
-            else if (node.OutputNodes.Count == 1) Reach(a, node.OutputNodes[0]);
+            else
+            {
+                // The first output whose conditions hold: those after one that always holds are never taken.
+                foreach (var output in Outputs(a, node))
+                {
+                    judged.Add((a, nodeIndex[a][output.Id]));
+                    var space = Space([output]);
+                    if (space.CanHold(output.Conditions)) Reach(a, output.Id);
+                    if (space.AlwaysHolds(output.Conditions)) break;
+                }
+            }
         }
     }
 

@@ -343,8 +343,8 @@ public sealed class UIChatController : Component
             ?? throw new NullReferenceException("The story '" + engine.Story?.Name + "' do not contains act with name '" + actName + "'!");
         if (last is null) return;
         var node = engine.FindNodeByIDFromAct(act, last.NodeID);
-        if (node.OutputNodes is not { Count: >= 2 } outputs) return;
-        AddAnswers([.. outputs.Select(engine.FindNodeByID)]);
+        if (!engine.OffersAnswers(node)) return;
+        AddAnswers(engine.OfferedAnswers(node));
     }
 
     /// <summary>A load stopped with this component (its object hidden) is finished at once rather than left buffering.</summary>
