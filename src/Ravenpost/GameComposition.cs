@@ -80,6 +80,7 @@ public static class GameComposition
             a._onStartSound = channels.StartSound;
             a._onStopSound = channels.StopSound;
             a._onChangeMusic = channels.ChangeMusic;
+            a._onChangeNode = channels.ChangeNode;
             a._lobbyScreen = screens.Lobby;
             a._storytellingScreen = screens.Storytelling;
         });

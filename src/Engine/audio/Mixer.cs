@@ -33,7 +33,10 @@ public sealed class Mixer : IDisposable
         foreach (var ev in setup.Events) events[ev.Name] = ev;
         var tracks = setup.Tracks.Where(track => clipNames.Contains(track.Clip) ||
             Warn($"Audio: music track '{track.Name}' left out: its clip '{track.Clip}' does not exist."));
-        Playlist = new Playlist(setup.Playlist, tracks);
+        AudioBus? playlistBus = null;
+        if (setup.Playlist.Bus is { } name && !buses.TryGetValue(name, out playlistBus))
+            Log.Warning($"Audio: the playlist's bus '{name}' does not exist; the music plays on no bus.");
+        Playlist = new Playlist(setup.Playlist, tracks, playlistBus);
     }
 
     public Playlist Playlist { get; }
@@ -69,9 +72,11 @@ public sealed class Mixer : IDisposable
         foreach (var group in groups.Values.Where(g => g.Bus.Name == bus)) group.Stop(device);
     }
 
+    /// <summary>Sets the bus's volume at once (the player's setting); its level and ducking stay as they are.</summary>
     public void SetBusVolume(string bus, float volume) => Bus(bus)?.Volume.Set(volume);
 
-    public void FadeBus(string bus, float volume, float seconds) => Bus(bus)?.Volume.FadeTo(volume, seconds);
+    /// <summary>Fades the bus's level (0 to 1), which scales its volume: a step back that leaves the player's volume alone.</summary>
+    public void FadeBus(string bus, float level, float seconds) => Bus(bus)?.Level.FadeTo(level, seconds);
 
     public void SetPlaylistVolume(float volume) => Playlist.MasterVolume.Set(volume);
 
@@ -105,7 +110,7 @@ public sealed class Mixer : IDisposable
     /// <summary>Moves every fade on by the frame's real time and hands the resulting volumes to the device.</summary>
     public void Update(float deltaSeconds)
     {
-        foreach (var bus in buses.Values) bus.Volume.Update(deltaSeconds);
+        foreach (var bus in buses.Values) bus.Update(deltaSeconds);
         Playlist.Update(device, deltaSeconds, buses);
         foreach (var group in groups.Values) group.Update(device, deltaSeconds);
         device.Update(deltaSeconds);

@@ -8,7 +8,7 @@ public sealed class MixerSetup
     public List<GroupSetup> Groups { get; } = new();
     public List<TrackSetup> Tracks { get; } = new();
     public List<EventSetup> Events { get; } = new();
-    public PlaylistSetup Playlist { get; set; } = new(2f, null, 0f);
+    public PlaylistSetup Playlist { get; set; } = new(2f, null, null, 0f);
 }
 
 public sealed record BusSetup(string Name, float Volume);
@@ -22,8 +22,11 @@ public sealed record GroupSetup(string Name, string Bus, IReadOnlyList<string> C
 /// <summary>A playlist track: a clip that loops while it is the playlist's music.</summary>
 public sealed record TrackSetup(string Name, string Clip, float Volume);
 
-/// <summary>How the playlist changes tracks, and which bus it turns down while it plays (by Depth, 0 to 1).</summary>
-public sealed record PlaylistSetup(float Crossfade, string? DuckedBus, float DuckDepth);
+/// <summary>
+/// How the playlist changes tracks, the bus whose volume it follows (its ducking aside), and which bus it turns down
+/// while it plays (by Depth, 0 to 1).
+/// </summary>
+public sealed record PlaylistSetup(float Crossfade, string? Bus, string? DuckedBus, float DuckDepth);
 
 public sealed record EventSetup(string Name, IReadOnlyList<EventAction> Actions);
 

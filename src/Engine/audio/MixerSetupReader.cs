@@ -140,7 +140,7 @@ public static class MixerSetupReader
                     setup.Events.Add(new EventSetup(name, actions.Select(ParseAction).ToList()));
                     break;
                 case "playlist":
-                    Allow("crossfade", "ducks");
+                    Allow("crossfade", "on-bus", "ducks");
                     var crossfade = Float("crossfade", 2f);
                     string? ducked = null;
                     var depth = 0f;
@@ -151,7 +151,7 @@ public static class MixerSetupReader
                             throw new FormatException($"'ducks: {ducks}' must be a bus name and a depth from 0 to 1");
                         ducked = parts[0];
                     }
-                    setup.Playlist = new PlaylistSetup(crossfade, ducked, depth);
+                    setup.Playlist = new PlaylistSetup(crossfade, Optional("on-bus"), ducked, depth);
                     break;
             }
         }
@@ -184,6 +184,8 @@ public static class MixerSetupReader
                     errors.Add($"event '{ev.Name}': track '{play.Track}' is not defined");
             if (setup.Playlist.DuckedBus is { } ducked && !busNames.Contains(ducked))
                 errors.Add($"playlist: ducked bus '{ducked}' is not defined");
+            if (setup.Playlist.Bus is { } own && !busNames.Contains(own))
+                errors.Add($"playlist: bus '{own}' is not defined");
             DropRepeats(setup.Buses, b => b.Name, "bus");
             DropRepeats(setup.Clips, c => c.Name, "clip");
             DropRepeats(setup.Groups, g => g.Name, "group");

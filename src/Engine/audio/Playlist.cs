@@ -1,19 +1,22 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// The music playlist: one track at a time, looped, with a crossfade on every change and a master volume of its own.
-/// While it plays it may duck a bus (the screens' themes), in proportion to how loud the playlist is.
+/// The music playlist: one track at a time, looped, with an equal-power crossfade on every change and a master volume
+/// of its own, on a bus whose volume it follows. While it plays it may duck a bus (the screens' themes), in proportion
+/// to how loud the playlist is; its own bus's ducking does not touch it.
 /// </summary>
 public sealed class Playlist
 {
     private readonly Dictionary<string, TrackSetup> tracks;
     private readonly PlaylistSetup setup;
+    private readonly AudioBus? bus;
     private readonly List<TrackVoice> voices = new();
 
-    internal Playlist(PlaylistSetup setup, IEnumerable<TrackSetup> tracks)
+    internal Playlist(PlaylistSetup setup, IEnumerable<TrackSetup> tracks, AudioBus? bus)
     {
         this.setup = setup;
         this.tracks = tracks.ToDictionary(t => t.Name);
+        this.bus = bus;
     }
 
     public Fader MasterVolume { get; } = new(1f);
@@ -29,7 +32,7 @@ public sealed class Playlist
         get
         {
             var sum = 0f;
-            foreach (var voice in voices) sum += voice.Level.Value;
+            foreach (var voice in voices) sum += voice.Gain;
             return Math.Min(1f, sum) * MasterVolume.Value;
         }
     }
@@ -43,7 +46,7 @@ public sealed class Playlist
         var voice = new TrackVoice(track);
         voice.Level.FadeTo(1f, setup.Crossfade);
         voices.Add(voice);
-        voice.Update(device, MasterVolume.Value, 0);
+        voice.Update(device, Master, 0);
         return true;
     }
 
@@ -61,11 +64,14 @@ public sealed class Playlist
                 voice.Stop(device);
                 voices.RemoveAt(i);
             }
-            else voice.Update(device, MasterVolume.Value, deltaSeconds);
+            else voice.Update(device, Master, deltaSeconds);
         }
-        if (setup.DuckedBus is { } name && buses.TryGetValue(name, out var bus))
-            bus.Duck = 1f - setup.DuckDepth * Presence;
+        if (setup.DuckedBus is { } name && buses.TryGetValue(name, out var ducked))
+            ducked.Duck = 1f - setup.DuckDepth * Presence;
     }
+
+    /// <summary>The playlist's master volume times its bus's volume and level.</summary>
+    private float Master => MasterVolume.Value * (bus?.Unducked ?? 1f);
 
     internal void StopNow(IAudioDevice device)
     {
@@ -87,12 +93,17 @@ public sealed class Playlist
         private int? deviceVoice;
 
         public TrackSetup Track { get; } = track;
+
+        /// <summary>Where the crossfade is, moving linearly from 0 to 1 (or back).</summary>
         public Fader Level { get; } = new(0f);
         public bool FadingOut { get; set; }
 
+        /// <summary>The crossfade's gain: a quarter sine, so two tracks crossing keep their summed power.</summary>
+        public float Gain => MathF.Sin(Level.Value * MathF.PI / 2f);
+
         public void Update(IAudioDevice device, float master, float deltaSeconds)
         {
-            var volume = Track.Volume * Level.Value * master;
+            var volume = Track.Volume * Gain * master;
             if (deviceVoice is { } id) device.SetVolume(id, volume);
             else if (device.IsClipReady(Track.Clip)) deviceVoice = device.Start(Track.Clip, loop: true, volume);
         }

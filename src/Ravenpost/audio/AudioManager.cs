@@ -10,7 +10,7 @@ namespace Ravenpost.Audio;
 /// <summary>
 /// The game's only path to sound: plays and stops the sounds and music the story asks for, restores those of a
 /// resumed slot, switches between the lobby's menu theme and the chat's gameplay theme as screens open, and applies
-/// the volume settings. It also moves the mixer's fades on once per frame, in real time, so they run while game time
+/// the volume settings, and sounds a character's message as it comes in and the player's as it goes out. It also moves the mixer's fades on once per frame, in real time, so they run while game time
 /// is stopped behind the lobby.
 /// </summary>
 public sealed class AudioManager : aSingleton<AudioManager>
@@ -23,8 +23,18 @@ public sealed class AudioManager : aSingleton<AudioManager>
     public const string MENU_THEME = "main.theme";
     public const string GAMEPLAY_THEME = "main.gameplay.loop";
 
-    /// <summary>The level story sounds and the playlist drop to while the lobby is shown.</summary>
+    /// <summary>The level story sounds and the story music step back to while the lobby is shown (of their volumes).</summary>
     public const float LOBBY_DUCKED_VOLUME = 0.07f;
+
+    /// <summary>The sound groups of a character's message coming in and of the player's message going out.</summary>
+    public const string INCOMING_MESSAGE_SOUND = "message.incoming";
+    public const string SENT_MESSAGE_SOUND = "message.sent";
+
+    /// <summary>
+    /// Messages of one kind that follow each other closer than this (seconds of real time) are one burst, heard once:
+    /// the messages caught up at once after a while away come in as one.
+    /// </summary>
+    public const float MESSAGE_BURST_SECONDS = 0.75f;
 
     /// <summary>The prefix of the mixer's custom event that plays a music.</summary>
     public const string PLAY_MUSIC_EVENT_PREFIX = "Play_";
@@ -35,23 +45,29 @@ public sealed class AudioManager : aSingleton<AudioManager>
     public StartSoundEvent? _onStartSound;
     public StopSoundEvent? _onStopSound;
     public ChangeMusicEvent? _onChangeMusic;
+    public ChangeNodeEvent? _onChangeNode;
+
+    private readonly MessageBurst incoming = new(MESSAGE_BURST_SECONDS);
+    private readonly MessageBurst sent = new(MESSAGE_BURST_SECONDS);
 
     /// <summary>The screens whose opening switches the theme.</summary>
     public UIScreen? _lobbyScreen;
     public UIScreen? _storytellingScreen;
 
-    /// <summary>Sets buses "Sounds" and "UI" and the playlist's master volume (0 to 1).</summary>
+    /// <summary>
+    /// Sets buses "Sounds" and "UI" (0 to 1), at once, whatever screen is open. The story music is not one of them: it
+    /// sits on the music bus and follows the music volume.
+    /// </summary>
     public float SoundVolume
     {
         set
         {
             _mixer?.SetBusVolume(SOUNDS_BUS, value);
             _mixer?.SetBusVolume(UI_BUS, value);
-            _mixer?.SetPlaylistVolume(value);
         }
     }
 
-    /// <summary>Sets bus "Music" (0 to 1).</summary>
+    /// <summary>Sets bus "Music" (0 to 1), at once: the screens' themes and the story music on the playlist.</summary>
     public float MusicVolume
     {
         set => _mixer?.SetBusVolume(MUSIC_BUS, value);
@@ -67,6 +83,7 @@ public sealed class AudioManager : aSingleton<AudioManager>
         _onStartSound?.Subscribe(HandleStartSound);
         _onStopSound?.Subscribe(HandleStopSound);
         _onChangeMusic?.Subscribe(HandleChangeMusic);
+        _onChangeNode?.Subscribe(HandleChangeNode);
         base.Initialize();
     }
 
@@ -86,6 +103,7 @@ public sealed class AudioManager : aSingleton<AudioManager>
         _onStartSound?.Unsubscribe(HandleStartSound);
         _onStopSound?.Unsubscribe(HandleStopSound);
         _onChangeMusic?.Unsubscribe(HandleChangeMusic);
+        _onChangeNode?.Unsubscribe(HandleChangeNode);
     }
 
     /// <summary>Fires the mixer's custom event "Play_" + the music's name.</summary>
@@ -112,6 +130,7 @@ public sealed class AudioManager : aSingleton<AudioManager>
         _mixer?.FadeGroup(sound, 0f, FADING_TIME, stopWhenDone: true);
     }
 
+    /// <summary>The menu theme; the story's sounds and music step back (their volumes, the player's, stay as set).</summary>
     public void SwitchToLobby()
     {
         StopSound(GAMEPLAY_THEME);
@@ -120,10 +139,11 @@ public sealed class AudioManager : aSingleton<AudioManager>
         _mixer?.FadePlaylist(LOBBY_DUCKED_VOLUME, FADING_TIME);
     }
 
+    /// <summary>The gameplay theme; the story's sounds and music come back to their volumes.</summary>
     public void SwitchToChat()
     {
-        _mixer?.FadeBus(SOUNDS_BUS, Settings.SoundVolume, FADING_TIME);
-        _mixer?.FadePlaylist(Settings.MusicVolume, FADING_TIME);
+        _mixer?.FadeBus(SOUNDS_BUS, 1f, FADING_TIME);
+        _mixer?.FadePlaylist(1f, FADING_TIME);
         StopSound(MENU_THEME);
         PlaySound(GAMEPLAY_THEME, false);
     }
@@ -144,6 +164,18 @@ public sealed class AudioManager : aSingleton<AudioManager>
     public void HandleStopSound(object? sender, string sound) => StopSound(sound);
 
     public void HandleChangeMusic(object? sender, string music) => PlayMusic(music);
+
+    /// <summary>A delivered message: a character's sounds as it comes in, the player's as it goes out, once a burst.</summary>
+    public void HandleChangeNode(object? sender, ChangeNodeData data)
+    {
+        var (burst, sound) = data.Node.Owner switch
+        {
+            NodeOwner.NPC => (incoming, INCOMING_MESSAGE_SOUND),
+            NodeOwner.Player => (sent, SENT_MESSAGE_SOUND),
+            _ => (null, null),
+        };
+        if (burst is not null && burst.Starts(Clock.UnscaledTime)) PlaySound(sound!, true);
+    }
 
     /// <summary>
     /// The lobby switches to the menu theme. The storytelling screen switches to the gameplay theme, but not while a

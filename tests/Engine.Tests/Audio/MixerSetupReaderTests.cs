@@ -37,7 +37,7 @@ public sealed class MixerSetupReaderTests
         var group = Assert.Single(setup.Groups);
         Assert.Equal(["rain", "rain"], group.Clips);
         Assert.Equal(("Music", true, 0.7f, 1), (group.Bus, group.Loop, group.Volume, group.Limit));
-        Assert.Equal(new PlaylistSetup(1.5f, "Music", 0.8f), setup.Playlist);
+        Assert.Equal(new PlaylistSetup(1.5f, null, "Music", 0.8f), setup.Playlist);
         Assert.Equal(new TrackSetup("battle", "rain", 1f), Assert.Single(setup.Tracks));
         Assert.Equal([new PlayMusicAction("battle"), new StopMusicAction()], Assert.Single(setup.Events).Actions);
     }

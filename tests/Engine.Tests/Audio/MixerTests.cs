@@ -24,6 +24,7 @@ public sealed class MixerTests : IDisposable
         loop: true
         playlist:
         crossfade: 2
+        on-bus: Music
         ducks: Music 0.9
         track: battle
         track: sorrow
@@ -70,15 +71,17 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
-    public void A_bus_fade_moves_linearly_and_stays_at_its_target()
+    public void A_bus_fade_moves_its_level_linearly_and_stays_at_its_target_under_the_volume_set_meanwhile()
     {
         mixer.Play("rain");
         mixer.FadeBus("Sounds", 0.07f, 0.8f);
         Run(0.4f);
-        Assert.Equal(1f - (1f - 0.07f) / 2f, mixer.Buses["Sounds"].Volume.Value, 0.002f);
+        Assert.Equal(1f - (1f - 0.07f) / 2f, mixer.Buses["Sounds"].Level.Value, 0.002f);
+        mixer.SetBusVolume("Sounds", 0.5f);
         Run(0.6f);
-        Assert.Equal(0.07f, mixer.Buses["Sounds"].Volume.Value, 0.002f);
-        Assert.Equal(0.8f * 0.07f, VoiceOf("rain").Volume, 0.002f);
+        Assert.Equal(0.07f, mixer.Buses["Sounds"].Level.Value, 0.002f);
+        Assert.Equal(0.5f, mixer.Buses["Sounds"].Volume.Value);
+        Assert.Equal(0.8f * 0.5f * 0.07f, VoiceOf("rain").Volume, 0.002f);
         Assert.Equal(0.5f, mixer.Buses["Music"].Volume.Value);
     }
 
@@ -173,20 +176,37 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
-    public void The_playlist_crossfades_from_one_track_to_the_next_at_its_master_volume()
+    public void The_playlist_crossfades_at_equal_power_from_one_track_to_the_next_at_its_master_volume_times_its_bus()
     {
         mixer.SetPlaylistVolume(0.5f);
         mixer.PlayMusic("battle");
         Run(2f);
-        Assert.Equal(0.5f, VoiceOf("battle").Volume, 0.002f);
+        const float full = 0.5f * 0.5f;
+        Assert.Equal(full, VoiceOf("battle").Volume, 0.002f);
         mixer.PlayMusic("sorrow");
         Run(1f);
-        Assert.Equal(0.25f, VoiceOf("battle").Volume, 0.002f);
-        Assert.Equal(0.5f * 0.5f * 0.5f, VoiceOf("sorrow").Volume, 0.002f);
+        var outgoing = VoiceOf("battle").Volume / full;
+        var incoming = VoiceOf("sorrow").Volume / (full * 0.5f);
+        Assert.Equal(MathF.Sqrt(0.5f), outgoing, 0.003f);
+        Assert.Equal(1f, outgoing * outgoing + incoming * incoming, 0.005f);
         Assert.Equal("sorrow", mixer.Playlist.CurrentTrack);
         Run(1.1f);
         Assert.DoesNotContain(device.Voices.Values, v => v.Clip == "battle");
         Assert.True(VoiceOf("sorrow").Loop);
+    }
+
+    [Fact]
+    public void The_playlist_follows_its_bus_volume_at_once_but_not_the_ducking_it_causes_there()
+    {
+        mixer.PlayMusic("battle");
+        Run(2f);
+        Assert.Equal(0.5f, VoiceOf("battle").Volume, 0.002f);
+        mixer.SetBusVolume("Music", 0.2f);
+        mixer.Update(0.016f);
+        Assert.Equal(0.2f, VoiceOf("battle").Volume, 0.002f);
+        mixer.SetBusVolume("Sounds", 0.1f);
+        mixer.Update(0.016f);
+        Assert.Equal(0.2f, VoiceOf("battle").Volume, 0.002f);
     }
 
     [Fact]

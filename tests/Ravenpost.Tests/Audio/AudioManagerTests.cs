@@ -11,7 +11,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Dispose() => audio.Dispose();
 
     [Fact]
-    public void Opening_the_lobby_fades_the_gameplay_theme_out_plays_the_menu_theme_and_drops_sounds_and_playlist()
+    public void Opening_the_lobby_fades_the_gameplay_theme_out_plays_the_menu_theme_and_steps_sounds_and_playlist_back()
     {
         audio.Open(audio.Storytelling);
         audio.Run(1);
@@ -26,12 +26,13 @@ public sealed class AudioManagerTests : IDisposable
         audio.Run(0.4f);
         Assert.False(audio.Playing(AudioManager.GAMEPLAY_THEME));
         Assert.True(audio.Playing(AudioManager.MENU_THEME));
-        Assert.Equal(AudioManager.LOBBY_DUCKED_VOLUME, audio.Bus(AudioManager.SOUNDS_BUS), 3);
+        Assert.Equal(AudioManager.LOBBY_DUCKED_VOLUME, audio.BusLevel(AudioManager.SOUNDS_BUS), 3);
         Assert.Equal(AudioManager.LOBBY_DUCKED_VOLUME, audio.Playlist, 3);
+        Assert.Equal(Settings.DEFAULT_SOUND_VOLUME, audio.Bus(AudioManager.SOUNDS_BUS));
     }
 
     [Fact]
-    public void Opening_the_storytelling_screen_restores_the_stored_volumes_and_plays_the_gameplay_theme()
+    public void Opening_the_storytelling_screen_brings_sounds_and_playlist_back_to_the_stored_volumes_and_plays_the_gameplay_theme()
     {
         Settings.SoundVolume = 0.6f;
         Settings.MusicVolume = 0.4f;
@@ -40,8 +41,10 @@ public sealed class AudioManagerTests : IDisposable
 
         audio.Open(audio.Storytelling);
         audio.Run(0.8f);
+        Assert.Equal(1f, audio.BusLevel(AudioManager.SOUNDS_BUS), 3);
+        Assert.Equal(1f, audio.Playlist, 3);
         Assert.Equal(0.6f, audio.Bus(AudioManager.SOUNDS_BUS), 3);
-        Assert.Equal(0.4f, audio.Playlist, 3);
+        Assert.Equal(0.4f, audio.Bus(AudioManager.MUSIC_BUS), 3);
         Assert.False(audio.Playing(AudioManager.MENU_THEME));
         Assert.True(audio.Playing(AudioManager.GAMEPLAY_THEME));
     }
@@ -89,17 +92,36 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Throws<InvalidCastException>(() => audio.Manager.HandleScreenOpen(this, EventArgs.Empty));
     }
 
-    [Fact]
-    public void The_sound_volume_sets_the_sounds_and_ui_buses_and_the_playlist_and_the_music_volume_only_the_music_bus()
+    /// <summary>Which clips each slider moves: its own bus's, and no other.</summary>
+    public static TheoryData<string, bool> Sliders => new()
     {
-        audio.Run(0.1f);
-        audio.Manager.MusicVolume = 0.3f;
-        audio.Manager.SoundVolume = 0.5f;
+        { "lobby", true }, { "lobby", false }, { "chat", true }, { "chat", false },
+    };
 
-        Assert.Equal(0.5f, audio.Bus(AudioManager.SOUNDS_BUS));
-        Assert.Equal(0.5f, audio.Bus(AudioManager.UI_BUS));
-        Assert.Equal(0.5f, audio.Playlist);
-        Assert.Equal(0.3f, audio.Bus(AudioManager.MUSIC_BUS));
+    [Theory]
+    [MemberData(nameof(Sliders))]
+    public void Each_slider_moves_only_its_own_bus_at_once_on_the_screen(string screen, bool soundSlider)
+    {
+        audio.Open(screen == "lobby" ? audio.Lobby : audio.Storytelling);
+        audio.Channels.StartSound.Invoke(this, "rain");
+        audio.Channels.ChangeMusic.Invoke(this, "music.battle");
+        audio.Manager.PlaySound("system.message", isOnce: true);
+        audio.Run(2);
+        var theme = screen == "lobby" ? "theme" : "gameplay";
+        string[] sounds = ["rain", "message"], music = [theme, "music.battle"];
+        var before = sounds.Concat(music).ToDictionary(c => c, audio.Heard);
+        Assert.All(before.Values, v => Assert.True(v > 0));
+
+        if (soundSlider) audio.Manager.SoundVolume = Settings.DEFAULT_SOUND_VOLUME / 2;
+        else audio.Manager.MusicVolume = Settings.DEFAULT_MUSIC_VOLUME / 2;
+        audio.Run(AudioScene.Frame);
+
+        foreach (var clip in sounds.Concat(music))
+        {
+            var moved = soundSlider == sounds.Contains(clip);
+            Assert.True(Math.Abs(audio.Heard(clip) - before[clip] * (moved ? 0.5f : 1f)) < 1e-4f,
+                $"{clip}: heard at {audio.Heard(clip)} after the slider, {before[clip]} before");
+        }
     }
 
     [Fact]
@@ -111,7 +133,6 @@ public sealed class AudioManagerTests : IDisposable
 
         Assert.Equal(0.25f, audio.Bus(AudioManager.SOUNDS_BUS));
         Assert.Equal(0.25f, audio.Bus(AudioManager.UI_BUS));
-        Assert.Equal(0.25f, audio.Playlist);
         Assert.Equal(0.75f, audio.Bus(AudioManager.MUSIC_BUS));
     }
 

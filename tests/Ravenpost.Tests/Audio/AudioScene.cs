@@ -56,6 +56,8 @@ internal sealed class AudioScene : IDisposable
         loop: true
         playlist:
         crossfade: 1
+        on-bus: Music
+        ducks: Music 0.9
         track: music.battle
         event: Play_music.battle
         action: play-music music.battle
@@ -91,6 +93,7 @@ internal sealed class AudioScene : IDisposable
         a._onStartSound = Channels.StartSound;
         a._onStopSound = Channels.StopSound;
         a._onChangeMusic = Channels.ChangeMusic;
+        a._onChangeNode = Channels.ChangeNode;
         a._lobbyScreen = Lobby;
         a._storytellingScreen = Storytelling;
     });
@@ -115,6 +118,10 @@ internal sealed class AudioScene : IDisposable
     public bool Playing(string group) => Mixer.IsPlaying(group);
     public float Level(string group) => Mixer.Groups[group].Level.Value;
     public float Bus(string bus) => Mixer.Buses[bus].Volume.Value;
+    public float BusLevel(string bus) => Mixer.Buses[bus].Level.Value;
+
+    /// <summary>The volume the device plays the clip's voice at (the first voice of it).</summary>
+    public float Heard(string clip) => Device.Voices.Values.First(v => v.Clip == clip).Volume;
     public float Playlist => Mixer.Playlist.MasterVolume.Value;
 
     public void Dispose()

@@ -93,7 +93,8 @@ public class SettingsFormTests
         else
         {
             Assert.Equal(value, BusVolume(AudioManager.UI_BUS));
-            Assert.Equal(value, AudioManager.Instance!._mixer!.Playlist.MasterVolume.Target);
+            Assert.Equal(value, BusVolume(AudioManager.SOUNDS_BUS));
+            Assert.Equal(Settings.DEFAULT_MUSIC_VOLUME, BusVolume(AudioManager.MUSIC_BUS));
         }
     }
 

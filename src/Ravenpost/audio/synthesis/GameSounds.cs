@@ -16,6 +16,8 @@ public static class GameSounds
             ["horn"] = p => new HornCall(p),
             ["door"] = p => new Door(p),
             ["chime"] = p => new Chime(p),
+            ["letter-in"] = p => new LetterIn(p),
+            ["wings-out"] = p => new WingsOut(p),
         };
 
     public static readonly SoundSynthesizer Synthesizer = new(Recipes, typeof(GameSounds).Assembly);

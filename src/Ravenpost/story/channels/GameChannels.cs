@@ -54,7 +54,7 @@ public sealed class GameChannels
         [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager"]),
         [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "SaveLoadManager"]),
         [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
-        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "SaveLoadManager"]),
+        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "SaveLoadManager", "AudioManager"]),
         [nameof(AwaitAnswer)] = new("Story engine, when answers are offered", ["UIChatController"]),
         [nameof(ChooseAnswer)] = new("Answer button, with the chosen answer", ["UIChatController", "StoryEngine"]),
         [nameof(StartSound)] = new("Story engine, node event StartSound", ["SaveLoadManager", "AudioManager"]),
