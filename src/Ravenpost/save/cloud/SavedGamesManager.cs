@@ -68,7 +68,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
         byte[] bytes;
         try
         {
-            bytes = Encoding.UTF8.GetBytes(PlainJson.Serialize(new StoryData(savedStory)));
+            bytes = Encoding.UTF8.GetBytes(StoryData.ToText(savedStory));
         }
         catch (Exception exception) when (exception is NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -147,6 +147,9 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             RealisticMode = savedStory.TITLE.RealisticMode;
             Slots = [.. savedStory.Slots.Select(slot => new SlotData(slot))];
         }
+
+        /// <summary>The text of the cloud record of a save set.</summary>
+        public static string ToText(SavedStory savedStory) => PlainJson.Serialize(new StoryData(savedStory));
 
         /// <summary>
         /// Rebuilds a free-standing save set: the title takes the record's flag (that writes the story's title
