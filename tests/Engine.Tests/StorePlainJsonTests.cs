@@ -1,9 +1,19 @@
+using System.Text.Json.Serialization;
 using Engine.Storage;
 
 namespace Engine.Tests;
 
+/// <summary>The records these tests write and read, as a game lists its own.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(StorePlainJsonTests.Slot))]
+[JsonSerializable(typeof(StorePlainJsonTests.DerivedRecord))]
+[JsonSerializable(typeof(StorePlainJsonTests.Checked))]
+internal sealed partial class PlainJsonTestRecords : JsonSerializerContext;
+
 public class StorePlainJsonTests
 {
+    private static readonly PlainJson Json = new(PlainJsonTestRecords.Default);
+
     public enum Owner { Player = 0, Character = 1, Narrator = 2 }
 
     public sealed class Message
@@ -41,7 +51,7 @@ public class StorePlainJsonTests
     [MemberData(nameof(Written))]
     public void Writes_members_in_declaration_order_without_white_space(object record, string expected)
     {
-        var text = typeof(PlainJson).GetMethod(nameof(PlainJson.Serialize))!.MakeGenericMethod(record.GetType()).Invoke(null, [record]);
+        var text = typeof(PlainJson).GetMethod(nameof(PlainJson.Serialize))!.MakeGenericMethod(record.GetType()).Invoke(Json, [record]);
         Assert.Equal(expected, text);
     }
 
@@ -50,16 +60,16 @@ public class StorePlainJsonTests
     {
         var slot = new Slot { SaveDataName = "Ж", IsStarted = true, Act = "A", Messages = [new Message { _nodeID = "x", _owner = Owner.Character }], Counts = [7] };
 
-        var read = PlainJson.Deserialize<Slot>(PlainJson.Serialize(slot));
+        var read = Json.Deserialize<Slot>(Json.Serialize(slot));
 
-        Assert.Equal(PlainJson.Serialize(slot), PlainJson.Serialize(read));
+        Assert.Equal(Json.Serialize(slot), Json.Serialize(read));
         Assert.Equal(Owner.Character, read.Messages![0]._owner);
     }
 
     [Fact]
     public void Reading_leaves_missing_members_at_their_defaults_and_ignores_unknown_ones()
     {
-        Assert.True(PlainJson.TryDeserialize<Message>("""{"_nodeID":"n","Unknown":[1,{"a":2}]}""", out var message, out var error), error);
+        Assert.True(Json.TryDeserialize<Message>("""{"_nodeID":"n","Unknown":[1,{"a":2}]}""", out var message, out var error), error);
         Assert.Equal("n", message._nodeID);
         Assert.Equal("", message._localizationKey);
         Assert.Equal(-1, message._resourceValue);
@@ -80,16 +90,16 @@ public class StorePlainJsonTests
     [InlineData("""{"IsStarted":true} trailing""")]
     public void Bad_text_is_reported_as_an_error(string text)
     {
-        Assert.False(PlainJson.TryDeserialize<Slot>(text, out var value, out var error));
+        Assert.False(Json.TryDeserialize<Slot>(text, out var value, out var error));
         Assert.Null(value);
         Assert.NotEmpty(error);
-        Assert.Throws<JsonStoreException>(() => PlainJson.Deserialize<Slot>(text));
+        Assert.Throws<JsonStoreException>(() => Json.Deserialize<Slot>(text));
     }
 
     [Fact]
     public void Absent_text_is_reported_as_an_error()
     {
-        Assert.False(PlainJson.TryDeserialize<Slot>(null, out _, out var error));
+        Assert.False(Json.TryDeserialize<Slot>(null, out _, out var error));
         Assert.NotEmpty(error);
     }
 
@@ -102,7 +112,17 @@ public class StorePlainJsonTests
     [Fact]
     public void A_record_rejecting_a_value_is_reported_as_an_error()
     {
-        Assert.False(PlainJson.TryDeserialize<Checked>("""{"Id":""}""", out _, out var error));
+        Assert.False(Json.TryDeserialize<Checked>("""{"Id":""}""", out _, out var error));
         Assert.Contains("id", error);
+    }
+
+    public sealed class Unlisted { public int Value { get; set; } }
+
+    [Fact]
+    public void A_record_type_the_context_does_not_list_is_refused()
+    {
+        Assert.Throws<NotSupportedException>(() => Json.Serialize(new Unlisted()));
+        Assert.False(Json.TryDeserialize<Unlisted>("""{"Value":1}""", out _, out var error));
+        Assert.Contains(nameof(Unlisted), error);
     }
 }

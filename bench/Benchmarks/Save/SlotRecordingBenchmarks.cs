@@ -31,11 +31,11 @@ public class SlotRecordingBenchmarks
         for (var i = 0; i < StorySaveSlot.MESSAGES_MAX_COUNT; i++) slot.AddMessage(NextMessage());
         slot.LastNodeReceivingDate = StoredDate.Now();
 
-        record = PlainJson.TryDeserialize<StorySaveSlot.Data>(slot.ToJson(), out var parsed, out _) ? parsed! : throw new InvalidOperationException();
+        record = RecordJson.Plain.TryDeserialize<StorySaveSlot.Data>(slot.ToJson(), out var parsed, out _) ? parsed! : throw new InvalidOperationException();
     }
 
     [Benchmark(Baseline = true)]
-    public string SerialiseSlot() => PlainJson.Serialize(record);
+    public string SerialiseSlot() => RecordJson.Plain.Serialize(record);
 
     [Benchmark]
     public void RecordDeliveredMessage()

@@ -9,23 +9,31 @@ namespace Engine.Storage;
 /// JSON of plain records as the game stores them: public fields and properties in declaration order, names exactly
 /// as declared, no white space, enumerations and integers as numbers, an absent string as "" and an absent list as [],
 /// text as readable UTF-8. Reading ignores unknown members and leaves missing ones at their defaults.
+/// The records' metadata comes from a source-generated context (a <c>JsonSerializerContext</c> listing every record
+/// type), so nothing is emitted at run time; a type the context does not list cannot be written or read.
 /// </summary>
-public static class PlainJson
+public sealed class PlainJson
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNamingPolicy = null,
-        WriteIndented = false,
-        // The texts go to the key-value store and cloud files, never into HTML: letters of any script stay readable.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PlainRecordMembers.Apply } },
-    };
+    private readonly JsonSerializerOptions options;
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public PlainJson(IJsonTypeInfoResolver records)
+    {
+        options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNamingPolicy = null,
+            WriteIndented = false,
+            // The texts go to the key-value store and cloud files, never into HTML: letters of any script stay readable.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = records.WithAddedModifier(PlainRecordMembers.Apply),
+        };
+        options.MakeReadOnly();
+    }
+
+    public string Serialize<T>(T value) => JsonSerializer.Serialize(value, TypeInfo<T>());
 
     /// <summary>Reads a record; false with a reason when the text is not JSON, a member has the wrong type, or it holds null.</summary>
-    public static bool TryDeserialize<T>(string? text, [NotNullWhen(true)] out T? value, out string error)
+    public bool TryDeserialize<T>(string? text, [NotNullWhen(true)] out T? value, out string error)
     {
         value = default;
         if (text is null)
@@ -35,7 +43,7 @@ public static class PlainJson
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, Options);
+            value = JsonSerializer.Deserialize(text, TypeInfo<T>());
         }
         catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
         {
@@ -53,8 +61,10 @@ public static class PlainJson
     }
 
     /// <summary>Reads a record or throws <see cref="JsonStoreException"/> saying why it cannot be read.</summary>
-    public static T Deserialize<T>(string? text) =>
+    public T Deserialize<T>(string? text) =>
         TryDeserialize<T>(text, out var value, out var error)
             ? value
             : throw new JsonStoreException($"The text is not a {typeof(T).Name} record: {error}");
+
+    private JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 }

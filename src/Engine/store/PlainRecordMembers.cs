@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Engine.Storage;
@@ -20,18 +21,21 @@ internal static class PlainRecordMembers
     private static void WriteAbsentAsEmpty(JsonPropertyInfo property)
     {
         if (property.Get is not { } get) return;
-        var empty = EmptyValue(property.PropertyType);
+        var empty = EmptyValue(property.PropertyType, property.Options);
         if (empty is null) return;
         property.Get = owner => get(owner) ?? empty;
     }
 
-    /// <summary>"" for a string, an empty list or array for a list type, null for anything else.</summary>
-    private static object? EmptyValue(Type type)
+    /// <summary>
+    /// "" for a string, an empty list or array for a list type, null for anything else. A list is made by its
+    /// type's own metadata, which comes from the records' context, not by reflection.
+    /// </summary>
+    private static object? EmptyValue(Type type, JsonSerializerOptions options)
     {
         if (type == typeof(string)) return "";
         if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
         if (!typeof(IEnumerable).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type)) return null;
-        if (!type.IsAbstract && !type.IsInterface) return type.GetConstructor(Type.EmptyTypes)?.Invoke(null);
+        if (!type.IsAbstract && !type.IsInterface) return options.GetTypeInfo(type).CreateObject?.Invoke();
         var element = ElementType(type);
         var emptyArray = element is null ? null : Array.CreateInstance(element, 0);
         return emptyArray is not null && type.IsInstanceOfType(emptyArray) ? emptyArray : null;

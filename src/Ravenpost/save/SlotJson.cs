@@ -17,7 +17,7 @@ internal static class SlotJson
     public static string Serialize(StorySaveSlot.Data data, IReadOnlyList<MessageData>? messages)
     {
         data.Messages = [];
-        var text = PlainJson.Serialize(data);
+        var text = RecordJson.Plain.Serialize(data);
         if (messages is not { Count: > 0 }) return text;
 
         // Only the member itself can match: inside a JSON string a quote is always escaped.
@@ -26,7 +26,7 @@ internal static class SlotJson
         parts[0] = text[..close];
         for (var i = 0; i < messages.Count; i++)
         {
-            parts[2 * i + 1] = MessageTexts.GetValue(messages[i], static m => PlainJson.Serialize(StoredMessage.From(m)));
+            parts[2 * i + 1] = MessageTexts.GetValue(messages[i], static m => RecordJson.Plain.Serialize(StoredMessage.From(m)));
             parts[2 * i + 2] = i < messages.Count - 1 ? "," : text[close..];
         }
         return string.Concat(parts);

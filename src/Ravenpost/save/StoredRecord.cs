@@ -22,7 +22,7 @@ internal sealed class StoredRecord<T>(string key) where T : class
         var store = Platform.Store;
         if (!store.Has(Key)) return false;
         text = store.GetString(Key);
-        if (PlainJson.TryDeserialize<T>(text, out var parsed, out var error) && parsed is not null)
+        if (RecordJson.Plain.TryDeserialize<T>(text, out var parsed, out var error) && parsed is not null)
         {
             value = parsed;
             return true;
@@ -41,5 +41,5 @@ internal sealed class StoredRecord<T>(string key) where T : class
 
     public void Write(string text) => Platform.Store.SetString(Key, text);
 
-    public void Write(T value) => Write(PlainJson.Serialize(value));
+    public void Write(T value) => Write(RecordJson.Plain.Serialize(value));
 }

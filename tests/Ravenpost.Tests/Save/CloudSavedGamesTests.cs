@@ -89,7 +89,7 @@ public sealed class CloudSavedGamesTests : IDisposable
     {
         var record = new SavedGamesManager.StoryData(Local);
         change(record);
-        File.WriteAllText(CloudFile, Engine.Storage.PlainJson.Serialize(record));
+        File.WriteAllText(CloudFile, RecordJson.Plain.Serialize(record));
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class StorySaveSlotTests : IDisposable
             FinishStoryDate = "",
             SaveDate = StoredDate.Format(Start),
         };
-        Assert.Equal(PlainJson.Serialize(record), platform.Stored(Key));
+        Assert.Equal(RecordJson.Plain.Serialize(record), platform.Stored(Key));
     }
 
     [Theory]
@@ -183,7 +183,7 @@ public class StorySaveSlotTests : IDisposable
     public void A_longer_stored_history_is_taken_as_it_is_and_one_add_drops_only_one()
     {
         var sixty = Enumerable.Range(0, 60).Select(i => StoredMessage.From(Message("n" + i))).ToArray();
-        Platform.Store.SetString(Key, PlainJson.Serialize(new StorySaveSlot.Data { Messages = sixty }));
+        Platform.Store.SetString(Key, RecordJson.Plain.Serialize(new StorySaveSlot.Data { Messages = sixty }));
         var slot = NewSlot();
         Assert.Equal(60, slot.Messages!.Count);
         slot.AddMessage(Message("new"));

@@ -149,7 +149,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
         }
 
         /// <summary>The text of the cloud record of a save set.</summary>
-        public static string ToText(SavedStory savedStory) => PlainJson.Serialize(new StoryData(savedStory));
+        public static string ToText(SavedStory savedStory) => RecordJson.Plain.Serialize(new StoryData(savedStory));
 
         /// <summary>
         /// Rebuilds a free-standing save set: the title takes the record's flag (that writes the story's title
@@ -182,7 +182,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
                 problem = "is not UTF-8 text.";
                 return false;
             }
-            if (!PlainJson.TryDeserialize<StoryData>(text, out var record, out var error))
+            if (!RecordJson.Plain.TryDeserialize<StoryData>(text, out var record, out var error))
             {
                 problem = $"is not a story's save record: {error}";
                 return false;

@@ -1,0 +1,20 @@
+using System.Text.Json.Serialization;
+using Engine.Storage;
+using Ravenpost.Save.Cloud;
+
+namespace Ravenpost.Save;
+
+/// <summary>The JSON of the stored and cloud records, from metadata made at build time (nothing is emitted at run time).</summary>
+internal static class RecordJson
+{
+    public static PlainJson Plain { get; } = new(RecordJsonContext.Default);
+}
+
+/// <summary>Every record the game stores or sends to the cloud. A new record type is listed here.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Settings.Data), TypeInfoPropertyName = "SettingsRecord")]
+[JsonSerializable(typeof(SavedStoryTitle.Data), TypeInfoPropertyName = "TitleRecord")]
+[JsonSerializable(typeof(StorySaveSlot.Data), TypeInfoPropertyName = "SlotRecord")]
+[JsonSerializable(typeof(StoredMessage))]
+[JsonSerializable(typeof(SavedGamesManager.StoryData))]
+internal sealed partial class RecordJsonContext : JsonSerializerContext;
