@@ -16,5 +16,6 @@ internal static class RecordJson
 [JsonSerializable(typeof(SavedStoryTitle.Data), TypeInfoPropertyName = "TitleRecord")]
 [JsonSerializable(typeof(StorySaveSlot.Data), TypeInfoPropertyName = "SlotRecord")]
 [JsonSerializable(typeof(StoredMessage))]
+[JsonSerializable(typeof(SlotFlagsData))]
 [JsonSerializable(typeof(SavedGamesManager.StoryData))]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;

@@ -18,7 +18,7 @@ public sealed class StoredTextTests : IDisposable
 
     public void Dispose() => platform.Dispose();
 
-    public static TheoryData<string> Records => new() { "settings", "settings-fractions", "slot-full", "slot-empty", "title", "cloud" };
+    public static TheoryData<string> Records => new() { "settings", "settings-fractions", "slot-full", "slot-empty", "slot-flags", "title", "cloud" };
 
     [Theory]
     [MemberData(nameof(Records))]
@@ -56,6 +56,14 @@ public sealed class StoredTextTests : IDisposable
                 var empty = new StorySaveSlot(Story, SavedStory.SLOT2_ID);
                 empty.Write();
                 return StoreRoundTrip(empty.DATA_KEY, () => Reread(empty));
+            case "slot-flags":
+                var flagged = new StorySaveSlot(Story, SavedStory.SLOT3_ID);
+                flagged.SetFlags(["met.osric", "gate.open"]);
+                return StoreRoundTrip(flagged.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX, () =>
+                {
+                    var again = new StorySaveSlot(Story, SavedStory.SLOT3_ID);
+                    again.SetFlags(again.Flags);
+                });
             case "title":
                 var title = new SavedStoryTitle(Story) { RealisticMode = true };
                 return StoreRoundTrip(title.DATA_KEY, () =>
