@@ -41,6 +41,13 @@ public static class Localization
     public static bool Has(string key, string? inLanguage = null) =>
         Tables.TryGetValue(inLanguage ?? language, out var table) && table.ContainsKey(key);
 
+    /// <summary>The text of the key in a given language, whatever the current one is.</summary>
+    public static bool TryGet(string key, string inLanguage, out string text)
+    {
+        text = "";
+        return Tables.TryGetValue(inLanguage, out var table) && table.TryGetValue(key, out text!);
+    }
+
     public static string Get(string key)
     {
         if (Tables.TryGetValue(language, out var table) && table.TryGetValue(key, out var text)) return text;

@@ -85,6 +85,32 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
         return new ResumePoint(startPoint, title.RealisticMode, history);
     }
 
+    /// <summary>
+    /// <see cref="GetResumePoint"/> checked against the loaded story, so the resume lands on a node the story has
+    /// (<see cref="ResumePlanner"/>). When the resume differs from the save, the history ends with a system line that
+    /// says so. When nothing of the slot is left in the story, the story's autosave is kept aside and emptied and the
+    /// resume starts the story anew.
+    /// </summary>
+    public ResumePoint PrepareResume(StorySaveSlot slot, StoryObject story)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(story);
+        var saved = GetResumePoint(slot);
+        var (startPoint, outcome) = ResumePlanner.Plan(story, slot.Act, saved.History, slot.LastNodeReceivingDate);
+        var history = saved.History;
+        if (outcome == ResumeOutcome.Anew)
+        {
+            var autosave = SaveSetOf(story).AUTOSAVE;
+            KeptRecords.KeepStored(autosave.DATA_KEY, $"it could not be resumed in the story '{story.Name}'");
+            autosave.Clear();
+            history = [];
+        }
+        if (outcome != ResumeOutcome.AsSaved)
+            Log.Warning($"The save '{slot.DATA_KEY}' (act '{slot.Act}', node '{saved.StartPoint.NodeID}') resumes {outcome} of the story '{story.Name}': act '{startPoint.ActName}', node '{startPoint.NodeID}'.");
+        if (ResumePlanner.NoticeKeyOf(outcome) is { } notice) history.Add(ResumePlanner.Notice(notice));
+        return new ResumePoint(startPoint, saved.RealisticMode, history, outcome);
+    }
+
     public override void Initialize()
     {
         BuildSaveSets();
@@ -227,4 +253,5 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
 }
 
 /// <summary>Where and how a story resumes from a slot: the input of the engine's resuming play.</summary>
-public sealed record ResumePoint(StartStoryPoint StartPoint, bool RealisticMode, List<MessageData> History);
+public sealed record ResumePoint(StartStoryPoint StartPoint, bool RealisticMode, List<MessageData> History,
+    ResumeOutcome Outcome = ResumeOutcome.AsSaved);

@@ -5,8 +5,8 @@ namespace Ravenpost.Save;
 
 /// <summary>
 /// One JSON record under a key of the key-value store. A stored text that is not such a record (not JSON,
-/// members of the wrong type, or content its owner rejects) reads as no record: it is logged once and left
-/// in the store untouched, so only the next write replaces it.
+/// members of the wrong type, or content its owner rejects) reads as no record: it is logged and kept under a key
+/// of its own (<see cref="KeptRecords"/>) before the next write replaces it.
 /// </summary>
 internal sealed class StoredRecord<T>(string key) where T : class
 {
@@ -31,12 +31,13 @@ internal sealed class StoredRecord<T>(string key) where T : class
         return false;
     }
 
-    /// <summary>Reports a stored text that cannot be used; the same text is reported only once.</summary>
+    /// <summary>Reports a stored text that cannot be used and keeps it aside; the same text is reported only once.</summary>
     public void Reject(string text, string reason)
     {
         if (reportedText == text) return;
         reportedText = text;
-        Log.Error($"The stored record '{Key}' cannot be read ({reason}); it is ignored and kept until the next save replaces it.");
+        Log.Error($"The stored record '{Key}' cannot be read ({reason}).");
+        KeptRecords.Keep(Key, text, reason);
     }
 
     public void Write(string text) => Platform.Store.SetString(Key, text);

@@ -256,9 +256,12 @@ public sealed class StorySaveSlot : ISavedObject
         messages = readMessages;
         sounds = readSounds;
         music = data.Music ?? "";
-        lastNodeReceivingDate = ReadDate(data.LastNodeReceivingDate, nameof(Data.LastNodeReceivingDate));
-        finishStroyDate = ReadDate(data.FinishStoryDate, nameof(Data.FinishStoryDate));
-        saveDate = ReadDate(data.SaveDate, nameof(Data.SaveDate));
+        var unreadable = new List<string>();
+        lastNodeReceivingDate = ReadDate(data.LastNodeReceivingDate, nameof(Data.LastNodeReceivingDate), unreadable);
+        finishStroyDate = ReadDate(data.FinishStoryDate, nameof(Data.FinishStoryDate), unreadable);
+        saveDate = ReadDate(data.SaveDate, nameof(Data.SaveDate), unreadable);
+        // The next write replaces what could not be read: the record is kept as it was first.
+        if (unreadable.Count > 0) KeptRecords.Keep(DATA_KEY, text, "no date in " + string.Join(", ", unreadable));
     }
 
     /// <summary>Stamps the save date, names an unnamed slot, and replaces the stored record with the slot.</summary>
@@ -356,11 +359,12 @@ public sealed class StorySaveSlot : ISavedObject
         if (index >= 0) sounds.RemoveAt(index);
     }
 
-    private DateTime? ReadDate(string? text, string member)
+    private DateTime? ReadDate(string? text, string member, List<string> unreadable)
     {
         if (string.IsNullOrEmpty(text)) return null;
         if (StoredDate.TryParse(text, out var date)) return date;
         Log.Warning($"The stored record '{DATA_KEY}' has no date in {member} (\"{text}\"); it reads as no date.");
+        unreadable.Add(member);
         return null;
     }
 

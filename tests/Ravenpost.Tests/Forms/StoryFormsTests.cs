@@ -4,6 +4,7 @@ using Engine.UI;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Tests.Game;
+using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 
 namespace Ravenpost.Tests.Forms;
@@ -138,12 +139,11 @@ public class StoryFormsTests
     }
 
     [Theory]
-    [InlineData("Act 1", "Node #999")]
-    [InlineData("Act 99", "Node #1")]
-    public void A_save_naming_a_place_the_story_does_not_have_is_kept_and_not_continued(string act, string node)
+    [InlineData("Act 1", "Node #999", "Resume_AtActEntry")]
+    [InlineData("Act 99", "Node #1", "Resume_Anew")]
+    public void A_save_naming_a_place_the_story_does_not_have_goes_on_from_a_sound_point_and_keeps_what_it_replaces(string act, string node, string notice)
     {
         using var game = InTheLobby();
-        using var log = Log.Capture();
         var saved = SavedStoryOf(Ysolde);
         saved.AUTOSAVE.Act = act;
         saved.AUTOSAVE.AddMessage(Message(node));
@@ -153,11 +153,13 @@ public class StoryFormsTests
         start.Continue();
         game.Tick();
 
-        Assert.Equal("LobbyScreen", game.Screen);
-        Assert.Contains("StartStoryForm", game.State.Forms);
-        Assert.Equal("ZeriveDiroz", game.Engine.Story!.Name);
-        Assert.Equal(stored, game.Store.GetString("YsoldeStory_SLOT_AUTOSAVE"));
-        Assert.Contains(log.Texts(LogLevel.Error), e => e.Contains("YsoldeStory_SLOT_AUTOSAVE") && e.Contains(node));
+        Assert.Equal("StorytellingScreen", game.Screen);
+        Assert.Equal(Ysolde, game.Engine.Story!.Name);
+        Assert.False(string.IsNullOrEmpty(game.Engine.Node.Id));
+        Assert.Contains(notice, game.Find<UIChatController>().Messages.Select(m => m.LocalizationKey));
+        // Nothing of the save is lost: it is still the history's start, or it is kept aside as it was.
+        var kept = KeptRecords.ReadTable().Where(e => e.Key == "YsoldeStory_SLOT_AUTOSAVE").Select(e => game.Store.GetString(e.KeptAs));
+        Assert.True(saved.AUTOSAVE.Messages![0].NodeID == node || kept.Contains(stored));
     }
 
     [Fact]

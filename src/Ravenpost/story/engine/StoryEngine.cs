@@ -166,6 +166,8 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
         else node = FindNodeByIDFromAct(act, startPoint.NodeID);
 
         if (node.IsLastInAct && !node.IsMainSystem) RecoverNextActEntry();
+        // Saved between the rate-us diversion's act change and the first message of its act: the diversion is taken again.
+        if (node.InputEvents?.Exists(e => e.Type == NodeEvent.EventType.RateUs) == true) _rateUsEvent?.Invoke(this);
         if (simulateOfflineMessages && startPoint.LastReceivingNodeDate is { } lastDelivery && CanCatchUp())
         {
             awaitNodeTime = WaitOf(node);

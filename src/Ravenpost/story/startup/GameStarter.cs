@@ -77,9 +77,9 @@ public sealed class GameStarter : Component
         var engine = _storyEngine ?? throw new InvalidOperationException("The start-up flow has no story engine.");
         var first = _stories[0];
         var candidate = manager.GetStoryData(first)?.AUTOSAVE;
-        if (candidate?.SaveDate is null)
+        if (candidate is null || !HasBeenPlayed(candidate))
         {
-            engine.Play(first, false);
+            StartAnew(manager, engine, first, []);
             return;
         }
         foreach (var story in _stories)
@@ -87,19 +87,16 @@ public sealed class GameStarter : Component
             var saved = manager.GetStoryData(story);
             if (saved is null) continue;
             foreach (var slot in saved.Slots)
-                if (slot.SaveDate > candidate.SaveDate) candidate = slot;
+                if (SaveDateOf(slot) > SaveDateOf(candidate)) candidate = slot;
         }
         OnLoadStory?.Invoke(candidate);
         var candidateStory = _stories.FirstOrDefault(s => s.Name == candidate.STORY_NAME);
-        var messages = candidate.Messages;
-        if (candidateStory is null || messages is not { Count: > 0 })
+        if (candidateStory is null || candidate.Messages is not { Count: > 0 })
         {
             // Nothing to resume at (a slot never played, or a story this build no longer lists): start anew.
             var anew = candidateStory ?? first;
             Log.Warning($"The last saved slot '{candidate.DATA_KEY}' cannot be resumed; '{anew.Name}' starts anew.");
-            var saved = manager.GetStoryData(anew);
-            saved?.AUTOSAVE.Clear();
-            engine.Play(anew, saved?.TITLE.RealisticMode ?? false);
+            StartAnew(manager, engine, anew, [ResumePlanner.Notice(ResumePlanner.NoticeKeyOf(ResumeOutcome.Anew)!)]);
             return;
         }
         _storyResources?.Load(candidate);
@@ -110,9 +107,45 @@ public sealed class GameStarter : Component
             _onScreenClose?.Subscribe(HandleScreenClose);
             return;
         }
-        var resume = manager.GetResumePoint(candidate);
+        var resume = manager.PrepareResume(candidate, candidateStory);
+        resume.History.AddRange(KeptNotices());
         engine.Play(candidateStory, resume.RealisticMode, resume.StartPoint, true, resume.History);
     }
+
+    /// <summary>
+    /// Starts the story at its first message over an empty autosave, the autosave's old record kept aside first.
+    /// The chat opens with the given lines and those that tell of records kept since the game came up.
+    /// </summary>
+    private static void StartAnew(SaveLoadManager manager, StoryEngine engine, StoryObject story, List<MessageData> notices)
+    {
+        var saved = manager.GetStoryData(story);
+        if (saved is not null)
+        {
+            KeptRecords.KeepStored(saved.AUTOSAVE.DATA_KEY, $"the story '{story.Name}' starts anew over it");
+            saved.AUTOSAVE.Clear();
+        }
+        notices.AddRange(KeptNotices());
+        var realistic = saved?.TITLE.RealisticMode ?? false;
+        if (notices.Count == 0)
+        {
+            engine.Play(story, realistic);
+            return;
+        }
+        var firstAct = new StartStoryPoint { ActName = story.storyActs[0].Name, NodeID = "" };
+        engine.Play(story, realistic, firstAct, false, notices);
+    }
+
+    /// <summary>One system line for each record kept aside since the game came up, naming its key and the key it is kept under.</summary>
+    private static IEnumerable<MessageData> KeptNotices() =>
+        KeptRecords.TakeNewlyKept().Select(kept => ResumePlanner.Notice("Notice_RecordKept", kept.Key, kept.KeptAs));
+
+    // A slot counts as played when it was written (it has a save date) or holds messages: a save date that cannot
+    // be read must not make the game take a played slot for a first launch.
+    private static bool HasBeenPlayed(StorySaveSlot slot) => slot.SaveDate is not null || slot.Messages is { Count: > 0 };
+
+    // A played slot whose save date cannot be read counts as the oldest; a slot never played has none.
+    private static DateTime? SaveDateOf(StorySaveSlot slot) =>
+        slot.SaveDate ?? (slot.Messages is { Count: > 0 } ? DateTime.MinValue : null);
 
     public void GameLoadFinished()
     {

@@ -56,7 +56,7 @@ public sealed class LoadingForm : UIForm
     public void Load()
     {
         if (storyObject is null || savedStorySlot is null) return;
-        var resume = SaveLoad.GetResumePoint(savedStorySlot);
+        var resume = SaveLoad.PrepareResume(savedStorySlot, storyObject);
         Engine.Play(storyObject, resume.RealisticMode, resume.StartPoint, simulateOfflineMessages: false, resume.History);
     }
 

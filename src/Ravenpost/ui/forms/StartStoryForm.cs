@@ -95,13 +95,7 @@ public sealed class StartStoryForm : UIForm
             StartNewGame();
             return;
         }
-        var resume = SaveLoad.GetResumePoint(slot);
-        if (!Holds(story, resume.StartPoint))
-        {
-            Log.Error($"The save '{slot.DATA_KEY}' resumes at act '{resume.StartPoint.ActName}', node '{resume.StartPoint.NodeID}', " +
-                      $"which the story '{story.Name}' does not have; it is left as it is and the story is not continued.");
-            return;
-        }
+        var resume = SaveLoad.PrepareResume(slot, story);
         _storytellingScreen?.Open();
         engine.Play(story, resume.RealisticMode, resume.StartPoint, simulateOfflineMessages: false, resume.History);
         Close();
@@ -126,13 +120,6 @@ public sealed class StartStoryForm : UIForm
         if (story is null || _openLoadForm is null) return;
         _openLoadForm(story);
         Close();
-    }
-
-    // A save made with other story files may name an act or a node that is gone.
-    private static bool Holds(StoryObject story, StartStoryPoint point)
-    {
-        var act = story.storyActs.Find(a => a.Name == point.ActName);
-        return act.Nodes is not null && act.Nodes.Exists(n => n.Id == point.NodeID);
     }
 
     private bool HasSomethingToContinue() =>

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Engine;
+using Engine.Storage;
+
+namespace Ravenpost.Save;
+
+/// <summary>
+/// Keeps stored records that the game could not read or could not resume, before anything new is written under
+/// their keys: each text is copied under a key of its own (its key, ".kept-" and the UTC date and time) and listed
+/// in the table of kept records under <see cref="TABLE_KEY"/>. A text already kept is not kept twice, so a record
+/// that stays unreadable across starts is kept once. What was kept in this run is told to the player once.
+/// </summary>
+public static class KeptRecords
+{
+    public const string TABLE_KEY = "kept_records";
+    public const string KEPT_INFIX = ".kept-";
+
+    private static readonly List<Entry> toTell = new();
+
+    /// <summary>Copies the text stored under <paramref name="key"/> aside; returns the key it is kept under, or null when nothing is stored there.</summary>
+    public static string? KeepStored(string key, string reason)
+    {
+        var store = Platform.Store;
+        return store.Has(key) ? Keep(key, store.GetString(key), reason) : null;
+    }
+
+    /// <summary>Copies <paramref name="text"/>, once stored under <paramref name="key"/>, aside; returns the key it is kept under.</summary>
+    public static string Keep(string key, string text, string reason)
+    {
+        var store = Platform.Store;
+        var table = ReadTable();
+        var earlier = table.Find(entry => entry.Key == key && store.Has(entry.KeptAs) && store.GetString(entry.KeptAs) == text);
+        if (earlier is not null) return earlier.KeptAs;
+
+        var date = StoredDate.Now();
+        var stem = key + KEPT_INFIX + date.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var keptAs = stem;
+        for (var n = 2; store.Has(keptAs); n++) keptAs = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        store.SetString(keptAs, text);
+        var entry = new Entry { Key = key, KeptAs = keptAs, Reason = reason, Date = StoredDate.Format(date) };
+        table.Add(entry);
+        store.SetString(TABLE_KEY, PlainJson.Serialize(table.ToArray()));
+        Log.Warning($"The stored record '{key}' ({reason}) is kept, as it was, under '{keptAs}'.");
+        toTell.Add(entry);
+        return keptAs;
+    }
+
+    /// <summary>The records kept since the last call; the list starts empty again.</summary>
+    public static IReadOnlyList<Entry> TakeNewlyKept()
+    {
+        var kept = toTell.ToArray();
+        toTell.Clear();
+        return kept;
+    }
+
+    /// <summary>The table of kept records, oldest first; an unreadable table is itself kept and a new one begun.</summary>
+    public static List<Entry> ReadTable()
+    {
+        var store = Platform.Store;
+        if (!store.Has(TABLE_KEY)) return new List<Entry>();
+        var text = store.GetString(TABLE_KEY);
+        if (PlainJson.TryDeserialize<Entry[]>(text, out var entries, out var error) && !entries.Contains(null!))
+            return [.. entries];
+        var aside = TABLE_KEY + KEPT_INFIX + StoredDate.Now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        if (!store.Has(aside)) store.SetString(aside, text);
+        Log.Error($"The table of kept records cannot be read ({error}); it is kept under '{aside}' and a new one is begun.");
+        return new List<Entry>();
+    }
+
+    /// <summary>One kept record: the key it was stored under, the key it is kept under, why, and when (UTC).</summary>
+    public sealed class Entry
+    {
+        public string Key { get; set; } = "";
+        public string KeptAs { get; set; } = "";
+        public string Reason { get; set; } = "";
+        public string Date { get; set; } = "";
+    }
+}
