@@ -16,6 +16,7 @@ public static class KeptRecords
     public const string KEPT_INFIX = ".kept-";
 
     private static readonly List<Entry> toTell = new();
+    private static IKeyValueStore? toTellOf;
 
     /// <summary>Copies the text stored under <paramref name="key"/> aside; returns the key it is kept under, or null when nothing is stored there.</summary>
     public static string? KeepStored(string key, string reason)
@@ -41,16 +42,27 @@ public static class KeptRecords
         table.Add(entry);
         store.SetString(TABLE_KEY, PlainJson.Serialize(table.ToArray()));
         Log.Warning($"The stored record '{key}' ({reason}) is kept, as it was, under '{keptAs}'.");
-        toTell.Add(entry);
+        ToTell.Add(entry);
         return keptAs;
     }
 
     /// <summary>The records kept since the last call; the list starts empty again.</summary>
     public static IReadOnlyList<Entry> TakeNewlyKept()
     {
-        var kept = toTell.ToArray();
+        var kept = ToTell.ToArray();
         toTell.Clear();
         return kept;
+    }
+
+    // What is to be told belongs to the store it was kept in: a store opened anew starts with nothing to tell.
+    private static List<Entry> ToTell
+    {
+        get
+        {
+            if (!ReferenceEquals(toTellOf, Platform.Store)) toTell.Clear();
+            toTellOf = Platform.Store;
+            return toTell;
+        }
     }
 
     /// <summary>The table of kept records, oldest first; an unreadable table is itself kept and a new one begun.</summary>
