@@ -40,7 +40,7 @@ public static class KeptRecords
         store.SetString(keptAs, text);
         var entry = new Entry { Key = key, KeptAs = keptAs, Reason = reason, Date = StoredDate.Format(date) };
         table.Add(entry);
-        store.SetString(TABLE_KEY, PlainJson.Serialize(table.ToArray()));
+        store.SetString(TABLE_KEY, RecordJson.Plain.Serialize(table.ToArray()));
         Log.Warning($"The stored record '{key}' ({reason}) is kept, as it was, under '{keptAs}'.");
         ToTell.Add(entry);
         return keptAs;
@@ -71,7 +71,7 @@ public static class KeptRecords
         var store = Platform.Store;
         if (!store.Has(TABLE_KEY)) return new List<Entry>();
         var text = store.GetString(TABLE_KEY);
-        if (PlainJson.TryDeserialize<Entry[]>(text, out var entries, out var error) && !entries.Contains(null!))
+        if (RecordJson.Plain.TryDeserialize<Entry[]>(text, out var entries, out var error) && !entries.Contains(null!))
             return [.. entries];
         var aside = TABLE_KEY + KEPT_INFIX + StoredDate.Now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         if (!store.Has(aside)) store.SetString(aside, text);

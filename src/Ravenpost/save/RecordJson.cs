@@ -18,4 +18,5 @@ internal static class RecordJson
 [JsonSerializable(typeof(StoredMessage))]
 [JsonSerializable(typeof(SlotFlagsData))]
 [JsonSerializable(typeof(SavedGamesManager.StoryData))]
+[JsonSerializable(typeof(KeptRecords.Entry[]), TypeInfoPropertyName = "KeptRecordsTable")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;
