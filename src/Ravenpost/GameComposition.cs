@@ -68,6 +68,13 @@ public static class GameComposition
             r._saveLoadManager = saveLoad;
         });
         engine.CounterSource = resources.CounterValue;
+        var recorder = managers.AddComponent<RunRecorder>(r =>
+        {
+            channels.Connect(r);
+            r._storyEngine = engine;
+            r._saveLoadManager = saveLoad;
+        });
+        var progress = new StoryProgress(saveLoad, recorder, new StoryRewinder(engine, saveLoad));
         managers.AddComponent<DeviceOrientation>();
 
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);
@@ -109,6 +116,8 @@ public static class GameComposition
             g._onScreenClose = channels.ScreenClosed;
         });
         starter.OnLoadStory += audio.HandleLoadStory;
+        progress.Rewinder.Rewound += audio.HandleLoadStory;
+        progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
         var forms = new FormContext(scene, channels, engine, saveLoad, gameManager, stories,
             screens.LobbyForms, formLayer, screens);
@@ -120,7 +129,7 @@ public static class GameComposition
         Platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root);
-        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence));
+        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence, progress));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>

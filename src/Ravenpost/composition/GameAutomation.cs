@@ -1,4 +1,5 @@
 using Engine;
+using System.Text.Json.Nodes;
 using Engine.Host;
 using Ravenpost.Save;
 using Ravenpost.Story;
@@ -9,7 +10,8 @@ using Ravenpost.UI.Screens;
 namespace Ravenpost.Composition;
 
 /// <summary>The game's side of the automation: what is on screen, and starting a story anew for tests.</summary>
-public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories, PresenceTracker? presence = null)
+public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories, PresenceTracker? presence = null,
+    StoryProgress? progress = null)
     : IAutomationGame
 {
     public AutomationState State()
@@ -31,8 +33,70 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
             answers,
             finished)
         {
-            Extra = [new("presence", PresenceTracker.ToJson(presence?.Current ?? Presence.Nobody))],
+            Extra =
+            [
+                new("presence", PresenceTracker.ToJson(presence?.Current ?? Presence.Nobody)),
+                new("ending", EndingTitle(finished, node)),
+                new("flags", new JsonArray([.. engine.Flags.Names.Select(f => (JsonNode?)f)])),
+            ],
         };
+    }
+
+    /// <summary>The title of the ending the story finished at; null while it runs or when the end names none.</summary>
+    private JsonNode? EndingTitle(bool finished, StoryObject.Node node)
+    {
+        if (!finished || progress is null || LastStory() is not { } story || progress.EndingOf(story, node) is not { } ending) return null;
+        return Localization.Get(ending.TitleKey);
+    }
+
+    /// <summary>The story of the current or the last run.</summary>
+    private StoryObject? LastStory() => engine.Story ?? progress?.CurrentStory;
+
+    public GameCommandAnswer? Command(string verb, string arguments) => verb switch
+    {
+        "map" => Map(arguments.Trim()),
+        "rewind" => Rewind(arguments.Trim()),
+        _ => null,
+    };
+
+    /// <summary>The run's choices (the answers' texts) and the endings found, of the named story or the one played last.</summary>
+    private GameCommandAnswer Map(string storyName)
+    {
+        if (progress is null) return GameCommandAnswer.Failed("The game has no story progress to map.");
+        var story = storyName.Length > 0 ? stories.FirstOrDefault(s => s.Name == storyName) : LastStory();
+        if (story is null) return GameCommandAnswer.Failed(storyName.Length > 0 ? $"No story is named '{storyName}'." : "No story has been played.");
+        var choices = new JsonArray();
+        foreach (var choice in progress.Choices(story))
+        {
+            var act = story.storyActs.Find(a => a.Name == choice.Act);
+            string TextOf(string id) => Localization.Get(act.Nodes?.Find(n => n.Id == id).LocalizationKey ?? id);
+            choices.Add(new JsonObject
+            {
+                ["act"] = choice.Act,
+                ["node"] = choice.Node,
+                ["answers"] = new JsonArray([.. choice.Answers.Select(id => (JsonNode?)TextOf(id))]),
+                ["chosen"] = choice.Chosen.Length > 0 ? TextOf(choice.Chosen) : null,
+            });
+        }
+        var found = progress.EndingsFound(story);
+        return new GameCommandAnswer(
+        [
+            new("story", story.Name),
+            new("choices", choices),
+            new("endingsFound", found.Count),
+            new("endings", story.Endings.Count),
+            new("found", new JsonArray([.. found.Select(e => (JsonNode?)Localization.Get(e.TitleKey))])),
+        ]);
+    }
+
+    private GameCommandAnswer Rewind(string arguments)
+    {
+        if (progress is null) return GameCommandAnswer.Failed("The game has no story progress to rewind.");
+        if (!int.TryParse(arguments, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var choice))
+            return GameCommandAnswer.Failed("rewind needs the number of a choice of the run, from 1 (see 'map').");
+        if (LastStory() is not { } story) return GameCommandAnswer.Failed("No story has been played.");
+        var error = progress.Rewind(story, choice);
+        return error is null ? new GameCommandAnswer([]) : GameCommandAnswer.Failed(error);
     }
 
     public string? Start(string storyName, bool realistic)

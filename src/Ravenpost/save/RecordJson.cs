@@ -17,6 +17,8 @@ internal static class RecordJson
 [JsonSerializable(typeof(StorySaveSlot.Data), TypeInfoPropertyName = "SlotRecord")]
 [JsonSerializable(typeof(StoredMessage))]
 [JsonSerializable(typeof(SlotFlagsData))]
+[JsonSerializable(typeof(RunChoicesData))]
+[JsonSerializable(typeof(EndingsFoundData))]
 [JsonSerializable(typeof(SavedGamesManager.StoryData))]
 [JsonSerializable(typeof(KeptRecords.Entry[]), TypeInfoPropertyName = "KeptRecordsTable")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;

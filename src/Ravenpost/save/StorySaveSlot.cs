@@ -15,6 +15,7 @@ public sealed class StorySaveSlot : ISavedObject
 
     private readonly StoredRecord<Data> record;
     private readonly SlotCompanion<SlotFlagsData> flags;
+    private readonly SlotCompanion<RunChoicesData> choices;
     private string saveDataName = "";
     private bool? isStarted;
     private List<StorySavedResource>? resources;
@@ -26,8 +27,8 @@ public sealed class StorySaveSlot : ISavedObject
     private DateTime? finishStroyDate;
     private DateTime? saveDate;
     private bool loaded;
-    // Flags taken from another slot (or given while writing was off) go to the store with the next write.
-    private bool flagsUnwritten;
+    // Flags and choices taken from another slot (or given while writing was off) go to the store with the next write.
+    private bool companionsUnwritten;
 
     public StorySaveSlot(string storyName, string id)
     {
@@ -36,7 +37,11 @@ public sealed class StorySaveSlot : ISavedObject
         DATA_KEY = storyName + "_SLOT_" + id;
         record = new StoredRecord<Data>(DATA_KEY);
         flags = new SlotCompanion<SlotFlagsData>(DATA_KEY + FLAGS_SUFFIX, () => new(), f => new() { Flags = [.. f.Flags ?? []] });
+        choices = new SlotCompanion<RunChoicesData>(DATA_KEY + CHOICES_SUFFIX, () => new(), c => c.Copy());
     }
+
+    /// <summary>The choices of the slot's run are kept under the slot's key with this suffix.</summary>
+    public const string CHOICES_SUFFIX = "_CHOICES";
 
     /// <summary>The slot's flags are kept under the slot's key with this suffix, in a record of their own.</summary>
     public const string FLAGS_SUFFIX = "_FLAGS";
@@ -112,7 +117,19 @@ public sealed class StorySaveSlot : ISavedObject
         ArgumentNullException.ThrowIfNull(names);
         flags.Set(new SlotFlagsData { Flags = [.. names.Where(n => !string.IsNullOrEmpty(n)).Distinct().Order(StringComparer.Ordinal)] });
         if (AllowWriting) flags.Write();
-        else flagsUnwritten = true;
+        else companionsUnwritten = true;
+    }
+
+    /// <summary>The choices of the run in this slot, oldest first (what the story map shows and a rewind returns to).</summary>
+    public IReadOnlyList<ChoiceRecord> Choices => choices.Value.Choices ?? [];
+
+    /// <summary>Replaces the run's choices and writes their record (unless writing is off).</summary>
+    public void SetChoices(IEnumerable<ChoiceRecord> records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        choices.Set(new RunChoicesData { Choices = [.. records] });
+        if (AllowWriting) choices.Write();
+        else companionsUnwritten = true;
     }
 
     public string DefaultName() => string.Format("SAVEDATA_{0}", ID);
@@ -242,7 +259,8 @@ public sealed class StorySaveSlot : ISavedObject
     {
         loaded = true;
         flags.Reload();
-        flagsUnwritten = false;
+        choices.Reload();
+        companionsUnwritten = false;
         if (!record.TryRead(out var data, out var text)) return;
         if (!TryConvert(data, out var readResources, out var readMessages, out var readSounds, out var problem))
         {
@@ -272,9 +290,10 @@ public sealed class StorySaveSlot : ISavedObject
         if (string.IsNullOrEmpty(saveDataName)) saveDataName = DefaultName();
         loaded = true;
         record.Write(ToJson());
-        if (!flagsUnwritten) return;
-        flagsUnwritten = false;
+        if (!companionsUnwritten) return;
+        companionsUnwritten = false;
         flags.Write();
+        choices.Write();
     }
 
     /// <summary>
@@ -298,7 +317,8 @@ public sealed class StorySaveSlot : ISavedObject
         lastNodeReceivingDate = other.LastNodeReceivingDate;
         finishStroyDate = other.FinishStoryDate;
         flags.CopyFrom(other.flags);
-        flagsUnwritten = true;
+        choices.CopyFrom(other.choices);
+        companionsUnwritten = true;
     }
 
     /// <summary>Deletes the stored record and empties the slot; the save date stays until the next write.</summary>
@@ -306,7 +326,8 @@ public sealed class StorySaveSlot : ISavedObject
     {
         Platform.Store.Delete(DATA_KEY);
         flags.Delete();
-        flagsUnwritten = false;
+        choices.Delete();
+        companionsUnwritten = false;
         loaded = true;
         AllowWriting = true;
         act = "";

@@ -61,8 +61,17 @@ public sealed class AutomationSession(IAutomationHost host)
             "start" => Start(rest),
             "quit" => Quit(),
             "" => throw new AutomationError("Empty command."),
-            _ => throw new AutomationError($"Unknown command '{verb}'."),
+            _ => GameCommand(verb, rest),
         };
+    }
+
+    private JsonObject GameCommand(string verb, string arguments)
+    {
+        var answer = Game?.Command(verb, arguments) ?? throw new AutomationError($"Unknown command '{verb}'.");
+        if (answer.Error is not null) throw new AutomationError(answer.Error);
+        var reply = Success();
+        foreach (var (name, value) in answer.Fields) reply[name] = value;
+        return reply;
     }
 
     private JsonObject Step(int frames)

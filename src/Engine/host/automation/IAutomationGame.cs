@@ -9,6 +9,15 @@ public interface IAutomationGame
 
     /// <summary>Starts the named story anew (realistic mode or not); an error text when it cannot.</summary>
     string? Start(string storyName, bool realistic);
+
+    /// <summary>A command of the game's own (its first word and the rest of the line); null when the game has none of that name.</summary>
+    GameCommandAnswer? Command(string verb, string arguments) => null;
+}
+
+/// <summary>The answer to a game command: its fields, or the error that kept it from running.</summary>
+public sealed record GameCommandAnswer(IReadOnlyList<KeyValuePair<string, JsonNode?>> Fields, string? Error = null)
+{
+    public static GameCommandAnswer Failed(string error) => new([], error);
 }
 
 /// <summary>What the game shows: the open screen's and forms' class names, the story, act and node, the answers on offer.</summary>

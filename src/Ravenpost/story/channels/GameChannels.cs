@@ -52,10 +52,10 @@ public sealed class GameChannels
     public static readonly IReadOnlyDictionary<string, ChannelNote> Notes = new Dictionary<string, ChannelNote>
     {
         [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager"]),
-        [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "SaveLoadManager"]),
+        [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "SaveLoadManager", "RunRecorder"]),
         [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
         [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "SaveLoadManager", "AudioManager"]),
-        [nameof(AwaitAnswer)] = new("Story engine, when answers are offered", ["UIChatController"]),
+        [nameof(AwaitAnswer)] = new("Story engine, when answers are offered", ["UIChatController", "RunRecorder"]),
         [nameof(ChooseAnswer)] = new("Answer button, with the chosen answer", ["UIChatController", "StoryEngine"]),
         [nameof(StartSound)] = new("Story engine, node event StartSound", ["SaveLoadManager", "AudioManager"]),
         [nameof(StopSound)] = new("Story engine, node event StopSound", ["SaveLoadManager", "AudioManager"]),
@@ -71,7 +71,7 @@ public sealed class GameChannels
         [nameof(AfterRateUs)] = new("Story engine, node event AfterRate", ["GameManager"]),
         [nameof(Achievement)] = new("Story engine, node event Achievement", ["AchievementsManager"]),
         [nameof(FlagsChanged)] = new("Story engine, when a delivered node or a taken answer changed the run's flags (all of them, sorted)", ["SaveLoadManager"]),
-        [nameof(AnswerTaken)] = new("Story engine, when it takes an answer, before it delivers what follows", []),
+        [nameof(AnswerTaken)] = new("Story engine, when it takes an answer, before it delivers what follows", ["RunRecorder"]),
         [nameof(DownloadFromCloud)] = new("Cloud saves, with a downloaded save set", [], ["DownloadingForm"]),
         [nameof(StartTyping)] = new("Story engine, when the typing indicator of the next message starts", ["UIChatController", "PresenceTracker"]),
         [nameof(FinishTyping)] = new("Story engine, when the typing indicator ends (also on pause and stop)", ["UIChatController", "PresenceTracker"]),

@@ -43,6 +43,13 @@ public static class StoryWiring
         resources._onUnlockTime = channels.UnlockTime;
     }
 
+    public static void Connect(this GameChannels channels, RunRecorder recorder)
+    {
+        recorder._onAwaitAnswer = channels.AwaitAnswer;
+        recorder._onAnswerTaken = channels.AnswerTaken;
+        recorder._onFinishStory = channels.FinishStory;
+    }
+
     public static void Connect(this GameChannels channels, AchievementsManager achievements) =>
         achievements._achievementEvent = channels.Achievement;
 
