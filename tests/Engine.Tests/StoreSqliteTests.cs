@@ -181,6 +181,24 @@ public class StoreSqliteTests : IDisposable
         Assert.Equal("value", reopened.GetString("new"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_whose_store_is_gone_is_kept_beside_the_fresh_store_never_deleted(bool emptyStoreLeft)
+    {
+        var bytes = Enumerable.Range(0, 9000).Select(i => (byte)i).ToArray();
+        File.WriteAllBytes(folder.Database + "-wal", bytes);
+        if (emptyStoreLeft) File.WriteAllBytes(folder.Database, []);
+
+        using (var store = Open()) store.SetString("new", "value");
+
+        var kept = Assert.Single(folder.Files(), n => n.StartsWith("store.db.damaged-", StringComparison.Ordinal) && n.EndsWith("-wal", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(folder.Path, kept)));
+        Assert.Contains(kept, Assert.Single(log.Texts(LogLevel.Error)));
+        using var reopened = Open();
+        Assert.Equal("value", reopened.GetString("new"));
+    }
+
     [Fact]
     public void A_torn_log_after_a_crash_keeps_what_was_committed()
     {

@@ -39,6 +39,8 @@ internal sealed class StoreDatabase : IDisposable
     {
         path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (DamagedFiles.MoveAsideLoneLog(path) is { } loneLog)
+            Log.Error($"The store '{path}' is gone but its log '{path}-wal' is left; the log was kept as '{loneLog}-wal' and a fresh store was made.");
         var damage = Read(path, out entries);
         if (damage.Length > 0)
         {
