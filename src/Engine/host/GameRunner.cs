@@ -18,9 +18,10 @@ public static class GameRunner
         using var automation = options.Automation ? AutomationChannel.OpenStandardStreams() : null;
         IKeyValueStore? store = null;
         Host? host = null;
+        DataFolderLock? folderLock = null;
         try
         {
-            if (!PrepareDataFolder(options, setup.Title)) return 1;
+            if (!PrepareDataFolder(options, setup.Title, out folderLock)) return 1;
             if (!options.Headless && !WindowHost.OpenWindow(setup.Title)) return 1;
             store = setup.OpenStore(Path.Combine(Platform.DataFolder, DataFolders.STORE_FILE));
             Platform.Store = store;
@@ -49,15 +50,24 @@ public static class GameRunner
             (host as IDisposable)?.Dispose();
             store?.Dispose();
             Log.DetachFile();
+            folderLock?.Dispose();
         }
     }
 
-    private static bool PrepareDataFolder(HostOptions options, string title)
+    private static bool PrepareDataFolder(HostOptions options, string title, out DataFolderLock? folderLock)
     {
         var folder = DataFolders.Resolve(options.DataDir, title);
+        folderLock = null;
         try
         {
             Directory.CreateDirectory(folder);
+            // Before the log or the store is touched: a second game on the folder leaves both to the first.
+            folderLock = DataFolderLock.TryTake(folder);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"{title} is already running with the data folder '{folder}'; close it first (this start changes nothing there).");
+                return false;
+            }
             Platform.DataFolder = folder;
             Log.AttachFile(Path.Combine(folder, DataFolders.LOG_FILE));
             StartUpCompilation.Begin(folder);
