@@ -152,7 +152,7 @@ public class Label : Widget
     }
 }
 
-/// <summary>A label whose text is the localisation table's text for <see cref="Key"/> in the current language.</summary>
+/// <summary>A label whose text is the localisation table's text for <see cref="Key"/> (or <see cref="Compose"/>'s) in the current language.</summary>
 public class LocalizedLabel : Label
 {
     private string key = "";
@@ -170,11 +170,25 @@ public class LocalizedLabel : Label
         }
     }
 
-    /// <summary>Takes the text again from the table (done by the layout pass after a language change).</summary>
+    /// <summary>
+    /// Makes the text in code from localised parts instead of taking one key's text (a count with its unit, a message
+    /// headed by its speaker); like a key's text, it is made again as soon as the language changes.
+    /// </summary>
+    public Func<string>? Compose
+    {
+        get;
+        set
+        {
+            field = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Takes the text again from the table or <see cref="Compose"/> (done by the layout pass after a language change).</summary>
     public void Refresh()
     {
         shownLanguage = Localization.Language;
-        Text = key.Length == 0 ? "" : Localization.Get(key);
+        Text = Compose is { } compose ? compose() : key.Length == 0 ? "" : Localization.Get(key);
     }
 
     protected internal override void OnLayout()

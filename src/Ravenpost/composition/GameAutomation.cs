@@ -1,5 +1,5 @@
-using Engine;
 using System.Text.Json.Nodes;
+using Engine;
 using Engine.Host;
 using Ravenpost.Save;
 using Ravenpost.Story;
@@ -24,6 +24,7 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
             ? engine.OfferedAnswers(asking).Select(answer => Localization.Get(answer.LocalizationKey)).ToList()
             : [];
         var finished = story is null && node.IsMainSystem;
+        var chat = scene.FindObjectOfType<UIChatController>(includeInactive: true)?._scrollView as ChatScrollView;
         return new AutomationState(
             screen?.GetType().Name,
             forms,
@@ -38,6 +39,13 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
                 new("presence", PresenceTracker.ToJson(presence?.Current ?? Presence.Nobody)),
                 new("ending", EndingTitle(finished, node)),
                 new("flags", new JsonArray([.. engine.Flags.Names.Select(f => (JsonNode?)f)])),
+                new("following", chat?.Following),
+                new("scroll", chat is null ? null : new JsonObject
+                {
+                    ["offset"] = MathF.Round(chat.ScrolledFromTop),
+                    ["extent"] = MathF.Round(chat.ContentHeight),
+                    ["view"] = MathF.Round(chat.Height),
+                }),
             ],
         };
     }

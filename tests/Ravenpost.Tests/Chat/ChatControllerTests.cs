@@ -189,6 +189,6 @@ public class ChatControllerTests : IDisposable
         chat.Add("after scrolling down");
         chat.Tick(3, FrameInput.At(inside));
         Assert.Equal(scroll.OffsetLimits.Min.Y, scroll.Offset.Y);
-        Assert.True(scroll.FollowsEnd);
+        Assert.True(scroll.Following);
     }
 }

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Host;
 using Engine.Storage;
+using Engine.UI;
+using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.UI.Screens;
@@ -9,7 +11,9 @@ namespace Ravenpost.Tests.Game;
 
 /// <summary>
 /// The whole game scene, composed as the game composes it, headless over a given store, ticked with frames of
-/// 1/30 s while the wall clock moves with them. Disposing destroys every object, so the next harness starts clean.
+/// 1/30 s while the wall clock moves with them. Given a window size, each frame also updates the widget tree as the
+/// host does (layout, scrolling, animations), so its layout can be read. Disposing destroys every object, so the
+/// next harness starts clean.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -20,7 +24,11 @@ internal sealed class GameHarness : IDisposable
     public readonly IKeyValueStore Store;
     public readonly GameChannels Channels = new();
 
-    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null)
+    /// <summary>The widget tree, updated every frame; null unless the harness was given a window size.</summary>
+    public readonly UIRoot? Root;
+    private readonly IFrameView? view;
+
+    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Platform.UseForTests(startUtc);
@@ -29,7 +37,17 @@ internal sealed class GameHarness : IDisposable
         Log.WriteToStandardError = false;
         Localization.Clear();
         Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
-        Automation = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }, Channels).Automation!;
+        if (window is { } size)
+        {
+            Platform.App.ScreenWidth = size.Width;
+            Platform.App.ScreenHeight = size.Height;
+            DeviceOrientation.Reset();
+        }
+        var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }, Channels);
+        Automation = parts.Automation!;
+        if (window is null) return;
+        view = parts.View;
+        Root = (view as UIFrameView)?.Root;
     }
 
     public ManualWallClock WallClock => (ManualWallClock)Platform.WallClock;
@@ -43,6 +61,7 @@ internal sealed class GameHarness : IDisposable
         {
             WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
             Scene.Tick(FrameTime);
+            view?.Update(FrameInput.Idle, FrameTime);
             Scene.EndFrame();
             Store.EndFrame();
         }
@@ -72,6 +91,14 @@ internal sealed class GameHarness : IDisposable
             Tick();
         }
         return condition();
+    }
+
+    /// <summary>The window takes a new size; the next frame lays the tree out for it.</summary>
+    public void Resize(int width, int height)
+    {
+        Platform.App.ScreenWidth = width;
+        Platform.App.ScreenHeight = height;
+        Tick();
     }
 
     public T Find<T>() where T : Component => Scene.FindObjectOfType<T>(includeInactive: true)!;

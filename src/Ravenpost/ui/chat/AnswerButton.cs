@@ -36,6 +36,11 @@ public sealed class AnswerButton : Component
         UpdateText();
     }
 
-    public void UpdateText() =>
-        Label.Text = string.IsNullOrEmpty(node.LocalizationKey) ? "" : Localization.Get(node.LocalizationKey);
+    /// <summary>Shows the answer's text; a localised label keeps it in the current language.</summary>
+    public void UpdateText()
+    {
+        var key = node.LocalizationKey ?? "";
+        if (Label is LocalizedLabel localized) localized.Key = key;
+        else Label.Text = key.Length == 0 ? "" : Localization.Get(key);
+    }
 }

@@ -24,6 +24,12 @@ public static class ChatStyle
     public const float ArmyWidth = 70f;
     public const float DaysWidth = 84f;
 
+    /// <summary>The button back to the newest message.</summary>
+    public const float NewestWidth = 150f;
+    public const float NewestHeight = 36f;
+    public const float NewestMargin = 8f;
+    public const float NewestFontSize = 15f;
+
     public static readonly BubbleStyle Npc = new("message.single", UIColor.FromHex("2B3C68"), SpriteArt.Parchment, 17f, false,
         new BubbleLayout(BubbleSide.Left, 18, 9, 13, 11));
 

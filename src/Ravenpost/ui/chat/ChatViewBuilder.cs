@@ -1,4 +1,5 @@
 using Ravenpost.Art;
+using Ravenpost.Composition;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -41,6 +42,7 @@ public static class ChatViewBuilder
     public const int ANSWER_BUTTONS = 4;
     public const float TOP_BAR_HEIGHT = 56f;
     public const float TYPING_STRIP = 34f;
+    public const string NEWEST_KEY = "chat_newest";
 
     public static ChatView Build(Scene scene, GameObject screenObject, GameChannels channels, StoryEngine engine,
         StoryResources resources, EmptyEvent? screenClosed = null)
@@ -92,7 +94,7 @@ public static class ChatViewBuilder
             c._answersContainers = containers.Answers;
             c._endButtonsContainers = containers.Ends;
         });
-        view.AddComponent<ChatViewRestorer>(r => r._controller = controller);
+        view.AddComponent<ChatViewRestorer>(r => { r._controller = controller; r._scroll = chat.Scroll; });
         return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons)
         {
             TopBar = bar.Bar, Title = bar.Title, ChatArea = chat.Area,
@@ -169,7 +171,7 @@ public static class ChatViewBuilder
         picture.RightAnchor = EdgeAnchor.Left(widget, 24);
         picture.TopAnchor = new EdgeAnchor(widget, 0.5f, -11);
         picture.BottomAnchor = new EdgeAnchor(widget, 0.5f, 11);
-        var text = widget.Add(new Label("Value")
+        var text = widget.Add(new LocalizedLabel("Value")
         {
             AutoSize = false, FontSize = 16f, Color = ChatStyle.ResourceColor, VerticalAlignment = VerticalAlignment.Middle,
         });
@@ -193,15 +195,16 @@ public static class ChatViewBuilder
         var scrollObject = UIElement.Create(scene, "ChatScroll", area, scroll);
         scroll.AnchorTo(chatArea, 0, 0, 0, -TYPING_STRIP);
 
-        var table = UIElement.Create(scene, "ChatTable", scrollObject, new Table("ChatTable") { Columns = 1, Padding = new Vector2(0, 0) });
+        var rows = new ChatRows("ChatTable");
+        var table = UIElement.Create(scene, "ChatTable", scrollObject, rows);
+        rows.LeftAnchor = EdgeAnchor.Left(scroll);
+        rows.RightAnchor = EdgeAnchor.Right(scroll);
         var endWidget = new LocalizedLabel("EndLabel", MessagesEndLabel.START_KEY)
         {
             AutoSize = false, Font = FontFace.Serif, FontSize = 14f, Color = ChatStyle.EndLabelColor,
             Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Size = new Vector2(0, 44),
         };
         var end = UIElement.Create(scene, "EndLabel", table, endWidget);
-        endWidget.LeftAnchor = EdgeAnchor.Left(scroll);
-        endWidget.RightAnchor = EdgeAnchor.Right(scroll);
         var endLabel = end.AddComponent<MessagesEndLabel>(e => e._localize = endWidget);
 
         var dots = new SpriteAnimation("Typing", ["typing.0", "typing.1", "typing.2"], 5f);
@@ -212,7 +215,24 @@ public static class ChatViewBuilder
         dots.BottomAnchor = EdgeAnchor.Bottom(chatArea, -6);
         typing.AddComponent<TypeAnimation>();
         typing.SetActive(false);
+        NewestButton(scene, area, chatArea, scroll, rows);
         return new ChatParts(area, table, scroll, endLabel, typing);
+    }
+
+    /// <summary>The button back to the newest message, at the bottom right of the chat, over the typing strip.</summary>
+    private static void NewestButton(Scene scene, GameObject area, Panel chatArea, ChatScrollView scroll, ChatRows rows)
+    {
+        var button = new Button("NewestButton");
+        var created = UIElement.Create(scene, "NewestButton", area, button);
+        UIKit.Dress(button, NEWEST_KEY);
+        var caption = button.FindDescendant<Label>()!;
+        caption.FontSize = ChatStyle.NewestFontSize;
+        button.LeftAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin - ChatStyle.NewestWidth);
+        button.RightAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin);
+        button.BottomAnchor = EdgeAnchor.Bottom(chatArea, -TYPING_STRIP - ChatStyle.NewestMargin);
+        button.TopAnchor = EdgeAnchor.Bottom(chatArea, -TYPING_STRIP - ChatStyle.NewestMargin - ChatStyle.NewestHeight);
+        button.ActiveSelf = false;
+        created.AddComponent<NewestButton>(n => { n._scroll = scroll; n._rows = rows; });
     }
 
     // ---- answers and end buttons ----
@@ -292,7 +312,7 @@ public static class ChatViewBuilder
         face.AnchorTo(button);
         button.TintTarget = face;
         button.SetState(button.State, immediate: true);
-        var caption = button.Add(new Label("Caption") { FontSize = 16f, Color = ChatStyle.AnswerText, Alignment = TextAlignment.Center });
+        var caption = button.Add(new LocalizedLabel("Caption") { FontSize = 16f, Color = ChatStyle.AnswerText, Alignment = TextAlignment.Center });
         button.Caption = caption;
         created.AddComponent<AnswerButton>(a => { a._label = caption; a._onChooseAnswer = channels.ChooseAnswer; });
     }
@@ -326,16 +346,14 @@ public static class ChatViewBuilder
 
     private static GameObject Bubble(Scene scene, GameObject table, string name, NodeOwner owner, BubbleStyle style)
     {
-        var row = new Widget(name);
-        var created = UIElement.Create(scene, name, table, row);
-        var background = row.Add(new SpriteWidget("Bubble", style.Sprite) { Color = style.Tint, FlipHorizontally = style.Layout.Side == BubbleSide.Right });
-        var label = row.Add(new Label("Text") { FontSize = style.FontSize, Color = style.TextColor, LineSpacing = 2f });
+        var background = new SpriteWidget("Bubble", style.Sprite) { Color = style.Tint, FlipHorizontally = style.Layout.Side == BubbleSide.Right };
+        var label = new LocalizedLabel("Text") { FontSize = style.FontSize, Color = style.TextColor, LineSpacing = 2f };
+        var created = UIElement.Create(scene, name, table, new BubbleRow(name, background, label, style.Layout));
         created.AddComponent<UIChatMessage>(m =>
         {
             m._owner = owner;
             m._label = label;
             m._background = background;
-            m._layout = style.Layout;
             m._italic = style.Italic;
         });
         return created;

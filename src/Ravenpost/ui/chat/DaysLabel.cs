@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using VelquinKit;
 
 namespace Ravenpost.UI.Chat;
@@ -20,11 +21,6 @@ public sealed class DaysLabel : ResourcesLabel
         Resources.Days.AddAction((AfterDelegate<eint>)HandleDaysChange, executeNow: true);
     }
 
-    // The suffix follows a language change at once, not only the next change of days.
-    protected override void OnEnable() => Localization.LanguageChanged += UpdateLabel;
-
-    protected override void OnDisable() => Localization.LanguageChanged -= UpdateLabel;
-
     protected override void OnDestroy()
     {
         if (Resources is not null) Resources.Days.AfterChange -= HandleDaysChange;
@@ -37,10 +33,17 @@ public sealed class DaysLabel : ResourcesLabel
         UpdateLabel();
     }
 
+    /// <summary>Shows the days; a localised label keeps the suffix in the current language, also while it is hidden.</summary>
     public override void UpdateLabel()
+    {
+        if (Label is LocalizedLabel localized) localized.Compose = Compose;
+        else Label.Text = Compose();
+    }
+
+    private string Compose()
     {
         int days = Resources is null ? 0 : Resources.Days;
         var suffix = Localization.Language == Localization.Russian ? RUSSIAN_SUFFIX : ENGLISH_SUFFIX;
-        Label.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", days, suffix);
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1}", days, suffix);
     }
 }

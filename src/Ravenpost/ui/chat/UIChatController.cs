@@ -176,7 +176,8 @@ public sealed class UIChatController : Component
             if (row.GetComponent<UIChatMessage>() is not null) Discard(row);
         messages?.Clear();
         _scrollView?.ResetPosition();
-        (TableObject.Widget() as Table)?.Reposition();
+        (_scrollView as ChatScrollView)?.FollowNewest();
+        (TableObject.Widget() as ChatRows)?.Arrange();
         _endLabel?.UpdateLabel();
     }
 
@@ -394,9 +395,20 @@ public sealed class UIChatController : Component
     {
         var oldest = messages![0];
         messages.RemoveAt(0);
+        var removed = HeightOf(oldest);
         Discard(oldest.GameObject);
-        if (messages.Count > 0) messages[0].LocalizationKey = messages[0].LocalizationKey;
+        if (messages.Count > 0)
+        {
+            // The new head takes the speaker's name again, and grows by it.
+            var head = messages[0];
+            var before = HeightOf(head);
+            head.LocalizationKey = head.LocalizationKey;
+            removed -= HeightOf(head) - before;
+        }
+        (_scrollView as ChatScrollView)?.ContentRemovedAbove(removed);
     }
+
+    private static float HeightOf(UIChatMessage message) => message.GameObject.Widget()?.Height ?? 0;
 
     /// <summary>Takes a row out of the table now (the run rule and the row count read the table) and destroys it.</summary>
     private static void Discard(GameObject row)
@@ -407,5 +419,6 @@ public sealed class UIChatController : Component
         Scene.Destroy(row);
     }
 
-    private void RelayoutTable() => (_table?.Widget() as Table)?.RepositionNextLayout();
+    /// <summary>The rows are laid out again by the next layout pass (which runs before anything is drawn or listed).</summary>
+    private void RelayoutTable() => (_table?.Widget() as ChatRows)?.RequestArrange();
 }

@@ -22,14 +22,13 @@ public sealed class UIChatMessage : Component
     public NodeOwner _owner = NodeOwner.NPC;
     public Label? _label;
     public SpriteWidget? _background;
-    /// <summary>How the template places its picture and text in the row; without it the row is left as it is.</summary>
-    public BubbleLayout? _layout;
     /// <summary>Shows the whole text in italics (the system's notes).</summary>
     public bool _italic;
 
     private string localizationKey = "";
+    private bool showsName;
     private bool constructed;
-    private Widget? widget;
+    private BubbleRow? row;
     private ScrollView? scrollView;
     private Panel? panel;
 
@@ -54,17 +53,24 @@ public sealed class UIChatMessage : Component
         set
         {
             localizationKey = value ?? "";
-            Text = "";
-            var text = new StringBuilder();
             var continuesRun = ContinuesRun();
-            if (_owner == NodeOwner.NPC && ApplyRunRule())
-                text.Append('[').Append(NPC_SPEAKER_HEX).Append(']').Append(GetSpeakerName(Speaker)).Append("[-]\n");
-            if (localizationKey.Length > 0) text.Append(Localization.Get(localizationKey));
-            if (ResourceValue is { } change)
-                text.Append(string.Format(CultureInfo.InvariantCulture, "{0}{1}", change > 0 ? "+" : " - ", Math.Abs(change)));
-            Text = _italic ? "[i]" + text + "[/i]" : text.ToString();
+            showsName = _owner == NodeOwner.NPC && ApplyRunRule();
+            // The label makes the text again itself when the language changes.
+            if (Label is LocalizedLabel localized) localized.Compose = ComposeText;
+            else Text = ComposeText();
             Arrange(continuesRun);
         }
+    }
+
+    /// <summary>The shown text: the speaker's name heading a run, the message, its resource change.</summary>
+    private string ComposeText()
+    {
+        var text = new StringBuilder();
+        if (showsName) text.Append('[').Append(NPC_SPEAKER_HEX).Append(']').Append(GetSpeakerName(Speaker)).Append("[-]\n");
+        if (localizationKey.Length > 0) text.Append(Localization.Get(localizationKey));
+        if (ResourceValue is { } change)
+            text.Append(string.Format(CultureInfo.InvariantCulture, "{0}{1}", change > 0 ? "+" : " - ", Math.Abs(change)));
+        return _italic ? "[i]" + text + "[/i]" : text.ToString();
     }
 
     /// <summary>The speaker's display name: the text of "{0}_Name" for the speaker's member name.</summary>
@@ -79,8 +85,8 @@ public sealed class UIChatMessage : Component
         if (panel is not null) panel.ViewSizeChanged -= UpdateSize;
         scrollView = scroller;
         panel = scroller;
-        widget ??= GameObject.Widget() ?? throw new InvalidOperationException($"The bubble '{GameObject.Name}' carries no widget.");
-        widget.DragScrollView = scrollView;
+        row ??= GameObject.Widget() as BubbleRow ?? throw new InvalidOperationException($"The bubble '{GameObject.Name}' carries no bubble row.");
+        row.DragScrollView = scrollView;
         Speaker = speaker;
         ResourceValue = resourceValue;
         LocalizationKey = key;
@@ -89,14 +95,12 @@ public sealed class UIChatMessage : Component
         constructed = true;
     }
 
-    /// <summary>The text wraps at three quarters of the panel's width; the bubble's row is as wide as the panel.</summary>
-    public void UpdateSize()
-    {
-        if (panel is null || widget is null) return;
-        Label.MaxWidth = MathF.Truncate(panel.Width * SCREEN_WIDTH_PERCENT);
-        widget.Width = MathF.Truncate(panel.Width);
-        Arrange(ContinuesRun());
-    }
+    /// <summary>
+    /// The text wraps at three quarters of the panel's width; the bubble's row is as wide as the panel. The chat's
+    /// rows fit every row to the panel again in each layout pass, so a size taken before the panel had its own is
+    /// never kept.
+    /// </summary>
+    public void UpdateSize() => row?.Fit(panel?.Width ?? 0);
 
     internal void SetBackground(string sprite)
     {
@@ -150,7 +154,8 @@ public sealed class UIChatMessage : Component
 
     private void Arrange(bool continuesRun)
     {
-        if (widget is null || _background is null || _label is null) return;
-        _layout?.Arrange(widget, _background, _label, continuesRun);
+        if (row is null) return;
+        row.ContinuesRun = continuesRun;
+        row.Fit(row.Width);
     }
 }

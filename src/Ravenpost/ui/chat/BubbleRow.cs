@@ -1,0 +1,50 @@
+using Engine.UI;
+
+namespace Ravenpost.UI.Chat;
+
+/// <summary>
+/// The row of one bubble. It is fitted to the chat's width by the chat's rows in every layout pass: the text wraps
+/// at a share of that width and the bubble's picture is placed around it on the template's side, so the row's size
+/// never depends on when it was made.
+/// </summary>
+public sealed class BubbleRow : Widget
+{
+    private readonly SpriteWidget background;
+    private readonly Label label;
+    private readonly BubbleLayout layout;
+
+    public BubbleRow(string name, SpriteWidget background, Label label, BubbleLayout layout) : base(name)
+    {
+        this.background = background;
+        this.label = label;
+        this.layout = layout;
+        Add(background);
+        Add(label);
+    }
+
+    /// <summary>The share of the chat's width that the text may take.</summary>
+    public float TextShare { get; set; } = UIChatMessage.SCREEN_WIDTH_PERCENT;
+
+    /// <summary>The bubble before is by the same voice: the row sits closer to it.</summary>
+    public bool ContinuesRun
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Arrange();
+        }
+    }
+
+    /// <summary>Takes the chat's width (whole pixels), wraps the text at its share of it and places the bubble.</summary>
+    public void Fit(float chatWidth)
+    {
+        var width = MathF.Truncate(Math.Max(0, chatWidth));
+        label.MaxWidth = MathF.Truncate(width * TextShare);
+        Width = width;
+        Arrange();
+    }
+
+    private void Arrange() => layout.Arrange(this, background, label, ContinuesRun);
+}
