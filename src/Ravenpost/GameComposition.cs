@@ -13,6 +13,7 @@ using Ravenpost.Notifications;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
+using Ravenpost.Story.Validation;
 using Ravenpost.Story.Startup;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
@@ -39,7 +40,8 @@ public static class GameComposition
         Settings.Read();
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
-        var stories = LoadStories();
+        var broken = new List<BrokenStory>();
+        var stories = LoadStories(broken);
 
         var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
@@ -129,7 +131,7 @@ public static class GameComposition
         Platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root);
-        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence, progress));
+        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence, progress, broken));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>
@@ -159,9 +161,11 @@ public static class GameComposition
         }
     }
 
-    private static List<StoryObject> LoadStories()
+    /// <summary>The playable stories in the lobby's order; those with content errors join <paramref name="broken"/>.</summary>
+    private static List<StoryObject> LoadStories(List<BrokenStory> broken)
     {
-        var stories = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"));
+        var names = ContentNames.Load(Platform.ContentFolder);
+        var stories = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"), names, broken);
         return [.. stories.OrderBy(s => Array.IndexOf(StoryOrder, s.Name) is var i and >= 0 ? i : int.MaxValue)];
     }
 }

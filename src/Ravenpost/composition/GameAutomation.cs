@@ -3,6 +3,7 @@ using Engine;
 using Engine.Host;
 using Ravenpost.Save;
 using Ravenpost.Story;
+using Ravenpost.Story.Files;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
@@ -11,7 +12,7 @@ namespace Ravenpost.Composition;
 
 /// <summary>The game's side of the automation: what is on screen, and starting a story anew for tests.</summary>
 public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories, PresenceTracker? presence = null,
-    StoryProgress? progress = null)
+    StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null)
     : IAutomationGame
 {
     public AutomationState State()
@@ -110,6 +111,8 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
     public string? Start(string storyName, bool realistic)
     {
         var story = stories.FirstOrDefault(s => s.Name == storyName);
+        if (story is null && broken?.FirstOrDefault(b => b.Name == storyName) is { } unplayable)
+            return $"The story '{storyName}' cannot be played: {unplayable.FirstError}";
         if (story is null) return $"No story is named '{storyName}'; the stories are {string.Join(", ", stories.Select(s => s.Name))}.";
         var saved = SaveLoadManager.Instance?.GetStoryData(story);
         if (saved is not null)

@@ -123,7 +123,8 @@ public class StoryDocumentMapperTests
     [InlineData(Head + "node: N\nspeaker: Nobody\n", 5, "unknown speaker 'Nobody'")]
     [InlineData(Head + "node: N\nowner: npc\n", 4, "an npc node without 'speaker:'")]
     [InlineData(Head + "node: N\nowner: system\nwait: 1,5\n", 6, "'wait: 1,5' is not a number of seconds")]
-    [InlineData(Head + "node: N\nowner: system\nwait: -1\n", 6, "'wait: -1' is not a number of seconds")]
+    [InlineData(Head + "node: N\nowner: system\nwait: -1\n", 6, "'wait: -1' is out of range: a wait lasts 0 to 604800 seconds (a week)")]
+    [InlineData(Head + "node: N\nowner: system\nwait: 99999999999999999999999\n", 6, "'wait: 99999999999999999999999' is out of range: a wait lasts 0 to 604800 seconds (a week)")]
     [InlineData(Head + "node: N\nowner: system\nend: yes\n", 6, "'end: yes' is neither true nor false")]
     [InlineData(Head + "node: N\nowner: system\nenter: Teleport home\n", 6, "unknown event type 'Teleport'")]
     [InlineData(Head + "node: N\nowner: system\nenter: addarmy 1\n", 6, "unknown event type 'addarmy'")]
@@ -164,6 +165,42 @@ public class StoryLoaderTests : IDisposable
     {
         Localization.Clear();
         Directory.Delete(folder, recursive: true);
+    }
+
+    public static TheoryData<string, byte[], int, string?, string?, string> BrokenFiles()
+    {
+        var valid = File.ReadAllText(StoryFixtures.PathOf("Valid"));
+        var lines = valid.Split('\n');
+        int LineOf(string text) => Array.IndexOf(lines, text) + 1;
+        byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        var invalidUtf8 = Utf8(valid.Replace("en: Hello.", "en: Hel@lo.")).ToArray();
+        var at = Array.IndexOf(invalidUtf8, (byte)'@');
+        invalidUtf8[at] = 0xC3; // a lead byte followed by no continuation byte
+        return new()
+        {
+            { "an output naming no node", Utf8(valid.Replace("out: Yes, No", "out: Yes, Nowhere")), LineOf("node: Node #1"), "Act 1", "Node #1", "the output 'Nowhere' names no node" },
+            { "a NUL character in a text", Utf8(valid.Replace("en: Hello.", "en: Hel\0lo.")), LineOf("node: Node #0"), "Act 1", "Node #0", "control character U+0000" },
+            { "invalid UTF-8", invalidUtf8, LineOf("en: Hello."), null, null, "not valid UTF-8" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_story_with_any_content_error_is_not_played_and_is_listed_with_its_first_error(string _, byte[] content, int line, string? act, string? node, string message)
+    {
+        File.Copy(StoryFixtures.PathOf("Valid"), Path.Combine(folder, "Other.story"));
+        File.WriteAllBytes(Path.Combine(folder, "Valid.story"), content);
+        // The copy keeps its name inside; give it one of its own so both can load.
+        File.WriteAllText(Path.Combine(folder, "Other.story"), File.ReadAllText(Path.Combine(folder, "Other.story")).Replace("story: Valid", "story: Other"));
+        var broken = new List<BrokenStory>();
+
+        var stories = StoryLoader.LoadFolder(folder, broken: broken);
+
+        Assert.Equal(["Other"], stories.Select(s => s.Name));
+        var refused = Assert.Single(broken);
+        Assert.Equal("Valid", refused.Name);
+        Assert.Equal((Path.Combine(folder, "Valid.story"), line, act, node), (refused.FirstError.File, refused.FirstError.Line, refused.FirstError.Act, refused.FirstError.Node));
+        Assert.Contains(message, refused.FirstError.Message);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public static class StoryDocumentMapper
     public const string FORMAT_VERSION = "1";
     public const float DEFAULT_AWAIT_TIME = 3f;
 
+    /// <summary>The longest wait a node may have: a week. A longer one is a slip of the pen, and would stop the story for good.</summary>
+    public const float MAX_AWAIT_TIME = 7 * 24 * 3600;
+
     /// <summary>The fields that open a block of a story file.</summary>
     public static readonly IReadOnlySet<string> BlockKinds = new HashSet<string>(StringComparer.Ordinal) { "story", "act", "node", "ending" };
 
@@ -387,10 +390,11 @@ public static class StoryDocumentMapper
 
         private float ReadWait(ReadOnlySpan<char> value, int line)
         {
-            if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                && float.IsFinite(seconds) && seconds >= 0)
-                return seconds;
-            Error(line, $"'wait: {value}' is not a number of seconds", actName, id);
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds))
+                Error(line, $"'wait: {value}' is not a number of seconds", actName, id);
+            else if (seconds is < 0 or > MAX_AWAIT_TIME)
+                Error(line, $"'wait: {value}' is out of range: a wait lasts 0 to {MAX_AWAIT_TIME} seconds (a week)", actName, id);
+            else return seconds;
             return DEFAULT_AWAIT_TIME;
         }
 

@@ -8,19 +8,49 @@ public static class StoryLoader
 {
     public const string EXTENSION = ".story";
 
+    private static readonly string UnnamedStory = new StoryObject().Name;
+
     /// <summary>Reads one file; a file that cannot be read comes back with that as its error.</summary>
     public static StoryFile Read(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            var unread = new StoryFile(path);
-            unread.Errors.Add(new ContentError(path, 0, $"the file cannot be read: {exception.Message}"));
-            return unread;
+            return Unread(path, 0, $"the file cannot be read: {exception.Message}");
         }
+        if (!TryDecode(bytes, out var text, out var badLine)) return Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
         return Parse(text, path);
     }
+
+    private static StoryFile Unread(string path, int line, string message)
+    {
+        var unread = new StoryFile(path);
+        unread.Errors.Add(new ContentError(path, line, message));
+        return unread;
+    }
+
+    /// <summary>Strict UTF-8 (a byte-order mark allowed): an invalid sequence fails, with the line it is on, instead of becoming U+FFFD.</summary>
+    private static bool TryDecode(byte[] bytes, out string text, out int badLine)
+    {
+        var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+        try
+        {
+            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
+            badLine = 0;
+            return true;
+        }
+        catch (System.Text.DecoderFallbackException exception)
+        {
+            var at = start + Math.Clamp(exception.Index, 0, bytes.Length - start);
+            badLine = 1 + bytes.AsSpan(0, Math.Min(at, bytes.Length)).Count((byte)'\n');
+            text = "";
+            return false;
+        }
+    }
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static StoryFile Parse(string text, string path) => StoryDocumentMapper.Map(text, path);
 
@@ -41,19 +71,24 @@ public static class StoryLoader
             : [];
 
     /// <summary>
-    /// Loads every story of a folder for play. A file with reading errors is logged and left out; the content
-    /// errors the validator finds in a readable file are logged as warnings and the story is kept.
+    /// Loads every story of a folder for play. A story with any error, met while reading its file or found by the
+    /// validator (against <paramref name="names"/>, when given), is logged and not played: it joins
+    /// <paramref name="broken"/> with its first error.
     /// </summary>
-    public static List<StoryObject> LoadFolder(string folder)
+    public static List<StoryObject> LoadFolder(string folder, ContentNames? names = null, List<BrokenStory>? broken = null)
     {
         var stories = new List<StoryObject>();
         foreach (var path in FilesIn(folder))
         {
             var file = Read(path);
-            if (file.Errors.Count > 0)
+            var errors = file.Errors.Count > 0 ? file.Errors : StoryValidator.Validate(file, names);
+            // A file read only in part may not have named its story yet: the file's name stands in.
+            var name = file.Story.Name is { Length: > 0 } named && named != UnnamedStory ? named : Path.GetFileNameWithoutExtension(path);
+            if (errors.Count > 0)
             {
-                foreach (var error in file.Errors) Log.Error($"Story file: {error}");
+                foreach (var error in errors) Log.Error($"Story file: {error}");
                 Log.Error($"The story file '{path}' has errors and is not played.");
+                broken?.Add(new BrokenStory(name, errors[0]));
                 continue;
             }
             if (stories.Exists(s => s.Name == file.Story.Name))
@@ -61,7 +96,6 @@ public static class StoryLoader
                 Log.Error($"The story file '{path}' holds the story '{file.Story.Name}', which another file already holds; it is not played.");
                 continue;
             }
-            foreach (var error in StoryValidator.Validate(file)) Log.Warning($"Story content: {error}");
             RegisterTexts(file);
             stories.Add(file.Story);
         }
@@ -69,3 +103,6 @@ public static class StoryLoader
         return stories;
     }
 }
+
+/// <summary>A story that is not played because of an error in its content, and the first such error.</summary>
+public sealed record BrokenStory(string Name, ContentError FirstError);

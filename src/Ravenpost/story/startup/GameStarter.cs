@@ -75,6 +75,12 @@ public sealed class GameStarter : Component
     {
         var manager = _saveLoadManager ?? throw new InvalidOperationException("The start-up flow has no save and load manager.");
         var engine = _storyEngine ?? throw new InvalidOperationException("The start-up flow has no story engine.");
+        if (_stories.Count == 0)
+        {
+            // Every story has content errors (the log names them): the lobby is all there is to show.
+            _lobbyScreen?.Open();
+            return;
+        }
         var first = _stories[0];
         var candidate = manager.GetStoryData(first)?.AUTOSAVE;
         if (candidate is null || !HasBeenPlayed(candidate))

@@ -156,6 +156,19 @@ public sealed class StoryValidator
         file.Texts.TryGetValue(key, out var title);
         if (title?.Ru is null) Error(file.LineOf(act.Name), "the act has no 'title.ru:'", act.Name);
         if (title?.En is null) Error(file.LineOf(act.Name), "the act has no 'title.en:'", act.Name);
+        if (ControlCharacterIn(title) is { } control) Error(file.LineOf(act.Name), $"the act's title holds the control character {control}", act.Name);
+    }
+
+    /// <summary>
+    /// The first control character of a text in either language, as U+XXXX, or null. A line break is text ("\n");
+    /// any other control character (NUL, escape, the C1 range) shows as nothing or as a box, or cuts the text short.
+    /// </summary>
+    private static string? ControlCharacterIn(StoryText? text)
+    {
+        foreach (var value in new[] { text?.Ru, text?.En })
+            foreach (var c in value ?? "")
+                if (char.IsControl(c) && c != '\n') return $"U+{(int)c:X4}";
+        return null;
     }
 
     private void CheckNode(int a, int n)
@@ -174,6 +187,7 @@ public sealed class StoryValidator
         file.Texts.TryGetValue(node.LocalizationKey, out var text);
         if (text?.Ru is null) NodeError(act, node, $"the key '{node.LocalizationKey}' has no RU text ('ru:')");
         if (text?.En is null) NodeError(act, node, $"the key '{node.LocalizationKey}' has no ENG text ('en:')");
+        if (ControlCharacterIn(text) is { } control) NodeError(act, node, $"the text of '{node.LocalizationKey}' holds the control character {control}");
 
         CheckEvents(act, node, node.InputEvents);
         CheckEvents(act, node, node.OutputEvents);
