@@ -137,7 +137,10 @@ public static class GameComposition
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>
     private static RaylibRenderer PreparedRenderer(UIRoot root)
     {
-        var renderer = new RaylibRenderer { ClearColor = SpriteArt.InkDeep };
+        var renderer = new RaylibRenderer(new SpriteCache(Path.Combine(Platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)))
+        {
+            ClearColor = SpriteArt.InkDeep,
+        };
         renderer.Prepare(root, Platform.App.DisplayScale);
         return renderer;
     }

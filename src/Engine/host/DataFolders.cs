@@ -1,12 +1,13 @@
 namespace Engine.Host;
 
-/// <summary>Where the game keeps its data: store.db, log.txt, screenshots/ and the cloud folder.</summary>
+/// <summary>Where the game keeps its data: store.db, log.txt, screenshots/, the caches of made sounds and painted sprites, and the cloud folder.</summary>
 public static class DataFolders
 {
     public const string STORE_FILE = "store.db";
     public const string LOG_FILE = "log.txt";
     public const string SCREENSHOTS_FOLDER = "screenshots";
     public const string AUDIO_CACHE_FOLDER = "audio-cache";
+    public const string SPRITE_CACHE_FOLDER = "sprite-cache";
 
     /// <summary>
     /// The given folder, else the platform's place for application data: $XDG_DATA_HOME/ravenpost

@@ -39,9 +39,7 @@ public sealed class SoundSynthesizer
     public IEnumerable<string> RecipeNames => recipes.Keys;
 
     /// <summary>The fingerprint the build stamped into the assembly; the assembly's build id when it carries none.</summary>
-    private static string StampedVersion(Assembly assembly) =>
-        assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == VersionKey)?.Value
-        ?? assembly.ManifestModule.ModuleVersionId.ToString("N");
+    private static string StampedVersion(Assembly assembly) => CacheFiles.BuildStamp(assembly, VersionKey);
 
     /// <summary>Reads a clip's recipe and parameters; throws FormatException naming what is wrong.</summary>
     public ISynthesizedSound Prepare(ClipSetup clip, List<string>? warnings = null)

@@ -13,13 +13,13 @@ namespace Engine.Host.Render;
 /// An opaque sprite over the whole screen, drawn first, replaces the clear and is copied without blending; while the
 /// scroll view drawn right over it holds still, the two are kept composed in one picture, copied as one.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
 {
     // GL blend factors: colour blended as usual, alpha accumulated, so a picture holds premultiplied colour.
     private const int GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
 
     private readonly FontCache fonts = new();
-    private readonly SpriteTextures sprites = new();
+    private readonly SpriteTextures sprites = new(spriteCache);
     private readonly ConditionalWeakTable<Label, GlyphQuads> glyphs = [];
     private readonly ContentPictures pictures = new();
     private readonly BackdropPicture backdropPicture = new();
@@ -82,14 +82,14 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// Paints the texture of every registered sprite, loads every font size the tree's labels use, shown or not, and
-    /// draws each kind of frame once unseen, so that no later frame pays for them when a screen first appears (a
-    /// background, a font size or a GL pipeline takes tens of ms).
+    /// Has the sprites the cache lacks painted into it on a thread of their own, loads every font size the tree's
+    /// labels use, shown or not, and draws each kind of frame once unseen, so that no later frame pays for them when a
+    /// screen first appears (painting a background, a font size or a GL pipeline takes tens of ms). The sprites' own
+    /// textures are made when they are first drawn, from the cache.
     /// </summary>
     public void Prepare(Widget tree, float displayScale)
     {
-        sprites.PaintAll([.. Sprites.Names.Select(Sprites.Find).OfType<SpriteDefinition>()], displayScale);
-        WorkingMemory.GiveBack();
+        sprites.PaintAhead([.. Sprites.Names.Select(Sprites.Find).OfType<SpriteDefinition>()], displayScale);
         foreach (var widget in tree.Descendants().Prepend(tree))
         {
             if (widget is not Label label) continue;

@@ -3,82 +3,60 @@ using Raylib_cs;
 
 namespace Engine.Host.Render;
 
-/// <summary>The sprites' textures, painted once per sprite and pixel density and kept, with whether they are fully opaque.</summary>
-internal sealed unsafe class SpriteTextures : IDisposable
+/// <summary>
+/// The sprites' textures, made when a sprite is first drawn at a pixel density and kept, with whether they are fully
+/// opaque. Their pixels come from the cache of painted sprites when there is one (painted and stored on a miss), else
+/// are painted at once.
+/// </summary>
+internal sealed unsafe class SpriteTextures(SpriteCache? cache) : IDisposable
 {
-    private readonly record struct Painted(Texture2D Texture, bool Opaque);
+    private readonly record struct Texture(Texture2D Handle, bool Opaque);
 
-    private readonly Dictionary<(string, float), Painted> textures = [];
+    private readonly Dictionary<(string, float), Texture> textures = [];
 
-    public Texture2D Get(SpriteDefinition definition, float density) => Paint(definition, density).Texture;
+    public Texture2D Get(SpriteDefinition definition, float density) => Find(definition, density).Handle;
 
     /// <summary>True when every pixel of the sprite is opaque (it hides whatever lies below it).</summary>
-    public bool IsOpaque(SpriteDefinition definition, float density) => Paint(definition, density).Opaque;
+    public bool IsOpaque(SpriteDefinition definition, float density) => Find(definition, density).Opaque;
+
+    /// <summary>Paints into the cache, on a thread of its own, the sprites it lacks at the density (none on an ordinary start).</summary>
+    public void PaintAhead(IReadOnlyList<SpriteDefinition> definitions, float density) => cache?.PaintAhead(definitions, Rounded(density));
 
     public void Dispose()
     {
-        foreach (var painted in textures.Values) Raylib.UnloadTexture(painted.Texture);
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture.Handle);
         textures.Clear();
     }
 
-    /// <summary>
-    /// Paints every sprite not yet painted at the density on all cores (a background alone takes most of a second),
-    /// then loads their textures (on this thread, which owns the GL context).
-    /// </summary>
-    public void PaintAll(IReadOnlyList<SpriteDefinition> definitions, float density)
+    private Texture Find(SpriteDefinition definition, float density)
     {
         density = Rounded(density);
-        var missing = definitions.Where(d => !textures.ContainsKey((d.Name, density))).ToArray();
-        var canvases = new PaintedCanvas[missing.Length];
-        Parallel.For(0, missing.Length, i => canvases[i] = PaintedCanvas.Of(missing[i], density));
-        for (var i = 0; i < missing.Length; i++) Load(missing[i], density, canvases[i]);
+        if (textures.TryGetValue((definition.Name, density), out var texture)) return texture;
+        var pixels = cache?.Get(definition, density) ?? PaintedSprite.Paint(definition, density);
+        texture = new Texture(Load(pixels), pixels.Opaque);
+        textures[(definition.Name, density)] = texture;
+        return texture;
     }
 
-    private Painted Paint(SpriteDefinition definition, float density)
-    {
-        density = Rounded(density);
-        return textures.TryGetValue((definition.Name, density), out var painted)
-            ? painted
-            : Load(definition, density, PaintedCanvas.Of(definition, density));
-    }
-
+    /// <summary>Densities in quarter steps: a window between two scales uses the textures of the nearer one.</summary>
     private static float Rounded(float density) => MathF.Round(density * 4) / 4;
 
-    private Painted Load(SpriteDefinition definition, float density, PaintedCanvas canvas)
+    private static Texture2D Load(PaintedSprite pixels)
     {
         Texture2D texture;
-        fixed (byte* data = canvas.Rgba)
+        fixed (byte* data = pixels.Rgba)
         {
             var image = new Image
             {
                 Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
+                Width = pixels.Width,
+                Height = pixels.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var painted = new Painted(texture, AllOpaque(canvas.Rgba));
-        textures[(definition.Name, density)] = painted;
-        return painted;
-    }
-
-    /// <summary>A sprite's pixels, painted on any thread.</summary>
-    private readonly record struct PaintedCanvas(int Width, int Height, byte[] Rgba)
-    {
-        public static PaintedCanvas Of(SpriteDefinition definition, float density)
-        {
-            var canvas = Sprites.Render(definition, density);
-            return new PaintedCanvas(canvas.PixelWidth, canvas.PixelHeight, canvas.ToRgba8());
-        }
-    }
-
-    private static bool AllOpaque(byte[] rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-            if (rgba[i] != 255) return false;
-        return true;
+        return texture;
     }
 }
