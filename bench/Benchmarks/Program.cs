@@ -7,7 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == WindowFrameTimes.COMMAND) return WindowFrameTimes.Run(args[1..]);
+        switch (args.FirstOrDefault())
+        {
+            case WindowFrameTimes.COMMAND: return WindowFrameTimes.Run(args[1..]);
+            case WindowCpu.COMMAND: return WindowCpu.Run(args[1..]);
+            case WindowPairs.COMMAND: return WindowPairs.Run(args[1..]);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -53,7 +53,7 @@ public static class CacheFiles
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"'{name}' could not be cached: {exception.Message}");
+            Log.Warning($"{name} could not be cached: {exception.Message}");
             return false;
         }
         var extension = Path.GetExtension(path);

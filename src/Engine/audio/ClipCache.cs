@@ -12,13 +12,12 @@ namespace Engine.Audio;
 public sealed class ClipCache(string folder, string synthesisVersion)
 {
     private const string WAVE_EXTENSION = ".wav";
-    private const int FINGERPRINT_DIGITS = 16;
 
     public string Folder { get; } = folder;
 
     public ClipSource Wrap(ClipSource source, ClipSetup setup)
     {
-        var path = Path.Combine(Folder, $"{Safe(setup.Name)}.{Fingerprint(setup)}{WAVE_EXTENSION}");
+        var path = CacheFiles.PathOf(Folder, setup.Name, Fingerprint(setup), WAVE_EXTENSION);
         return source with { Render = () => ReadOrMake(path, source), MakeFile = () => MadeFile(path, source) };
     }
 
@@ -56,59 +55,13 @@ public sealed class ClipCache(string folder, string synthesisVersion)
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    private static bool Store(string path, PcmClip clip, string name)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
-            using (var stream = File.Create(temporary)) WaveFile.Write(clip, stream);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Audio: clip '{name}' could not be cached: {exception.Message}");
-            return false;
-        }
-        RemoveOlderVersions(path, Safe(name));
-        return true;
-    }
-
-    /// <summary>Deletes the files of the same clip made from another recipe or build: only the current one is ever read again.</summary>
-    private static void RemoveOlderVersions(string path, string clip)
-    {
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, clip + ".*" + WAVE_EXTENSION))
-                if (file != path && IsVersionOf(Path.GetFileName(file), clip)) File.Delete(file);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Audio: the older cached versions of '{clip}' could not be deleted: {exception.Message}");
-        }
-    }
-
-    /// <summary>Whether the file name is the clip's name, a dot, a fingerprint and the extension (not another clip's whose name goes on).</summary>
-    private static bool IsVersionOf(string fileName, string clip)
-    {
-        if (fileName.Length != clip.Length + 1 + FINGERPRINT_DIGITS + WAVE_EXTENSION.Length) return false;
-        return fileName.AsSpan(clip.Length + 1, FINGERPRINT_DIGITS).IndexOfAnyExcept("0123456789abcdef") < 0;
-    }
+    private static bool Store(string path, PcmClip clip, string name) =>
+        CacheFiles.Store(path, $"Audio: clip '{name}'", stream => WaveFile.Write(clip, stream));
 
     private string Fingerprint(ClipSetup setup)
     {
         var text = new StringBuilder(synthesisVersion).Append('\n').Append(setup.Synth);
         foreach (var (key, value) in setup.Parameters.OrderBy(p => p.Key, StringComparer.Ordinal)) text.Append('\n').Append(key).Append('=').Append(value);
-        return Fnv1a(Encoding.UTF8.GetBytes(text.ToString())).ToString("x16");
+        return CacheFiles.Fingerprint(text.ToString());
     }
-
-    /// <summary>A 64-bit FNV-1a hash: enough to tell recipes apart, without loading a cryptography library for it.</summary>
-    private static ulong Fnv1a(ReadOnlySpan<byte> bytes)
-    {
-        var hash = 0xcbf29ce484222325UL;
-        foreach (var b in bytes) hash = (hash ^ b) * 0x100000001b3UL;
-        return hash;
-    }
-
-    private static string Safe(string name) => string.Concat(name.Select(c => char.IsLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_'));
 }

@@ -27,6 +27,7 @@ public sealed class WindowHost : Host, IDisposable
     private int lastWidth;
     private int lastHeight;
     private bool redrawRequested = true;
+    private bool firstFrameShown;
 
     /// <summary>How long the last frame worked (update, drawing, end of frame), its pacing sleep left out.</summary>
     public TimeSpan LastFrameWork { get; private set; }
@@ -195,6 +196,14 @@ public sealed class WindowHost : Host, IDisposable
         if (pendingScreenshots.Count > 0) WriteScreenshots();
         Raylib.EndDrawing();
         redrawRequested = false;
+        if (!firstFrameShown) ReportFirstFrame();
+    }
+
+    private void ReportFirstFrame()
+    {
+        firstFrameShown = true;
+        using var process = Process.GetCurrentProcess();
+        Log.Info($"The first frame is shown, {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
     }
 
     /// <summary>Reads the frame just drawn, before it is shown (TakeScreenshot would ignore the folder).</summary>

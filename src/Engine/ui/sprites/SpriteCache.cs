@@ -97,7 +97,7 @@ public sealed class SpriteCache(string folder)
         return null;
     }
 
-    private static void Store(string path, string name, PaintedSprite sprite) => CacheFiles.Store(path, $"the sprite {name}", stream =>
+    private static void Store(string path, string name, PaintedSprite sprite) => CacheFiles.Store(path, $"The sprite '{name}'", stream =>
     {
         Span<byte> header = stackalloc byte[HEADER_SIZE];
         Magic.CopyTo(header);
