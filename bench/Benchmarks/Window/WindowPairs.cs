@@ -16,7 +16,7 @@ public static class WindowPairs
     public const string COMMAND = "window-pairs";
     private const string USAGE = "usage: Benchmarks window-pairs DATA_DIR [--pairs N] [--seconds S] [--game GAME_DLL] [--typing BENCHMARKS_DLL] [--first-frame-line TEXT]";
     /// <summary>From the first frame: the bare window's start is over, the game's headphones hint is gone and its chat resumed.</summary>
-    private const double BARE_SETTLE_SECONDS = 3, GAME_SETTLE_SECONDS = 14;
+    private const double BARE_SETTLE_SECONDS = 3, GAME_SETTLE_SECONDS = 20;
     /// <summary>What the game logs once its first frame is shown (a build without it may be measured by the line it logs just before).</summary>
     private const string FIRST_FRAME_LINE = "The first frame is shown";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
