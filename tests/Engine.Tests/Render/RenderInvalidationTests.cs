@@ -8,7 +8,11 @@ namespace Engine.Tests.Render;
 /// <summary>What tells a renderer that a kept picture of a subtree is out of date, and when a frame is needed at all.</summary>
 public class RenderInvalidationTests
 {
-    public RenderInvalidationTests() => UITestFonts.UseFixedWidth();
+    public RenderInvalidationTests()
+    {
+        UITestFonts.UseFixedWidth();
+        TestSprites.Register();
+    }
 
     public sealed record Chat(UIRoot Root, ScrollView View, Widget Row, SpriteWidget Bubble, Label Text) : IDisposable
     {
