@@ -23,6 +23,9 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>A line for log.txt alone: long diagnostic output (a native library's own messages) that would flood the terminal.</summary>
+    public static void FileOnly(LogLevel level, string text) => Write(level, text, toStandardError: false);
+
     public static void Exception(Exception exception, string context) =>
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
 
@@ -54,13 +57,13 @@ public static class Log
         return capture;
     }
 
-    private static void Write(LogLevel level, string text)
+    private static void Write(LogLevel level, string text, bool toStandardError = true)
     {
         foreach (var capture in Captures.Keys) capture.Add(new LogLine(level, text));
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {text}";
         lock (Gate)
         {
-            if (WriteToStandardError) Console.Error.WriteLine(line);
+            if (WriteToStandardError && toStandardError) Console.Error.WriteLine(line);
             file?.WriteLine(line);
         }
     }

@@ -9,8 +9,8 @@ public static class AudioOutput
     public static IAudioDevice OpenDevice(bool silent)
     {
         if (silent) return new NullAudioDevice();
-        if (RaylibAudioDevice.TryOpen() is { } device) return device;
-        Log.Warning("Audio: no sound device could be opened; the game runs silent.");
+        if (RaylibAudioDevice.TryOpen(out var problem) is { } device) return device;
+        Log.Warning($"Audio: no sound device could be opened ({problem}); the game runs silent.");
         return new NullAudioDevice();
     }
 

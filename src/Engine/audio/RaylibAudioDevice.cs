@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Host;
 using Raylib_cs;
 
 namespace Engine.Audio;
@@ -27,17 +28,22 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public bool IsAudible => true;
 
-    /// <summary>Opens the default output; null when there is none (no sound server, no card).</summary>
-    public static RaylibAudioDevice? TryOpen()
+    /// <summary>
+    /// Opens the default output; null when there is none (no sound server, no card), with raylib's reason in
+    /// <paramref name="problem"/>. The sound libraries' own complaints stay off the terminal.
+    /// </summary>
+    public static RaylibAudioDevice? TryOpen(out string problem)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        var ready = QuietNativeCall.Run("opening the sound device", () =>
         {
-            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-            return new RaylibAudioDevice();
-        }
-        Raylib.CloseAudioDevice();
-        return null;
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        }, out var lines);
+        problem = lines.Count > 0 ? string.Join("; ", lines) : "no reason given";
+        if (!ready) return null;
+        foreach (var line in lines) Log.Warning("raylib: " + line);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        return new RaylibAudioDevice();
     }
 
     public void AddClip(ClipSource clip)

@@ -48,7 +48,7 @@ public sealed class WindowHost : Host, IDisposable
             Log.Error(problem);
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach();
         // No multisampling: the widgets are textured quads, and on a software renderer it triples the cost of a frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(INITIAL_WIDTH, INITIAL_HEIGHT, title);
