@@ -8,6 +8,7 @@ using Ravenpost.Art;
 using Ravenpost.Audio;
 using Ravenpost.Audio.Synthesis;
 using Ravenpost.Composition;
+using Ravenpost.Counters;
 using Ravenpost.Device;
 using Ravenpost.Notifications;
 using Ravenpost.Save;
@@ -81,6 +82,16 @@ public static class GameComposition
 
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);
         var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
+        var counterLog = managers.AddComponent<CounterLogRecorder>(r =>
+        {
+            r._storyEngine = engine;
+            r._resources = resources;
+            r._onStartStory = channels.StartStory;
+            r._onChangeNode = channels.ChangeNode;
+            r._onAddArmy = channels.AddArmy;
+            r._onAddTime = channels.AddTime;
+        });
+        screens.Chat.Controller.GameObject.AddComponent<CounterBadges>(b => { b._chat = screens.Chat.Controller; b._recorder = counterLog; b._storyEngine = engine; });
         var audio = managers.AddComponent<AudioManager>(a =>
         {
             a._mixer = mixer;

@@ -21,4 +21,5 @@ internal static class RecordJson
 [JsonSerializable(typeof(EndingsFoundData))]
 [JsonSerializable(typeof(SavedGamesManager.StoryData))]
 [JsonSerializable(typeof(KeptRecords.Entry[]), TypeInfoPropertyName = "KeptRecordsTable")]
+[JsonSerializable(typeof(Counters.CounterLog.Data), TypeInfoPropertyName = "CounterLogRecord")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;

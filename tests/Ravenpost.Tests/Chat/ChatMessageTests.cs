@@ -54,28 +54,20 @@ public class ChatMessageTests : IDisposable
         Assert.Equal("Gate warden\nHalt!", bubble.Label.PlainText);
     }
 
-    [Theory]
-    [InlineData(5, "Hi+5")]
-    [InlineData(-3, "Hi - 3")]
-    [InlineData(0, "Hi - 0")]
-    [InlineData(-1, "Hi")]
-    public void A_resource_change_follows_the_text_with_its_sign(int resource, string expected)
-    {
-        var bubble = chat.Add("Hi", NodeOwner.Player, resource: resource);
-        Assert.Equal(expected, bubble.Text);
-    }
-
+    /// <summary>Enter and leave events of a delivered message; the badge expected after its text ("" for none).</summary>
     public static TheoryData<string[], string[], string> DeliveredEvents => new()
     {
-        { ["StartSound rain", "AddTime 3"], ["AddArmy -5"], "News+3" },
-        { [], ["AddArmy -5"], "News - 5" },
-        { ["ChangeMusic main.theme"], ["StopSound rain"], "News" },
-        { ["AddArmy many"], ["AddTime 2"], "News" },
+        { ["AddArmy 230"], [], "Army +230" },
+        { ["StartSound rain", "AddTime 3"], ["AddArmy -5"], "Days +3" },
+        { [], ["AddArmy -5"], "Army \u22125" },
+        { ["AddTime 0"], [], "" },
+        { ["ChangeMusic main.theme"], ["StopSound rain"], "" },
+        { ["AddArmy many"], ["AddTime 2"], "" },
     };
 
     [Theory]
     [MemberData(nameof(DeliveredEvents))]
-    public void A_delivered_node_shows_its_first_resource_event_input_events_first(string[] enter, string[] leave, string expected)
+    public void A_change_shows_as_a_badge_after_the_text_never_as_digits_in_it(string[] enter, string[] leave, string expected)
     {
         Localization.Set(Localization.English, "k", "News");
         var node = new StoryObject.Node
@@ -84,7 +76,29 @@ public class ChatMessageTests : IDisposable
             InputEvents = [.. enter.Select(Event)],
             OutputEvents = [.. leave.Select(Event)],
         };
-        Assert.Equal(expected, chat.Controller.AddMessage(node).Text);
+        var bubble = chat.Controller.AddMessage(node);
+        chat.Tick();
+
+        Assert.Equal("News", bubble.Text);
+        var badge = bubble._badge!;
+        Assert.Equal(expected, badge.ActiveSelf ? $"{badge.Counter} {badge.Caption}" : "");
+        if (!badge.ActiveSelf) return;
+        var plate = bubble.Background!.WorldRect;
+        var place = badge.WorldRect;
+        var text = bubble.Label.WorldRect;
+        Assert.True(place.Left >= plate.Left && place.Right <= plate.Right && place.Top >= plate.Top && place.Bottom <= plate.Bottom,
+            $"the badge {place} lies inside its bubble {plate}");
+        Assert.True(place.Left >= text.Left + bubble.Label.Measure("News").X || place.Top >= text.Bottom, "the badge comes after the text");
+    }
+
+    [Theory]
+    [InlineData(12, null, "+12")]
+    [InlineData(-3, null, "\u22123")]
+    [InlineData(240, 240, "240")]
+    [InlineData(0, 0, "0")]
+    public void A_badge_shows_the_signed_change_or_the_value_a_counter_appears_at(int change, int? appearedAt, string caption)
+    {
+        Assert.Equal(caption, ResourceBadge.CaptionOf(change, appearedAt));
     }
 
     private static StoryObject.NodeEvent Event(string text)

@@ -51,17 +51,17 @@ public sealed class GameChannels
 
     public static readonly IReadOnlyDictionary<string, ChannelNote> Notes = new Dictionary<string, ChannelNote>
     {
-        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager"]),
+        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager", "CounterLogRecorder"]),
         [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "SaveLoadManager", "RunRecorder"]),
         [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
-        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "SaveLoadManager", "AudioManager"]),
+        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "SaveLoadManager", "AudioManager", "CounterLogRecorder"]),
         [nameof(AwaitAnswer)] = new("Story engine, when answers are offered", ["UIChatController", "RunRecorder"]),
         [nameof(ChooseAnswer)] = new("Answer button, with the chosen answer", ["UIChatController", "StoryEngine"]),
         [nameof(StartSound)] = new("Story engine, node event StartSound", ["SaveLoadManager", "AudioManager"]),
         [nameof(StopSound)] = new("Story engine, node event StopSound", ["SaveLoadManager", "AudioManager"]),
         [nameof(ChangeMusic)] = new("Story engine, node event ChangeMusic", ["SaveLoadManager", "AudioManager"]),
-        [nameof(AddArmy)] = new("Story engine, node event AddArmy; the save/load manager first, as the resources read the autosave it updated", ["SaveLoadManager", "StoryResources"]),
-        [nameof(AddTime)] = new("Story engine, node event AddTime; the save/load manager first, as the resources read the autosave it updated", ["SaveLoadManager", "StoryResources"]),
+        [nameof(AddArmy)] = new("Story engine, node event AddArmy; the save/load manager first, as the resources read the autosave it updated; the counter log reads the resources", ["SaveLoadManager", "StoryResources", "CounterLogRecorder"]),
+        [nameof(AddTime)] = new("Story engine, node event AddTime; the save/load manager first, as the resources read the autosave it updated; the counter log reads the resources", ["SaveLoadManager", "StoryResources", "CounterLogRecorder"]),
         [nameof(LockArmy)] = new("Story engine, node event LockArmy; the save/load manager first", ["SaveLoadManager", "StoryResources"]),
         [nameof(UnlockArmy)] = new("Story engine, node event UnlockArmy; the save/load manager first", ["SaveLoadManager", "StoryResources"]),
         [nameof(LockTime)] = new("Story engine, node event LockTime; the save/load manager first", ["SaveLoadManager", "StoryResources"]),

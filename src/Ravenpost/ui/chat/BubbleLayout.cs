@@ -19,13 +19,20 @@ public sealed record BubbleLayout(BubbleSide Side, float PaddingLeft, float Padd
     public float GapInRun { get; init; } = 3f;
     public float GapBetweenRuns { get; init; } = 12f;
 
-    /// <summary>Sizes the picture around the text and places both in the row; the row takes their height.</summary>
-    public void Arrange(Widget row, SpriteWidget background, Label label, bool continuesRun)
+    /// <summary>
+    /// Sizes the picture around the text (and the badge after it, when one shows) and places them in the row; the
+    /// row takes their height. The badge follows the text's last line when it fits there, else it takes a line below.
+    /// </summary>
+    public void Arrange(Widget row, SpriteWidget background, Label label, bool continuesRun, Widget? badge = null)
     {
         var gap = continuesRun ? GapInRun : GapBetweenRuns;
+        var content = new Vector2(label.Width, label.Height);
+        var badgeAt = Vector2.Zero;
+        if (badge is { ActiveSelf: true })
+            (content, badgeAt) = WithBadge(label, badge);
         var size = new Vector2(
-            MathF.Ceiling(Math.Max(MinWidth, label.Width + PaddingLeft + PaddingRight)),
-            MathF.Ceiling(Math.Max(MinHeight, label.Height + PaddingTop + PaddingBottom)));
+            MathF.Ceiling(Math.Max(MinWidth, content.X + PaddingLeft + PaddingRight)),
+            MathF.Ceiling(Math.Max(MinHeight, content.Y + PaddingTop + PaddingBottom)));
         var x = Side switch
         {
             BubbleSide.Right => row.Width - SideMargin - size.X,
@@ -36,9 +43,35 @@ public sealed record BubbleLayout(BubbleSide Side, float PaddingLeft, float Padd
         background.Size = size;
         background.Position = new Vector2(x, gap);
         label.Pivot = Vector2.Zero;
-        var textTop = gap + MathF.Round((size.Y - PaddingTop - PaddingBottom - label.Height) / 2) + PaddingTop;
+        var textTop = gap + MathF.Round((size.Y - PaddingTop - PaddingBottom - content.Y) / 2) + PaddingTop;
         label.Position = new Vector2(x + PaddingLeft, textTop);
+        if (badge is { ActiveSelf: true })
+        {
+            badge.Pivot = Vector2.Zero;
+            badge.Position = new Vector2(x + PaddingLeft, textTop) + badgeAt;
+        }
         row.Pivot = Vector2.Zero;
         row.Height = gap + size.Y;
     }
+
+    /// <summary>
+    /// The room the text and the badge take together, and the badge's place from the text's top left: beside the
+    /// text's last line when there is room right of the whole text, else on a line of its own below it (never over it).
+    /// </summary>
+    private (Vector2 Content, Vector2 BadgeAt) WithBadge(Label label, Widget badge)
+    {
+        var hasText = label.Layout.Lines.Count > 0;
+        var lineHeight = label.Layout.LineHeight;
+        if (hasText && label.Width + CounterGap + badge.Width <= Math.Max(label.MaxWidth, label.Width))
+        {
+            var top = MathF.Max(0, label.Height - lineHeight + MathF.Round((lineHeight - badge.Height) / 2));
+            var at = new Vector2(label.Width + CounterGap, top);
+            return (new Vector2(at.X + badge.Width, Math.Max(label.Height, top + badge.Height)), at);
+        }
+        var below = new Vector2(0, hasText ? label.Height + CounterGap : 0);
+        return (new Vector2(Math.Max(label.Width, badge.Width), below.Y + badge.Height), below);
+    }
+
+    /// <summary>The room between the text and a badge.</summary>
+    public float CounterGap { get; init; } = 6f;
 }

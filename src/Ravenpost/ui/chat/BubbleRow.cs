@@ -22,6 +22,9 @@ public sealed class BubbleRow : Widget
         Add(label);
     }
 
+    /// <summary>A badge after the text (a counter's change), placed with it while it shows.</summary>
+    public Widget? Badge { get; set; }
+
     /// <summary>The share of the chat's width that the text may take.</summary>
     public float TextShare { get; set; } = UIChatMessage.SCREEN_WIDTH_PERCENT;
 
@@ -46,5 +49,5 @@ public sealed class BubbleRow : Widget
         Arrange();
     }
 
-    private void Arrange() => layout.Arrange(this, background, label, ContinuesRun);
+    private void Arrange() => layout.Arrange(this, background, label, ContinuesRun, Badge);
 }

@@ -349,12 +349,17 @@ public static class ChatViewBuilder
         var background = new SpriteWidget("Bubble", style.Sprite) { Color = style.Tint, FlipHorizontally = style.Layout.Side == BubbleSide.Right };
         var label = new LocalizedLabel("Text") { FontSize = style.FontSize, Color = style.TextColor, LineSpacing = 2f };
         var created = UIElement.Create(scene, name, table, new BubbleRow(name, background, label, style.Layout));
+        var badge = new ResourceBadge(style.TextColor);
+        var bubbleRow = (BubbleRow)created.Widget()!;
+        bubbleRow.Add(badge);
+        bubbleRow.Badge = badge;
         created.AddComponent<UIChatMessage>(m =>
         {
             m._owner = owner;
             m._label = label;
             m._background = background;
             m._italic = style.Italic;
+            m._badge = badge;
         });
         return created;
     }

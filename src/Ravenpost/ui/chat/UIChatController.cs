@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Ravenpost.Audio;
+using Ravenpost.Counters;
 using Ravenpost.Device;
 using Ravenpost.Story;
 using Ravenpost.UI.Screens;
@@ -59,6 +60,9 @@ public sealed class UIChatController : Component
     /// <summary>Raised once per story start when the chat is ready: at once without a history, after it otherwise.</summary>
     public event Action? OnLoadingFinish;
 
+    /// <summary>Raised for every bubble added, with its record, for the views that dress bubbles.</summary>
+    public event Action<UIChatMessage, MessageData>? OnMessageAdded;
+
     /// <summary>True while a saved history is being rebuilt; deliveries wait in a buffer meanwhile.</summary>
     public bool IsLoading => loading;
 
@@ -103,27 +107,32 @@ public sealed class UIChatController : Component
     /// <summary>Shows a delivered node; a live system message sounds unless it opens a cut scene.</summary>
     public UIChatMessage AddMessage(Node node)
     {
-        var data = new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, ResourceValueOf(node));
+        var (counter, change) = ResourceChangeOf(node);
+        var data = new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, change);
         if (node.Owner == NodeOwner.System && !loading && !(node.InputEvents ?? []).Any(e => e.Type == EventType.ShowCutScene))
             AudioManager.Instance?.PlaySound(SYSTEM_MSG_SOUND, true);
-        return AddMessage(data);
+        return AddMessage(data, counter);
     }
 
-    /// <summary>The change of the node's first resource event, input events first; -1 for none.</summary>
-    private int ResourceValueOf(Node node)
+    /// <summary>The counter and change of the node's first resource event, input events first; -1 for none.</summary>
+    private (Counter? Counter, int Change) ResourceChangeOf(Node node)
     {
         foreach (var nodeEvent in (node.InputEvents ?? []).Concat(node.OutputEvents ?? []))
         {
             if (!resourcesEvents.Contains(nodeEvent.Type)) continue;
-            if (int.TryParse(nodeEvent.Param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var change)) return change;
+            var counter = nodeEvent.Type == EventType.AddArmy ? Counter.Army : Counter.Days;
+            if (int.TryParse(nodeEvent.Param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var change)) return (counter, change);
             Log.Warning($"The node '{node.Id}' has the {nodeEvent.Type} event '{nodeEvent.Param}', which is not a whole number; its message shows no change.");
-            return -1;
+            return (null, -1);
         }
-        return -1;
+        return (null, -1);
     }
 
     /// <summary>Adds one bubble for the record as the newest row of the chat.</summary>
-    public UIChatMessage AddMessage(MessageData messageData)
+    public UIChatMessage AddMessage(MessageData messageData) => AddMessage(messageData, null);
+
+    /// <summary>Adds one bubble; the counter of its change is looked up in the story when not given.</summary>
+    private UIChatMessage AddMessage(MessageData messageData, Counter? counter)
     {
         ArgumentNullException.ThrowIfNull(messageData);
         if (messages is null) throw new OperationCanceledException("Messages list in UIChatController is null! This is impossible case!");
@@ -136,8 +145,11 @@ public sealed class UIChatController : Component
             ?? throw new InvalidOperationException($"The template '{template}' makes no chat bubble.");
         bubble.Construct(_scrollView, messageData.LocalizationKey, messageData.Speaker,
             messageData.ResourceValue == -1 ? null : messageData.ResourceValue);
+        if (messageData.ResourceValue != -1 && (counter ?? CounterChanges.CounterOf(Engine?.Story, messageData)) is { } changed)
+            bubble.ShowCounter(changed, messageData.ResourceValue, appearedAt: null);
         messages.Add(bubble);
         if (messages.Count > MAXIMUM_MESSAGES_COUNT) DropOldest();
+        OnMessageAdded?.Invoke(bubble, messageData);
         _endLabel?.UpdateLabel();
         RelayoutTable();
         return bubble;
@@ -420,5 +432,5 @@ public sealed class UIChatController : Component
     }
 
     /// <summary>The rows are laid out again by the next layout pass (which runs before anything is drawn or listed).</summary>
-    private void RelayoutTable() => (_table?.Widget() as ChatRows)?.RequestArrange();
+    public void RelayoutTable() => (_table?.Widget() as ChatRows)?.RequestArrange();
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
+using Ravenpost.Counters;
 using Ravenpost.Story;
 
 namespace Ravenpost.UI.Chat;
@@ -24,6 +25,8 @@ public sealed class UIChatMessage : Component
     public SpriteWidget? _background;
     /// <summary>Shows the whole text in italics (the system's notes).</summary>
     public bool _italic;
+    /// <summary>The badge of a counter's change, after the text.</summary>
+    public ResourceBadge? _badge;
 
     private string localizationKey = "";
     private bool showsName;
@@ -62,14 +65,12 @@ public sealed class UIChatMessage : Component
         }
     }
 
-    /// <summary>The shown text: the speaker's name heading a run, the message, its resource change.</summary>
+    /// <summary>The shown text: the speaker's name heading a run, then the message (its change shows in the badge).</summary>
     private string ComposeText()
     {
         var text = new StringBuilder();
         if (showsName) text.Append('[').Append(NPC_SPEAKER_HEX).Append(']').Append(GetSpeakerName(Speaker)).Append("[-]\n");
         if (localizationKey.Length > 0) text.Append(Localization.Get(localizationKey));
-        if (ResourceValue is { } change)
-            text.Append(string.Format(CultureInfo.InvariantCulture, "{0}{1}", change > 0 ? "+" : " - ", Math.Abs(change)));
         return _italic ? "[i]" + text + "[/i]" : text.ToString();
     }
 
@@ -101,6 +102,13 @@ public sealed class UIChatMessage : Component
     /// never kept.
     /// </summary>
     public void UpdateSize() => row?.Fit(panel?.Width ?? 0);
+
+    /// <summary>Shows a counter's change in the badge after the text (nothing for 0), or the value the counter appeared at.</summary>
+    public void ShowCounter(Counter counter, int change, int? appearedAt)
+    {
+        _badge?.Show(counter, change, appearedAt);
+        Arrange(ContinuesRun());
+    }
 
     internal void SetBackground(string sprite)
     {
