@@ -13,8 +13,8 @@ public static class PresenceStyle
     public static readonly UIColor LinkPressed = SpriteArt.Gold;
 
     /// <summary>The presence line's font shrinks from the largest size towards the smallest until the line fits.</summary>
-    public const float LineMaxFont = 12.5f;
-    public const float LineMinFont = 9.5f;
+    public const float LineMaxFont = 14f;
+    public const float LineMinFont = 10f;
     public const float LineFontStep = 0.5f;
     /// <summary>The lower strip of the top bar the line takes; the title moves up by as much while the line shows.</summary>
     public const float LineHeight = 18f;
