@@ -184,11 +184,12 @@ public class ScrollView : Panel
     protected internal override bool Animate(float deltaSeconds)
     {
         if (deltaSeconds <= 0) return IsDragging;
-        if (IsDragging)
+        // The drag's speed, also over the frame that ended it (a quick flick may start and end in one frame).
+        if (IsDragging || dragThisFrame != Vector2.Zero)
         {
             velocity = Vector2.Lerp(velocity, dragThisFrame / deltaSeconds, 0.6f);
             dragThisFrame = Vector2.Zero;
-            return true;
+            if (IsDragging) return true;
         }
         var moving = false;
         if (velocity != Vector2.Zero)

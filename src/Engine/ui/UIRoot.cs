@@ -174,15 +174,33 @@ public sealed class UIRoot : Widget, IDisposable
 
     protected override void OnGeometryChanged() => RequestLayout();
 
+    /// <summary>Each press and release of the frame in order, at its own place; then the pointer's move to where it rests.</summary>
     private void HandlePointer(FrameInput input)
     {
+        foreach (var step in input.PointerEvents)
+        {
+            if (!IsOnScreen(step.Position)) continue;
+            MoveTo(step.Position);
+            SetHovered(HitTest(step.Position));
+            if (step.Action == PointerAction.Press)
+            {
+                // A release lost on the way (the window lost the button's state): end that press first.
+                if (pressActive) Release(step.Position);
+                Press(step.Position);
+            }
+            else if (pressActive) Release(step.Position);
+        }
         var point = input.Pointer;
-        var hasPointer = point.X >= 0 && point.Y >= 0;
-        if (point != lastPointer || input.PointerPressed || input.PointerReleased)
-            SetHovered(hasPointer ? HitTest(point) : null);
-        if (input.PointerPressed && hasPointer) Press(point);
-        if (pressActive && point != lastPointer && hasPointer) Move(point);
-        if (input.PointerReleased && pressActive) Release(point);
+        if (point != lastPointer) SetHovered(IsOnScreen(point) ? HitTest(point) : null);
+        if (IsOnScreen(point)) MoveTo(point);
+        else lastPointer = point;
+    }
+
+    private static bool IsOnScreen(Vector2 point) => point.X >= 0 && point.Y >= 0;
+
+    private void MoveTo(Vector2 point)
+    {
+        if (pressActive && point != lastPointer && IsOnScreen(lastPointer)) Move(point);
         lastPointer = point;
     }
 

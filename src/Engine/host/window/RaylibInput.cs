@@ -2,36 +2,72 @@ using Raylib_cs;
 
 namespace Engine.Host;
 
-/// <summary>Reads the window library's input of the frame into a <see cref="FrameInput"/>.</summary>
-internal static class RaylibInput
+/// <summary>
+/// Reads what the window library's last poll of events left behind into an <see cref="InputPoll"/>; on X11 the
+/// primary button's presses and releases come from the display's raw events, which keep every one of them.
+/// </summary>
+internal sealed class RaylibInput : IDisposable
 {
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+
+    public RaylibInput()
+    {
+        if (rawButtons is null) Log.Info("Mouse buttons are read from the window's state each poll (no X input extension).");
+    }
+
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyTable();
 
-    // Editing keys also repeat while held.
+    // Editing and scrolling keys also repeat while held.
     private static readonly KeyboardKey[] RepeatingKeys =
-        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
+    [
+        KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
+        KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Tab,
+    ];
 
-    public static FrameInput Read()
+    private static readonly Dictionary<KeyboardKey, KeyModifiers> ModifierKeys = new()
     {
+        [KeyboardKey.LeftControl] = KeyModifiers.Ctrl, [KeyboardKey.RightControl] = KeyModifiers.Ctrl,
+        [KeyboardKey.LeftShift] = KeyModifiers.Shift, [KeyboardKey.RightShift] = KeyModifiers.Shift,
+        [KeyboardKey.LeftAlt] = KeyModifiers.Alt, [KeyboardKey.RightAlt] = KeyModifiers.Alt,
+    };
+
+    /// <summary>Call once after each poll: the key and character queues and the wheel last only until the next one.</summary>
+    public InputPoll Read()
+    {
+        // A combination typed quickly (Ctrl+A sent as four events in one poll) may have let go of its modifier
+        // already: a modifier pressed earlier in the same poll still counts for the keys after it.
         var modifiers = Modifiers();
         var pressed = new List<KeyPress>();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Keys.TryGetValue((KeyboardKey)code, out var key)) pressed.Add(new KeyPress(key, modifiers));
+        {
+            if (ModifierKeys.TryGetValue((KeyboardKey)code, out var modifier)) modifiers |= modifier;
+            else if (Keys.TryGetValue((KeyboardKey)code, out var key)) pressed.Add(new KeyPress(key, modifiers));
+        }
         foreach (var repeating in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(repeating)) pressed.Add(new KeyPress(Keys[repeating], modifiers));
         var text = new System.Text.StringBuilder();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(codepoint));
-        return new FrameInput
-        {
-            Pointer = Raylib.GetMousePosition(),
-            PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
-            PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
-            PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Wheel = Raylib.GetMouseWheelMove(),
-            KeysPressed = pressed,
-            Text = text.ToString(),
-        };
+        return new InputPoll(
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.GetMouseWheelMove(),
+            pressed,
+            text.ToString(),
+            RawButtons());
+    }
+
+    public void Dispose() => rawButtons?.Dispose();
+
+    /// <summary>The display's presses and releases; a press counts only over the window's own visible part.</summary>
+    private List<PointerAction>? RawButtons()
+    {
+        if (rawButtons is null) return null;
+        var actions = rawButtons.Take();
+        if (!Raylib.IsCursorOnScreen()) actions.RemoveAll(a => a == PointerAction.Press);
+        return actions;
     }
 
     private static KeyModifiers Modifiers()

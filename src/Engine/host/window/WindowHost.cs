@@ -16,11 +16,15 @@ public sealed class WindowHost : Host, IDisposable
     public const int MINIMIZED_FRAME_RATE = 10;
     /// <summary>A frame never counts for more than this, so a stall (a debugger, a suspended machine) is not one huge step.</summary>
     public const double MAX_FRAME_SECONDS = 0.25;
+    /// <summary>How often the window's events are polled while it waits for the next frame.</summary>
+    private static readonly TimeSpan INPUT_POLL_INTERVAL = TimeSpan.FromMilliseconds(4);
 
     private readonly OffsetWallClock wallClock;
     private readonly Stopwatch time = Stopwatch.StartNew();
     private readonly List<string> pendingScreenshots = new();
     private readonly Dictionary<string, bool> screenshotResults = new();
+    private readonly InputCollector playerInput = new();
+    private readonly RaylibInput windowInput = new();
     private TimeSpan lastFrameStart = TimeSpan.Zero;
     private bool lastMinimized;
     private bool lastFocused;
@@ -84,15 +88,36 @@ public sealed class WindowHost : Host, IDisposable
         var delta = lastFrameStart == TimeSpan.Zero ? 1.0 / FrameRate : Math.Min((frameStart - lastFrameStart).TotalSeconds, MAX_FRAME_SECONDS);
         lastFrameStart = frameStart;
         FollowWindow();
-        var frameInput = input ?? RaylibInput.Read();
+        // A frame given its input (the automation's) leaves the player's gathered input to the next frame.
+        var frameInput = input ?? playerInput.Take();
         Pointer = frameInput.Pointer;
         Loop.Update(frameInput, delta);
         if (ShouldDraw) Draw();
-        else Raylib.PollInputEvents();
+        else PollInput();
         Loop.EndFrame();
         LastFrameWork = time.Elapsed - frameStart;
-        var rest = frameStart + TimeSpan.FromSeconds(1.0 / FrameRate) - time.Elapsed;
-        if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+        WaitForNextFrame(frameStart + TimeSpan.FromSeconds(1.0 / FrameRate));
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due, polling the window's events meanwhile so that each press and release is
+    /// seen on its own; a click, a key or the wheel starts the next frame at once.
+    /// </summary>
+    private void WaitForNextFrame(TimeSpan due)
+    {
+        for (var rest = due - time.Elapsed; rest > TimeSpan.Zero; rest = due - time.Elapsed)
+        {
+            Thread.Sleep(rest < INPUT_POLL_INTERVAL ? rest : INPUT_POLL_INTERVAL);
+            PollInput();
+            if (playerInput.HasActions) return;
+        }
+    }
+
+    /// <summary>Polls the window's events and keeps what they brought (each poll clears the last one's wheel and keys).</summary>
+    private void PollInput()
+    {
+        Raylib.PollInputEvents();
+        playerInput.Add(windowInput.Read());
     }
 
     protected override void RunPacedFrame() => RunFrame();
@@ -133,6 +158,7 @@ public sealed class WindowHost : Host, IDisposable
     public void Dispose()
     {
         if (Loop.View is IDisposable view) view.Dispose();
+        windowInput.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -195,6 +221,8 @@ public sealed class WindowHost : Host, IDisposable
         catch (Exception exception) { Log.Exception(exception, "Drawing the frame failed"); }
         if (pendingScreenshots.Count > 0) WriteScreenshots();
         Raylib.EndDrawing();
+        // Ending the drawing polled the window's events.
+        playerInput.Add(windowInput.Read());
         redrawRequested = false;
         if (!firstFrameShown) ReportFirstFrame();
     }

@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Host;
+
+/// <summary>
+/// Every press and release of the primary mouse button on an X11 display, in order, read on a connection of its own
+/// through the X input extension's raw events. The window library keeps only the button's state per poll, so a
+/// press and a release that arrive in one poll (a quick click, a touchpad tap) leave no trace there; raw events
+/// keep each one. Null from <see cref="TryOpen"/> where there is no X11 display or no input extension 2.
+/// </summary>
+internal sealed unsafe partial class X11RawButtons : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const string XInput = "libXi.so.6";
+    private const int GenericEvent = 35;
+    private const int XI_RawButtonPress = 15;
+    private const int XI_RawButtonRelease = 16;
+    private const int XIAllMasterDevices = 1;
+    private const int PrimaryButton = 1;
+    // An XEvent is a union of 24 longs.
+    private const int XEventSize = 24 * 8;
+
+    private readonly nint display;
+    private readonly int opcode;
+
+    private X11RawButtons(nint display, int opcode)
+    {
+        this.display = display;
+        this.opcode = opcode;
+    }
+
+    public static X11RawButtons? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        nint display = 0;
+        try
+        {
+            display = XOpenDisplay(null);
+            if (display == 0) return null;
+            if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _)) return Close(display);
+            int major = 2, minor = 2;
+            if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return Close(display);
+            var mask = stackalloc byte[3];
+            mask[XI_RawButtonPress >> 3] |= 1 << (XI_RawButtonPress & 7);
+            mask[XI_RawButtonRelease >> 3] |= 1 << (XI_RawButtonRelease & 7);
+            var selection = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = mask };
+            XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
+            XFlush(display);
+            return new X11RawButtons(display, opcode);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (display != 0) Close(display);
+            return null;
+        }
+    }
+
+    /// <summary>The presses and releases of the primary button that came since the last call, oldest first.</summary>
+    public List<PointerAction> Take()
+    {
+        var actions = new List<PointerAction>();
+        var buffer = stackalloc byte[XEventSize];
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, buffer);
+            var cookie = (XGenericEventCookie*)buffer;
+            if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
+            if (!XGetEventData(display, cookie)) continue;
+            try
+            {
+                var raw = (XIRawEvent*)cookie->Data;
+                if (raw->Detail == PrimaryButton && cookie->EvType is XI_RawButtonPress or XI_RawButtonRelease)
+                    actions.Add(cookie->EvType == XI_RawButtonPress ? PointerAction.Press : PointerAction.Release);
+            }
+            finally { XFreeEventData(display, cookie); }
+        }
+        return actions;
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    private static X11RawButtons? Close(nint display)
+    {
+        XCloseDisplay(display);
+        return null;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIRawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public int Flags;
+    }
+
+    [LibraryImport(X11)] private static partial nint XOpenDisplay(byte* name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
+    [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(nint display);
+    [LibraryImport(X11)] private static partial int XFlush(nint display);
+    [LibraryImport(X11)] private static partial int XPending(nint display);
+    [LibraryImport(X11)] private static partial int XNextEvent(nint display, byte* eventReturn);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(X11)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XGetEventData(nint display, XGenericEventCookie* cookie);
+
+    [LibraryImport(X11)] private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
+    [LibraryImport(XInput)] private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
+    [LibraryImport(XInput)] private static partial int XISelectEvents(nint display, nuint window, XIEventMask* masks, int count);
+}
