@@ -98,8 +98,13 @@ public sealed class UIRoot : Widget, IDisposable
     /// <summary>The topmost shown widget under the point that receives the pointer.</summary>
     public Widget? HitTest(Vector2 screenPoint) => Hit(this, WidgetSpace.Screen, screenPoint, w => w.ReceivesPointer);
 
-    /// <summary>The topmost shown widget of any kind under the point.</summary>
-    public Widget? WidgetAt(Vector2 screenPoint) => Hit(this, WidgetSpace.Screen, screenPoint, w => !ReferenceEquals(w, this));
+    /// <summary>
+    /// The scroll view that the wheel or a drag at the point moves: the topmost one under it, unless a widget that
+    /// takes the pointer (a button, a form's shade) lies over it there and is not inside it or linked to it.
+    /// </summary>
+    public ScrollView? ScrollViewAt(Vector2 screenPoint) =>
+        ScrollFor(Hit(this, WidgetSpace.Screen, screenPoint, w => w is ScrollView || w.ReceivesPointer || w.DragScrollView is not null));
+
 
     /// <summary>Every widget active in the hierarchy, in tree order, as the automation lists them.</summary>
     public IReadOnlyList<WidgetInfo> Describe()
@@ -218,7 +223,7 @@ public sealed class UIRoot : Widget, IDisposable
         pressed = HitTest(point);
         SetFocus(pressed);
         pressed?.OnPointerDown(point);
-        pressScroll = pressed is { ConsumesDrag: true } ? null : ScrollFor(pressed ?? WidgetAt(point));
+        pressScroll = pressed is { ConsumesDrag: true } ? null : ScrollFor(pressed) ?? ScrollViewAt(point);
         pressPoint = point;
         pressActive = true;
         dragging = false;
@@ -262,7 +267,7 @@ public sealed class UIRoot : Widget, IDisposable
     private void HandleWheel(FrameInput input)
     {
         if (input.Wheel == 0 || input.Pointer.X < 0) return;
-        ScrollFor(WidgetAt(input.Pointer))?.ScrollByWheel(input.Wheel);
+        ScrollViewAt(input.Pointer)?.ScrollByWheel(input.Wheel);
     }
 
     private void HandleKeys(FrameInput input)

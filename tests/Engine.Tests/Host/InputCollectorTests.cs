@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine.Host;
+
+namespace Engine.Tests.Host;
+
+public class InputCollectorTests
+{
+    private static readonly Vector2 At = new(40, 60);
+    private readonly InputCollector collector = new();
+
+    private static InputPoll Poll(bool down = false, bool pressed = false, bool released = false, float wheel = 0,
+        IReadOnlyList<KeyPress>? keys = null, string text = "", IReadOnlyList<PointerAction>? buttons = null, Vector2? at = null) =>
+        new(at ?? At, down, pressed, released, wheel, keys ?? [], text, buttons);
+
+    private static PointerAction[] Actions(FrameInput input) => [.. input.PointerEvents.Select(e => e.Action)];
+
+    public static TheoryData<string, InputPoll[], PointerAction[], bool> ButtonStates => new()
+    {
+        // The window library's view of a quick click: only "released", or nothing but the state.
+        { "released with no press seen", [Poll(released: true)], [PointerAction.Press, PointerAction.Release], false },
+        { "held over two polls", [Poll(down: true, pressed: true), Poll(down: false, released: true)], [PointerAction.Press, PointerAction.Release], false },
+        { "still held", [Poll(down: true, pressed: true), Poll(down: true)], [PointerAction.Press], true },
+        { "held with the pressed flag missed", [Poll(down: true)], [PointerAction.Press], true },
+        { "ordered list: a click and a press", [Poll(buttons: [PointerAction.Press, PointerAction.Release, PointerAction.Press])],
+            [PointerAction.Press, PointerAction.Release, PointerAction.Press], true },
+        { "ordered list: a repeat press and a stray release are skipped",
+            [Poll(buttons: [PointerAction.Release, PointerAction.Press]), Poll(buttons: [PointerAction.Press, PointerAction.Release])],
+            [PointerAction.Press, PointerAction.Release], false },
+        { "ordered list wins over the flags", [Poll(released: true, buttons: [])], [], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonStates))]
+    public void Presses_and_releases_are_kept_in_order(string _, InputPoll[] polls, PointerAction[] expected, bool heldAfter)
+    {
+        foreach (var poll in polls) collector.Add(poll);
+        var input = collector.Take();
+        Assert.Equal(expected, Actions(input));
+        Assert.Equal(heldAfter, input.PointerDown);
+        Assert.Equal(expected.Contains(PointerAction.Press), input.PointerPressed);
+        Assert.Equal(expected.Contains(PointerAction.Release), input.PointerReleased);
+    }
+
+    [Fact]
+    public void Everything_of_several_polls_reaches_the_next_frame_once()
+    {
+        collector.Add(Poll(wheel: 1, keys: [new KeyPress(Key.D1)], text: "1"));
+        collector.Add(Poll(wheel: 2, keys: [new KeyPress(Key.A, KeyModifiers.Ctrl)], buttons: [PointerAction.Press], at: new Vector2(5, 6)));
+        collector.Add(Poll(at: new Vector2(7, 8), buttons: [PointerAction.Release]));
+        Assert.True(collector.HasActions);
+
+        var input = collector.Take();
+        Assert.Equal(3, input.Wheel);
+        Assert.Equal([new KeyPress(Key.D1), new KeyPress(Key.A, KeyModifiers.Ctrl)], input.KeysPressed);
+        Assert.Equal("1", input.Text);
+        Assert.Equal([new PointerEvent(PointerAction.Press, new Vector2(5, 6)), new PointerEvent(PointerAction.Release, new Vector2(7, 8))], input.PointerEvents);
+        Assert.Equal(new Vector2(7, 8), input.Pointer);
+
+        Assert.False(collector.HasActions);
+        var next = collector.Take();
+        Assert.Equal((0f, 0, "", 0), (next.Wheel, next.KeysPressed.Count, next.Text, next.PointerEvents.Count));
+        Assert.Equal(new Vector2(7, 8), next.Pointer);
+    }
+
+    [Fact]
+    public void A_pointer_that_only_moves_wakes_nothing()
+    {
+        collector.Add(Poll(at: new Vector2(1, 1)));
+        collector.Add(Poll(at: new Vector2(2, 2)));
+        Assert.False(collector.HasActions);
+        Assert.Equal(new Vector2(2, 2), collector.Take().Pointer);
+    }
+}
