@@ -45,6 +45,7 @@ public static class GameComposition
         var stories = LoadStories(broken);
 
         var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
+        root.FocusRing.Color = SpriteArt.GoldLight;
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
         ui.Widget()!.AnchorTo(root);
         var screenLayer = UIKit.Layer(scene, "Screens", ui);
@@ -113,6 +114,7 @@ public static class GameComposition
             c._storyEngine = engine;
         });
         managers.AddComponent<Screenshoter>();
+        managers.AddComponent<AnswerKeys>(k => k._root = root);
         var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
         managers.AddComponent<UIBlur>(b => b._blur = blur);
 
@@ -142,7 +144,7 @@ public static class GameComposition
         Platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root);
-        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence, progress, broken));
+        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence, progress, broken, mixer));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>

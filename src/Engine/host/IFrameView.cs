@@ -17,6 +17,18 @@ public interface IFrameView
 
     /// <summary>Every widget active in the hierarchy, in tree order.</summary>
     IReadOnlyList<WidgetInfo> Widgets();
+
+    /// <summary>The pointer's look now (the window host shows it).</summary>
+    PointerCursor Cursor => PointerCursor.Default;
+
+    /// <summary>The path of the widget that has the keyboard focus, or null.</summary>
+    string? FocusPath => null;
+
+    /// <summary>The path of the widget a tap at the point reaches, or null.</summary>
+    string? PathAt(System.Numerics.Vector2 point) => null;
+
+    /// <summary>The path of the scroll view the wheel at the point moves, or null.</summary>
+    string? ScrollPathAt(System.Numerics.Vector2 point) => null;
 }
 
 /// <summary>A widget as the automation sees it; <see cref="Text"/> is the shown text without markup.</summary>

@@ -25,6 +25,9 @@ public sealed class ApplicationServices
     /// <summary>Takes a PNG of the current frame; set by a host that can draw. Returns false when it cannot.</summary>
     public Func<string, bool> Screenshot { get; set; } = _ => false;
 
+    /// <summary>The clipboard text fields copy to and paste from; the desktop's in a window.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>Raised when the game is paused (minimized) or resumed, with true for paused.</summary>
     public event Action<bool>? PauseChanged;
     public event Action<bool>? FocusChanged;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Host;
 
 namespace Engine.UI;
 
@@ -7,7 +8,8 @@ public enum ScrollMovement { Vertical, Horizontal, Both }
 /// <summary>
 /// A clipping panel whose children move by <see cref="Offset"/>: dragged with the pointer (from the view or from
 /// any widget inside it or linked to it by <see cref="Widget.DragScrollView"/>), moved by the wheel, carried on by
-/// momentum after a flick and sprung back when pulled past the ends of its content.
+/// momentum after a flick and sprung back when pulled past the ends of its content; the arrows, PageUp and PageDown,
+/// Home and End move it too.
 /// </summary>
 public class ScrollView : Panel
 {
@@ -32,7 +34,20 @@ public class ScrollView : Panel
     /// <summary>Screen units per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
+    /// <summary>The part of the view's length that PageUp and PageDown move it by.</summary>
+    public float PageFraction { get; set; } = 0.9f;
+
     public bool IsDragging { get; private set; }
+
+    /// <summary>True when the content is longer than the view, so there is something to scroll.</summary>
+    public bool CanScroll
+    {
+        get
+        {
+            var (min, max) = OffsetLimits;
+            return Along(max - min) != Vector2.Zero;
+        }
+    }
 
     /// <summary>How far the content is moved from where it is placed (screen units of this view).</summary>
     public Vector2 Offset
@@ -130,6 +145,47 @@ public class ScrollView : Panel
         else springTarget = target;
     }
 
+    /// <summary>Moves the view just enough to show the descendant whole (its start, when it is longer than the view).</summary>
+    public void Reveal(Widget descendant)
+    {
+        var rect = RectInContent(descendant);
+        var view = ViewRect;
+        var target = offset;
+        target.X = Revealed(target.X, rect.Left, rect.Right, view.Left, view.Right);
+        target.Y = Revealed(target.Y, rect.Top, rect.Bottom, view.Top, view.Bottom);
+        StopMotion();
+        Offset = Clamp(Along(target - offset) + offset);
+    }
+
+    /// <summary>
+    /// The scrolling keys: Up and Down (Left and Right for a sideways view) by a wheel step, PageUp and PageDown by
+    /// most of the view, Home to the start and End to the end. False for any other key.
+    /// </summary>
+    public bool ScrollByKey(Key key)
+    {
+        var sideways = Movement == ScrollMovement.Horizontal;
+        var page = PageFraction * (sideways ? Width : Height);
+        float? step = key switch
+        {
+            Key.Up when !sideways => WheelStep,
+            Key.Down when !sideways => -WheelStep,
+            Key.Left when sideways => WheelStep,
+            Key.Right when sideways => -WheelStep,
+            Key.PageUp => page,
+            Key.PageDown => -page,
+            _ => null,
+        };
+        if (step is { } distance)
+        {
+            ScrollBy(distance);
+            return true;
+        }
+        if (key == Key.Home) ResetPosition();
+        else if (key == Key.End) ScrollToEnd();
+        else return false;
+        return true;
+    }
+
     /// <summary>The rectangle of a widget inside the view, in the content frame.</summary>
     public UIRect RectInContent(Widget descendant)
     {
@@ -168,11 +224,22 @@ public class ScrollView : Panel
         checkBounds = true;
     }
 
-    internal void ScrollByWheel(float notches)
+    internal void ScrollByWheel(float notches) => ScrollBy(notches * WheelStep);
+
+    /// <summary>Moves the content along the view's movement (positive: towards the start), within the ends.</summary>
+    private void ScrollBy(float distance)
     {
         StopMotion();
-        var target = offset + Along(new Vector2(notches * WheelStep, notches * WheelStep));
+        var target = offset + Along(new Vector2(distance, distance));
         Offset = RestrictWithinBounds ? Clamp(target) : target;
+    }
+
+    /// <summary>The offset along one axis that brings the span [low, high] of the content inside [viewLow, viewHigh].</summary>
+    private static float Revealed(float current, float low, float high, float viewLow, float viewHigh)
+    {
+        if (low + current < viewLow || high - low > viewHigh - viewLow) return viewLow - low;
+        if (high + current > viewHigh) return viewHigh - high;
+        return current;
     }
 
     protected internal override void OnLayout()

@@ -20,6 +20,14 @@ public sealed class UIFrameView(UIRoot root, IRenderer renderer) : IFrameView
 
     public IReadOnlyList<WidgetInfo> Widgets() => Root.Describe();
 
+    public PointerCursor Cursor => Root.ShownCursor;
+
+    public string? FocusPath => Root.Focused is { ActiveInHierarchy: true } focused ? UIRoot.PathOf(focused) : null;
+
+    public string? PathAt(System.Numerics.Vector2 point) => Root.HitTest(point) is { } widget ? UIRoot.PathOf(widget) : null;
+
+    public string? ScrollPathAt(System.Numerics.Vector2 point) => Root.ScrollViewAt(point) is { } view ? UIRoot.PathOf(view) : null;
+
     /// <summary>The root takes the window's size (the layout follows a resize) and its HiDPI scale.</summary>
     private void FollowScreen()
     {

@@ -7,7 +7,9 @@ namespace Engine.UI;
 /// The top of a widget tree, sized to the window. The host calls <see cref="Update"/> once a frame with the
 /// frame's input, then draws through an <see cref="IRenderer"/> only while <see cref="NeedsRedraw"/> is true.
 /// Input goes to the topmost widget that receives the pointer; a press that moves further than
-/// <see cref="DragThreshold"/> inside a scroll view becomes that view's drag.
+/// <see cref="DragThreshold"/> inside a scroll view becomes that view's drag. Keys go to the focused widget first;
+/// Tab and Shift+Tab move the focus over the widgets of the top layer (with a <see cref="FocusRing"/> around it), and
+/// the scrolling keys move the scroll view under the pointer, or else the top layer's.
 /// </summary>
 public sealed class UIRoot : Widget, IDisposable
 {
@@ -29,7 +31,26 @@ public sealed class UIRoot : Widget, IDisposable
         Size = new Vector2(width, height);
         Blur = new BlurSettings(RequestRedraw);
         Localization.LanguageChanged += RequestLayout;
+        FocusRing = Add(new FocusRing());
     }
+
+    /// <summary>The outline around the focused widget while the focus was moved by the keyboard.</summary>
+    public FocusRing FocusRing { get; }
+
+    /// <summary>True while the focus was last moved by the keyboard (a press of the pointer hides the ring).</summary>
+    public bool FocusVisible
+    {
+        get;
+        private set
+        {
+            if (field == value) return;
+            field = value;
+            RequestRedraw();
+        }
+    }
+
+    /// <summary>The pointer's look: that of the widget under it, the arrow while a drag scrolls.</summary>
+    public PointerCursor ShownCursor => dragging ? PointerCursor.Default : Hovered?.Cursor ?? PointerCursor.Default;
 
     /// <summary>Physical pixels per screen unit (the window's HiDPI scale); fonts and art are made at this density.</summary>
     public float DisplayScale
@@ -69,6 +90,7 @@ public sealed class UIRoot : Widget, IDisposable
         // held by the typing dots, a tween's delay) leaves the picture as it is.
         IsAnimating = Animate(this, deltaSeconds);
         LayoutIfNeeded();
+        PlaceFocusRing();
     }
 
     /// <summary>Runs the layout pass if something asked for one: anchors, then each widget's own layout, top down.</summary>
@@ -97,6 +119,28 @@ public sealed class UIRoot : Widget, IDisposable
 
     /// <summary>The topmost shown widget under the point that receives the pointer.</summary>
     public Widget? HitTest(Vector2 screenPoint) => Hit(this, WidgetSpace.Screen, screenPoint, w => w.ReceivesPointer);
+
+    /// <summary>
+    /// The widgets the keyboard can reach, in drawing order: those that can take the focus and react now, drawn
+    /// after the last widget that takes the pointer over the whole screen (a form's shade), which hides the rest.
+    /// </summary>
+    public IReadOnlyList<Widget> KeyboardTargets()
+    {
+        LayoutIfNeeded();
+        var targets = new List<Widget>();
+        CollectTopLayer(this, targets, w => w.Focusable && w.Interactable);
+        return targets;
+    }
+
+    /// <summary>True when the widget is shown in the top layer, so the keyboard may act on it.</summary>
+    public bool IsInTopLayer(Widget widget)
+    {
+        if (!widget.ActiveInHierarchy || !ReferenceEquals(widget.Root, this)) return false;
+        LayoutIfNeeded();
+        var found = new List<Widget>();
+        CollectTopLayer(this, found, w => ReferenceEquals(w, widget));
+        return found.Count > 0;
+    }
 
     /// <summary>
     /// The scroll view that the wheel or a drag at the point moves: the topmost one under it, unless a widget that
@@ -221,7 +265,8 @@ public sealed class UIRoot : Widget, IDisposable
     private void Press(Vector2 point)
     {
         pressed = HitTest(point);
-        SetFocus(pressed);
+        FocusVisible = false;
+        SetFocus(pressed is { AcceptsText: true } ? pressed : null);
         pressed?.OnPointerDown(point);
         pressScroll = pressed is { ConsumesDrag: true } ? null : ScrollFor(pressed) ?? ScrollViewAt(point);
         pressPoint = point;
@@ -272,14 +317,81 @@ public sealed class UIRoot : Widget, IDisposable
 
     private void HandleKeys(FrameInput input)
     {
-        if (Focused is null) return;
+        if (input.KeysPressed.Count == 0 && input.Text.Length == 0) return;
+        // A form opened over the focused widget takes the keyboard from it.
+        if (Focused is not null && !IsInTopLayer(Focused)) SetFocus(null);
         foreach (var key in input.KeysPressed)
         {
-            if (Focused is null) return;
-            Focused.OnKey(key);
+            if (key.Key == Key.Tab && (key.Modifiers & ~KeyModifiers.Shift) == 0)
+            {
+                MoveFocus(key.Modifiers == KeyModifiers.Shift ? -1 : 1);
+                continue;
+            }
+            if (Focused is { } focused && focused.OnKey(key)) continue;
+            if (key.Modifiers == KeyModifiers.None) ScrollViewForKeys()?.ScrollByKey(key.Key);
         }
-        if (input.Text.Length > 0) Focused?.OnTextInput(input.Text);
+        if (input.Text.Length > 0 && Focused is { AcceptsText: true } field) field.OnTextInput(input.Text);
     }
+
+    /// <summary>Moves the focus to the next (or previous) widget the keyboard can reach, round the ends, and shows the ring.</summary>
+    private void MoveFocus(int direction)
+    {
+        var targets = KeyboardTargets();
+        if (targets.Count == 0)
+        {
+            SetFocus(null);
+            return;
+        }
+        var index = Focused is null ? -1 : IndexOf(targets, Focused);
+        var next = index < 0
+            ? (direction > 0 ? 0 : targets.Count - 1)
+            : ((index + direction) % targets.Count + targets.Count) % targets.Count;
+        SetFocus(targets[next]);
+        FocusVisible = true;
+        ScrollIntoView(targets[next]);
+    }
+
+    private static int IndexOf(IReadOnlyList<Widget> widgets, Widget widget)
+    {
+        for (var i = 0; i < widgets.Count; i++)
+            if (ReferenceEquals(widgets[i], widget)) return i;
+        return -1;
+    }
+
+    /// <summary>Every scroll view around the widget moves just enough to show it.</summary>
+    private static void ScrollIntoView(Widget widget)
+    {
+        for (var w = widget.Parent; w is not null; w = w.Parent)
+            if (w is ScrollView view) view.Reveal(widget);
+    }
+
+    /// <summary>The scroll view under the pointer, else the topmost one of the top layer that has something to scroll.</summary>
+    private ScrollView? ScrollViewForKeys()
+    {
+        if (IsOnScreen(lastPointer) && ScrollViewAt(lastPointer) is { } under) return under;
+        var views = new List<Widget>();
+        CollectTopLayer(this, views, w => w is ScrollView view && view.CanScroll);
+        return views.Count > 0 ? (ScrollView)views[^1] : null;
+    }
+
+    private void PlaceFocusRing()
+    {
+        var show = FocusVisible && Focused is { } focused && focused.ActiveInHierarchy;
+        if (show) FocusRing.Surround(Focused!.WorldRect, new UIRect(0, 0, Width, Height));
+        FocusRing.ActiveSelf = show;
+    }
+
+    /// <summary>Collects the widgets that match, in drawing order, dropping those drawn before a full-screen pointer blocker.</summary>
+    private void CollectTopLayer(Widget widget, List<Widget> found, Func<Widget, bool> matches)
+    {
+        if (!widget.ActiveSelf || widget is FocusRing) return;
+        if (widget.BlocksPointer && CoversScreen(widget.WorldRect)) found.Clear();
+        if (!ReferenceEquals(widget, this) && matches(widget)) found.Add(widget);
+        foreach (var child in widget.DrawOrder) CollectTopLayer(child, found, matches);
+    }
+
+    private bool CoversScreen(UIRect rect) =>
+        rect.Left <= 0.5f && rect.Top <= 0.5f && rect.Right >= Width - 0.5f && rect.Bottom >= Height - 0.5f;
 
     private static ScrollView? ScrollFor(Widget? widget)
     {

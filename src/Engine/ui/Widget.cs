@@ -381,7 +381,14 @@ public class Widget
     /// <summary>A scroll view that a drag begun on this widget scrolls (widgets inside a scroll view drag it anyway).</summary>
     public ScrollView? DragScrollView { get; set; }
 
+    /// <summary>Can hold the keyboard focus: Tab reaches it, and keys go to it first.</summary>
     public virtual bool Focusable => false;
+
+    /// <summary>Takes typed text: a tap focuses it, and the pointer over it shows the text cursor.</summary>
+    public virtual bool AcceptsText => false;
+
+    /// <summary>The pointer's look over this widget.</summary>
+    public virtual PointerCursor Cursor => PointerCursor.Default;
 
     /// <summary>The text the widget shows, without markup ("" when it shows none).</summary>
     public virtual string ShownText => "";
@@ -402,7 +409,8 @@ public class Widget
     protected internal virtual void OnPointerCancel() { }
     protected internal virtual void OnHoverChanged(bool hovered) { }
     protected internal virtual void OnFocusChanged(bool focused) { }
-    protected internal virtual void OnKey(KeyPress key) { }
+    /// <summary>A key pressed while this widget has the focus; true when the widget used it.</summary>
+    protected internal virtual bool OnKey(KeyPress key) => false;
     protected internal virtual void OnTextInput(string text) { }
 
     // ---- frame work ----

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Audio;
 using Engine.Host;
+using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
@@ -12,7 +14,8 @@ namespace Ravenpost.Composition;
 
 /// <summary>The game's side of the automation: what is on screen, and starting a story anew for tests.</summary>
 public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories, PresenceTracker? presence = null,
-    StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null)
+    StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null,
+    Mixer? mixer = null)
     : IAutomationGame
 {
     public AutomationState State()
@@ -47,6 +50,9 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
                     ["extent"] = MathF.Round(chat.ContentHeight),
                     ["view"] = MathF.Round(chat.Height),
                 }),
+                new("orientation", DeviceOrientation.CurrentOrientation.ToString()),
+                new("music", mixer?.Playlist.CurrentTrack),
+                new("sounds", new JsonArray([.. PlayingSounds().Select(name => (JsonNode?)name)])),
             ],
         };
     }
@@ -57,6 +63,10 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
         if (!finished || progress is null || LastStory() is not { } story || progress.EndingOf(story, node) is not { } ending) return null;
         return Localization.Get(ending.TitleKey);
     }
+
+    /// <summary>The sound groups playing now, by name.</summary>
+    private IEnumerable<string> PlayingSounds() =>
+        mixer is null ? [] : mixer.Groups.Values.Where(g => g.IsPlaying).Select(g => g.Name).Order(StringComparer.Ordinal);
 
     /// <summary>The story of the current or the last run.</summary>
     private StoryObject? LastStory() => engine.Story ?? progress?.CurrentStory;

@@ -14,6 +14,9 @@ public sealed class AutomationSession(IAutomationHost host)
 {
     public const int MAX_STEPS = 1_000_000;
     public const double MAX_WAIT_SECONDS = 30 * 24 * 3600;
+    public const int MAX_WHEEL_NOTCHES = 1000;
+    /// <summary>The frames a drag's move is spread over, between its press and its release.</summary>
+    private const int DRAG_FRAMES = 8;
 
     private static readonly JsonSerializerOptions AnswerJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -52,7 +55,9 @@ public sealed class AutomationSession(IAutomationHost host)
             "foreground" => Background(false),
             "resize" => Resize(rest),
             "tree" => Tree(),
-            "click" => Click(RequireArgument(rest, "click needs a target: a path ending, a name or a shown text.")),
+            "click" => Click(RequireArgument(rest, "click needs a target: a path ending, a name or a shown text; or X Y in window pixels.")),
+            "scroll" => Scroll(rest),
+            "drag" => Drag(rest),
             "key" => Key(rest),
             "type" => TypeText(rest),
             "screenshot" => Screenshot(RequireArgument(rest, "screenshot needs a file name.")),
@@ -130,15 +135,89 @@ public sealed class AutomationSession(IAutomationHost host)
         return Success(("widgets", widgets));
     }
 
-    /// <summary>A tap at the widget's centre: the pointer goes down in one frame and up in the next.</summary>
+    /// <summary>
+    /// A tap (the pointer goes down in one frame and up in the next) at the centre of the widget, or at a point of
+    /// the window, where hit testing decides what it reaches.
+    /// </summary>
     private JsonObject Click(string target)
     {
+        if (TryParseNumbers(target, 2) is [var x, var y])
+        {
+            var point = InsideWindow(x, y, "click");
+            var reached = host.Loop.View.PathAt(point);
+            Tap(point);
+            return Success(("path", reached));
+        }
         var widget = host.Loop.View.Widgets().FirstOrDefault(w => w.Interactable && Matches(w, target))
             ?? throw new AutomationError($"No active, interactable widget matches '{target}'.");
-        var centre = widget.Rect.Centre;
-        host.RunFrame(new FrameInput { Pointer = centre, PointerDown = true, PointerPressed = true });
-        host.RunFrame(new FrameInput { Pointer = centre, PointerReleased = true });
+        Tap(widget.Rect.Centre);
         return Success(("path", widget.Path));
+    }
+
+    private void Tap(Vector2 point)
+    {
+        host.RunFrame(new FrameInput { Pointer = point, PointerDown = true, PointerPressed = true });
+        host.RunFrame(new FrameInput { Pointer = point, PointerReleased = true });
+    }
+
+    /// <summary>
+    /// Turns the wheel by DY notches (positive away from the user: towards the start) over the target's centre, or
+    /// over the pointer, or the window's centre when the pointer is outside it.
+    /// </summary>
+    private JsonObject Scroll(string arguments)
+    {
+        var space = arguments.Trim().IndexOf(' ');
+        var amount = space < 0 ? arguments.Trim() : arguments.Trim()[..space];
+        var target = space < 0 ? "" : arguments.Trim()[(space + 1)..].Trim();
+        if (TryParseNumbers(amount, 1) is not [var notches] || notches == 0 || Math.Abs(notches) > MAX_WHEEL_NOTCHES)
+            throw new AutomationError($"scroll needs a number of wheel notches from -{MAX_WHEEL_NOTCHES} to {MAX_WHEEL_NOTCHES} (not 0), optionally followed by a target.");
+        Vector2 point;
+        if (target.Length > 0)
+        {
+            point = (host.Loop.View.Widgets().FirstOrDefault(w => Matches(w, target))
+                ?? throw new AutomationError($"No active widget matches '{target}'.")).Rect.Centre;
+        }
+        else point = IsInsideWindow(host.Pointer) ? host.Pointer : new Vector2(Platform.App.ScreenWidth / 2f, Platform.App.ScreenHeight / 2f);
+        var view = host.Loop.View.ScrollPathAt(point) ?? throw new AutomationError($"No scroll view is under ({point.X}, {point.Y}).");
+        host.RunFrame(new FrameInput { Pointer = point, Wheel = (float)notches });
+        return Success(("path", view));
+    }
+
+    /// <summary>Presses at the first point, moves to the second over several frames and releases there.</summary>
+    private JsonObject Drag(string arguments)
+    {
+        if (TryParseNumbers(arguments, 4) is not [var x1, var y1, var x2, var y2])
+            throw new AutomationError("drag needs X1 Y1 X2 Y2 in window pixels.");
+        var from = InsideWindow(x1, y1, "drag");
+        var to = InsideWindow(x2, y2, "drag");
+        var reached = host.Loop.View.PathAt(from) ?? host.Loop.View.ScrollPathAt(from);
+        host.RunFrame(new FrameInput { Pointer = from, PointerDown = true, PointerPressed = true });
+        for (var step = 1; step <= DRAG_FRAMES; step++)
+            host.RunFrame(new FrameInput { Pointer = Vector2.Lerp(from, to, step / (float)DRAG_FRAMES), PointerDown = true });
+        host.RunFrame(new FrameInput { Pointer = to, PointerReleased = true });
+        return Success(("path", reached));
+    }
+
+    private static Vector2 InsideWindow(double x, double y, string command)
+    {
+        var point = new Vector2((float)x, (float)y);
+        if (!IsInsideWindow(point))
+            throw new AutomationError($"{command}: ({x}, {y}) is outside the {Platform.App.ScreenWidth} x {Platform.App.ScreenHeight} window.");
+        return point;
+    }
+
+    private static bool IsInsideWindow(Vector2 point) =>
+        point.X >= 0 && point.Y >= 0 && point.X < Platform.App.ScreenWidth && point.Y < Platform.App.ScreenHeight;
+
+    /// <summary>Exactly the given count of finite numbers separated by spaces, or null.</summary>
+    private static double[]? TryParseNumbers(string text, int count)
+    {
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != count) return null;
+        var numbers = new double[count];
+        for (var i = 0; i < count; i++)
+            if (!double.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !double.IsFinite(numbers[i])) return null;
+        return numbers;
     }
 
     private static bool Matches(WidgetInfo widget, string target) =>
@@ -189,7 +268,10 @@ public sealed class AutomationSession(IAutomationHost host)
             ("act", state.Act),
             ("node", state.Node),
             ("answers", Texts(state.Answers)),
-            ("finished", state.Finished));
+            ("finished", state.Finished),
+            ("paused", Platform.App.IsPaused),
+            ("timeScale", Scene.Clock.TimeScale),
+            ("focus", host.Loop.View.FocusPath));
         foreach (var (name, value) in state.Extra) answer[name] = value;
         return answer;
     }

@@ -91,6 +91,7 @@ internal sealed class RaylibInput : IDisposable
         };
         for (var i = 0; i < 26; i++) table[KeyboardKey.A + i] = Key.A + i;
         for (var i = 0; i < 10; i++) table[KeyboardKey.Zero + i] = Key.D0 + i;
+        for (var i = 0; i < 10; i++) table[KeyboardKey.Kp0 + i] = Key.D0 + i;
         for (var i = 0; i < 12; i++) table[KeyboardKey.F1 + i] = Key.F1 + i;
         return table;
     }

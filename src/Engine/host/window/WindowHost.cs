@@ -32,6 +32,7 @@ public sealed class WindowHost : Host, IDisposable
     private int lastHeight;
     private bool redrawRequested = true;
     private bool firstFrameShown;
+    private PointerCursor shownCursor = PointerCursor.Default;
 
     /// <summary>How long the last frame worked (update, drawing, end of frame), its pacing sleep left out.</summary>
     public TimeSpan LastFrameWork { get; private set; }
@@ -92,6 +93,7 @@ public sealed class WindowHost : Host, IDisposable
         var frameInput = input ?? playerInput.Take();
         Pointer = frameInput.Pointer;
         Loop.Update(frameInput, delta);
+        ShowCursor(Loop.View.Cursor);
         if (ShouldDraw) Draw();
         else PollInput();
         Loop.EndFrame();
@@ -111,6 +113,18 @@ public sealed class WindowHost : Host, IDisposable
             PollInput();
             if (playerInput.HasActions) return;
         }
+    }
+
+    private void ShowCursor(PointerCursor cursor)
+    {
+        if (cursor == shownCursor) return;
+        shownCursor = cursor;
+        Raylib.SetMouseCursor(cursor switch
+        {
+            PointerCursor.Hand => MouseCursor.PointingHand,
+            PointerCursor.Text => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        });
     }
 
     /// <summary>Polls the window's events and keeps what they brought (each poll clears the last one's wheel and keys).</summary>
@@ -171,6 +185,7 @@ public sealed class WindowHost : Host, IDisposable
             pendingScreenshots.Add(Path.GetFullPath(path));
             return true;
         };
+        Platform.App.Clipboard = new RaylibClipboard();
         lastFocused = Raylib.IsWindowFocused();
         lastWidth = Raylib.GetScreenWidth();
         lastHeight = Raylib.GetScreenHeight();

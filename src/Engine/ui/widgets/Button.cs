@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Host;
 
 namespace Engine.UI;
 
@@ -58,6 +59,8 @@ public class Button : Widget
     public override bool ReceivesPointer => TapAreaEnabled;
     public override bool Interactable => TapAreaEnabled && state != ButtonState.Disabled;
     public override string ShownText => FindDescendant<Label>()?.ShownText ?? "";
+    public override bool Focusable => Interactable;
+    public override PointerCursor Cursor => Interactable ? PointerCursor.Hand : PointerCursor.Default;
 
     /// <summary>Puts the button into a state; immediate skips the colour blend.</summary>
     public void SetState(ButtonState newState, bool immediate)
@@ -112,6 +115,14 @@ public class Button : Widget
     protected internal override void OnPointerCancel() => Release(hovered);
 
     protected internal override void OnPointerClick() => Click();
+
+    /// <summary>Enter and Space press the focused button.</summary>
+    protected internal override bool OnKey(KeyPress key)
+    {
+        if (key.Modifiers != KeyModifiers.None || key.Key is not (Key.Enter or Key.Space)) return false;
+        Click();
+        return true;
+    }
 
     protected internal override bool Animate(float deltaSeconds)
     {

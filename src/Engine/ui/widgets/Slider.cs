@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Host;
 
 namespace Engine.UI;
 
@@ -40,11 +41,29 @@ public class Slider : Widget
         }
     }
 
+    /// <summary>How far the arrow keys move the value of the focused slider.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
     public override bool ReceivesPointer => true;
+    public override bool Focusable => true;
+    public override PointerCursor Cursor => PointerCursor.Hand;
     protected internal override bool ConsumesDrag => true;
 
     protected internal override void OnPointerDown(Vector2 screenPoint) => SetFromPointer(screenPoint);
     protected internal override void OnPointerDrag(Vector2 screenPoint) => SetFromPointer(screenPoint);
+
+    protected internal override bool OnKey(KeyPress key)
+    {
+        if (key.Modifiers != KeyModifiers.None) return false;
+        switch (key.Key)
+        {
+            case Key.Left or Key.Down: Value -= KeyStep; return true;
+            case Key.Right or Key.Up: Value += KeyStep; return true;
+            case Key.Home: Value = 0; return true;
+            case Key.End: Value = 1; return true;
+            default: return false;
+        }
+    }
 
     protected override void OnGeometryChanged() => Place();
 
