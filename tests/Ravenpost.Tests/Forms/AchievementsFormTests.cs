@@ -22,6 +22,7 @@ public class AchievementsFormTests
         var form = game.Find<AchievementsForm>();
 
         Assert.Equal(catalogue.Count, form._rows.Count);
+        Assert.False(unlocked.Secret);
         Assert.Equal([unlocked.Id], form._rows.Where(r => r.IsUnlocked).Select(r => r.Widget.Name["Achievement_".Length..]));
         var row = form._rows[1].Widget;
         Assert.Equal(unlocked.NameEng, row.FindDescendant<Label>(l => l.Name == "Name")!.ShownText);
@@ -35,6 +36,38 @@ public class AchievementsFormTests
         Click(game, "CloseButton");
         Assert.Empty(game.State.Forms);
         Assert.True(Object(game, "LobbyButtons").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_achievement_shows_its_name_and_a_hint_and_a_secret_one_stays_out_of_the_list_until_unlocked()
+    {
+        var catalogue = Catalogue;
+        var secret = catalogue.First(a => a.Secret);
+        using var game = InTheLobby();
+        Click(game, "AchievementsButton");
+        var form = game.Find<AchievementsForm>();
+        var rows = catalogue.Select((a, i) => (Achievement: a, Row: form._rows[i].Widget)).ToList();
+        string Text(Widget row, string label) => row.FindDescendant<Label>(l => l.Name == label)!.ShownText;
+
+        foreach (var (achievement, row) in rows)
+        {
+            Assert.Equal(!achievement.Secret, row.ActiveInHierarchy);
+            if (achievement.Secret) continue;
+            Assert.Equal(achievement.NameEng, Text(row, "Name"));
+            Assert.Equal("Keep playing to find out", Text(row, "Description"));
+        }
+        var listed = rows.Where(r => r.Row.ActiveInHierarchy).Select(r => r.Row.TopAnchor!.Offset).ToList();
+        Assert.Equal(listed.Order(), listed);
+        Assert.Equal(listed.Count, listed.Distinct().Count());
+        Assert.Equal($"0 of {catalogue.Count} unlocked", form._progressLabel!.ShownText);
+
+        Click(game, "CloseButton");
+        Platform.GameServices.UnlockAchievement(secret.Id);
+        Click(game, "AchievementsButton");
+        var secretRow = rows.First(r => r.Achievement == secret).Row;
+        Assert.True(secretRow.ActiveInHierarchy);
+        Assert.Equal(secret.DescriptionEng, Text(secretRow, "Description"));
+        Assert.Equal($"1 of {catalogue.Count} unlocked", form._progressLabel.ShownText);
     }
 
     [Fact]
@@ -88,6 +121,16 @@ public class AchievementCatalogueTests
         var catalogue = AchievementCatalogue.Parse(
             ["# the achievements", "name.ENG\tid\tname.RU\tdescription.ENG\tdescription.RU", "", "Door\tdoor\tДверь\tOpen it.\tОткрыть."], "test");
         Assert.Equal([new Achievement("door", "Дверь", "Door", "Открыть.", "Open it.")], catalogue);
+    }
+
+    [Fact]
+    public void The_optional_locked_column_marks_secret_achievements_and_may_be_left_out_at_the_end_of_a_line()
+    {
+        using var log = Log.Capture();
+        var catalogue = AchievementCatalogue.Parse(
+            [Header + "\tlocked", "a\tА\tA\tа\ta\thidden", "b\tБ\tB\tб\tb\tname", "c\tВ\tC\tв\tc", "d\tГ\tD\tг\td\tsecret"], "test");
+        Assert.Equal([("a", true), ("b", false), ("c", false), ("d", false)], catalogue.Select(a => (a.Id, a.Secret)));
+        Assert.Contains(log.Lines, l => l.Text.StartsWith("test:5: the locked cell 'secret'"));
     }
 
     [Theory]

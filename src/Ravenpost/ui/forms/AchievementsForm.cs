@@ -10,6 +10,7 @@ namespace Ravenpost.UI.Forms;
 public sealed class AchievementsForm : UIForm
 {
     public const string PROGRESS_KEY = "achievements_progress";
+    public const string LOCKED_HINT_KEY = "achievements_locked_hint";
 
     public IReadOnlyList<Achievement> _achievements = [];
     /// <summary>One row per achievement, in catalogue order.</summary>
@@ -26,26 +27,43 @@ public sealed class AchievementsForm : UIForm
 
     public override void Disable() => Localization.LanguageChanged -= Refresh;
 
-    /// <summary>Shows every row in the current language with its current lock state.</summary>
+    /// <summary>
+    /// Shows every row in the current language with its current lock state. A locked achievement shows its name and
+    /// a hint to keep playing, never its description; a secret one (whose name would tell the plot) is left out of
+    /// the list until it is unlocked, though it counts in the progress.
+    /// </summary>
     public void Refresh()
     {
         var unlocked = Platform.GameServices.UnlockedAchievements.ToHashSet(StringComparer.Ordinal);
         var russian = Localization.Language == Localization.Russian;
         var count = 0;
+        var shown = 0;
         for (var i = 0; i < _rows.Count && i < _achievements.Count; i++)
         {
             var achievement = _achievements[i];
             var isUnlocked = unlocked.Contains(achievement.Id);
             if (isUnlocked) count++;
-            _rows[i].Show(russian ? achievement.NameRu : achievement.NameEng,
-                russian ? achievement.DescriptionRu : achievement.DescriptionEng, isUnlocked);
+            var row = _rows[i];
+            var listed = isUnlocked || !achievement.Secret;
+            row.Widget.ActiveSelf = listed;
+            if (!listed) continue;
+            row.PlaceAt(shown++);
+            row.Show(russian ? achievement.NameRu : achievement.NameEng,
+                isUnlocked ? (russian ? achievement.DescriptionRu : achievement.DescriptionEng) : Localization.Get(LOCKED_HINT_KEY), isUnlocked);
         }
+        if (_rows.Count > 0) _rows[0].FitList(shown);
         if (_progressLabel is not null) _progressLabel.Text = Localization.Format(PROGRESS_KEY, count, _achievements.Count);
     }
 }
 
-/// <summary>One achievement of the catalogue: its id on the game services, and its texts in both languages.</summary>
-public sealed record Achievement(string Id, string NameRu, string NameEng, string DescriptionRu, string DescriptionEng);
+/// <summary>
+/// One achievement of the catalogue: its id on the game services, and its texts in both languages. A secret one is
+/// not listed while locked, as its name alone would tell what happens in the story.
+/// </summary>
+public sealed record Achievement(string Id, string NameRu, string NameEng, string DescriptionRu, string DescriptionEng)
+{
+    public bool Secret { get; init; }
+}
 
 /// <summary>The widgets of one achievement in the list.</summary>
 public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, Label description)
@@ -56,6 +74,22 @@ public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, La
 
     public Widget Widget => row;
     public bool IsUnlocked { get; private set; }
+
+    /// <summary>Puts the row at the given place of the list (its rows follow each other by the row's own height).</summary>
+    public void PlaceAt(int place)
+    {
+        if (row.TopAnchor is not { } top || row.BottomAnchor is not { } bottom) return;
+        var height = bottom.Offset - top.Offset;
+        row.TopAnchor = top with { Offset = place * height };
+        row.BottomAnchor = bottom with { Offset = (place + 1) * height };
+    }
+
+    /// <summary>The list under the rows takes the height of the rows shown, so it scrolls no further than they reach.</summary>
+    public void FitList(int rowsShown)
+    {
+        if (row.Parent is not { } list || row.TopAnchor is not { } top || row.BottomAnchor is not { } bottom) return;
+        list.Size = list.Size with { Y = rowsShown * (bottom.Offset - top.Offset) };
+    }
 
     public void Show(string title, string text, bool unlocked)
     {
@@ -69,11 +103,16 @@ public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, La
 
 /// <summary>
 /// Reads the achievements catalogue: a tab-separated table with the columns id, name.RU, name.ENG, description.RU
-/// and description.ENG (in any order), one achievement a line; '#' starts a comment line. A faulty line is logged and skipped.
+/// and description.ENG (in any order), and optionally locked ("name": a locked one shows its name; "hidden": it is
+/// not listed until unlocked), one achievement a line; '#' starts a comment line. A faulty line is logged and skipped.
+/// A line may leave out the optional column when it comes last.
 /// </summary>
 public static class AchievementCatalogue
 {
     public const string FILE_NAME = "achievements.tsv";
+    public const string LOCKED_COLUMN = "locked";
+    public const string LOCKED_NAME = "name";
+    public const string LOCKED_HIDDEN = "hidden";
     private static readonly string[] Columns = ["id", "name.RU", "name.ENG", "description.RU", "description.ENG"];
 
     public static IReadOnlyList<Achievement> Load(string path)
@@ -105,12 +144,14 @@ public static class AchievementCatalogue
             Log.Error($"{source}:{content[0].Number}: the header lacks the column(s) {string.Join(", ", missing)}; no achievements are listed.");
             return [];
         }
+        var lockedPlace = header.IndexOf(LOCKED_COLUMN);
+        var needed = places.Max() + 1;
         var achievements = new List<Achievement>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (text, number) in content.Skip(1))
         {
             var cells = text.Split('\t');
-            if (cells.Length != header.Count)
+            if (cells.Length < needed || cells.Length > header.Count)
             {
                 Log.Warning($"{source}:{number}: expected {header.Count} tab-separated cells, found {cells.Length}; the line is skipped.");
                 continue;
@@ -122,7 +163,10 @@ public static class AchievementCatalogue
                 Log.Warning($"{source}:{number}: the achievement id '{id}' is empty or repeated; the line is skipped.");
                 continue;
             }
-            achievements.Add(new Achievement(id, Cell(1), Cell(2), Cell(3), Cell(4)));
+            var locked = lockedPlace >= 0 && lockedPlace < cells.Length ? cells[lockedPlace].Trim() : "";
+            if (locked.Length > 0 && locked != LOCKED_NAME && locked != LOCKED_HIDDEN)
+                Log.Warning($"{source}:{number}: the locked cell '{locked}' is neither '{LOCKED_NAME}' nor '{LOCKED_HIDDEN}'; the achievement shows its name while locked.");
+            achievements.Add(new Achievement(id, Cell(1), Cell(2), Cell(3), Cell(4)) { Secret = locked == LOCKED_HIDDEN });
         }
         return achievements;
     }
