@@ -33,6 +33,9 @@ public sealed class CloudFolder
     public const string FILE_EXTENSION = ".json";
     public const int MAX_NAME_LENGTH = 100;
 
+    /// <summary>The largest saved game read: far above any story's record (tens of kilobytes), far below what would strain memory.</summary>
+    public const int MAX_SAVED_GAME_BYTES = 8 * 1024 * 1024;
+
     private readonly Func<string> folder;
     private readonly List<Action> answers = new();
 
@@ -103,14 +106,38 @@ public sealed class CloudFolder
         {
             try
             {
-                if (File.Exists(game.Path)) data = File.ReadAllBytes(game.Path);
+                if (File.Exists(game.Path) && !TryReadBounded(game.Path, out data))
+                    error = $"The saved game '{game.Name}' at '{game.Path}' is larger than {MAX_SAVED_GAME_BYTES / (1024 * 1024)} MB; it is not read.";
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 error = $"The saved game '{game.Name}' cannot be read from '{game.Path}': {exception.Message}";
             }
         }
         Answer(() => answer(game, data, error));
+    }
+
+    /// <summary>
+    /// Reads at most <see cref="MAX_SAVED_GAME_BYTES"/>; false when there is more. Read in pieces, not by the file's
+    /// length, so that a file that never ends (a link to /dev/zero, a pipe) is refused, not read forever.
+    /// </summary>
+    private static bool TryReadBounded(string path, out byte[] data)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        using var read = new MemoryStream();
+        var buffer = new byte[81920];
+        int count;
+        while ((count = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            read.Write(buffer, 0, count);
+            if (read.Length > MAX_SAVED_GAME_BYTES)
+            {
+                data = [];
+                return false;
+            }
+        }
+        data = read.ToArray();
+        return true;
     }
 
     /// <summary>Delivers the answers given so far; answers given while delivering wait for the next call.</summary>

@@ -73,6 +73,8 @@ internal sealed class RandomResumeRun(int seed)
         var lastNode = engine.Node.Id;
         var frames = random.Next(1, 900);
         var sawCutScene = false;
+        var paused = false;
+        var lastRestartOfWait = 0;
         for (var f = 0; f < frames; f++)
         {
             if (engine.Story is null) break;
@@ -81,16 +83,24 @@ internal sealed class RandomResumeRun(int seed)
                 var answers = engine.OfferedAnswers(asking);
                 if (answers.Length > 0) engine.SelectAnswer(answers[random.Next(answers.Length)]);
             }
-            else if (random.Next(150) == 0) engine.SkipAwaitTime();
-            else if (random.Next(400) == 0) game.Find<SaveForm>().Open();
+            else if (random.Next(150) == 0)
+            {
+                engine.SkipAwaitTime();
+                lastRestartOfWait = f; // a skip starts the wait again, three seconds from now
+            }
+            else if (random.Next(400) == 0)
+            {
+                game.Find<SaveForm>().Open();
+                paused = true; // the save form holds the story while it shows
+            }
             sawCutScene |= engine.ShowCutscene;
             ActsEntered.Add(engine.Act.Name);
             game.Tick();
         }
-        // Going on: a session of a few seconds without a cut scene delivers a message or offers answers.
-        if (frames > 150 && !sawCutScene && engine.Story is not null)
+        // Going on: a session of a few seconds without a cut scene or a form delivers a message or offers answers.
+        if (frames - lastRestartOfWait > 150 && !sawCutScene && !paused && engine.Story is not null)
             Assert.True(engine.NodeToAnswer is not null || engine.Node.Id != lastNode || (autosave.Messages?.Count ?? 0) != delivered,
-                $"{where}: the story stood still at '{engine.Act.Name}' '{engine.Node.Id}'");
+                $"{where}: the story stood still at '{engine.Act.Name}' '{engine.Node.Id}' of {engine.Story.Name} (wait {engine.AwaitNodeTime}, progress {engine.AwaitNodeProgress}, forms {string.Join(",", game.State.Forms)}, screen {game.Screen}, frames {frames})");
 
         if (random.Next(2) == 0) store.Quit();
         else store.Kill();

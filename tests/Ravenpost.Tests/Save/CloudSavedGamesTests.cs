@@ -142,6 +142,33 @@ public sealed class CloudSavedGamesTests : IDisposable
     }
 
     [Fact]
+    public void A_record_behind_a_byte_order_mark_downloads()
+    {
+        Fill(Local.SLOT1, "mine", 4);
+        Manager.Upload(Local);
+        Deliver();
+        File.WriteAllBytes(CloudFile, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(CloudFile)]);
+
+        Manager.Download(StoryAsset);
+        Deliver();
+
+        Assert.Empty(failures);
+        Assert.Equal("mine", Assert.Single(downloads).SLOT1.SaveDataName);
+    }
+
+    [Fact]
+    public void A_saved_game_larger_than_the_limit_is_refused_before_it_is_read_whole_even_one_that_never_ends()
+    {
+        File.CreateSymbolicLink(CloudFile, "/dev/zero");
+
+        Manager.Download(StoryAsset);
+        Deliver();
+
+        Assert.Empty(downloads);
+        Assert.Contains("larger than 8 MB", Assert.Single(failures));
+    }
+
+    [Fact]
     public void A_story_never_uploaded_fails_and_an_unreachable_cloud_fails_the_open()
     {
         Manager.Download(StoryAsset);

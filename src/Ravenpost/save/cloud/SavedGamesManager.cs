@@ -167,6 +167,8 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
         /// Reads the bytes of a cloud saved game as the record of the expected story and rebuilds its save set;
         /// false with what is wrong (no data, not such a record, another story's record, a damaged slot).
         /// </summary>
+        private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
         public static bool TryRead(byte[] bytes, string expectedStory, out SavedStory saved, out string problem)
         {
             saved = null!;
@@ -176,7 +178,9 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
                 return false;
             }
             string text;
-            try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
+            // A byte-order mark, which some editors and sync tools put first, is no part of the record.
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, start, bytes.Length - start); }
             catch (DecoderFallbackException)
             {
                 problem = "is not UTF-8 text.";
