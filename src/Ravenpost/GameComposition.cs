@@ -93,6 +93,7 @@ public static class GameComposition
             r._onAddTime = channels.AddTime;
         });
         screens.Chat.Controller.GameObject.AddComponent<CounterBadges>(b => { b._chat = screens.Chat.Controller; b._recorder = counterLog; b._storyEngine = engine; });
+        CounterLogViewBuilder.Build(scene, formLayer, channels, screens.Chat, counterLog, engine);
         var audio = managers.AddComponent<AudioManager>(a =>
         {
             a._mixer = mixer;

@@ -59,7 +59,7 @@ public class ChatMessageTests : IDisposable
     {
         { ["AddArmy 230"], [], "Army +230" },
         { ["StartSound rain", "AddTime 3"], ["AddArmy -5"], "Days +3" },
-        { [], ["AddArmy -5"], "Army \u22125" },
+        { [], ["AddArmy -5"], "Army \u20135" },
         { ["AddTime 0"], [], "" },
         { ["ChangeMusic main.theme"], ["StopSound rain"], "" },
         { ["AddArmy many"], ["AddTime 2"], "" },
@@ -93,7 +93,7 @@ public class ChatMessageTests : IDisposable
 
     [Theory]
     [InlineData(12, null, "+12")]
-    [InlineData(-3, null, "\u22123")]
+    [InlineData(-3, null, "\u20133")]
     [InlineData(240, 240, "240")]
     [InlineData(0, 0, "0")]
     public void A_badge_shows_the_signed_change_or_the_value_a_counter_appears_at(int change, int? appearedAt, string caption)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Storage;
+using Engine.UI;
 using Ravenpost.Counters;
 using Ravenpost.Story;
 using Ravenpost.UI.Chat;
@@ -47,6 +48,24 @@ public class CounterLogTests
         var bubble = second.Find<UIChatController>().Messages.LastOrDefault(m => m.LocalizationKey == appeared.Key);
         Assert.NotNull(bubble);
         Assert.Equal(appeared.Value.ToString(), bubble._badge!.Caption);
+
+        // Tapping the army in the top bar opens its log, newest first, each change with the value after it and its message.
+        var opener = second.Find<ArmyLabel>()._container!.Widget()!.FindDescendant<Button>(b => b.Name == "OpenArmyLog")!;
+        Assert.True(opener.ActiveInHierarchy && opener.Interactable);
+        opener.Click();
+        second.Tick();
+        Assert.Contains("CounterLogForm", second.State.Forms);
+        var form = second.Find<CounterLogForm>();
+        var newest = before.Where(c => c.Counter == Counter.Army).Reverse().ToList();
+        Assert.Equal(newest, form.Shown);
+        var rows = form._list!.Children;
+        string Text(int row, string label) => rows[row].FindDescendant<Label>(l => l.Name == label)!.ShownText;
+        Assert.Equal($"{ResourceBadge.CaptionOf(newest[0].Change, null)}  now {newest[0].Value}", Text(0, "Amount"));
+        Assert.Equal(newest[^1].Value.ToString(), Text(newest.Count - 1, "Amount"));
+        var quote = Text(0, "Message");
+        Assert.StartsWith("“", quote);
+        Assert.EndsWith("”", quote);
+        Assert.StartsWith(quote[1..^1].TrimEnd('…'), Localization.Get(newest[0].Key));
     }
 
     [Fact]

@@ -17,12 +17,18 @@ public static class CounterStyle
     /// <summary>The badge's plate: the bubble's text colour at this strength over the bubble.</summary>
     public const float PlateAlpha = 0.16f;
 
-    public const float LogRowHeight = 58f;
-    public const float LogFont = 15f;
-    public const float LogQuoteFont = 13f;
-    public static readonly UIColor LogText = SpriteArt.InkDeep;
-    public static readonly UIColor LogQuote = SpriteArt.InkDeep.WithAlpha(0.7f);
-    public static readonly UIColor LogRule = SpriteArt.InkDeep.WithAlpha(0.18f);
+    public const float LogPanelWidth = 460f;
+    public const float LogMargin = 16f;
+    public const float LogTop = 76f;
+    public const float LogRowHeight = 62f;
+    public const float LogFont = 16f;
+    public const float LogQuoteFont = 13.5f;
+    public const float LogIcon = 20f;
+    public static readonly UIColor LogTitle = SpriteArt.GoldLight;
+    public static readonly UIColor LogText = SpriteArt.Parchment;
+    public static readonly UIColor LogQuote = SpriteArt.Parchment.WithAlpha(0.68f);
+    public static readonly UIColor LogRule = SpriteArt.Gold.WithAlpha(0.22f);
+    public static readonly UIColor LogShade = SpriteArt.InkDeep.WithAlpha(0.6f);
 
     public static string IconOf(Counter counter) => counter == Counter.Army ? "icon.army" : "icon.days";
 }
