@@ -4,6 +4,9 @@ namespace Engine.UI;
 public interface IRenderer : IDisposable
 {
     void Draw(UIRoot root);
+
+    /// <summary>True while the renderer has work of its own to do in coming frames (its preparation after the first frame).</summary>
+    bool WantsFrame => false;
 }
 
 /// <summary>The renderer of the headless host: lays the tree out and marks it drawn, drawing nothing.</summary>

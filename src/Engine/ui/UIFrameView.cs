@@ -14,7 +14,7 @@ public sealed class UIFrameView(UIRoot root, IRenderer renderer) : IFrameView
         Root.Update(input, unscaledDelta);
     }
 
-    public bool NeedsRedraw => Root.NeedsRedraw;
+    public bool NeedsRedraw => Root.NeedsRedraw || Renderer.WantsFrame;
 
     public void Draw() => Renderer.Draw(Root);
 

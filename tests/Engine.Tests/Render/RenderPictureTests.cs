@@ -16,6 +16,16 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A test that draws in a real (hidden) window; skipped with a reason without a display.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "Needs a display: DISPLAY is not set (run under xvfb-run -a).";
+    }
+}
+
 /// <summary>
 /// Frames drawn with the kept pictures (scroll view content, backdrop) against the same frames drawn widget by widget:
 /// they must look the same after scrolling, content changes, fades, tints, clipping and the blur.
@@ -78,6 +88,25 @@ public sealed class RenderPictureTests : IDisposable
             Assert.True(expected == kept.PicturesRedrawn, $"{change}, {frame}: {kept.PicturesRedrawn} pictures drawn again");
             var (worst, differing) = Compare(fromPictures, Frame(reference));
             Assert.True(worst <= 2 && differing == 0, $"{change}, {frame}: {differing} pixels differ, by up to {worst}");
+        }
+    }
+
+    [DisplayFact]
+    public void The_preparation_waits_for_the_first_frame_then_leaves_the_frames_as_they_would_be()
+    {
+        using var prepared = new RaylibRenderer();
+        prepared.Prepare(root, root.DisplayScale);
+        var frames = new List<Color[]>();
+        for (var i = 0; i < 4 && (i == 0 || prepared.WantsFrame); i++) frames.Add(Frame(prepared));
+
+        Assert.False(prepared.WantsFrame);
+        Assert.Equal(3, frames.Count);
+        Frame(kept);
+        var expected = Frame(kept);
+        foreach (var frame in frames)
+        {
+            var (worst, differing) = Compare(frame, expected);
+            Assert.True(worst <= 2 && differing == 0, $"{differing} pixels differ, by up to {worst}");
         }
     }
 

@@ -34,6 +34,9 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
     private List<UIRect>? drawnAreas;
     private float density = 1f;
     private float scissorScale = 1f;
+    private readonly Queue<Action> preparation = new();
+    private bool preparing;
+    private bool drewFrame;
 
     /// <summary>The colour behind everything.</summary>
     public UIColor ClearColor { get; set; } = new(0, 0, 0);
@@ -49,6 +52,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
 
     public void Draw(UIRoot root)
     {
+        PrepareStep();
         root.LayoutIfNeeded();
         density = root.DisplayScale;
         WidgetsDrawn = 0;
@@ -79,17 +83,28 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         backdrop = null;
         composedView = null;
         root.MarkDrawn();
+        drewFrame |= !preparing;
     }
 
     /// <summary>
-    /// Has the sprites the cache lacks painted into it on a thread of their own, loads every font size the tree's
-    /// labels use, shown or not, and draws each kind of frame once unseen, so that no later frame pays for them when a
-    /// screen first appears (painting a background, a font size or a GL pipeline takes tens of ms). The sprites' own
-    /// textures are made when they are first drawn, from the cache.
+    /// Readies the renderer for every screen of the tree without holding up the first frame: the sprites the cache
+    /// lacks are painted into it on a thread of their own at once (their textures are made when first drawn); after
+    /// the first frame, one step a frame, every font size the tree's labels use is loaded, shown or not, and each kind
+    /// of frame is drawn once unseen, so that no later frame pays for them when a screen first appears (a font size or
+    /// a GL pipeline takes tens of ms).
     /// </summary>
     public void Prepare(Widget tree, float displayScale)
     {
         sprites.PaintAhead([.. Sprites.Names.Select(Sprites.Find).OfType<SpriteDefinition>()], displayScale);
+        preparation.Enqueue(() => LoadFonts(tree, displayScale));
+        preparation.Enqueue(() => PipelineWarmUp.Run(this, displayScale));
+    }
+
+    /// <summary>True while steps of the preparation wait for frames after the first.</summary>
+    public bool WantsFrame => preparation.Count > 0;
+
+    private void LoadFonts(Widget tree, float displayScale)
+    {
         foreach (var widget in tree.Descendants().Prepend(tree))
         {
             if (widget is not Label label) continue;
@@ -97,7 +112,15 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
             fonts.Get(label.Font, FontStyle.Regular, pixelSize);
             foreach (var style in label.Layout.Glyphs.Select(g => g.Style).Distinct()) fonts.Get(label.Font, style, pixelSize);
         }
-        PipelineWarmUp.Run(this, displayScale);
+    }
+
+    /// <summary>Runs the next step of the preparation once a first frame was drawn (the step's stand-ins are drawn over).</summary>
+    private void PrepareStep()
+    {
+        if (!drewFrame || preparing || preparation.Count == 0) return;
+        preparing = true;
+        try { preparation.Dequeue()(); }
+        finally { preparing = false; }
     }
 
     public void Dispose()
