@@ -376,9 +376,10 @@ node: Node #46
 owner: npc
 speaker: Ysolde
 wait: 5
-ru: Возвращаюсь. Ноги гудят, но мешок полный.
-en: Heading back. My legs are aching, but the sack is full.
+ru: Иду назад; вниз целый день пути. Ноги гудят, зато мешок полный.
+en: Heading back; it's a full day's walk down. My legs are aching, but the sack is full.
 out: Node #53
+enter: AddTime 1
 
 node: Node #47
 owner: player
@@ -488,15 +489,15 @@ out: Node #60
 
 node: Node #60
 owner: npc
-speaker: Bandit
+speaker: Redge
 wait: 6
-ru: Звать меня Редж. Мы тут с ребятами немного... промышляли в Сером лесу. Пока на рыцаря не нарвались.
+ru: Звать меня Редж. Мы тут с ребятами немного… промышляли в Сером лесу. Пока на рыцаря не нарвались.
 en: Name's Redge. The lads and I did a bit of... business in the Greywood. Until we ran into a knight.
 out: Node #61
 
 node: Node #61
 owner: npc
-speaker: Bandit
+speaker: Redge
 wait: 6
 ru: Рыцарь-то добрый, отпустил. А вот стрела осталась.
 en: The knight was a decent sort, let us go. The arrow stayed, though.
@@ -525,6 +526,7 @@ ru: Зашей и отпусти.
 en: Stitch him and let him go.
 out: Node #67
 answer: true
+set: freed_redge
 
 node: Node #65
 owner: player
@@ -557,7 +559,7 @@ out: Node #69
 
 node: Node #69
 owner: npc
-speaker: Bandit
+speaker: Redge
 wait: 5
 ru: Не забуду, знахарка. Редж долги помнит.
 en: I won't forget this, healer. Redge remembers his debts.
@@ -603,9 +605,9 @@ out: Node #75
 
 node: Node #75
 owner: npc
-speaker: Bandit
+speaker: Redge
 wait: 5
-ru: Горшки? Я? Лучше бы стража... Ладно, ладно, не смотри так.
+ru: Горшки? Я? Лучше бы стража… Ладно, ладно, не смотри так.
 en: Pots? Me? I'd rather have the guard... All right, all right, don't look at me like that.
 out: Node #76
 
@@ -827,7 +829,7 @@ out: Node #18
 
 node: Node #18
 owner: npc
-speaker: GoblinShaman
+speaker: Okka
 wait: 7
 ru: Окка просит. Серые люди сыплют чёрный порошок в горные ключи. Дети гор умирают первыми.
 en: Okka asks. Grey men pour black powder into the mountain springs. Mountain children die first.
@@ -835,7 +837,7 @@ out: Node #19
 
 node: Node #19
 owner: npc
-speaker: GoblinShaman
+speaker: Okka
 wait: 7
 ru: Лихорадочница не помогает. Нужна горькая кора и что-то ещё. Окка не знает что. Знахарка знает?
 en: Feverwort doesn't help. Bitter bark is needed, and something else. Okka doesn't know what. Does the healer know?
@@ -872,6 +874,7 @@ ru: Возьми его в лечебницу.
 en: Take the child inside.
 out: Node #25
 answer: true
+set: sheltered_child
 
 node: Node #24
 owner: player
@@ -929,7 +932,7 @@ out: Node #31
 
 node: Node #31
 owner: npc
-speaker: GoblinShaman
+speaker: Okka
 wait: 6
 ru: Окка запомнит знахарку. Народ гор помнит добро дольше, чем зло.
 en: Okka will remember the healer. Mountain folk remember kindness longer than harm.
@@ -1111,7 +1114,7 @@ node: Node #54
 owner: npc
 speaker: Ysolde
 wait: 6
-ru: Вторая доска... Я думала, мама её потеряла.
+ru: Вторая доска… Я думала, мама её потеряла.
 en: The second slate... I thought Mother had lost it.
 out: Node #55
 
@@ -1274,7 +1277,7 @@ node: Node #75
 owner: npc
 speaker: Guard
 wait: 5
-ru: Это Хью. Госпожа знахарка велела представиться. Я... представился.
+ru: Это Хью. Госпожа знахарка велела представиться. Я… представился.
 en: This is Hugh. The lady healer told me to introduce myself. I've... introduced myself.
 out: Node #76
 
@@ -1407,7 +1410,7 @@ owner: system
 wait: 120
 ru: Изольда не отвечает.
 en: Ysolde isn't answering.
-out: Node #14
+out: Node #85, Node #14
 
 node: Node #14
 owner: npc
@@ -1416,6 +1419,15 @@ wait: 6
 ru: Взяли. Хью получил ножом по руке, но держал, как бульдог. Я его зашью. Потом.
 en: Got him. Hugh took a knife across the arm, but held on like a bulldog. I'll stitch him. Later.
 out: Node #15
+
+node: Node #85
+owner: npc
+speaker: Ysolde
+wait: 6
+ru: Взяли. Точнее — Редж взял. Тот самый разбойник, которого я зашила и отпустила: вышел из темноты и сел на Корвина, как на мешок с репой. «Редж помнит долги». Хью ни царапины.
+en: Got him. Well, Redge did. The bandit I stitched and let go came out of the dark and sat on Corvin like a sack of turnips. "Redge remembers his debts." Hugh hasn't a scratch.
+out: Node #15
+when: freed_redge
 
 node: Node #15
 owner: npc
@@ -1574,7 +1586,7 @@ out: Node #34
 
 node: Node #34
 owner: npc
-speaker: GoblinShaman
+speaker: Okka
 wait: 6
 ru: Окка у задней двери. Окка видит толпу. Знахарка может уйти с Оккой в горы. Сейчас.
 en: Okka is at the back door. Okka sees the crowd. The healer can leave with Okka for the mountains. Now.
@@ -1650,19 +1662,28 @@ speaker: Ysolde
 wait: 6
 ru: Я отправила рецепт Бранду с охотником. Надеюсь, он умеет читать.
 en: I sent the recipe to Brand with a hunter. I hope he can read.
-out: Node #44
+out: Node #44, Node #97
 
 node: Node #44
 owner: npc
-speaker: Hunter
+speaker: Tarn
 wait: 6
 ru: Охотник Тарн пишет. Отнёс. Бранд прочёл вслух на площади и закрыл колодец.
 en: Tarn the hunter writing. Delivered it. Brand read it aloud in the square and sealed the well.
 out: Node #45
+when: days < 23
+
+node: Node #97
+owner: npc
+speaker: Hunter
+wait: 6
+ru: Охотник Тарн пишет. Донёс, но поздно: снег держал меня два дня. Кожевенная улица за это время похоронила девятерых. Бранд прочёл рецепт на площади и закрыл колодец.
+en: Tarn the hunter writing. Delivered it, but late: the snow held me two days. Tanner's Row buried nine while I walked. Brand read the recipe in the square and sealed the well.
+out: Node #45
 
 node: Node #45
 owner: npc
-speaker: Hunter
+speaker: Tarn
 wait: 5
 ru: Корвин сидит у Бранда в подвале, в цепях. А про вас на площади теперь говорят по-разному.
 en: Corvin's in Brand's cellar, in chains. As for you, they say all sorts of things about you in the square now.
@@ -1700,6 +1721,7 @@ en: The end. "Healer of the Mountain Folk".
 end: true
 enter: Achievement ys_end_mountain_healer
 enter: LockTime
+outcome: mountain_healer
 
 node: Node #50
 owner: player
@@ -1848,7 +1870,7 @@ node: Node #68
 owner: npc
 speaker: Ysolde
 wait: 6
-ru: Тоби держался. Жар у него ломало, как лёд на реке. А сегодня утром Окка принесла кору.
+ru: Тоби выдержал. Жар сошёл, как лёд с реки. А сегодня утром Окка принесла кору.
 en: Toby held on. His fever broke like ice on a river. And this morning Okka brought the bark.
 out: Node #69
 
@@ -1893,6 +1915,7 @@ en: The end. "Clean Water".
 end: true
 enter: Achievement ys_end_clean_water
 enter: LockTime
+outcome: clean_water
 
 node: Node #74
 owner: player
@@ -1949,7 +1972,7 @@ speaker: Ysolde
 wait: 10
 ru: Сегодня — Тоби.
 en: Today, Toby.
-out: Node #81
+out: Node #90, Node #81
 
 node: Node #81
 owner: system
@@ -1962,7 +1985,7 @@ enter: AddTime 1
 
 node: Node #82
 owner: npc
-speaker: GoblinShaman
+speaker: Okka
 wait: 7
 ru: Окка пришла поздно. Знахарка спит и не проснётся. Мальчик жив.
 en: Okka came late. The healer sleeps and will not wake. The boy lives.
@@ -1970,7 +1993,7 @@ out: Node #83
 
 node: Node #83
 owner: npc
-speaker: GoblinShaman
+speaker: Okka
 wait: 7
 ru: Окка взяла доску. Окка будет лечить. Как учила знахарка.
 en: Okka took the slate. Okka will heal. The way the healer taught.
@@ -1984,3 +2007,88 @@ en: The end. "The Last Cup".
 end: true
 enter: Achievement ys_end_last_cup
 enter: LockTime
+outcome: last_cup
+
+node: Node #90
+owner: system
+wait: 5
+ru: Около полуночи в заднюю дверь стучат.
+en: Near midnight, there's a knock at the back door.
+out: Node #91
+when: sheltered_child
+
+node: Node #91
+owner: npc
+speaker: Okka
+wait: 6
+ru: Окка пришла. Окка не стала ждать два дня, Окка бежала по снегу. Знахарка взяла ребёнка Окки под свою крышу. Народ гор платит долги.
+en: Okka came. Okka did not wait two days; Okka ran through the snow. The healer took Okka's child under her roof. Mountain folk pay their debts.
+out: Node #92
+
+node: Node #92
+owner: npc
+speaker: Ysolde
+wait: 6
+ru: Горькая кора. Целая охапка. Я выпила. Тоби спит, а мне… тепло.
+en: Bitter bark. A whole armful. I drank. Toby's asleep, and I'm… warm.
+out: Node #93
+enter: StopSound fire
+
+node: Node #93
+owner: system
+wait: 4
+ru: Прошло два дня.
+en: Two days later.
+out: Node #94
+enter: AddTime 2
+enter: ChangeMusic music.hope
+
+node: Node #94
+owner: npc
+speaker: Ysolde
+wait: 6
+ru: Мы оба живы, Тоби и я. Окка сидит у печки, а город носит ей молоко. Представляешь?
+en: We're both alive, Toby and I. Okka sits by the stove, and the town brings her milk. Imagine that.
+out: Node #95
+
+node: Node #95
+owner: npc
+speaker: Ysolde
+wait: 6
+ru: Мама говорила: знахарка лечит одного, потом другого. Про то, что вылеченный однажды вернётся за тобой, она не говорила.
+en: Mother said a healer cures one, then another. She never said that one day someone you cured comes back for you.
+out: Node #96
+
+node: Node #96
+owner: system
+wait: 5
+ru: Конец. «Долг горного народа».
+en: The end. "The Mountain Folk's Debt".
+end: true
+outcome: mountain_debt
+enter: LockTime
+
+# ---- endings, in the order the map lists them ----
+ending: mountain_healer
+title.ru: Знахарка народа гор
+title.en: Healer of the Mountain Folk
+epilogue.ru: Изольда ушла в горы с Оккой. У народа гор впервые за сто зим есть знахарка.
+epilogue.en: Ysolde went into the mountains with Okka. The mountain folk have a healer for the first time in a hundred winters.
+
+ending: clean_water
+title.ru: Чистая вода
+title.en: Clean Water
+epilogue.ru: Колодец на Колодезной засыпан, Корвин в цепях, Тоби ворчит на горькое питьё. Обе головы целы.
+epilogue.en: The well on Well Street is filled in, Corvin is in chains, Toby grumbles at the bitter brew. Both heads are still on.
+
+ending: last_cup
+title.ru: Последняя чашка
+title.en: The Last Cup
+epilogue.ru: Последнюю чашку выпил Тоби. Мамина доска теперь у Окки.
+epilogue.en: Toby drank the last cup. Mother's slate is Okka's now.
+
+ending: mountain_debt
+title.ru: Долг горного народа
+title.en: The Mountain Folk's Debt
+epilogue.ru: Ребёнок, которого Изольда взяла под крышу, вернул ей жизнь руками своей матери.
+epilogue.en: The child Ysolde took under her roof gave her life back, by its mother's hands.

@@ -138,7 +138,7 @@ out: Node #16
 node: Node #16
 owner: player
 wait: 4
-ru: Зериве-Дироз... Странное имя для крепости.
+ru: Зериве-Дироз… Странное имя для крепости.
 en: Zerive Diroz... A strange name for a fortress.
 out: Node #17
 
@@ -318,7 +318,7 @@ owner: npc
 speaker: Bandit
 wait: 6
 ru: Нас тут двенадцать, голодных и злых. Мы не за северян, мы сами за себя.
-en: There are twelve of us, hungry and mean. We're not with the northerners, we're with ourselves.
+en: There are twelve of us, hungry and mean. We're not with the northerners; we look out for ourselves.
 out: Node #39
 
 node: Node #39
@@ -555,7 +555,7 @@ out: Node #68
 node: Node #68
 owner: player
 wait: 4
-ru: Пока только карта. Крепость стоит прямо в горле перевала.
+ru: Пока только карта. Крепость запирает перевал в самом узком месте.
 en: Only a map so far. The fortress sits right in the throat of the pass.
 out: Node #69
 
@@ -600,7 +600,7 @@ out: Node #74
 
 node: Node #74
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
 ru: Простите, что так поздно. Это Венн. Сэр Осрик разрешил.
 en: Sorry it's so late. It's Wenn. Sir Osric said I could.
@@ -608,7 +608,7 @@ out: Node #75
 
 node: Node #75
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
 ru: Вы правда в столице? А на Медной улице ещё стоит пекарня с синей дверью?
 en: Are you really in the capital? Is the bakery with the blue door still on Copper Street?
@@ -623,7 +623,7 @@ out: Node #77
 
 node: Node #77
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 5
 ru: Это мамина пекарня. Она думает, что я служу в городской страже.
 en: That's my mother's bakery. She thinks I serve in the city watch.
@@ -631,7 +631,7 @@ out: Node #78
 
 node: Node #78
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
 ru: Я не сказал ей, что иду на север. Она бы не пустила.
 en: I didn't tell her I was going north. She'd never have let me.
@@ -639,7 +639,7 @@ out: Node #79
 
 node: Node #79
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 7
 ru: Ребята говорят, у северян три тысячи копий. А нас двести с чем-то.
 en: The lads say the northerners have three thousand spears. And we're two hundred and something.
@@ -648,7 +648,7 @@ out: Node #80
 node: Node #80
 name: choice: wenn
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 0
 ru: Мне страшно. Это ведь стыдно, да?
 en: I'm scared. That's shameful, isn't it?
@@ -684,7 +684,7 @@ out: Node #85
 
 node: Node #85
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 5
 ru: Сэру Осрику? Правда?.. Тогда ладно. Тогда я тоже помолчу.
 en: Sir Osric? Really? ...All right, then. Then I'll keep quiet about it too.
@@ -699,7 +699,7 @@ out: Node #87
 
 node: Node #87
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 5
 ru: Буду держаться. Я не подведу, честное слово.
 en: I will. I won't let him down, I swear.
@@ -714,15 +714,15 @@ out: Node #89
 
 node: Node #89
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
-ru: Правда зайдёте? Только про север не говорите. Скажите... что я скучаю.
+ru: Правда зайдёте? Только про север не говорите. Скажите… что я скучаю.
 en: You'd really go? Just don't mention the north. Tell her... that I miss her.
 out: Node #90
 
 node: Node #90
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 4
 ru: Спасибо. Я этого не забуду.
 en: Thank you. I won't forget this.
@@ -731,7 +731,7 @@ enter: Achievement zd_blue_door
 
 node: Node #91
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 1800
 ru: Кажется, светает. Пора будить сержанта.
 en: I think it's getting light. Time to wake the sergeant.
@@ -1005,7 +1005,7 @@ out: Node #4
 
 node: Node #4
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 5
 ru: Начальник стражи Кельдмарка, Бранд. Кто на том конце?
 en: Brand, captain of the Keldmarch guard. Who's on the other end?
@@ -1020,7 +1020,7 @@ out: Node #6
 
 node: Node #6
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Хранитель, значит. Месяц назад к нам уже приходили люди с королевской печатью.
 en: Keeper, is it. A month ago some men came to us with a royal seal too.
@@ -1028,7 +1028,7 @@ out: Node #7
 
 node: Node #7
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Мы открыли. Они увели из города сорок лошадей и ушли на север. К Ротгару.
 en: We opened. They took forty horses out of town and rode north. To Rothgar.
@@ -1037,7 +1037,7 @@ out: Node #8
 node: Node #8
 name: choice: gate
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 0
 ru: Так почему я должен верить вам?
 en: So why should I believe you?
@@ -1073,7 +1073,7 @@ out: Node #13
 
 node: Node #13
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Имя за стеной ничего не весит. Но голос у вас честный, если у букв бывает голос.
 en: A name beyond the wall weighs nothing. But you sound honest, if letters can sound like anything.
@@ -1081,7 +1081,7 @@ out: Node #14
 
 node: Node #14
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 4
 ru: Открываю. Не заставьте меня пожалеть.
 en: I'm opening. Don't make me regret it.
@@ -1096,7 +1096,7 @@ out: Node #16
 
 node: Node #16
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Король далеко, а Ротгар близко. Откроем на рассвете, когда я пересчитаю ваших людей со стены.
 en: The King is far and Rothgar is near. We'll open at dawn, once I've counted your men from the wall.
@@ -1121,7 +1121,7 @@ out: Node #19
 
 node: Node #19
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Ладно. Мой дед писал королю о Кельдмаркском пожаре. Каким цветом был сургуч на его письме?
 en: All right. My grandfather wrote to the King about the Keldmarch fire. What colour was the wax on his letter?
@@ -1136,7 +1136,7 @@ out: Node #21
 
 node: Node #21
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 5
 ru: Зелёный. Верно. Про это знают только в архиве и в моей семье.
 en: Green. Right. Only the archive and my own family know that.
@@ -1144,7 +1144,7 @@ out: Node #22
 
 node: Node #22
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 4
 ru: Открываю ворота. Добро пожаловать в Кельдмарк.
 en: Opening the gates. Welcome to Keldmarch.
@@ -1315,6 +1315,7 @@ ru: Оставь. Дай ему монету.
 en: Leave him. Give him a coin.
 out: Node #46
 answer: true
+set: left_eb
 
 node: Node #44
 owner: player
@@ -1436,7 +1437,7 @@ enter: AddTime 1
 
 node: Node #59
 owner: npc
-speaker: Hunter
+speaker: Garth
 wait: 5
 ru: Это Гарт, охотник из Бреннока. Староста велел идти с вами и смотреть в оба.
 en: This is Garth, a hunter from Brennock. The elder told me to go with you and keep my eyes open.
@@ -1444,7 +1445,7 @@ out: Node #60
 
 node: Node #60
 owner: npc
-speaker: Hunter
+speaker: Garth
 wait: 6
 ru: Нас пятеро. Луки свои, стрелы свои. Тропы в горах знаем лучше северян.
 en: There are five of us. Our own bows, our own arrows. We know the mountain trails better than the northerners.
@@ -1453,7 +1454,7 @@ enter: AddArmy 5
 
 node: Node #61
 owner: npc
-speaker: Hunter
+speaker: Garth
 wait: 6
 ru: И ещё. Мой брат Лейф ушёл в разведку три дня назад. Не вернулся.
 en: And another thing. My brother Leif went scouting three days ago. He hasn't come back.
@@ -1577,7 +1578,7 @@ node: Node #76
 owner: npc
 speaker: DyingHunter
 wait: 8
-ru: И ещё... всадники из крепости. В цветах крепости. Они пили с северянами у костра.
+ru: И ещё… всадники из крепости. В цветах крепости. Они пили с северянами у костра.
 en: And... riders from the fortress. In the fortress colours. They were drinking with the northerners by the fire.
 out: Node #77
 
@@ -1586,7 +1587,7 @@ name: choice: dying hunter
 owner: npc
 speaker: DyingHunter
 wait: 0
-ru: Холодно. Можно я... попрошу?
+ru: Холодно. Можно я… попрошу?
 en: It's cold. May I... ask something?
 out: Node #78, Node #79
 
@@ -1630,7 +1631,7 @@ node: Node #83
 owner: npc
 speaker: DyingHunter
 wait: 9
-ru: Хорошо. Тогда... хорошо.
+ru: Хорошо. Тогда… хорошо.
 en: Good. Then... good.
 out: Node #87
 enter: Achievement zd_promise_to_mira
@@ -1646,7 +1647,7 @@ node: Node #85
 owner: npc
 speaker: DyingHunter
 wait: 9
-ru: Высокий. Шрам через бровь. Смеялся громче всех. Говорил: «Помяни моё слово»...
+ru: Высокий. Шрам через бровь. Смеялся громче всех. Говорил: «Помяни моё слово»…
 en: Tall. A scar through one eyebrow. Laughed louder than anyone. Kept saying, "Mark my words"...
 out: Node #86
 
@@ -1654,7 +1655,7 @@ node: Node #86
 owner: npc
 speaker: DyingHunter
 wait: 9
-ru: Помяни моё слово... Холодно как.
+ru: Помяни моё слово… Холодно как.
 en: Mark my words... So cold.
 out: Node #87
 
@@ -1721,19 +1722,17 @@ title.ru: Привал
 title.en: A Halt
 
 node: Node #0
-owner: npc
-speaker: Tamlin
+owner: system
 wait: 6
-ru: Сэр Осрик уснул прямо в плаще. Можно, я спрошу вас кое-что, пока тихо?
-en: Sir Osric fell asleep in his cloak. May I ask you something while it's quiet?
+ru: Привал. Осрик уснул, завернувшись в плащ; до утра письма не будет.
+en: A halt. Osric has fallen asleep in his cloak; there will be no letters until morning.
 out: Node #1
 
 node: Node #1
-owner: npc
-speaker: Tamlin
+owner: system
 wait: 0
-ru: Вам нравится наша история? Ну, то, как мы идём. Про нас потом будут рассказывать?
-en: Do you like our story? I mean, the way we're going. Will people tell it one day?
+ru: Пока история стоит, можно сказать, как она вам. Нравится?
+en: While the story rests, you can say how you find it so far. Do you like it?
 out: Node #2, Node #3
 
 node: Node #2
@@ -1753,50 +1752,46 @@ answer: true
 node: Node #4
 owner: player
 wait: 3
-ru: Очень. Такую историю хочется рассказывать всем, кто станет слушать.
+ru: Очень. Я бы рассказал её любому, кто готов слушать.
 en: Very much. I'd tell it to anyone willing to listen.
 out: Node #5
 enter: AfterRate +
 
 node: Node #5
-owner: npc
-speaker: Tamlin
+owner: system
 wait: 5
-ru: Правда? Тогда расскажите! Чем больше людей узнает, тем меньше нам страшно.
-en: Really? Then do tell it! The more people know, the less scared we are.
+ru: Спасибо. Страница игры открыта: там можно оставить отзыв.
+en: Thank you. The game's page is open: you can leave a review there.
 out: Node #6
 
 node: Node #6
-owner: npc
-speaker: Tamlin
+owner: system
 wait: 4
-ru: Ладно, пойду спать. Спасибо вам.
-en: All right, I'll go to sleep. Thank you.
+ru: Светает. История продолжается.
+en: Dawn is coming. The story goes on.
 last: true
 enter: SetFirtsNodeID Node #0
 
 node: Node #7
 owner: player
 wait: 3
-ru: Пока не очень. Но я хочу узнать, чем всё кончится.
+ru: Пока не очень. Но хочу узнать, чем кончится.
 en: Not really, yet. But I want to know how it ends.
 out: Node #8
 
 node: Node #8
-owner: npc
-speaker: Tamlin
+owner: system
 wait: 5
-ru: Честно. Сэр Осрик любит честных. Напишите, что поправить, — я передам летописцу.
-en: That's honest. Sir Osric likes honest people. Write down what to fix, and I'll pass it to the chronicler.
+ru: Честный ответ. Если знаете, что исправить, напишите нам: страница для отзывов открыта.
+en: An honest answer. If you know what to fix, tell us: the feedback page is open.
 out: Node #9
 enter: AfterRate -
 
 node: Node #9
-owner: npc
-speaker: Tamlin
+owner: system
 wait: 4
-ru: Ладно, пойду спать. Спасибо, что остаётесь с нами.
-en: All right, I'll go to sleep. Thank you for staying with us.
+ru: Светает. История продолжается.
+en: Dawn is coming. The story goes on.
 last: true
 enter: SetFirtsNodeID Node #0
 
@@ -1922,7 +1917,7 @@ enter: StopSound horn
 
 node: Node #14
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 6
 ru: Мастер Дунстан, строитель. Рыцарь дал мне доску и сказал: «Объясни так, чтобы в столице поняли».
 en: Master Dunstan, builder. The knight handed me the slate and said, "Explain it so the capital understands."
@@ -1930,7 +1925,7 @@ out: Node #15
 
 node: Node #15
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 6
 ru: Объясняю. Восточная стена держится на честном слове и на берёзовых корнях.
 en: Here goes. The east wall is held up by good faith and birch roots.
@@ -1938,7 +1933,7 @@ out: Node #16
 
 node: Node #16
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 6
 ru: Один удар тараном — и она ляжет. Нужно четыре дня, чтобы переложить кладку.
 en: One blow from a ram and it goes down. I need four days to relay the stone.
@@ -1946,7 +1941,7 @@ out: Node #17
 
 node: Node #17
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 5
 ru: Или за одну ночь можно подпереть её брёвнами и засыпать щебнем. Некрасиво, но стоять будет. Недолго.
 en: Or in one night we can prop it with beams and fill it with rubble. Ugly, but it'll stand. For a while.
@@ -1984,7 +1979,7 @@ out: Node #22
 
 node: Node #22
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 5
 ru: Вот это разговор. Люди Осрика таскают камень не хуже каменщиков.
 en: Now you're talking. Osric's men haul stone as well as any mason.
@@ -2000,7 +1995,7 @@ enter: AddTime 4
 
 node: Node #24
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 6
 ru: Стена стоит. Берёзу я оставил — пусть будет на счастье.
 en: The wall stands. I left the birch — let it be for luck.
@@ -2016,7 +2011,7 @@ out: Node #26
 
 node: Node #26
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 6
 ru: Как скажете. К утру будет стоять. Только не просите меня за неё ручаться.
 en: As you say. It'll be standing by morning. Just don't ask me to vouch for it.
@@ -2032,7 +2027,7 @@ enter: AddTime 1
 
 node: Node #28
 owner: npc
-speaker: Builder
+speaker: Dunstan
 wait: 6
 ru: Под утро обвалился кусок старого зубца. Двоих придавило. Подпорки держат, остальное — как повезёт.
 en: Towards dawn a piece of old battlement came down. Two men were crushed. The props are holding; the rest is up to luck.
@@ -2083,15 +2078,15 @@ enter: StartSound wind
 
 node: Node #34
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 6
-ru: Не спите? Это Ульрик, начальник караула. Осрик оставил доску в караулке, а я... взял.
+ru: Не спите? Это Ульрик, начальник караула. Осрик оставил доску в караулке, а я… взял.
 en: Are you awake? This is Ulric, head of the watch. Osric left the slate in the guardroom, and I... borrowed it.
 out: Node #35
 
 node: Node #35
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 6
 ru: Я тут двадцать лет. Мне больше некому рассказать, а вы, говорят, слушаете.
 en: I've been here twenty years. I've no one else to tell, and they say you listen.
@@ -2099,7 +2094,7 @@ out: Node #36
 
 node: Node #36
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 7
 ru: Каждую неделю капитан посылает десяток всадников на север. «В дозор».
 en: Every week the captain sends a dozen riders north. "On patrol."
@@ -2107,7 +2102,7 @@ out: Node #37
 
 node: Node #37
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 7
 ru: Возвращаются сытые, с полными кошелями. Из дозора так не возвращаются.
 en: They come back well fed, with full purses. Nobody comes back from patrol like that.
@@ -2116,7 +2111,7 @@ out: Node #38
 node: Node #38
 name: choice: head of the watch
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 0
 ru: Я не знаю, что с этим делать. Скажете сэру Осрику?
 en: I don't know what to do about it. Will you tell Sir Osric?
@@ -2128,6 +2123,7 @@ ru: Скажу. Он должен знать.
 en: I will. He must know.
 out: Node #41
 answer: true
+set: told_ulric
 
 node: Node #40
 owner: player
@@ -2145,7 +2141,7 @@ out: Node #42
 
 node: Node #42
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 5
 ru: Только не называйте меня. У капитана длинные руки.
 en: Just don't name me. The captain has long arms.
@@ -2176,7 +2172,7 @@ out: Node #46
 
 node: Node #46
 owner: npc
-speaker: HeadGuard
+speaker: Ulric
 wait: 5
 ru: Смотреть я умею. Двадцать лет только этим и занимаюсь.
 en: Watching I can do. I've done nothing else for twenty years.
@@ -2322,7 +2318,7 @@ enter: StartSound door
 
 node: Node #64
 owner: npc
-speaker: GoblinShaman
+speaker: Yrr
 wait: 7
 ru: Шаман Ырр помнит. Когда серые придут — Ырр покажет дверь.
 en: Shaman Yrr remembers. When the grey ones come, Yrr will show the door.
@@ -2370,7 +2366,7 @@ title.en: Act IV. The Fourth Slate
 
 node: Node #0
 owner: npc
-speaker: GoblinShaman
+speaker: Yrr
 wait: 6
 ru: Ырр здесь. Серые близко, три дня пути. Время показать дверь.
 en: Yrr is here. The grey ones are close, three days away. Time to show the door.
@@ -2442,7 +2438,7 @@ node: Node #8
 owner: npc
 speaker: Osric
 wait: 6
-ru: И осадные башни. Четыре. Прямо под нами. Если бы они загорелись...
+ru: И осадные башни. Четыре. Прямо под нами. Если бы они загорелись…
 en: And siege towers. Four of them. Right below us. If they were to catch fire...
 out: Node #9
 
@@ -2463,7 +2459,7 @@ out: Node #11
 
 node: Node #11
 owner: npc
-speaker: GoblinShaman
+speaker: Yrr
 wait: 6
 ru: Дверь ждала долго. Дверь рада.
 en: The door waited long. The door is glad.
@@ -2480,7 +2476,7 @@ enter: ChangeMusic music.battle
 
 node: Node #13
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Это сержант Маррик. Сэр Осрик на стене, велел мне написать вам. Гоблины напали на обоз под крепостью.
 en: Sergeant Marrick here. Sir Osric is on the wall and told me to write to you. Goblins hit the wagon camp below the fortress.
@@ -2488,7 +2484,7 @@ out: Node #14
 
 node: Node #14
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Вылезли прямо из скалы, чтоб мне провалиться. Сожгли зерно и сено.
 en: Came straight out of the rock, strike me down if they didn't. Burned the grain and the hay.
@@ -2496,7 +2492,7 @@ out: Node #15
 
 node: Node #15
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Одиннадцать наших убито. И половины мешков с мукой как не бывало.
 en: Eleven of ours dead. And half the flour sacks gone like they never were.
@@ -2555,10 +2551,10 @@ en: Are you there, my lord Chancellor?
 out: Node #22
 
 node: Node #22
-owner: player
+owner: system
 wait: 5
-ru: Вспоминаю хронику: все сёстры-доски пишут только моей. Этот человек уверен, что пишет Олдосу.
-en: I remember the chronicle: every sister slate writes only to mine. This person is sure they're writing to Aldous.
+ru: Вы вспоминаете хронику: сёстры-доски пишут только на вашу. Этот человек уверен, что пишет Олдосу.
+en: You remember the chronicle: every sister slate writes only to yours. This person is sure they're writing to Aldous.
 out: Node #23
 
 node: Node #23
@@ -2626,7 +2622,7 @@ node: Node #31
 owner: npc
 speaker: Unknown
 wait: 8
-ru: ...Вы не Олдос.
+ru: …Вы не Олдос.
 en: ...You're not Aldous.
 out: Node #32
 
@@ -2664,7 +2660,7 @@ enter: Achievement zd_eavesdropper
 node: Node #36
 owner: player
 wait: 3
-ru: ...
+ru: …
 en: ...
 out: Node #37
 
@@ -2688,7 +2684,7 @@ node: Node #39
 owner: npc
 speaker: Aldous
 wait: 6
-ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни... необычных писем?
+ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни… необычных писем?
 en: Keeper. Aldous here. Tell me, have you received any... unusual letters these last few days?
 out: Node #40
 
@@ -2824,7 +2820,7 @@ node: Node #57
 owner: npc
 speaker: Osric
 wait: 6
-ru: Харроуби... Он обнимал меня, как брата.
+ru: Харроуби… Он обнимал меня, как брата.
 en: Harrowby... He embraced me like a brother.
 out: Node #58
 
@@ -2978,7 +2974,7 @@ node: Node #76
 owner: npc
 speaker: Unknown
 wait: 8
-ru: ...Вы не Олдос.
+ru: …Вы не Олдос.
 en: ...You're not Aldous.
 out: Node #77
 
@@ -3016,7 +3012,7 @@ enter: Achievement zd_eavesdropper
 node: Node #81
 owner: player
 wait: 3
-ru: ...
+ru: …
 en: ...
 out: Node #82
 
@@ -3040,7 +3036,7 @@ node: Node #84
 owner: npc
 speaker: Aldous
 wait: 6
-ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни... необычных писем?
+ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни… необычных писем?
 en: Keeper. Aldous here. Tell me, have you received any... unusual letters these last few days?
 out: Node #85
 
@@ -3176,7 +3172,7 @@ node: Node #102
 owner: npc
 speaker: Osric
 wait: 6
-ru: Харроуби... Он обнимал меня, как брата.
+ru: Харроуби… Он обнимал меня, как брата.
 en: Harrowby... He embraced me like a brother.
 out: Node #103
 
@@ -3430,7 +3426,7 @@ out: Node #22
 
 node: Node #22
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Маррик пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
 en: Marrick writing. The knight's on the wall, hacking away. Told me to keep you posted.
@@ -3438,7 +3434,7 @@ out: Node #23
 
 node: Node #23
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Отбили первую волну. И вторую. У нас сорок убитых.
 en: We threw back the first wave. And the second. We've lost forty.
@@ -3447,7 +3443,7 @@ enter: AddArmy -40
 
 node: Node #24
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
 ru: Это Венн! Сержант ранен, я держу доску. Они отошли! Они отошли!
 en: It's Wenn! The sergeant's hurt, I've got the slate. They've pulled back! They've pulled back!
@@ -3472,7 +3468,7 @@ out: Node #27
 
 node: Node #27
 owner: npc
-speaker: GoblinShaman
+speaker: Yrr
 wait: 6
 ru: Ырр здесь. Серые спят у своих башен. Дверь открыта.
 en: Yrr is here. The grey ones sleep by their towers. The door is open.
@@ -3679,7 +3675,7 @@ out: Node #52
 
 node: Node #52
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Маррик пишет. Рыцарь на стене, рубится. Велел держать вас в курсе.
 en: Marrick writing. The knight's on the wall, hacking away. Told me to keep you posted.
@@ -3687,7 +3683,7 @@ out: Node #53
 
 node: Node #53
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Отбили первую волну. И вторую. У нас сорок убитых.
 en: We threw back the first wave. And the second. We've lost forty.
@@ -3696,7 +3692,7 @@ enter: AddArmy -40
 
 node: Node #54
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
 ru: Это Венн! Сержант ранен, я держу доску. Они отошли! Они отошли!
 en: It's Wenn! The sergeant's hurt, I've got the slate. They've pulled back! They've pulled back!
@@ -3918,7 +3914,7 @@ node: Node #81
 owner: npc
 speaker: Osric
 wait: 8
-ru: Ты... Ты это всерьёз?
+ru: Ты… Ты это всерьёз?
 en: You... Do you mean this?
 out: Node #82
 
@@ -3952,7 +3948,7 @@ speaker: Aldous
 wait: 6
 ru: Жаль. Вы мне почти нравились.
 en: A pity. I almost liked you.
-out: Node #86
+out: Node #90, Node #86
 
 node: Node #86
 owner: npc
@@ -3987,6 +3983,60 @@ ru: Три.
 en: Three times.
 last: true
 enter: SetFirtsNodeID Node #63
+
+node: Node #90
+owner: npc
+speaker: Ulric
+wait: 6
+ru: Хранитель? Это Ульрик. Вы тогда обещали сказать сэру Осрику про всадников. С той ночи я не свожу глаз с ворот.
+en: Keeper? It's Ulric. Back then you promised to tell Sir Osric about the riders. Since that night I haven't taken my eyes off the gate.
+out: Node #91
+when: told_ulric
+
+node: Node #91
+owner: npc
+speaker: Ulric
+wait: 6
+ru: Полночь. Люди капитана спустились к воротам. Шестеро. Взялись за засов.
+en: Midnight. The captain's men have come down to the gate. Six of them. They've taken hold of the bar.
+out: Node #92
+
+node: Node #92
+owner: system
+wait: 4
+ru: На восточной башне трубит рог. Один раз.
+en: A horn sounds from the east tower. Once.
+out: Node #93
+enter: StartSound horn
+
+node: Node #93
+owner: npc
+speaker: Ulric
+wait: 6
+ru: Засов остался на месте. Мои ребята с заката ждали в караулке. Ворота закрыты.
+en: The bar stayed where it was. My lads had been waiting in the guardroom since sunset. The gate is shut.
+out: Node #94
+enter: AddArmy -6
+
+node: Node #94
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ульрик поднял весь гарнизон. Харроуби ушёл со стены по верёвке — к Ротгару. Штурм разбился о запертые ворота.
+en: Ulric roused the whole garrison. Harrowby went over the wall on a rope, to Rothgar. The assault broke on a shut gate.
+out: Node #95
+enter: StopSound horn
+enter: StartSound battle
+enter: ChangeMusic music.battle
+
+node: Node #95
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ты тогда сказал ему, что я должен знать. Он запомнил. Теперь держимся.
+en: You told him back then that I had to know. He remembered. Now we hold.
+last: true
+enter: SetFirtsNodeID Node #90
 
 act: Act 6
 title.ru: Акт VI. Ждущая дверь
@@ -4077,7 +4127,7 @@ out: Node #10
 
 node: Node #10
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
 ru: Это Венн, я на стене! Горят! Все четыре горят, как факелы!
 en: It's Wenn, I'm on the wall! They're burning! All four are burning like torches!
@@ -4085,9 +4135,9 @@ out: Node #11
 
 node: Node #11
 owner: npc
-speaker: YoungSoldier
+speaker: Wenn
 wait: 6
-ru: В лагере кричат. И с холмов... с холмов спускаются гоблины. Они бьют северян!
+ru: В лагере кричат. И с холмов… с холмов спускаются гоблины. Они бьют северян!
 en: There's shouting in the camp. And from the hills... goblins are coming down from the hills. They're hitting the northerners!
 out: Node #12
 
@@ -4122,7 +4172,7 @@ out: Node #15
 
 node: Node #15
 owner: npc
-speaker: GoblinShaman
+speaker: Yrr
 wait: 6
 ru: Серые ушли. Народ гор вернётся в свои норы. Ырр говорит спасибо тому, кто слушает далеко.
 en: The grey ones are gone. Mountain folk will go home to their burrows. Yrr says thank you to the one who listens far.
@@ -4176,6 +4226,7 @@ end: true
 enter: Achievement zd_end_gate_held
 enter: LockArmy
 enter: LockTime
+outcome: gate_held
 
 node: Node #22
 owner: player
@@ -4205,7 +4256,7 @@ node: Node #25
 owner: npc
 speaker: Tamlin
 wait: 7
-ru: Это Тамлин. Сэр Осрик... он дошёл. Ротгар мёртв.
+ru: Это Тамлин. Сэр Осрик… он дошёл. Ротгар мёртв.
 en: It's Tamlin. Sir Osric... he got there. Rothgar is dead.
 out: Node #26
 enter: AddArmy -30
@@ -4257,7 +4308,7 @@ node: Node #31
 owner: npc
 speaker: Osric
 wait: 9
-ru: Ты... Ты мой лучший друг. Без тебя я бы не дошёл.
+ru: Ты… Ты мой лучший друг. Без тебя я бы не дошёл.
 en: You... You are the best friend I ever had. I would never have made it without you.
 out: Node #32
 
@@ -4275,19 +4326,20 @@ owner: system
 wait: 5
 ru: Прошло шесть дней.
 en: Six days later.
-out: Node #34
+out: Node #34, Node #100
 enter: AddTime 6
 enter: ChangeMusic music.battle
 enter: StartSound battle
 
 node: Node #34
 owner: npc
-speaker: Soldier
+speaker: Marrick
 wait: 6
 ru: Маррик пишет. Нас осталось меньше сотни. Рыцарь не уходит со стены.
 en: Marrick writing. There are fewer than a hundred of us left. The knight won't leave the wall.
 out: Node #35
 enter: AddArmy -110
+when: army >= 180
 
 node: Node #35
 owner: npc
@@ -4366,6 +4418,78 @@ end: true
 enter: Achievement zd_end_last_watch
 enter: LockArmy
 enter: LockTime
+outcome: last_watch
+
+node: Node #100
+owner: npc
+speaker: Marrick
+wait: 6
+ru: Маррик пишет. Нас слишком мало, чтобы держать всю стену. Рыцарь снял людей с северной башни, чтобы закрыть пролом.
+en: Marrick writing. There are too few of us to man the whole wall. The knight took the men off the north tower to close the breach.
+out: Node #101
+enter: AddArmy -110
+
+node: Node #101
+owner: npc
+speaker: Osric
+wait: 6
+ru: На каждого из нас их по тридцать. Восточная стена держится. Люди — уже нет.
+en: There are thirty of them for every one of us. The east wall holds. The men no longer do.
+out: Node #102
+
+node: Node #102
+owner: system
+wait: 600
+ru: Осрик не отвечает.
+en: Osric isn't answering.
+out: Node #103
+
+node: Node #103
+owner: npc
+speaker: Tamlin
+wait: 7
+ru: Это Тамлин. Ночью они взяли северную башню — ту, где некому было стоять. Стена пала изнутри.
+en: It's Tamlin. In the night they took the north tower, the one no one was left to stand on. The wall fell from within.
+out: Node #104
+enter: StopSound battle
+enter: ChangeMusic music.sorrow
+
+node: Node #104
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Сэр Осрик велел мне взять доску и уходить ущельем. Сам остался у пролома. Я видел, как он поднял щит.
+en: Sir Osric told me to take the slate and go down the gorge. He stayed at the breach. I saw him raise his shield.
+out: Node #105
+
+node: Node #105
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Рога Кельдмарка я услышал уже с тропы. Бранд опоздал на один день. На один.
+en: I heard the Keldmarch horns from the trail. Brand was one day late. Just one.
+out: Node #106
+enter: StartSound horn
+enter: AddTime 1
+
+node: Node #106
+owner: npc
+speaker: Tamlin
+wait: 8
+ru: Будь у нас ещё хоть сотня копий… Простите. Я не знаю, что ещё писать.
+en: If we'd had even a hundred more spears… Forgive me. I don't know what else to write.
+out: Node #107
+enter: StopSound horn
+
+node: Node #107
+owner: system
+wait: 5
+ru: Конец. «Павшая стена».
+en: The end. "The Fallen Wall".
+end: true
+outcome: fallen_wall
+enter: LockArmy
+enter: LockTime
 
 node: Node #44
 owner: system
@@ -4382,7 +4506,7 @@ speaker: Osric
 wait: 6
 ru: Уходим. Факелы оставили гореть на стенах, чтобы Ротгар думал, что мы там.
 en: We're leaving. We left torches burning on the walls so Rothgar will think we're still there.
-out: Node #46
+out: Node #46, Node #83
 
 node: Node #46
 owner: npc
@@ -4390,7 +4514,85 @@ speaker: Osric
 wait: 6
 ru: Раненых несём на плащах. Безумный Эб поёт что-то тихое. Впервые — тихое.
 en: We're carrying the wounded on cloaks. Mad Eb is singing something quiet. For the first time, something quiet.
-out: Node #47
+out: Node #47, Node #84
+when: !left_eb
+
+node: Node #83
+owner: npc
+speaker: Osric
+wait: 6
+ru: Раненых несём на плащах. Кто-то затянул песню и бросил на полуслове. Был бы с нами Эб — допел бы.
+en: We're carrying the wounded on cloaks. Someone started a song and broke off halfway. If Eb were with us, he'd have finished it.
+out: Node #47, Node #84
+
+node: Node #84
+owner: system
+wait: 5
+ru: На рассвете пошёл снег.
+en: At dawn it began to snow.
+out: Node #85
+when: days >= 32
+
+node: Node #85
+owner: npc
+speaker: Osric
+wait: 6
+ru: Южную тропу замело по пояс. Тамлин говорит: мы слишком долго просидели за стенами — больше тридцати дней, и зима нас догнала.
+en: The south trail is drifted waist-deep. Tamlin says we sat behind the walls too long: more than thirty days, and winter caught up with us.
+out: Node #86
+
+node: Node #86
+owner: npc
+speaker: Osric
+wait: 6
+ru: Позади Ротгар, впереди снег. Я повернул людей назад, к крепости. Факелы на стенах ещё горят.
+en: Behind us, Rothgar; ahead, the snow. I turned the men back to the fortress. The torches on the walls are still burning.
+out: Node #87
+enter: AddTime 1
+
+node: Node #87
+owner: system
+wait: 5
+ru: Прошло сорок дней.
+en: Forty days later.
+out: Node #88
+enter: AddTime 40
+enter: StopSound wind
+
+node: Node #88
+owner: npc
+speaker: Osric
+wait: 6
+ru: Снег запер перевал и для Ротгара. Его лагерь голодал так же, как мы. В первую оттепель северяне ушли.
+en: The snow shut the pass for Rothgar too. His camp starved just as we did. At the first thaw the northerners left.
+out: Node #89
+enter: AddArmy -60
+
+node: Node #89
+owner: npc
+speaker: Osric
+wait: 6
+ru: Шестьдесят человек мы похоронили в снегу. Крепость стоит. Я жив.
+en: We buried sixty men in the snow. The fortress stands. I'm alive.
+out: Node #110
+enter: ChangeMusic music.hope
+
+node: Node #110
+owner: player
+wait: 4
+ru: Вы пережили зиму. Это тоже победа.
+en: You outlasted the winter. That's a victory too.
+out: Node #111
+
+node: Node #111
+owner: system
+wait: 5
+ru: Конец. «Долгая зима».
+en: The end. "The Long Winter".
+end: true
+outcome: long_winter
+enter: LockArmy
+enter: LockTime
 
 node: Node #47
 owner: system
@@ -4400,6 +4602,7 @@ en: Eight days later.
 out: Node #48
 enter: AddTime 8
 enter: StopSound wind
+when: days < 32
 
 node: Node #48
 owner: npc
@@ -4449,6 +4652,7 @@ end: true
 enter: Achievement zd_end_long_road
 enter: LockArmy
 enter: LockTime
+outcome: long_road_home
 
 node: Node #54
 owner: system
@@ -4523,6 +4727,7 @@ ru: Конец. «Купленный мир».
 en: The end. "The Bought Peace".
 end: true
 enter: Achievement zd_end_bought_peace
+outcome: bought_peace
 
 node: Node #63
 owner: system
@@ -4626,6 +4831,7 @@ end: true
 enter: Achievement zd_end_long_road
 enter: LockArmy
 enter: LockTime
+outcome: long_road_home
 
 node: Node #75
 owner: player
@@ -4695,3 +4901,122 @@ end: true
 enter: Achievement zd_end_open_gate
 enter: LockArmy
 enter: LockTime
+outcome: open_gate
+
+node: Node #90
+owner: system
+wait: 5
+ru: Прошло три дня.
+en: Three days later.
+out: Node #91
+enter: AddTime 3
+enter: StopSound battle
+
+node: Node #91
+owner: npc
+speaker: Osric
+wait: 6
+ru: Ротгар трижды бросал людей на ворота и трижды откатывался. Без предателя внутри ему нечем открыть эту дверь.
+en: Three times Rothgar threw his men at the gate, and three times they fell back. Without a traitor inside he has nothing to open this door with.
+out: Node #92
+enter: AddArmy -40
+
+node: Node #92
+owner: npc
+speaker: Osric
+wait: 7
+ru: Ульрик не дожил до утра. Стрела у ворот, которые он сберёг. Двадцать лет на стене — и одна ночь, ради которой они были.
+en: Ulric didn't live to see the morning. An arrow, at the gate he kept. Twenty years on the wall, and one night that made them worth it.
+out: Node #93
+enter: ChangeMusic music.sorrow
+
+node: Node #93
+owner: system
+wait: 4
+ru: Утро.
+en: Morning.
+out: Node #94
+enter: AddTime 1
+enter: ChangeMusic music.hope
+
+node: Node #94
+owner: npc
+speaker: Osric
+wait: 6
+ru: Северяне уходят: идёт снег, а стен им не взять. Харроуби ушёл с ними — без имени и без земли.
+en: The northerners are leaving: the snow is coming and the walls won't fall. Harrowby went with them, with no name and no land.
+out: Node #95
+
+node: Node #95
+owner: npc
+speaker: Osric
+wait: 6
+ru: Письма Неизвестного отвези Королю. И ещё одно, от меня: о начальнике караула, который не спал.
+en: Take the Unknown's letters to the King. And one more, from me: about a head of the watch who did not sleep.
+out: Node #96
+
+node: Node #96
+owner: player
+wait: 4
+ru: Отвезу. И назову его имя первым.
+en: I will. And I'll name him first.
+out: Node #97
+
+node: Node #97
+owner: system
+wait: 5
+ru: Конец. «Слово стражника».
+en: The end. "The Watchman's Word".
+end: true
+outcome: watchmans_word
+enter: LockArmy
+enter: LockTime
+
+# ---- endings, in the order the map lists them ----
+ending: gate_held
+title.ru: Врата выстояли
+title.en: The Gate Held
+epilogue.ru: Башни сгорели, Ротгар ушёл за перевал. Осрик вернулся в архив и сел на ваш сундук.
+epilogue.en: The towers burned and Rothgar went back over the pass. Osric came to the archive and sat on your chest.
+
+ending: last_watch
+title.ru: Последний дозор
+title.en: The Last Watch
+epilogue.ru: Перевал выстоял. Осрик — нет. Тамлин хранит его доску и пишет вам по праздникам.
+epilogue.en: The pass held. Osric did not. Tamlin keeps his slate and writes to you on feast days.
+
+ending: long_road_home
+title.ru: Долгая дорога домой
+title.en: The Long Road Home
+epilogue.ru: Зериве-Дироз пал, но люди дошли домой. Письма Неизвестного легли на стол Короля.
+epilogue.en: Zerive Diroz fell, but the men came home. The Unknown's letters lie on the King's table.
+
+ending: open_gate
+title.ru: Открытые ворота
+title.en: The Open Gate
+epilogue.ru: Ворота открыли изнутри. Последнюю строку на доске Осрика написал предатель.
+epilogue.en: The gate was opened from inside. The last line on Osric's slate was written by the traitor.
+
+ending: bought_peace
+title.ru: Купленный мир
+title.en: The Bought Peace
+epilogue.ru: Ни капли крови — и ни слова больше от Осрика. Канцлер доволен.
+epilogue.en: Not a drop of blood, and not another word from Osric. The Chancellor is pleased.
+
+ending: watchmans_word
+title.ru: Слово стражника
+title.en: The Watchman's Word
+epilogue.ru: Ульрик знал, что его выслушали, и не спал в ту ночь. Ворота остались закрыты.
+epilogue.en: Ulric knew he had been heard, and he did not sleep that night. The gate stayed shut.
+
+ending: fallen_wall
+title.ru: Павшая стена
+title.en: The Fallen Wall
+epilogue.ru: Стену некому было держать. Бранд пришёл на день позже, чем было нужно.
+epilogue.en: There were too few men to hold the wall. Brand came one day too late.
+
+ending: long_winter
+title.ru: Долгая зима
+title.en: The Long Winter
+epilogue.ru: Зима, что закрыла дорогу домой, закрыла перевал и для Ротгара. Весной крепость стояла.
+epilogue.en: The winter that closed the road home closed the pass to Rothgar too. In spring the fortress still stood.

@@ -7,7 +7,7 @@ namespace EndToEnd.Tests;
 /// the answers by their English text, in ordinary and in realistic mode. Each ending is a class of its own so
 /// that the endings run side by side (xunit runs classes in parallel), each in its own game process.
 /// </summary>
-public abstract class StoryPlaythrough(string story, string endAct, string endNode, params string[] answers)
+public abstract class StoryPlaythrough(string story, string endAct, string endNode, string ending, params string[] answers)
 {
     /// <summary>
     /// The story engine waits in steps of 0.1 s of game time, at least a frame each: a longer frame only
@@ -60,6 +60,11 @@ public abstract class StoryPlaythrough(string story, string endAct, string endNo
 
         Assert.Equal(answers.Length, chosen);
         Assert.Equal((endAct, endNode), (state.GetProperty("act").GetString(), state.GetProperty("node").GetString()));
+        Assert.Equal(ending, state.GetProperty("ending").GetString());
+        var map = game.Send("map");
+        Assert.Equal(answers.Length, map.GetProperty("choices").GetArrayLength());
+        Assert.Equal(answers, map.GetProperty("choices").EnumerateArray().Select(c => c.GetProperty("chosen").GetString()!));
+        Assert.Contains(ending, map.GetProperty("found").EnumerateArray().Select(e => e.GetString()));
         var endButtons = game.Send("tree").GetProperty("widgets").EnumerateArray()
             .Where(w => w.GetProperty("path").GetString()!.Contains(END_BUTTONS_CONTAINER + "Portrait/")
                 || w.GetProperty("path").GetString()!.Contains(END_BUTTONS_CONTAINER + "Landscape/"))
@@ -134,26 +139,40 @@ internal static class ZeriveDirozPaths
     public static readonly string[] Hanged = ["Let Harrowby decide.", "Say nothing.", "No, my lord. Only Osric."];
 }
 
-public sealed class TheGateHeldPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #21",
+public sealed class TheGateHeldPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #21", "The Gate Held",
     ZeriveDirozPaths.Path("I love it!", [.. ZeriveDirozPaths.Spared, "Burn the towers."]));
 
-public sealed class TheLastWatchInTheRaidPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #43",
+public sealed class TheLastWatchInTheRaidPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #43", "The Last Watch",
     ZeriveDirozPaths.Path("Not really, yet.", [.. ZeriveDirozPaths.Spared, "Go for Rothgar's tent."]));
 
-public sealed class TheLastWatchInTheSiegePlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #43",
+public sealed class TheLastWatchInTheSiegePlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #43", "The Last Watch",
     ZeriveDirozPaths.Path("I love it!", [.. ZeriveDirozPaths.Hanged, "Harrowby is the traitor.", "Let them come and take it.", "Hold until help comes."]));
 
-public sealed class TheLongRoadHomeByRetreatPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #53",
+public sealed class TheLongRoadHomeByRetreatPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #53", "The Long Road Home",
     ZeriveDirozPaths.Path("Not really, yet.", [.. ZeriveDirozPaths.Hanged, "Harrowby is the traitor.", "Let them come and take it.", "Take the men home."]));
 
-public sealed class TheBoughtPeacePlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #62",
+public sealed class TheBoughtPeacePlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #62", "The Bought Peace",
     ZeriveDirozPaths.Path("I love it!", [.. ZeriveDirozPaths.Hanged, "Nothing. Just a long day.", "Pass the order to Osric."]));
 
-public sealed class TheLongRoadHomeAfterTheFallPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #74",
+public sealed class TheLongRoadHomeAfterTheFallPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #74", "The Long Road Home",
     ZeriveDirozPaths.Path("Not really, yet.", [.. ZeriveDirozPaths.Hanged, "Nothing. Just a long day.", "Never.", "Run for the postern!"]));
 
-public sealed class TheOpenGatePlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #82",
+public sealed class TheOpenGatePlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #82", "The Open Gate",
     ZeriveDirozPaths.Path("I love it!", [.. ZeriveDirozPaths.Hanged, "Nothing. Just a long day.", "Never.", "Lock yourselves in the keep."]));
+
+/// <summary>Ulric, whose word the keeper promised to pass on, keeps the gate shut on the night of the new moon.</summary>
+public sealed class TheWatchmansWordPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #97", "The Watchman's Word",
+    [.. ZeriveDirozPaths.Path("Not really, yet.", [.. ZeriveDirozPaths.Hanged, "Nothing. Just a long day.", "Never."])
+        .Select(a => a == "Keep quiet and watch." ? "I will. He must know." : a)]);
+
+/// <summary>Thirty spears left at Brennock are missing on the wall: too few men to hold it until help comes.</summary>
+public sealed class TheFallenWallPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #107", "The Fallen Wall",
+    [.. ZeriveDirozPaths.Path("I love it!", [.. ZeriveDirozPaths.Hanged, "Harrowby is the traitor.", "Let them come and take it.", "Hold until help comes."])
+        .Select(a => a == "The fortress matters more." ? "Osric, leave them men." : a)]);
+
+/// <summary>A day bought from Rothgar is a day too many: the retreat meets the snow and winters in the fortress.</summary>
+public sealed class TheLongWinterPlaythrough() : StoryPlaythrough("ZeriveDiroz", "Act 6", "Node #111", "The Long Winter",
+    ZeriveDirozPaths.Path("Not really, yet.", [.. ZeriveDirozPaths.Hanged, "Harrowby is the traitor.", "Play for time.", "Take the men home."]));
 
 /// <summary>The answers of YsoldeStory up to the choice between facing the crowd and fleeing (content/stories/SUMMARY.md).</summary>
 internal static class YsoldePaths
@@ -165,11 +184,15 @@ internal static class YsoldePaths
     ];
 }
 
-public sealed class HealerOfTheMountainFolkPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #49",
+public sealed class HealerOfTheMountainFolkPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #49", "Healer of the Mountain Folk",
     YsoldePaths.Path("Go with Okka."));
 
-public sealed class CleanWaterPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #73",
+public sealed class CleanWaterPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #73", "Clean Water",
     YsoldePaths.Path("Go out with the proof.", "Drink it yourself."));
 
-public sealed class TheLastCupPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #84",
+public sealed class TheLastCupPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #84", "The Last Cup",
+    [.. YsoldePaths.Path("Go out with the proof.", "Give it to Toby.").Select(a => a == "Take the child inside." ? "Treat the child at the gate." : a)]);
+
+/// <summary>The child taken in: its mother comes in time with the bark.</summary>
+public sealed class TheMountainFolksDebtPlaythrough() : StoryPlaythrough("YsoldeStory", "Act 3", "Node #96", "The Mountain Folk's Debt",
     YsoldePaths.Path("Go out with the proof.", "Give it to Toby."));

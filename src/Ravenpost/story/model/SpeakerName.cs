@@ -21,4 +21,16 @@ public enum SpeakerName
     Hunter = 15,
     Aldous = 16,
     Unknown = 17,
+
+    // Characters named in the story: once a name is given, the chat labels the character by it.
+    Wenn = 18,
+    Brand = 19,
+    Garth = 20,
+    Dunstan = 21,
+    Ulric = 22,
+    Yrr = 23,
+    Marrick = 24,
+    Redge = 25,
+    Okka = 26,
+    Tarn = 27,
 }
