@@ -160,7 +160,7 @@ out: Node #19
 
 node: Node #19
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Бранд. Слушайте. За воротами сорок человек. Если среди них мор, он выкосит город.
 en: Brand. Listen. There are forty people outside the gate. If there's plague among them, it'll mow the town down.
@@ -169,7 +169,7 @@ out: Node #20
 node: Node #20
 name: choice: the gate
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 0
 ru: Она хочет впустить всех. Я хочу, чтобы город дожил до весны. Рассудите.
 en: She wants to let them all in. I want the town to see the spring. You decide.
@@ -198,7 +198,7 @@ out: Node #24
 
 node: Node #24
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Ладно. Но если город заболеет, я приду к вам обоим.
 en: All right. But if the town falls sick, I'll come for you both.
@@ -222,7 +222,7 @@ out: Node #27
 
 node: Node #27
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 5
 ru: Это разумно. Шатры найдём. Дров — тоже.
 en: That's sensible. We'll find tents. Firewood, too.
@@ -1190,7 +1190,7 @@ enter: AddTime 1
 
 node: Node #64
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Бранд. Плохие новости. Толпа у лечебницы. Кто-то пустил слух, что знахарка сама травит людей.
 en: Brand. Bad news. There's a crowd outside the infirmary. Someone's spread a rumour that the healer is poisoning people herself.
@@ -1198,7 +1198,7 @@ out: Node #65
 
 node: Node #65
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Говорят, она прячет гоблинов и варит зелья из их костей. Я сдержу их до вечера. Не дольше.
 en: They say she hides goblins and brews potions from their bones. I can hold them off until evening. No longer.
@@ -1207,7 +1207,7 @@ out: Node #66
 node: Node #66
 name: choice: the crowd
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 0
 ru: Что ей делать?
 en: What should she do?
@@ -1275,7 +1275,7 @@ out: Node #75
 
 node: Node #75
 owner: npc
-speaker: Guard
+speaker: Hugh
 wait: 5
 ru: Это Хью. Госпожа знахарка велела представиться. Я… представился.
 en: This is Hugh. The lady healer told me to introduce myself. I've... introduced myself.
@@ -1337,7 +1337,7 @@ out: Node #4
 
 node: Node #4
 owner: npc
-speaker: Guard
+speaker: Hugh
 wait: 5
 ru: Госпожа велела написать: идёт. Серый плащ.
 en: The lady told me to write: he's coming. Grey cloak.
@@ -1570,7 +1570,7 @@ out: Node #32
 
 node: Node #32
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Бранд. Толпа снова у лечебницы. Больше, чем вчера. Корвин успел прокричать, что ведьма его оклеветала.
 en: Brand. The crowd's back at the infirmary. Bigger than yesterday. Corvin managed to shout that the witch slandered him.
@@ -1578,7 +1578,7 @@ out: Node #33
 
 node: Node #33
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Я верю ей. Но у меня двенадцать стражников, а их там триста.
 en: I believe her. But I have twelve guards and there are three hundred of them.
@@ -1748,7 +1748,7 @@ out: Node #53
 
 node: Node #53
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Бранд. Она вышла, подняла мешочек над головой и высыпала порошок в кружку с водой.
 en: Brand. She went out, held the little sack over her head and poured the powder into a mug of water.
@@ -1756,7 +1756,7 @@ out: Node #54
 
 node: Node #54
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Вода посинела. Как ногти у больных. Толпа замолчала.
 en: The water turned blue. Like the nails of the sick. The crowd went silent.
@@ -1765,7 +1765,7 @@ enter: ShowCutScene ys_blue_water
 
 node: Node #55
 owner: npc
-speaker: KeldmarchHeadGuard
+speaker: Brand
 wait: 6
 ru: Потом кто-то сказал: «Аптекарь». И все пошли к аптеке. Я послал людей, чтобы никого не убили.
 en: Then someone said, "The apothecary." And they all headed for the shop. I sent men so they wouldn't kill anyone.

@@ -33,4 +33,5 @@ public enum SpeakerName
     Redge = 25,
     Okka = 26,
     Tarn = 27,
+    Hugh = 28,
 }
