@@ -284,7 +284,7 @@ public static class SaveLoadFormsBuilder
     private static DownloadingWarningForm BuildWarningForm(FormContext context)
     {
         var scene = context.Scene;
-        var frame = Frame(scene, context.LobbyForms, "DownloadingWarningForm", "download_warning_title", new Vector2(460, 300), new Vector2(520, 300),
+        var frame = Frame(scene, context.LobbyForms, "DownloadingWarningForm", "download_warning_title", new Vector2(460, 350), new Vector2(520, 350),
             overPlay: false, withIcon: false, withClose: false);
         UIKit.Line(frame.Panel.Widget()!, new LocalizedLabel("Text", "download_warning_text")
         {
@@ -294,9 +294,16 @@ public static class SaveLoadFormsBuilder
         var cancel = UIKit.Button(scene, "CancelButton", frame.Panel, "download_warning_cancel", 180, 44, -72, 1f, filled: false);
         Shift(confirm, -96);
         Shift(cancel, 96);
-        var form = frame.Form.AddComponent<DownloadingWarningForm>(f => Bind(f, context));
+        // Shown while the saves the last download replaced are kept, that is until the next transfer.
+        var undo = UIKit.Button(scene, "UndoButton", frame.Panel, "download_undo", 372, 44, -124, 1f, filled: false);
+        var form = frame.Form.AddComponent<DownloadingWarningForm>(f =>
+        {
+            Bind(f, context);
+            f._undoButton = undo;
+        });
         confirm.Widget<Button>().OnClick.Add(form.Confirm);
         cancel.Widget<Button>().OnClick.Add(form.Return);
+        undo.Widget<Button>().OnClick.Add(form.UndoLastDownload);
         return form;
     }
 

@@ -21,5 +21,6 @@ internal static class RecordJson
 [JsonSerializable(typeof(EndingsFoundData))]
 [JsonSerializable(typeof(SavedGamesManager.StoryData))]
 [JsonSerializable(typeof(KeptRecords.Entry[]), TypeInfoPropertyName = "KeptRecordsTable")]
+[JsonSerializable(typeof(LastDownload.Record[]), TypeInfoPropertyName = "BeforeDownloadRecords")]
 [JsonSerializable(typeof(Counters.CounterLog.Data), TypeInfoPropertyName = "CounterLogRecord")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;

@@ -341,6 +341,23 @@ public sealed class StorySaveSlot : ISavedObject
         finishStroyDate = null;
     }
 
+    /// <summary>Forgets everything in memory, save date included, so that the next use reads the stored record again.</summary>
+    internal void Reload()
+    {
+        AllowWriting = true;
+        saveDataName = "";
+        isStarted = null;
+        resources = null;
+        act = "";
+        messages = null;
+        sounds = null;
+        music = "";
+        lastNodeReceivingDate = null;
+        finishStroyDate = null;
+        saveDate = null;
+        loaded = false;
+    }
+
     /// <summary>The stored text of the slot as it is in memory.</summary>
     internal string ToJson() => SlotJson.Serialize(new Data
     {

@@ -139,6 +139,38 @@ public sealed class CloudSavedGamesTests : IDisposable
         Assert.Empty(downloads);
         Assert.Contains(reason, Assert.Single(failures));
         Assert.Equal(stored, Local.Slots.Select(s => Platform.Store.GetString(s.DATA_KEY)).Append(Platform.Store.GetString(Local.TITLE.DATA_KEY)));
+        Assert.False(LastDownload.CanUndo(Story));
+    }
+
+    [Fact]
+    public void The_last_download_can_be_undone_until_the_next_transfer_and_brings_back_the_local_saves_as_they_were()
+    {
+        Fill(Local.SLOT1, "cloud", 3);
+        Manager.Upload(Local);
+        Deliver();
+        Fill(Local.SLOT2, "only here", 2);
+        Local.TITLE.RealisticMode = true;
+        string?[] Stored() => [.. Local.Slots.Select(s => Platform.Store.Has(s.DATA_KEY) ? Platform.Store.GetString(s.DATA_KEY) : null), Platform.Store.GetString(Local.TITLE.DATA_KEY)];
+        var before = Stored();
+
+        Manager.Download(StoryAsset);
+        Deliver();
+        Assert.True(CloudSaveApplier.Apply(Assert.Single(downloads), Saves));
+        Assert.NotEqual(before, Stored());
+        Assert.True(LastDownload.CanUndo(Story));
+
+        Assert.True(LastDownload.Undo(Local));
+        Assert.Equal(before, Stored());
+        Assert.Equal("only here", Local.SLOT2.SaveDataName);
+        Assert.True(Local.TITLE.RealisticMode);
+        Assert.False(LastDownload.CanUndo(Story));
+
+        Manager.Download(StoryAsset);
+        Deliver();
+        Assert.True(CloudSaveApplier.Apply(downloads[^1], Saves));
+        Manager.Upload(Local);
+        Deliver();
+        Assert.False(LastDownload.CanUndo(Story));
     }
 
     [Fact]

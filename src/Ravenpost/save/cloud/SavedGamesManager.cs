@@ -33,6 +33,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
     public void Upload(SavedStory savedStory)
     {
         ArgumentNullException.ThrowIfNull(savedStory);
+        LastDownload.Forget(savedStory.STORY_NAME);
         if (IsOpen(savedStory.STORY_NAME)) Write(savedStory);
         else OpenAndWrite(savedStory);
     }
@@ -40,6 +41,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
     public void Download(StoryObject story)
     {
         ArgumentNullException.ThrowIfNull(story);
+        LastDownload.Forget(story.Name);
         if (IsOpen(story.Name)) Read(story);
         else OpenAndRead(story);
     }
@@ -110,9 +112,25 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
                 Fail(_onDownloadFailed, error);
                 return;
             }
-            if (!StoryData.TryRead(bytes, story.Name, out var saved, out var problem))
+            SavedStory saved;
+            string problem;
+            // Rebuilding writes the title: the local set is kept first, for an undo and for a failure on the way.
+            LastDownload.Keep(story.Name);
+            try
             {
-                Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' {problem}");
+                if (!StoryData.TryRead(bytes, story.Name, out saved, out problem))
+                {
+                    LastDownload.Restore(story.Name);
+                    Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' {problem}");
+                    return;
+                }
+            }
+            catch (Exception exception)
+            {
+                // Whatever goes wrong while the record is rebuilt, the download ends with a failure the form shows.
+                Log.Exception(exception, $"The cloud saved game '{game.Name}' could not be rebuilt");
+                LastDownload.Restore(story.Name);
+                Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' could not be rebuilt: {exception.Message}");
                 return;
             }
             _onDownloadSuccess.Invoke(this, saved);

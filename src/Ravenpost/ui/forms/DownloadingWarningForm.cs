@@ -1,11 +1,17 @@
+using Engine;
+using Ravenpost.Save.Cloud;
+
 namespace Ravenpost.UI.Forms;
 
 /// <summary>
 /// Warns that a download replaces the story's local saves, over the load form. While it is open the load form
-/// leaves the back key to it, so one press closes only the warning.
+/// leaves the back key to it, so one press closes only the warning. Until the next transfer it also offers to undo the
+/// last download.
 /// </summary>
 public sealed class DownloadingWarningForm : UIForm
 {
+    public GameObject? _undoButton;
+
     private LoadForm? loadForm;
 
     // After the load form's own check of the frame, so the press that closes this warning is not seen again there.
@@ -21,6 +27,7 @@ public sealed class DownloadingWarningForm : UIForm
     public override void Enable()
     {
         if (loadForm is not null) loadForm.Status = Statuses.Locked;
+        _undoButton?.SetActive(loadForm?.StoryObject is { } story && LastDownload.CanUndo(story.Name));
     }
 
     public override void Disable()
@@ -35,5 +42,14 @@ public sealed class DownloadingWarningForm : UIForm
         Close();
         loadForm = null;
         from?.Download();
+    }
+
+    /// <summary>The saves the last download replaced come back, and the load form shows them.</summary>
+    public void UndoLastDownload()
+    {
+        var from = loadForm;
+        Close();
+        loadForm = null;
+        from?.UndoLastDownload();
     }
 }

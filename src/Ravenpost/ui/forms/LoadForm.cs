@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Ravenpost.Save;
+using Ravenpost.Save.Cloud;
 using Ravenpost.Story;
 
 namespace Ravenpost.UI.Forms;
@@ -60,8 +61,20 @@ public sealed class LoadForm : UIForm
             Log.Warning($"The story '{storyObject.Name}' has no save set; the load form shows no slots.");
             return;
         }
+        ShowSlots(storyObject, savedStory);
+    }
+
+    /// <summary>Puts back the saves the story's last download replaced, and shows them.</summary>
+    public void UndoLastDownload()
+    {
+        if (storyObject is not { } story || savedStory is not { } saved) return;
+        if (LastDownload.Undo(saved)) ShowSlots(story, saved);
+    }
+
+    private void ShowSlots(StoryObject story, SavedStory saved)
+    {
         foreach (var views in new[] { _portraitViews, _albomViews })
-            for (var i = 0; i < Math.Min(views.Length, savedStory.Slots.Count); i++) views[i].Construct(storyObject, savedStory.Slots[i]);
+            for (var i = 0; i < Math.Min(views.Length, saved.Slots.Count); i++) views[i].Construct(story, saved.Slots[i]);
     }
 
     public override void Disable()
