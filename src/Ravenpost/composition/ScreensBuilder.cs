@@ -45,6 +45,8 @@ public static class ScreensBuilder
             Bind(s, screenOpened, screenClosed);
             s._newActForm = newAct;
             s._changeAct = channels.ChangeAct;
+            s._onCutSceneStart = channels.CutSceneStart;
+            s._onCutSceneFinish = channels.CutSceneFinish;
             s._storyEngine = engine;
         });
         var chat = ChatViewBuilder.Build(scene, storytelling, channels, engine, resources, screenClosed);
@@ -192,7 +194,7 @@ public static class ScreensBuilder
             rule.TopAnchor = new EdgeAnchor(root, 0.5f, edge);
             rule.BottomAnchor = new EdgeAnchor(root, 0.5f, edge + 2);
         }
-        var title = UIKit.Line(root, new Label("ActTitle")
+        var title = UIKit.Line(root, new LocalizedLabel("ActTitle")
         {
             Font = FontFace.Serif, FontSize = 30f, Color = UIKit.TitleColor,
         }, -50f, 100f, relative: 0.5f);

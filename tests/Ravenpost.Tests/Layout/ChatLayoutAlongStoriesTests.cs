@@ -83,6 +83,7 @@ public class ChatLayoutAlongStoriesTests
             game.Tick();
             sawCutScene |= game.Engine.ShowCutscene;
             sawNewAct |= game.State.Forms.Contains("NewActForm");
+            CheckCutScene(game, problems);
             var node = game.Engine.Act.Name + "/" + game.Engine.Node.Id;
             if (node == lastNode) continue;
             lastNode = node;
@@ -93,6 +94,20 @@ public class ChatLayoutAlongStoriesTests
                 && game.State.Forms.Count == 0 && game.Engine.NodeToAnswer is not null) return;
         }
         Assert.Fail($"The long path did not pass an act change and a cut scene (cut scene {sawCutScene}, act title {sawNewAct}, {delivered} messages).");
+    }
+
+    /// <summary>A cut scene covers the whole window with an opaque backdrop, on top of everything, and no act title shows with it.</summary>
+    private static void CheckCutScene(GameHarness game, List<string> problems)
+    {
+        if (!game.Engine.ShowCutscene) return;
+        var root = game.Root!;
+        if (game.State.Forms.Contains("NewActForm")) problems.Add($"At {game.Engine.Node.Id} the act title shows with a cut scene.");
+        var view = root.FindDescendant<CutSceneTapArea>(v => v.ActiveInHierarchy);
+        if (view is null || view.Alpha < 1) return;
+        var backdrop = view.Children[0];
+        var drawnLast = root.Descendants().Last(w => w.ActiveInHierarchy && w.Parent == view.Parent) == view;
+        if (backdrop.WorldColor.A < 1 || backdrop.WorldRect != new UIRect(0, 0, root.Width, root.Height) || !drawnLast)
+            problems.Add($"At {game.Engine.Node.Id} the cut scene's backdrop ({backdrop.WorldRect}, alpha {backdrop.WorldColor.A}) does not hide everything below it.");
     }
 
     /// <summary>The chat's rows in every view size and language, checked in each; keyed by the view.</summary>

@@ -64,7 +64,9 @@ public sealed class TextCutScene : CutScene
     /// <summary>Shows the frame's text in its style and plays the label's tweens over 0.8 of its duration.</summary>
     public void ShowFrame(TextFrame frame)
     {
-        if (_label is not null) _label.Text = Styled(Localization.Get(frame.Key), frame.Style);
+        string Text() => Styled(Localization.Get(frame.Key), frame.Style);
+        if (_label is LocalizedLabel localized) localized.Compose = Text;
+        else if (_label is not null) _label.Text = Text();
         foreach (var tween in _labelTweeners)
         {
             tween.Duration = TWEEN_SHARE_OF_FRAME * frame.Duration;

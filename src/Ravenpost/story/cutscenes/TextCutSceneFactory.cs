@@ -26,7 +26,8 @@ public sealed class TextCutSceneFactory(Widget layer)
     public const float END_FADE_DURATION = 1f;
     public const float TEXT_MARGIN = 40f;
 
-    public static readonly UIColor BackdropColor = new(0.04f, 0.04f, 0.06f, 0.97f);
+    /// <summary>Opaque: nothing of the chat or its buttons shows through a cut scene.</summary>
+    public static readonly UIColor BackdropColor = new(0.04f, 0.04f, 0.06f, 1f);
     public static readonly UIColor TextColor = new(0.93f, 0.90f, 0.82f);
 
     /// <summary>Registers every template; an instance is made each time the story asks for one.</summary>
@@ -46,7 +47,7 @@ public sealed class TextCutSceneFactory(Widget layer)
         var backdrop = view.Add(new SpriteWidget("Backdrop", BACKDROP_SPRITE) { Color = BackdropColor });
         backdrop.AnchorTo(view);
 
-        var text = view.Add(new Label("Text")
+        var text = view.Add(new LocalizedLabel("Text")
         {
             AutoSize = false,
             Alignment = TextAlignment.Center,

@@ -19,7 +19,12 @@ public sealed class NewActForm : UIForm
     {
         var engine = _storyEngine;
         if (_label is not null && engine?.Story is { } story)
-            _label.Text = "[b]" + Localization.Get(StoryFile.ActTitleKey(story.Name, engine.Act.Name)) + "[/b]";
+        {
+            var key = StoryFile.ActTitleKey(story.Name, engine.Act.Name);
+            string Title() => "[b]" + Localization.Get(key) + "[/b]";
+            if (_label is LocalizedLabel localized) localized.Compose = Title;
+            else _label.Text = Title();
+        }
         tweener ??= _label?.Tweens.OfType<RevealTween>().FirstOrDefault();
         if (tweener is not null)
         {

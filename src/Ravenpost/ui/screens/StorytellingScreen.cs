@@ -3,21 +3,28 @@ using Engine;
 using Engine.Host;
 using Ravenpost.Story;
 using Ravenpost.UI.Forms;
+using VelquinKit;
 
 namespace Ravenpost.UI.Screens;
 
-/// <summary>Holds the chat; back goes to the lobby; announces each new act with the new-act form.</summary>
+/// <summary>
+/// Holds the chat; back goes to the lobby; announces each new act with the new-act form, never at the same time as a
+/// cut scene: a title due while a cut scene shows (or cut short by one) comes once the cut scene has finished.
+/// </summary>
 public sealed class StorytellingScreen : UIScreen
 {
     public LobbyScreen? _lobbyScreen;
     public GameObject? _saveLoadButton;
     public NewActForm? _newActForm;
     public ChangeActEvent? _changeAct;
+    public EmptyEvent? _onCutSceneStart;
+    public EmptyEvent? _onCutSceneFinish;
     public StoryEngine? _storyEngine;
 
     private Routine? startRoutine;
     private bool changeActSubscribed;
     private bool showActFormAfterEnable;
+    private bool showActFormAfterCutScene;
 
     public override void Enable()
     {
@@ -30,6 +37,8 @@ public sealed class StorytellingScreen : UIScreen
         }
         if (changeActSubscribed) return;
         _changeAct?.Subscribe(HandleNewAct);
+        _onCutSceneStart?.Subscribe(HandleCutSceneStart);
+        _onCutSceneFinish?.Subscribe(HandleCutSceneFinish);
         changeActSubscribed = true;
     }
 
@@ -38,7 +47,10 @@ public sealed class StorytellingScreen : UIScreen
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (changeActSubscribed) _changeAct?.Unsubscribe(HandleNewAct);
+        if (!changeActSubscribed) return;
+        _changeAct?.Unsubscribe(HandleNewAct);
+        _onCutSceneStart?.Unsubscribe(HandleCutSceneStart);
+        _onCutSceneFinish?.Unsubscribe(HandleCutSceneFinish);
     }
 
     protected override void Update()
@@ -49,6 +61,27 @@ public sealed class StorytellingScreen : UIScreen
     public void HandleNewAct(object? sender, ChangeActData data)
     {
         if (data.IsNewGameOrLoad) return;
+        if (_storyEngine?.ShowCutscene == true) showActFormAfterCutScene = true;
+        else ShowActForm();
+    }
+
+    /// <summary>A cut scene starting while the act's title shows takes its place; the title comes again after it.</summary>
+    public void HandleCutSceneStart(object? sender, EventArgs args)
+    {
+        if (_newActForm is not { IsActive: true } form) return;
+        form.Close();
+        showActFormAfterCutScene = true;
+    }
+
+    public void HandleCutSceneFinish(object? sender, EventArgs args)
+    {
+        if (!showActFormAfterCutScene) return;
+        showActFormAfterCutScene = false;
+        ShowActForm();
+    }
+
+    private void ShowActForm()
+    {
         if (GameObject.ActiveInHierarchy) _newActForm?.Open();
         else showActFormAfterEnable = true;
     }
