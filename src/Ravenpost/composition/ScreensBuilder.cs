@@ -31,6 +31,7 @@ public static class ScreensBuilder
         // Built last so it is drawn over the others: the story opens behind the headphones hint.
         var loading = BuildLoading(scene, screenLayer);
         var newAct = BuildNewActForm(scene, formLayer, formOpened, formClosed, engine);
+        var openForms = new OpenForms(formOpened, formClosed);
 
         var loadingScreen = loading.Object.AddComponent<LoadingScreen>(s =>
         {
@@ -47,6 +48,7 @@ public static class ScreensBuilder
             s._changeAct = channels.ChangeAct;
             s._onCutSceneStart = channels.CutSceneStart;
             s._onCutSceneFinish = channels.CutSceneFinish;
+            s._openForms = openForms;
             s._storyEngine = engine;
         });
         var chat = ChatViewBuilder.Build(scene, storytelling, channels, engine, resources, screenClosed);
@@ -56,6 +58,7 @@ public static class ScreensBuilder
         {
             Bind(s, screenOpened, screenClosed);
             s._formsCointainer = lobby.Forms;
+            s._openForms = openForms;
             s._storytellingScreen = storytellingScreen;
             s._storyEngine = engine;
             s._gameManager = gameManager;

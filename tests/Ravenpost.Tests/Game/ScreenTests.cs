@@ -53,6 +53,22 @@ public class ScreenTests
     }
 
     [Fact]
+    public void One_back_press_moves_one_step_from_a_form_over_the_chat_then_to_the_lobby()
+    {
+        using var game = InTheChat();
+        foreach (var form in new UIForm[] { game.Find<SaveForm>(), game.Find<NewActForm>() })
+        {
+            form.Open();
+            game.Tick();
+            Press(game, Back);
+            Assert.False(form.IsActive);
+            Assert.Equal("StorytellingScreen", game.Screen);
+        }
+        Press(game, Back);
+        Assert.Equal("LobbyScreen", game.Screen);
+    }
+
+    [Fact]
     public void An_act_change_while_the_lobby_is_shown_opens_the_new_act_form_only_back_in_the_story()
     {
         using var game = InTheChat();

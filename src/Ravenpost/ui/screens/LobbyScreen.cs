@@ -16,6 +16,8 @@ public sealed class LobbyScreen : UIScreen
     public StoryEngine? _storyEngine;
     public GameManager? _gameManager;
     public Label[] _yearNoticeLabels = [];
+    /// <summary>Any form open over the lobby takes the back key instead of the lobby.</summary>
+    public OpenForms? _openForms;
 
     // The back press that brought the lobby up must not also take it down.
     private int openedFrame = -1;
@@ -44,7 +46,7 @@ public sealed class LobbyScreen : UIScreen
     protected override void Update()
     {
         if (Clock.FrameCount == openedFrame) return;
-        if (_formsCointainer is { HasActiveForm: true }) return;
+        if (_formsCointainer is { HasActiveForm: true } || _openForms?.Any == true) return;
         if (Input.Current.WasPressed(UIForm.ReturnKey)) Close();
     }
 }

@@ -19,6 +19,8 @@ public sealed class StorytellingScreen : UIScreen
     public ChangeActEvent? _changeAct;
     public EmptyEvent? _onCutSceneStart;
     public EmptyEvent? _onCutSceneFinish;
+    /// <summary>A form open over the chat (the save form, the act's title) takes the back key instead of the screen.</summary>
+    public OpenForms? _openForms;
     public StoryEngine? _storyEngine;
 
     private Routine? startRoutine;
@@ -55,7 +57,7 @@ public sealed class StorytellingScreen : UIScreen
 
     protected override void Update()
     {
-        if (Input.Current.WasPressed(UIForm.ReturnKey)) Close();
+        if (Input.Current.WasPressed(UIForm.ReturnKey) && _openForms?.Any != true) Close();
     }
 
     public void HandleNewAct(object? sender, ChangeActData data)
