@@ -46,6 +46,7 @@ public static class ScreensBuilder
             Bind(s, screenOpened, screenClosed);
             s._newActForm = newAct;
             s._changeAct = channels.ChangeAct;
+            s._onStartStory = channels.StartStory;
             s._onCutSceneStart = channels.CutSceneStart;
             s._onCutSceneFinish = channels.CutSceneFinish;
             s._openForms = openForms;

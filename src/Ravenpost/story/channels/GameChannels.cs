@@ -51,7 +51,7 @@ public sealed class GameChannels
 
     public static readonly IReadOnlyDictionary<string, ChannelNote> Notes = new Dictionary<string, ChannelNote>
     {
-        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager", "CounterLogRecorder"]),
+        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "SaveLoadManager", "AudioManager", "CounterLogRecorder"], ["StorytellingScreen"]),
         [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "SaveLoadManager", "RunRecorder"]),
         [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
         [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "SaveLoadManager", "AudioManager", "CounterLogRecorder"]),

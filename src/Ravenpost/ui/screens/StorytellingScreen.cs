@@ -17,6 +17,7 @@ public sealed class StorytellingScreen : UIScreen
     public GameObject? _saveLoadButton;
     public NewActForm? _newActForm;
     public ChangeActEvent? _changeAct;
+    public StartStoryEvent? _onStartStory;
     public EmptyEvent? _onCutSceneStart;
     public EmptyEvent? _onCutSceneFinish;
     /// <summary>A form open over the chat (the save form, the act's title) takes the back key instead of the screen.</summary>
@@ -27,6 +28,7 @@ public sealed class StorytellingScreen : UIScreen
     private bool changeActSubscribed;
     private bool showActFormAfterEnable;
     private bool showActFormAfterCutScene;
+    private bool storyStarting;
 
     public override void Enable()
     {
@@ -39,6 +41,7 @@ public sealed class StorytellingScreen : UIScreen
         }
         if (changeActSubscribed) return;
         _changeAct?.Subscribe(HandleNewAct);
+        _onStartStory?.Subscribe(HandleStartStory);
         _onCutSceneStart?.Subscribe(HandleCutSceneStart);
         _onCutSceneFinish?.Subscribe(HandleCutSceneFinish);
         changeActSubscribed = true;
@@ -51,6 +54,7 @@ public sealed class StorytellingScreen : UIScreen
         base.OnDestroy();
         if (!changeActSubscribed) return;
         _changeAct?.Unsubscribe(HandleNewAct);
+        _onStartStory?.Unsubscribe(HandleStartStory);
         _onCutSceneStart?.Unsubscribe(HandleCutSceneStart);
         _onCutSceneFinish?.Unsubscribe(HandleCutSceneFinish);
     }
@@ -62,10 +66,16 @@ public sealed class StorytellingScreen : UIScreen
 
     public void HandleNewAct(object? sender, ChangeActData data)
     {
-        if (data.IsNewGameOrLoad) return;
+        // The act a story starts or is loaded in is no new act, even when the engine does not mark it so.
+        var starting = storyStarting;
+        storyStarting = false;
+        if (data.IsNewGameOrLoad || starting) return;
         if (_storyEngine?.ShowCutscene == true) showActFormAfterCutScene = true;
         else ShowActForm();
     }
+
+    /// <summary>A story starts (anew or loaded): the act change that follows is its opening act.</summary>
+    public void HandleStartStory(object? sender, StartStoryData data) => storyStarting = true;
 
     /// <summary>A cut scene starting while the act's title shows takes its place; the title comes again after it.</summary>
     public void HandleCutSceneStart(object? sender, EventArgs args)
