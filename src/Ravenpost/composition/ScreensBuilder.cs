@@ -99,9 +99,12 @@ public static class ScreensBuilder
         var busyWidget = busy.Widget()!;
         var caption = UIKit.Line(busyWidget, new LocalizedLabel("LoadingCaption", "loading_caption")
         {
-            Font = FontFace.Serif, FontSize = 20f, Color = UIKit.MutedText,
+            Font = FontFace.Serif, FontSize = 20f, Color = LoadingStyle.CaptionColor,
         }, 40f, 30f, relative: 0.5f);
-        var pulse = new AlphaTween(caption) { From = 0.35f, To = 1f, Duration = 1.1f, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut };
+        var pulse = new AlphaTween(caption)
+        {
+            From = LoadingStyle.CaptionPulseLow, To = 1f, Duration = 1.1f, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut,
+        };
         pulse.Enabled = true;
         pulse.PlayForward();
 
@@ -120,7 +123,7 @@ public static class ScreensBuilder
         {
             FontSize = 15f, Color = UIKit.MutedText,
         }, -60f, 30f, relative: 1f);
-        var fade = new AlphaTween(hintWidget) { From = 0f, To = 1f, Easing = Easing.EaseOut };
+        var fade = new HintFade(hintWidget) { FadeInSeconds = LoadingStyle.HintFadeInSeconds };
         return new LoadingParts(screen, busy, hint, fade);
     }
 

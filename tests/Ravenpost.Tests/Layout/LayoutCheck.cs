@@ -105,7 +105,7 @@ internal static class LayoutCheck
     }
 
     /// <summary>Where the label's text lies on the screen, measured again by the engine's text layout.</summary>
-    private static UIRect TextRect(Label label, UIRect rect)
+    public static UIRect TextRect(Label label, UIRect rect)
     {
         var wrap = label.MaxWidth > 0 ? label.MaxWidth : label.AutoSize ? 0 : label.Width;
         var size = label.Measure(label.Text, wrap);

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Ravenpost.Tests.Layout;
+
+/// <summary>
+/// The contrast of a label's text against what is drawn behind it (WCAG: (L1 + 0.05) / (L2 + 0.05) of the relative
+/// luminances): the pictures and plates under the text, painted as the game paints them, composed in drawing order
+/// over the window's clear colour, sampled over the text's rectangle; the text at the lowest opacity its own fades
+/// give it. The lowest ratio of the samples is the label's.
+/// </summary>
+internal static class TextContrast
+{
+    public const float MinimumRatio = 4.5f;
+    private const int SamplesAcross = 16;
+    private const int SamplesDown = 6;
+
+    public static float Lowest(UIRoot root, Label label, UIColor clearColour)
+    {
+        var text = LayoutCheck.TextRect(label, label.WorldRect);
+        var behind = root.Descendants().TakeWhile(w => !ReferenceEquals(w, label))
+            .OfType<SpriteWidget>().Where(w => w.ActiveInHierarchy && w.WorldRect.Intersects(text)).ToList();
+        var pictures = behind.ToDictionary(w => w, w => w.Definition is { } d ? Engine.UI.Sprites.Render(d, 1f) : null);
+        var colour = label.WorldColor;
+        colour = colour.WithAlpha(colour.A * LowestFade(label));
+        var lowest = float.MaxValue;
+        for (var i = 0; i < SamplesAcross; i++)
+        for (var j = 0; j < SamplesDown; j++)
+        {
+            var point = new Vector2(text.X + (i + 0.5f) * text.Width / SamplesAcross, text.Y + (j + 0.5f) * text.Height / SamplesDown);
+            var background = clearColour.WithAlpha(1);
+            foreach (var widget in behind)
+            {
+                var rect = widget.WorldRect;
+                if (!rect.Contains(point)) continue;
+                var paint = pictures[widget] is { } picture ? PixelOf(picture, rect, point) : UIColor.White;
+                background = Over(paint * widget.WorldColor, background);
+            }
+            lowest = Math.Min(lowest, Ratio(Over(colour, background), background));
+        }
+        return lowest;
+    }
+
+    public static float Ratio(UIColor a, UIColor b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>The lowest opacity the label's own fades play it at (1 without fades).</summary>
+    private static float LowestFade(Label label)
+    {
+        var fades = label.Tweens.OfType<AlphaTween>().ToList();
+        return fades.Count == 0 ? 1f : fades.Min(f => Math.Min(f.From, f.To)) / Math.Max(1e-6f, label.Alpha) * label.Alpha;
+    }
+
+    private static UIColor PixelOf(PixelCanvas picture, UIRect rect, Vector2 point)
+    {
+        var x = (int)Math.Clamp((point.X - rect.X) / rect.Width * picture.PixelWidth, 0, picture.PixelWidth - 1);
+        var y = (int)Math.Clamp((point.Y - rect.Y) / rect.Height * picture.PixelHeight, 0, picture.PixelHeight - 1);
+        return picture.PixelAt(x, y);
+    }
+
+    private static UIColor Over(UIColor top, UIColor below) =>
+        new(top.R * top.A + below.R * (1 - top.A), top.G * top.A + below.G * (1 - top.A), top.B * top.A + below.B * (1 - top.A), 1);
+
+    private static float Luminance(UIColor c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+}
