@@ -181,8 +181,8 @@ public static class GameComposition
     /// <summary>The playable stories in the lobby's order; those with content errors join <paramref name="broken"/>.</summary>
     private static List<StoryObject> LoadStories(List<BrokenStory> broken)
     {
-        var names = ContentNames.Load(Platform.ContentFolder);
-        var stories = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"), names, broken);
+        var checks = StoryChecks.ForContent(Platform.ContentFolder, Path.Combine(Platform.DataFolder, DataFolders.STORY_CHECKS_FOLDER));
+        var stories = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"), checks, broken);
         return [.. stories.OrderBy(s => Array.IndexOf(StoryOrder, s.Name) is var i and >= 0 ? i : int.MaxValue)];
     }
 }

@@ -1,6 +1,6 @@
 namespace Engine.Host;
 
-/// <summary>Where the game keeps its data: store.db, log.txt, screenshots/, the caches of made sounds and painted sprites, and the cloud folder.</summary>
+/// <summary>Where the game keeps its data: store.db, log.txt, screenshots/, the caches of made sounds, painted sprites and stories found valid, and the cloud folder.</summary>
 public static class DataFolders
 {
     public const string STORE_FILE = "store.db";
@@ -8,6 +8,7 @@ public static class DataFolders
     public const string SCREENSHOTS_FOLDER = "screenshots";
     public const string AUDIO_CACHE_FOLDER = "audio-cache";
     public const string SPRITE_CACHE_FOLDER = "sprite-cache";
+    public const string STORY_CHECKS_FOLDER = "story-checks";
 
     /// <summary>
     /// The given folder, else the platform's place for application data: $XDG_DATA_HOME/ravenpost

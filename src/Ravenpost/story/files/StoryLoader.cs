@@ -11,12 +11,15 @@ public static class StoryLoader
     private static readonly string UnnamedStory = new StoryObject().Name;
 
     /// <summary>Reads one file; a file that cannot be read comes back with that as its error.</summary>
-    public static StoryFile Read(string path)
+    public static StoryFile Read(string path) => Read(path, out _);
+
+    /// <summary>Reads one file, with the bytes it was read from (empty when it could not be read).</summary>
+    private static StoryFile Read(string path, out byte[] bytes)
     {
-        byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            bytes = [];
             return Unread(path, 0, $"the file cannot be read: {exception.Message}");
         }
         if (!TryDecode(bytes, out var text, out var badLine)) return Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
@@ -71,17 +74,18 @@ public static class StoryLoader
             : [];
 
     /// <summary>
-    /// Loads every story of a folder for play. A story with any error, met while reading its file or found by the
-    /// validator (against <paramref name="names"/>, when given), is logged and not played: it joins
+    /// Loads every story of a folder for play. A story with any error, met while reading its file or found by its
+    /// <paramref name="checks"/> (the validator alone when not given), is logged and not played: it joins
     /// <paramref name="broken"/> with its first error.
     /// </summary>
-    public static List<StoryObject> LoadFolder(string folder, ContentNames? names = null, List<BrokenStory>? broken = null)
+    public static List<StoryObject> LoadFolder(string folder, StoryChecks? checks = null, List<BrokenStory>? broken = null)
     {
+        checks ??= StoryChecks.WithoutNames;
         var stories = new List<StoryObject>();
         foreach (var path in FilesIn(folder))
         {
-            var file = Read(path);
-            var errors = file.Errors.Count > 0 ? file.Errors : StoryValidator.Validate(file, names);
+            var file = Read(path, out var bytes);
+            var errors = file.Errors.Count > 0 ? file.Errors : checks.Validate(file, bytes);
             // A file read only in part may not have named its story yet: the file's name stands in.
             var name = file.Story.Name is { Length: > 0 } named && named != UnnamedStory ? named : Path.GetFileNameWithoutExtension(path);
             if (errors.Count > 0)

@@ -1,0 +1,71 @@
+using System.Text;
+using Engine;
+using Ravenpost.Story.Files;
+
+namespace Ravenpost.Story.Validation;
+
+/// <summary>
+/// How the stories are checked when they are loaded for play: by the validator, against the content's names (the
+/// sounds, musics, cut scenes and achievements a story may name). With a folder of verdicts (in the data folder) a
+/// story found valid is remembered under a fingerprint of its bytes, of the content its names come from and of the
+/// checking code (stamped by the build): an unchanged story is not checked again at the next start, and any change
+/// to it, to that content or to the checks checks it anew. A story with errors is never remembered, so its errors
+/// are found and logged at every start.
+/// </summary>
+public sealed class StoryChecks
+{
+    /// <summary>The stamp key of the hash of the sources that read and check a story.</summary>
+    public const string CHECKS_VERSION_KEY = "StoryChecksVersion";
+    public const string EXTENSION = ".valid";
+
+    private static readonly string ChecksVersion = CacheFiles.BuildStamp(typeof(StoryChecks).Assembly, CHECKS_VERSION_KEY);
+
+    private readonly string? contentFolder;
+    private readonly string? verdictFolder;
+    private ContentNames? names;
+    private string? contentFingerprint;
+
+    /// <summary>The validator alone, with no names to check against and nothing remembered.</summary>
+    public static readonly StoryChecks WithoutNames = new(null, null);
+
+    private StoryChecks(string? contentFolder, string? verdictFolder) => (this.contentFolder, this.verdictFolder) = (contentFolder, verdictFolder);
+
+    /// <summary>Checks against the names of the content folder, read only when a story has to be checked; verdicts kept in the folder when given.</summary>
+    public static StoryChecks ForContent(string contentFolder, string? verdictFolder = null) => new(contentFolder, verdictFolder);
+
+    /// <summary>The errors of a story read without errors from these bytes: none when a verdict says it was found valid.</summary>
+    public List<ContentError> Validate(StoryFile file, byte[] bytes)
+    {
+        var verdict = verdictFolder is null ? null : VerdictPath(file.Path, bytes);
+        if (verdict is not null && File.Exists(verdict)) return [];
+        if (contentFolder is not null) names ??= ContentNames.Load(contentFolder);
+        var errors = StoryValidator.Validate(file, names);
+        if (errors.Count == 0 && verdict is not null) CacheFiles.Store(verdict, $"The verdict on '{file.Path}'", _ => { });
+        return errors;
+    }
+
+    private string VerdictPath(string storyPath, byte[] bytes)
+    {
+        contentFingerprint ??= ContentFingerprint();
+        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{CacheFiles.Fnv1a(bytes):x16}");
+        return CacheFiles.PathOf(verdictFolder!, Path.GetFileName(storyPath), fingerprint, EXTENSION);
+    }
+
+    /// <summary>A fingerprint of the files the content's names are read from (their names and bytes; "-" for a missing one).</summary>
+    private string ContentFingerprint()
+    {
+        if (contentFolder is null) return "";
+        var text = new StringBuilder();
+        var cutScenes = Path.Combine(contentFolder, ContentNames.CUTSCENES_FOLDER);
+        IEnumerable<string> files = [Path.Combine(contentFolder, ContentNames.MIXER_FILE), Path.Combine(contentFolder, ContentNames.ACHIEVEMENTS_FILE),
+            .. Directory.Exists(cutScenes) ? Directory.EnumerateFiles(cutScenes).Order(StringComparer.Ordinal) : Enumerable.Empty<string>()];
+        foreach (var file in files)
+        {
+            text.Append(Path.GetRelativePath(contentFolder, file)).Append('=');
+            try { text.Append(CacheFiles.Fnv1a(File.ReadAllBytes(file)).ToString("x16")); }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { text.Append('-'); }
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+}
