@@ -108,11 +108,13 @@ public static class GameComposition
         });
         var notifications = new NotificationScheduler(new FreedesktopNotificationBus(TITLE), Platform.WallClock);
         notifications.Initialize();
-        var notificationManager = managers.AddComponent<NotificationManager>(n => n._service = notifications);
+        var notificationSettings = new NotificationSettings();
+        var notificationManager = managers.AddComponent<NotificationManager>(n => { n._service = notifications; n._settings = notificationSettings; });
         managers.AddComponent<NotificationsController>(c =>
         {
             c._notificationManager = notificationManager;
             c._storyEngine = engine;
+            c._settings = notificationSettings;
         });
         managers.AddComponent<Screenshoter>();
         managers.AddComponent<AnswerKeys>(k => k._root = root);
@@ -136,7 +138,10 @@ public static class GameComposition
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
         var forms = new FormContext(scene, channels, engine, saveLoad, gameManager, stories,
-            screens.LobbyForms, formLayer, screens);
+            screens.LobbyForms, formLayer, screens)
+        {
+            Notifications = notificationSettings,
+        };
         StoryFormsBuilder.Build(forms);
         SaveLoadFormsBuilder.Build(forms);
         SettingsFormsBuilder.Build(forms);

@@ -46,10 +46,10 @@ public sealed class FreedesktopNotificationBus : INotificationBus
         }
     }
 
-    public Task<uint> NotifyAsync(string title, string body)
+    public Task<uint> NotifyAsync(string title, string body, uint replacesId = 0)
     {
         var bus = Connection();
-        return bus.CallMethodAsync(NotifyMessage(bus, title, body), (message, _) => message.GetBodyReader().ReadUInt32(), null);
+        return bus.CallMethodAsync(NotifyMessage(bus, title, body, replacesId), (message, _) => message.GetBodyReader().ReadUInt32(), null);
     }
 
     public Task CloseAsync(uint id)
@@ -74,12 +74,12 @@ public sealed class FreedesktopNotificationBus : INotificationBus
         return writer.CreateMessage();
     }
 
-    private MessageBuffer NotifyMessage(DBusConnection bus, string title, string body)
+    private MessageBuffer NotifyMessage(DBusConnection bus, string title, string body, uint replacesId)
     {
         using var writer = bus.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, ServiceName, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(applicationName);
-        writer.WriteUInt32(0);
+        writer.WriteUInt32(replacesId);
         writer.WriteString(icon);
         writer.WriteString(title);
         writer.WriteString(body);

@@ -1,4 +1,5 @@
 using Engine;
+using Ravenpost.Notifications;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using VelquinKit;
@@ -17,4 +18,8 @@ public sealed record FormContext(
     IReadOnlyList<StoryObject> Stories,
     GameObject LobbyForms,
     GameObject FormLayer,
-    Screens Screens);
+    Screens Screens)
+{
+    /// <summary>The player's notification choices, set in the notifications form opened from the settings.</summary>
+    public NotificationSettings? Notifications { get; init; }
+}

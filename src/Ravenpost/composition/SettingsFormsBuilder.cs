@@ -29,6 +29,8 @@ public static class SettingsFormsBuilder
     public static void Build(FormContext context)
     {
         var settings = BuildSettingsForm(context);
+        if (context.Notifications is { } notifications)
+            NotificationsFormBuilder.Build(context, notifications, settings, settings.GameObject.Children.First(c => c.Name == "SettingsPanel"));
         var achievements = BuildAchievementsForm(context);
 
         var buttons = context.Screens.LobbyButtons;

@@ -12,6 +12,8 @@ namespace Ravenpost.Notifications;
 public sealed class NotificationManager : aSingleton<NotificationManager>
 {
     public INotificationService? _service;
+    /// <summary>The player's quiet hours; without them nothing is held.</summary>
+    public NotificationSettings? _settings;
 
     /// <summary>True when the desktop's notification server has been reached.</summary>
     public bool IsServiceReady => _service is { IsInitialised: true };
@@ -19,7 +21,24 @@ public sealed class NotificationManager : aSingleton<NotificationManager>
     public override void Initialize()
     {
         ClearService();
+        ApplySettings();
+        if (_settings is not null) _settings.Changed += ApplySettings;
         base.Initialize();
+    }
+
+    /// <summary>Announces through another service from now on (the one before is left to its owner).</summary>
+    public void Use(INotificationService service)
+    {
+        _service = service;
+        ApplySettings();
+    }
+
+    /// <summary>Several messages are told in one notification; the quiet hours chosen now hold what comes due from now on.</summary>
+    private void ApplySettings()
+    {
+        if (_service is null) return;
+        _service.Merge = MergedNotice.Of;
+        _service.Quiet = _settings?.Quiet;
     }
 
     /// <summary>A one-time notification at the local <paramref name="date"/>; nothing happens while the service is not ready.</summary>
@@ -52,6 +71,7 @@ public sealed class NotificationManager : aSingleton<NotificationManager>
     /// <summary>The manager owns its service: the connection to the desktop goes with it.</summary>
     protected override void OnDestroy()
     {
+        if (_settings is not null) _settings.Changed -= ApplySettings;
         if (Instance == this) (_service as IDisposable)?.Dispose();
     }
 

@@ -17,6 +17,8 @@ public sealed class NotificationsController : Component
 
     public NotificationManager? _notificationManager;
     public StoryEngine? _storyEngine;
+    /// <summary>With notifications turned off nothing is announced.</summary>
+    public NotificationSettings? _settings;
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -37,7 +39,7 @@ public sealed class NotificationsController : Component
         var nodes = GetNodesToNearAnswer();
         var date = Platform.WallClock.Now.AddSeconds(MIN_NOTIFICATIONS_DELAY);
         _notificationManager?.CancelPending();
-        if (nodes.Count == 0) return;
+        if (nodes.Count == 0 || _settings is { Enabled: false }) return;
         Schedule(date, nodes[0]);
         for (var i = 1; i < nodes.Count; i++)
         {

@@ -23,4 +23,5 @@ internal static class RecordJson
 [JsonSerializable(typeof(KeptRecords.Entry[]), TypeInfoPropertyName = "KeptRecordsTable")]
 [JsonSerializable(typeof(LastDownload.Record[]), TypeInfoPropertyName = "BeforeDownloadRecords")]
 [JsonSerializable(typeof(Counters.CounterLog.Data), TypeInfoPropertyName = "CounterLogRecord")]
+[JsonSerializable(typeof(Notifications.NotificationSettings.Data), TypeInfoPropertyName = "NotificationSettingsRecord")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;

@@ -52,14 +52,42 @@ public sealed class DesktopNotificationTests : IDisposable
 
         clock.Advance(TimeSpan.FromMinutes(5));
         RunFramesUntil(scheduler, () => scheduler.Delivered.Count == 1);
-        var (application, title, body, timeout) = Assert.Single(server.Notified);
-        Assert.Equal(("Ravenpost", "Osric", "The gate is open. Come quickly.", -1), (application, title, body, timeout));
+        var (application, title, body, timeout, replaces) = Assert.Single(server.Notified);
+        Assert.Equal(("Ravenpost", "Osric", "The gate is open. Come quickly.", -1, 0u), (application, title, body, timeout, replaces));
 
         var id = scheduler.Delivered[0];
         scheduler.ClearDelivered();
         RunFramesUntil(scheduler, () => !server.Closed.IsEmpty);
         Assert.Equal(id, Assert.Single(server.Closed));
         Assert.Empty(log.Texts(LogLevel.Warning));
+    }
+
+    [DBusFact]
+    public async Task Merged_notifications_replace_the_one_shown_on_the_server_and_one_withdrawal_takes_it_down()
+    {
+        var bus = Own(new PrivateSessionBus());
+        var server = Own(await StandInNotificationServer.StartAsync(bus.Address));
+        var scheduler = Own(new NotificationScheduler(new FreedesktopNotificationBus("Ravenpost", address: bus.Address), clock)
+        {
+            Merge = notices => new Notice(string.Join("+", notices.Select(n => n.Title).Distinct()), $"{notices.Count} new"),
+        });
+        scheduler.Initialize();
+        RunFramesUntil(scheduler, () => scheduler.IsInitialised);
+        scheduler.Schedule("Osric", "first", Start.AddMinutes(1));
+        scheduler.Schedule("Tamlin", "second", Start.AddMinutes(2));
+        scheduler.Schedule("Osric", "third", Start.AddMinutes(2));
+
+        clock.Advance(TimeSpan.FromMinutes(1));
+        RunFramesUntil(scheduler, () => scheduler.Delivered.Count == 1);
+        clock.Advance(TimeSpan.FromMinutes(1));
+        RunFramesUntil(scheduler, () => server.Notified.Count == 2);
+
+        var shown = server.Notified.ToArray();
+        Assert.Equal([("Osric", "first", 0u), ("Osric+Tamlin", "3 new", scheduler.Delivered[0])], shown.Select(n => (n.Title, n.Body, n.Replaces)));
+        var id = Assert.Single(scheduler.Delivered);
+        scheduler.ClearDelivered();
+        RunFramesUntil(scheduler, () => !server.Closed.IsEmpty);
+        Assert.Equal(id, Assert.Single(server.Closed));
     }
 
     [DBusFact]

@@ -11,7 +11,7 @@ public sealed class StandInNotificationServer : IPathMethodHandler, IDisposable
 
     private StandInNotificationServer(DBusConnection connection) => this.connection = connection;
 
-    public ConcurrentQueue<(string Application, string Title, string Body, int Timeout)> Notified { get; } = new();
+    public ConcurrentQueue<(string Application, string Title, string Body, int Timeout, uint Replaces)> Notified { get; } = new();
     public ConcurrentQueue<uint> Closed { get; } = new();
 
     public string Path => "/org/freedesktop/Notifications";
@@ -40,17 +40,18 @@ public sealed class StandInNotificationServer : IPathMethodHandler, IDisposable
         {
             case "Notify":
                 var application = reader.ReadString();
-                reader.ReadUInt32();
+                var replaces = reader.ReadUInt32();
                 reader.ReadString();
                 var title = reader.ReadString();
                 var body = reader.ReadString();
                 reader.ReadArrayOfString();
                 reader.ReadDictionaryOfStringToVariantValue();
                 var timeout = reader.ReadInt32();
-                Notified.Enqueue((application, title, body, timeout));
+                Notified.Enqueue((application, title, body, timeout, replaces));
                 using (var writer = context.CreateReplyWriter("u"))
                 {
-                    writer.WriteUInt32((uint)Interlocked.Increment(ref nextId));
+                    // A replacement keeps the id of the notification it replaces, as the specification of the server says.
+                    writer.WriteUInt32(replaces != 0 ? replaces : (uint)Interlocked.Increment(ref nextId));
                     context.Reply(writer.CreateMessage());
                 }
                 break;

@@ -5,6 +5,7 @@ using Engine.Tests.Notifications;
 using Ravenpost.Notifications;
 using Ravenpost.Tests.Game;
 using Ravenpost.Story;
+using Ravenpost.Save;
 
 namespace Ravenpost.Tests.Notifications;
 
@@ -24,18 +25,26 @@ public sealed class GameNotificationTests
         return condition();
     }
 
-    [DBusFact]
-    public async Task A_backgrounded_game_announces_each_upcoming_message_at_its_time_and_withdraws_them_on_return()
+    /// <summary>The composed game with its notifications sent to the stand-in server on a private bus.</summary>
+    private static (NotificationManager Manager, NotificationScheduler Scheduler) OnPrivateBus(GameHarness game, PrivateSessionBus bus)
     {
-        using var bus = new PrivateSessionBus();
-        using var server = await StandInNotificationServer.StartAsync(bus.Address);
-        using var game = new GameHarness();
         // The composed service looks for the user's session bus; this one talks to the private bus instead.
         var manager = game.Find<NotificationManager>();
         (manager._service as IDisposable)?.Dispose();
         var scheduler = new NotificationScheduler(new FreedesktopNotificationBus(GameComposition.TITLE, address: bus.Address), game.WallClock);
-        manager._service = scheduler;
+        manager.Use(scheduler);
         scheduler.Initialize();
+        return (manager, scheduler);
+    }
+
+    [DBusFact]
+    public async Task A_backgrounded_game_announces_the_upcoming_messages_in_one_notification_that_grows_and_withdraws_it_on_return()
+    {
+        using var bus = new PrivateSessionBus();
+        using var server = await StandInNotificationServer.StartAsync(bus.Address);
+        using var game = new GameHarness();
+        game.Find<NotificationManager>()._settings!.QuietHoursOn = false;
+        var (manager, _) = OnPrivateBus(game, bus);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
         Assert.True(RunUntil(game, () => manager.IsServiceReady), "the game did not reach the notification server");
         var upcoming = game.Find<NotificationsController>().GetNodesToNearAnswer().Where(n => n.Owner != NodeOwner.System).ToList();
@@ -52,14 +61,54 @@ public sealed class GameNotificationTests
         Assert.True(RunUntil(game, () => server.Notified.Count == 1));
         Assert.Equal(expected[0], server.Notified.Select(n => (n.Title, n.Body)).Single());
 
+        var first = server.Notified.Single();
+        Assert.Equal(0u, first.Replaces);
+
         game.WallClock.Advance(TimeSpan.FromSeconds(upcoming.Sum(n => n.AwaitTime)));
-        Assert.True(RunUntil(game, () => server.Notified.Count == expected.Count));
-        Assert.Equal(expected, server.Notified.Select(n => (n.Title, n.Body)));
-        Assert.All(server.Notified, n => Assert.Equal(GameComposition.TITLE, n.Application));
+        Assert.True(RunUntil(game, () => server.Notified.Count >= 2));
+        var shown = server.Notified.ToArray();
+        var last = shown[^1];
+        var merged = MergedNotice.Of([.. expected.Select(e => new Notice(e.Item1, e.Item2))]);
+        Assert.Equal((merged.Title, merged.Body), (last.Title, last.Body));
+        Assert.EndsWith($"{expected.Count} new messages", last.Body);
+        Assert.All(shown.Skip(1), n => Assert.NotEqual(0u, n.Replaces));
+        Assert.All(shown, n => Assert.Equal(GameComposition.TITLE, n.Application));
 
         game.Scene.BroadcastPause(false);
         game.Scene.BroadcastFocus(true);
-        Assert.True(RunUntil(game, () => server.Closed.Count == expected.Count));
-        Assert.Equal(expected.Count, server.Closed.Distinct().Count());
+        // One notification stood for them all: taking it down is all there is to withdraw.
+        Assert.True(RunUntil(game, () => !server.Closed.IsEmpty));
+        RunUntil(game, () => false, seconds: 0.3);
+        Assert.Equal([shown[1].Replaces], server.Closed.Distinct());
+    }
+
+    [DBusFact]
+    public async Task Messages_that_come_in_quiet_hours_are_held_and_told_together_when_the_hours_end()
+    {
+        using var bus = new PrivateSessionBus();
+        using var server = await StandInNotificationServer.StartAsync(bus.Address);
+        using var game = new GameHarness();
+        var settings = game.Find<NotificationManager>()._settings!;
+        var local = TimeOnly.FromDateTime(game.WallClock.Now);
+        settings.QuietFrom = new TimeOnly(local.Hour, local.Minute).AddMinutes(1);
+        settings.QuietTo = new TimeOnly(local.Hour, local.Minute).AddHours(2);
+        settings.QuietHoursOn = true;
+        var (manager, _) = OnPrivateBus(game, bus);
+        Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
+        Assert.True(RunUntil(game, () => manager.IsServiceReady), "the game did not reach the notification server");
+        var upcoming = game.Find<NotificationsController>().GetNodesToNearAnswer().Where(n => n.Owner != NodeOwner.System).ToList();
+        Assert.True(upcoming.Count >= 2, "the story has too few messages ahead for the test");
+
+        game.Scene.BroadcastFocus(false);
+        game.Scene.BroadcastPause(true);
+        game.WallClock.Advance(TimeSpan.FromSeconds(NotificationsController.MIN_NOTIFICATIONS_DELAY + upcoming.Sum(n => n.AwaitTime)));
+        Assert.False(RunUntil(game, () => !server.Notified.IsEmpty, seconds: 0.5), "nothing is shown in the quiet hours");
+
+        game.WallClock.Advance(TimeSpan.FromHours(2));
+        Assert.True(RunUntil(game, () => !server.Notified.IsEmpty));
+        Assert.False(RunUntil(game, () => server.Notified.Count > 1, seconds: 0.3));
+        var told = server.Notified.Single();
+        Assert.EndsWith($"{upcoming.Count} new messages", told.Body);
+        Assert.Equal(0u, told.Replaces);
     }
 }

@@ -14,6 +14,8 @@ internal sealed class RecordingNotifications : INotificationService
     public List<(string Title, string Body, DateTime FireUtc)> Pending { get; } = new();
     public int Clears { get; private set; }
     public int Updates { get; private set; }
+    public QuietHours? Quiet { get; set; }
+    public Func<IReadOnlyList<Notice>, Notice>? Merge { get; set; }
 
     public bool Schedule(string title, string body, DateTime fireUtc)
     {
@@ -35,13 +37,20 @@ internal sealed class NotificationStage : IDisposable
     public readonly NotificationsController Controller;
     public readonly DateTime LeftAt;
 
+    public readonly NotificationSettings Settings = new();
+
     public NotificationStage(INotificationService service)
     {
-        Manager = Story.Scene.CreateObject("NotificationManager").AddComponent<NotificationManager>(m => m._service = service);
+        Manager = Story.Scene.CreateObject("NotificationManager").AddComponent<NotificationManager>(m =>
+        {
+            m._service = service;
+            m._settings = Settings;
+        });
         Controller = Story.Scene.CreateObject("NotificationsController").AddComponent<NotificationsController>(c =>
         {
             c._notificationManager = Manager;
             c._storyEngine = Story.Engine;
+            c._settings = Settings;
         });
         LeftAt = Story.WallClock.UtcNow;
     }

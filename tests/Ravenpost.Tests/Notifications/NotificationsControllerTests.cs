@@ -41,6 +41,54 @@ public sealed class NotificationsControllerTests : IDisposable
     }
 
     [Fact]
+    public void With_notifications_turned_off_nothing_is_announced_and_the_choice_and_the_quiet_hours_are_kept()
+    {
+        Assert.Equal((true, new TimeOnly(23, 0), new TimeOnly(8, 0)), (stage.Settings.Enabled, stage.Settings.QuietFrom, stage.Settings.QuietTo));
+        Assert.Equal(new Engine.Services.QuietHours(new TimeOnly(23, 0), new TimeOnly(8, 0)), service.Quiet);
+        stage.Settings.Enabled = false;
+        stage.Settings.QuietFrom = new TimeOnly(22, 0);
+        stage.PlayTo(Opening().Node("Current", 20, "A").Node("A", 30, "End").Node("End", 0, "", "system", "end: true"), "Current");
+
+        stage.Background();
+
+        Assert.Empty(service.Pending);
+        Assert.Equal(new TimeOnly(22, 0), service.Quiet!.From);
+        var reread = new NotificationSettings();
+        Assert.Equal((false, new TimeOnly(22, 0), new TimeOnly(8, 0)), (reread.Enabled, reread.QuietFrom, reread.QuietTo));
+        Assert.Equal("{\"Enabled\":false,\"QuietHours\":true,\"QuietFrom\":\"22:00\",\"QuietTo\":\"08:00\"}",
+            Platform.Store.GetString(NotificationSettings.DATA_KEY));
+    }
+
+    [Theory]
+    [InlineData("ENG", new[] { "Osric" }, "Osric", "one letter")]
+    [InlineData("ENG", new[] { "Osric", "Osric", "Osric" }, "Osric", "3 new messages")]
+    [InlineData("ENG", new[] { "Tamlin", "Osric" }, "Osric and Tamlin", "2 new messages")]
+    [InlineData("ENG", new[] { "Mara", "Tamlin", "Guard", "Tamlin", "Osric" }, "Osric and 3 others", "5 new messages")]
+    [InlineData("RU", new[] { "Тамлин", "Осрик" }, "Осрик и Тамлин", "2 новых письма")]
+    [InlineData("RU", new[] { "Мара", "Тамлин", "Страж", "Тамлин", "Осрик" }, "Осрик и ещё 3", "5 новых писем")]
+    public void Several_letters_are_told_as_one_naming_the_newest_writer_first(string language, string[] titles, string title, string body)
+    {
+        Localization.LoadFolder(Path.Combine(StoryFixtures.RepositoryRoot, "content", "localization"));
+        Localization.Language = language;
+        var notices = titles.Select(t => new Engine.Services.Notice(t, "one letter")).ToList();
+        Assert.Equal(new Engine.Services.Notice(title, body), MergedNotice.Of(notices));
+    }
+
+    [Theory]
+    [InlineData(1, MergedNotice.COUNT_ONE_KEY)]
+    [InlineData(3, MergedNotice.COUNT_FEW_KEY)]
+    [InlineData(5, MergedNotice.COUNT_MANY_KEY)]
+    [InlineData(11, MergedNotice.COUNT_MANY_KEY)]
+    [InlineData(12, MergedNotice.COUNT_MANY_KEY)]
+    [InlineData(21, MergedNotice.COUNT_ONE_KEY)]
+    [InlineData(22, MergedNotice.COUNT_FEW_KEY)]
+    public void Russian_counts_take_their_plural_form(int count, string key)
+    {
+        Localization.Language = Localization.Russian;
+        Assert.Equal(key, MergedNotice.CountKey(count));
+    }
+
+    [Fact]
     public void In_realistic_mode_the_later_announcements_follow_the_cut_waits_the_messages_really_arrive_by()
     {
         stage.PlayTo(Opening()
