@@ -1,9 +1,11 @@
 using Engine.Host;
 using Engine.Storage;
 using Ravenpost;
+using Ravenpost.Audio;
 using Ravenpost.Story.Validation;
 
 if (args.Length > 0 && args[0] == StoryValidatorCommand.NAME) return StoryValidatorCommand.Run(args[1..]);
+if (args.Length > 0 && args[0] == RenderAudioCommand.NAME) return RenderAudioCommand.Run(args[1..]);
 if (args is ["--help"] or ["-h"])
 {
     Console.WriteLine(HostOptions.USAGE);

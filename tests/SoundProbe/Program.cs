@@ -6,14 +6,15 @@ using Ravenpost.Audio.Synthesis;
 
 // Plays one sound group of the game's audio setup through the real sound device, at a given volume of its bus,
 // for a number of seconds: the sound check records what comes out.
-// Usage: SoundProbe SETUP_FILE GROUP BUS_VOLUME SECONDS
+// Usage: SoundProbe SETUP_FILE GROUP BUS_VOLUME SECONDS [CACHE_DIR]   (the clips are kept in CACHE_DIR for the next run,
+// and played from their files as the game does)
 // Prints "playing" once the group is heard; exits 2 when no sound device opens, 1 on wrong arguments.
 
-if (args.Length != 4
+if (args.Length is not (4 or 5)
     || !float.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var volume)
     || !float.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
 {
-    Console.Error.WriteLine("usage: SoundProbe SETUP_FILE GROUP BUS_VOLUME SECONDS");
+    Console.Error.WriteLine("usage: SoundProbe SETUP_FILE GROUP BUS_VOLUME SECONDS [CACHE_DIR]");
     return 1;
 }
 var (setupFile, group) = (args[0], args[1]);
@@ -24,7 +25,7 @@ if (!device.IsAudible)
     Console.Error.WriteLine("SoundProbe: no sound device could be opened");
     return 2;
 }
-using var mixer = AudioOutput.CreateMixer(setupFile, device, GameSounds.Synthesizer);
+using var mixer = AudioOutput.CreateMixer(setupFile, device, GameSounds.Synthesizer, args.Length == 5 ? args[4] : null);
 if (!mixer.Groups.TryGetValue(group, out var sound))
 {
     Console.Error.WriteLine($"SoundProbe: the setup has no sound group '{group}'");

@@ -31,7 +31,7 @@ for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
 # Plays the theme at a volume and prints the RMS amplitude of what the sink heard.
 measure() {
   local volume=$1 out="$work/probe-$1.txt" rec="$work/rec-$1.wav"
-  dotnet "$probe" "$root/content/audio/mixer.txt" main.gameplay.loop "$volume" 5 >"$out" 2>"$work/probe-$1.log" &
+  dotnet "$probe" "$root/content/audio/mixer.txt" main.gameplay.loop "$volume" 5 "$work/cache" >"$out" 2>"$work/probe-$1.log" &
   local probe_pid=$!
   for _ in $(seq 300); do grep -q playing "$out" 2>/dev/null && break; kill -0 $probe_pid 2>/dev/null || break; sleep 0.1; done
   grep -q playing "$out" || { cat "$work/probe-$1.log" >&2; echo "sound-check: the probe did not start playing" >&2; return 1; }

@@ -27,7 +27,7 @@ public class AudioBenchmarks
         mixer.FadeBus("Sounds", 0.07f, 1000f);
     }
 
-    [Benchmark(Description = "make the chat theme (32 s)")]
+    [Benchmark(Description = "make the chat theme (3 min, section by section)")]
     public PcmClip ChatTheme() => clips["main.gameplay.loop"].Render();
 
     [Benchmark(Description = "make the rain (24 s)")]

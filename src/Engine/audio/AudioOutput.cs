@@ -21,6 +21,13 @@ public static class AudioOutput
     /// </summary>
     public static Mixer CreateMixer(string setupFile, IAudioDevice device, SoundSynthesizer synthesizer, string? cacheFolder = null)
     {
+        var (setup, clips) = ReadSetup(setupFile, synthesizer, cacheFolder);
+        return new Mixer(setup, device, clips);
+    }
+
+    /// <summary>The setup and the sources of its clips (cached in the folder when given); each problem is logged.</summary>
+    public static (MixerSetup Setup, List<ClipSource> Clips) ReadSetup(string setupFile, SoundSynthesizer synthesizer, string? cacheFolder)
+    {
         var setup = MixerSetupReader.ReadFile(setupFile, out var errors);
         var clips = synthesizer.Describe(setup.Clips, errors);
         if (cacheFolder is not null)
@@ -30,6 +37,6 @@ public static class AudioOutput
             clips = clips.Select(clip => cache.Wrap(clip, setups[clip.Name])).ToList();
         }
         foreach (var error in errors) Log.Warning($"Audio setup: {error}");
-        return new Mixer(setup, device, clips);
+        return (setup, clips);
     }
 }

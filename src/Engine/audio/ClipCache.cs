@@ -38,7 +38,9 @@ public sealed class ClipCache(string folder, string synthesisVersion)
     private static string? MadeFile(string path, ClipSource source)
     {
         if (IsReadable(path)) return path;
-        var stored = Store(path, source.Render(), source.Name);
+        var stored = source.WriteWave is { } write
+            ? CacheFiles.Store(path, $"Audio: clip '{source.Name}'", write)
+            : Store(path, source.Render(), source.Name);
         // Making a long clip leaves tens of megabytes of buffers (the mix, the notes): given back before the next.
         WorkingMemory.GiveBack();
         return stored ? path : null;

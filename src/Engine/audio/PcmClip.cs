@@ -28,4 +28,7 @@ public sealed record ClipSource(string Name, double Seconds, Func<PcmClip> Rende
     /// from disk instead of holding its samples; null when the clip has no file (no cache, or it cannot be written).
     /// </summary>
     public Func<string?>? MakeFile { get; init; }
+
+    /// <summary>Writes the clip as a WAVE file into a stream as it is made, without holding it in memory; null when it cannot.</summary>
+    public Action<Stream>? WriteWave { get; init; }
 }

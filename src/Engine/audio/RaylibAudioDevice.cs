@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Host;
 using Raylib_cs;
@@ -9,7 +10,8 @@ namespace Engine.Audio;
 /// (making a clip takes many times its size in working buffers), and picked up on the frame thread once done. A long
 /// clip with a file is streamed from it, so only short clips are held in memory. A looping voice is a stream fed
 /// from the clip with wrap-around, so loops are seamless; a long clip played once is a stream that ends with it; a
-/// short clip played once is a raylib sound (an alias of the clip's sound when several overlap).
+/// short clip played once is a raylib sound (an alias of the clip's sound when several overlap). The sum of every voice
+/// passes the master bus (<see cref="MasterBus"/>) on its way to the card.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -43,6 +45,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (!ready) return null;
         foreach (var line in lines) Log.Warning("raylib: " + line);
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        Raylib.AttachAudioMixedProcessor(&MasterBus.Process);
         return new RaylibAudioDevice();
     }
 
@@ -105,7 +108,29 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices.Clear();
         foreach (var clip in clips.Values) clip.Dispose();
         clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&MasterBus.Process);
         Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// The master bus, run by raylib on the sound card's thread over the sum of every voice (interleaved stereo floats).
+    /// Raylib's pan law plays a centred voice at 0.6875 of its volume; that is given back first, so the game sounds at the
+    /// levels its mix was set at, then the limiter holds the sum under its ceiling.
+    /// </summary>
+    private static class MasterBus
+    {
+        private const float CentrePanGain = 0.6875f;
+        /// <summary>The rate raylib's device opens at on these systems; it sets only the limiter's timing.</summary>
+        private const int DeviceRate = 48000;
+        private static readonly PeakLimiter Limiter = new(DeviceRate);
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        public static void Process(void* buffer, uint frames)
+        {
+            var samples = new Span<float>(buffer, (int)frames * 2);
+            for (var i = 0; i < samples.Length; i++) samples[i] /= CentrePanGain;
+            Limiter.Process(samples);
+        }
     }
 
     private interface IVoice : IDisposable

@@ -16,22 +16,27 @@ public static class WaveFile
     /// <summary>Writes the clip as a WAVE file (little-endian, as the format is).</summary>
     public static void Write(PcmClip clip, Stream stream)
     {
-        var dataBytes = clip.Samples.Length * 2;
+        WriteHeader(stream, new WaveFormat(clip.SampleRate, clip.Channels, clip.Samples.Length * 2));
+        stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+    }
+
+    /// <summary>Writes the header of a file of the format; its samples follow at <see cref="WaveFormat.DATA_OFFSET"/>.</summary>
+    public static void WriteHeader(Stream stream, WaveFormat format)
+    {
         Span<byte> header = stackalloc byte[WaveFormat.DATA_OFFSET];
         "RIFF"u8.CopyTo(header);
-        BitConverter.TryWriteBytes(header[4..], 36 + dataBytes);
+        BitConverter.TryWriteBytes(header[4..], 36 + format.DataBytes);
         "WAVEfmt "u8.CopyTo(header[8..]);
         BitConverter.TryWriteBytes(header[16..], 16);
         BitConverter.TryWriteBytes(header[20..], (short)1);
-        BitConverter.TryWriteBytes(header[22..], (short)clip.Channels);
-        BitConverter.TryWriteBytes(header[24..], clip.SampleRate);
-        BitConverter.TryWriteBytes(header[28..], clip.SampleRate * clip.Channels * 2);
-        BitConverter.TryWriteBytes(header[32..], (short)(clip.Channels * 2));
+        BitConverter.TryWriteBytes(header[22..], (short)format.Channels);
+        BitConverter.TryWriteBytes(header[24..], format.SampleRate);
+        BitConverter.TryWriteBytes(header[28..], format.SampleRate * format.Channels * 2);
+        BitConverter.TryWriteBytes(header[32..], (short)(format.Channels * 2));
         BitConverter.TryWriteBytes(header[34..], (short)16);
         "data"u8.CopyTo(header[36..]);
-        BitConverter.TryWriteBytes(header[40..], dataBytes);
+        BitConverter.TryWriteBytes(header[40..], format.DataBytes);
         stream.Write(header);
-        stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
     }
 
     /// <summary>Reads a file written by <see cref="Write"/>; null when the bytes are not such a file.</summary>

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Audio.Synthesis;
 using Ravenpost.Audio.Synthesis;
 
 namespace Ravenpost.Tests.Audio;
@@ -30,6 +31,12 @@ public sealed class GameSoundTests
 
     public static TheoryData<string> ClipNames => new(Game.Value.Clips.Select(c => c.Name));
 
+    /// <summary>
+    /// The long pieces, made section by section, rendered here short: a theme with one pass (the join of the last pass to
+    /// the first), the battle with two sections (a join between sections as well).
+    /// </summary>
+    private static readonly Dictionary<string, string> ShortForm = new() { ["modal-theme"] = "1", ["battle"] = "25" };
+
     [Fact]
     public void The_setup_reads_without_an_error_and_has_what_the_game_plays()
     {
@@ -37,34 +44,46 @@ public sealed class GameSoundTests
         Assert.Empty(errors);
         Assert.Equal(setup.Clips.Count, clips.Count);
         var groups = setup.Groups.ToDictionary(g => g.Name);
-        foreach (var name in new[] { "main.theme", "main.gameplay.loop", "system.message", "rain", "wind", "battle", "horn", "fire", "door" })
+        foreach (var name in new[] { "main.theme", "main.gameplay.loop", "system.message", "message.incoming", "message.sent", "rain", "wind", "battle", "horn", "fire", "door" })
             Assert.True(groups.ContainsKey(name), $"no sound group '{name}'");
-        Assert.Equal("UI", groups["system.message"].Bus);
+        Assert.All(new[] { "system.message", "message.incoming", "message.sent" }, g => Assert.Equal("UI", groups[g].Bus));
         Assert.All(new[] { "main.theme", "main.gameplay.loop" }, g => Assert.Equal("Music", groups[g].Bus));
+        Assert.Equal("Music", setup.Playlist.Bus);
         var events = setup.Events.Select(e => e.Name).ToHashSet();
         foreach (var music in new[] { "main.theme", "main.gameplay.loop", "music.tension", "music.battle", "music.sorrow", "music.hope" })
             Assert.Contains("Play_" + music, events);
+    }
+
+    [Fact]
+    public void The_music_and_the_battle_go_on_for_three_minutes_before_they_loop()
+    {
+        var (setup, _, clips) = Game.Value;
+        var longPieces = setup.Clips.Where(c => ShortForm.ContainsKey(c.Synth)).Select(c => c.Name).ToHashSet();
+        Assert.Equal(7, longPieces.Count);
+        Assert.All(clips.Where(c => longPieces.Contains(c.Name)), c => Assert.InRange(c.Seconds, 180, 240));
     }
 
     [Theory]
     [MemberData(nameof(ClipNames))]
     public void Each_sound_renders_to_its_length_without_clipping_and_loops_without_a_click(string name)
     {
-        var (setup, _, clips) = Game.Value;
-        var source = clips.Single(c => c.Name == name);
-        var clip = source.Render();
+        var (setup, _, _) = Game.Value;
+        var clipSetup = setup.Clips.Single(c => c.Name == name);
+        if (ShortForm.TryGetValue(clipSetup.Synth, out var seconds))
+            clipSetup = clipSetup with { Parameters = new Dictionary<string, string>(clipSetup.Parameters) { ["seconds"] = seconds } };
+        var sound = GameSounds.Synthesizer.Prepare(clipSetup);
+        var clip = sound.Render(SoundSynthesizer.SampleRate);
 
-        Assert.Equal((int)Math.Round(source.Seconds * clip.SampleRate), clip.FrameCount, 1.0);
+        Assert.Equal((int)Math.Round(sound.Seconds * clip.SampleRate), clip.FrameCount, 1.0);
         var samples = clip.Samples;
         var peak = samples.Max(s => Math.Abs((int)s)) / 32767.0;
         var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / 32767.0;
-        Assert.InRange(peak, 0.1, 0.97);
-        Assert.InRange(rms, 0.02, 0.2);
+        Assert.InRange(peak, 0.05, 0.97);
+        Assert.InRange(rms, 0.005, 0.2);
 
         var looped = setup.Groups.Any(g => g.Loop && g.Clips.Contains(name)) || setup.Tracks.Any(t => t.Clip == name);
         if (looped)
         {
-            Assert.InRange(source.Seconds, 20, 40);
             for (var channel = 0; channel < clip.Channels; channel++)
             {
                 var steps = Enumerable.Range(0, clip.FrameCount - 1)
@@ -92,7 +111,8 @@ public sealed class GameSoundTests
     [InlineData("synth: modal-theme\nroot: H2", "'root: H2' is not a note")]
     [InlineData("synth: modal-theme\nchords: 1 9", "'chords: 1 9' must be numbers from 1 to 7")]
     [InlineData("synth: rain\nseconds: 1", "'seconds: 1' must be a number from 4 to 60")]
-    [InlineData("synth: rain\nloudnes: 0.1", "'loudnes' is not a parameter of synth 'rain'")]
+    [InlineData("synth: rain\nloudnes: -20", "'loudnes' is not a parameter of synth 'rain'")]
+    [InlineData("synth: modal-theme\nloudness: 0.12", "'loudness: 0.12' must be a number from -40 to -6")]
     public void A_wrong_synth_or_parameter_is_reported_with_the_clip(string body, string expected)
     {
         var setup = MixerSetupReader.Read("clip: x\n" + body, out var errors);

@@ -22,6 +22,23 @@ public sealed class Noise(int seed)
     public float Range(float low, float high) => low + (high - low) * Next();
 
     public int Below(int count) => (int)(Next() * count);
+
+    /// <summary>A smooth random level between 0 and 1 that wanders over about the given number of seconds.</summary>
+    public float[] Wander(int frames, float seconds, int sampleRate)
+    {
+        var output = new float[frames];
+        var step = Math.Max(1, (int)(seconds * sampleRate));
+        var from = Next();
+        var to = Next();
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % step == 0) { from = to; to = Next(); }
+            var t = (float)(i % step) / step;
+            var smooth = t * t * (3 - 2 * t);
+            output[i] = from + (to - from) * smooth;
+        }
+        return output;
+    }
 }
 
 /// <summary>A one-pole low-pass filter; the high-pass is the input minus it.</summary>

@@ -39,13 +39,11 @@ public static class Mastering
         return rendered;
     }
 
-    /// <summary>Scales to the target RMS (keeping the peak under the ceiling with a soft knee) and converts to 16-bit PCM.</summary>
-    public static PcmClip Finish(StereoBuffer buffer, int sampleRate, float targetRms, float ceiling = 0.95f)
+    /// <summary>Scales to the target integrated loudness (LUFS), keeps the peaks under the ceiling with a soft knee, and converts to 16 bits.</summary>
+    public static PcmClip Finish(StereoBuffer buffer, int sampleRate, float targetLufs, float ceiling = 0.95f)
     {
-        double sum = 0;
-        for (var i = 0; i < buffer.Frames; i++) sum += buffer.Left[i] * buffer.Left[i] + buffer.Right[i] * buffer.Right[i];
-        var rms = Math.Sqrt(sum / Math.Max(1, 2 * buffer.Frames));
-        var gain = rms > 1e-9 ? (float)(targetRms / rms) : 0f;
+        var measured = Loudness.Integrated(buffer, buffer.Frames, sampleRate);
+        var gain = double.IsFinite(measured) ? (float)Math.Pow(10, (targetLufs - measured) / 20) : 0f;
         var samples = new short[buffer.Frames * 2];
         for (var i = 0; i < buffer.Frames; i++)
         {
@@ -68,6 +66,23 @@ public static class Mastering
             samples[2 * i + 1] = ToPcm(buffer.Right[i] * gain);
         }
         return new PcmClip(sampleRate, 2, samples);
+    }
+
+    /// <summary>Converts the two channels to 16 bits, under a soft knee below the ceiling, into the sink from the given frame on.</summary>
+    public static void Write(ReadOnlySpan<float> left, ReadOnlySpan<float> right, float ceiling, PcmSink sink, int frame)
+    {
+        const int Block = 4096;
+        Span<short> samples = new short[2 * Block];
+        for (var start = 0; start < left.Length; start += Block)
+        {
+            var count = Math.Min(Block, left.Length - start);
+            for (var i = 0; i < count; i++)
+            {
+                samples[2 * i] = ToPcm(SoftLimit(left[start + i], ceiling));
+                samples[2 * i + 1] = ToPcm(SoftLimit(right[start + i], ceiling));
+            }
+            sink.Write(frame + start, samples[..(2 * count)]);
+        }
     }
 
     private static float SoftLimit(float x, float ceiling)

@@ -8,9 +8,13 @@ public abstract class OneShotSound(SynthParameters p, float defaultPeak) : ISynt
 
     public abstract double Seconds { get; }
 
-    public PcmClip Render(int sampleRate)
+    public int FrameCount(int sampleRate) => (int)Math.Ceiling(Seconds * sampleRate);
+
+    public void Render(int sampleRate, PcmSink sink) => sink.Write(0, Make(sampleRate).Samples);
+
+    private PcmClip Make(int sampleRate)
     {
-        var buffer = new StereoBuffer((int)Math.Ceiling(Seconds * sampleRate));
+        var buffer = new StereoBuffer(FrameCount(sampleRate));
         Fill(buffer, sampleRate, new Noise(Seed));
         var fade = Math.Min(buffer.Frames, sampleRate / 20);
         for (var i = 0; i < fade; i++)

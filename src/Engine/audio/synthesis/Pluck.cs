@@ -6,15 +6,24 @@ namespace Engine.Audio.Synthesis;
 /// </summary>
 public static class Pluck
 {
+    /// <summary>Adds a plucked note to the buffer at a frame, gain and pan (see <see cref="StereoBuffer.AddMono"/>).</summary>
     /// <param name="brightness">0 (soft, thumb on gut) to 1 (bright, plectrum).</param>
     /// <param name="ringSeconds">time for the string to fall by 60 dB.</param>
-    public static float[] Render(float hz, float seconds, float brightness, float ringSeconds, int sampleRate, Noise noise)
+    public static void AddTo(StereoBuffer buffer, int start, float gain, float pan,
+        float hz, float seconds, float brightness, float ringSeconds, int sampleRate, Noise noise)
     {
-        var frames = (int)(seconds * sampleRate);
-        var output = new float[frames];
+        using var note = Scratch.Rent((int)(seconds * sampleRate));
+        Render(note.Span, hz, brightness, ringSeconds, sampleRate, noise);
+        buffer.AddMono(note.Span, start, gain, pan);
+    }
+
+    private static void Render(Span<float> output, float hz, float brightness, float ringSeconds, int sampleRate, Noise noise)
+    {
+        var frames = output.Length;
         var period = sampleRate / hz - 0.5f; // the two-point average adds half a sample of delay
         var size = (int)period + 3;
-        var line = new float[size];
+        Span<float> line = size <= 4096 ? stackalloc float[size] : new float[size];
+        line.Clear();
         var feedback = MathF.Pow(10f, -3f * (period / sampleRate) / ringSeconds);
         var excitation = new OnePole(800f + 9000f * brightness * brightness, sampleRate);
         var excitationLength = (int)period;
@@ -38,6 +47,5 @@ public static class Pluck
         // A short fade at the end so a cut note never clicks.
         var fade = Math.Min(frames, sampleRate / 50);
         for (var i = 0; i < fade; i++) output[frames - 1 - i] *= (float)i / fade;
-        return output;
     }
 }

@@ -6,7 +6,27 @@ namespace Engine.Audio.Synthesis;
 public interface ISynthesizedSound
 {
     double Seconds { get; }
-    PcmClip Render(int sampleRate);
+
+    /// <summary>The sound's length in frames at the rate.</summary>
+    int FrameCount(int sampleRate);
+
+    /// <summary>Makes the sound's stereo samples into the sink, which holds <see cref="FrameCount"/> frames.</summary>
+    void Render(int sampleRate, PcmSink sink);
+}
+
+public static class SynthesizedSounds
+{
+    /// <summary>The whole sound in memory.</summary>
+    public static PcmClip Render(this ISynthesizedSound sound, int sampleRate)
+    {
+        var sink = new MemoryPcmSink(sampleRate, 2, sound.FrameCount(sampleRate));
+        sound.Render(sampleRate, sink);
+        return sink.ToClip();
+    }
+
+    /// <summary>The sound as a WAVE file written into the stream as it is made.</summary>
+    public static void WriteWave(this ISynthesizedSound sound, int sampleRate, Stream stream) =>
+        sound.Render(sampleRate, new WavePcmSink(stream, sampleRate, 2, sound.FrameCount(sampleRate)));
 }
 
 /// <summary>
@@ -62,7 +82,10 @@ public sealed class SoundSynthesizer
             try
             {
                 var sound = Prepare(clip, errors);
-                sources.Add(new ClipSource(clip.Name, sound.Seconds, () => sound.Render(SampleRate)));
+                sources.Add(new ClipSource(clip.Name, sound.Seconds, () => sound.Render(SampleRate))
+                {
+                    WriteWave = stream => sound.WriteWave(SampleRate, stream),
+                });
             }
             catch (FormatException exception)
             {

@@ -8,6 +8,14 @@ public sealed class StereoBuffer(int frames)
     /// <summary>The frames in use: all at first, fewer once the end past a loop was laid over its start.</summary>
     public int Frames { get; private set; } = frames;
 
+    /// <summary>Silence in the first frames, which are then the frames in use (at most the arrays' length).</summary>
+    public void Reset(int frames)
+    {
+        Frames = Math.Clamp(frames, 0, Left.Length);
+        Left.AsSpan(0, Frames).Clear();
+        Right.AsSpan(0, Frames).Clear();
+    }
+
     /// <summary>Keeps only the first frames in use (the arrays stay as they are).</summary>
     public void Shorten(int frames) => Frames = Math.Clamp(frames, 0, Frames);
 
@@ -35,4 +43,27 @@ public sealed class StereoBuffer(int frames)
             Right[i] += other.Right[i] * gain;
         }
     }
+}
+
+/// <summary>
+/// A silent mono signal of a given length, lent from the shared pool and given back when disposed: the notes of a long
+/// piece are made one after another in the same few arrays instead of leaving each behind as garbage.
+/// </summary>
+public readonly struct Scratch : IDisposable
+{
+    private readonly float[] array;
+    private readonly int length;
+
+    private Scratch(int length)
+    {
+        this.length = length;
+        array = System.Buffers.ArrayPool<float>.Shared.Rent(Math.Max(1, length));
+        array.AsSpan(0, length).Clear();
+    }
+
+    public static Scratch Rent(int length) => new(length);
+
+    public Span<float> Span => array.AsSpan(0, length);
+
+    public void Dispose() => System.Buffers.ArrayPool<float>.Shared.Return(array);
 }

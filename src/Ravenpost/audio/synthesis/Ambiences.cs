@@ -3,14 +3,14 @@ using Engine.Audio.Synthesis;
 namespace Ravenpost.Audio.Synthesis;
 
 /// <summary>Steady rain: a hiss of filtered noise on each side, a soft low roar, and the patter of single drops.</summary>
-public sealed class Rain(SynthParameters p) : LoopedTexture(p, 24, 0.1f)
+public sealed class Rain(SynthParameters p) : LoopedTexture(p, 24, -22f)
 {
     private readonly float drops = p.Float("drops", 40, 0, 200);
 
     protected override void Fill(StereoBuffer buffer, int sampleRate, Noise noise)
     {
         var frames = buffer.Frames;
-        var swell = Wander(frames, 3f, sampleRate, noise);
+        var swell = noise.Wander(frames, 3f, sampleRate);
         Span<OnePole> lows = [new(4500f, sampleRate), new(4500f, sampleRate)];
         Span<OnePole> highs = [new(500f, sampleRate), new(500f, sampleRate)];
         var roar = new OnePole(350f, sampleRate);
@@ -41,13 +41,13 @@ public sealed class Rain(SynthParameters p) : LoopedTexture(p, 24, 0.1f)
 }
 
 /// <summary>Wind over open land: noise through two wandering resonances, in gusts, with a faint high whistle.</summary>
-public sealed class Wind(SynthParameters p) : LoopedTexture(p, 24, 0.1f)
+public sealed class Wind(SynthParameters p) : LoopedTexture(p, 24, -22f)
 {
     protected override void Fill(StereoBuffer buffer, int sampleRate, Noise noise)
     {
         var frames = buffer.Frames;
-        var gust = Wander(frames, 2.5f, sampleRate, noise);
-        var drift = Wander(frames, 4f, sampleRate, noise);
+        var gust = noise.Wander(frames, 2.5f, sampleRate);
+        var drift = noise.Wander(frames, 4f, sampleRate);
         var left = new BandPass(400f, 2.5f, sampleRate);
         var right = new BandPass(450f, 2.5f, sampleRate);
         var whistle = new BandPass(1400f, 18f, sampleRate);
@@ -73,14 +73,14 @@ public sealed class Wind(SynthParameters p) : LoopedTexture(p, 24, 0.1f)
 }
 
 /// <summary>A fire in a hearth: a low breathing roar, a soft hiss, and crackles that come in little clusters.</summary>
-public sealed class Fire(SynthParameters p) : LoopedTexture(p, 20, 0.09f)
+public sealed class Fire(SynthParameters p) : LoopedTexture(p, 20, -22f)
 {
     private readonly float crackles = p.Float("crackles", 6, 0, 40);
 
     protected override void Fill(StereoBuffer buffer, int sampleRate, Noise noise)
     {
         var frames = buffer.Frames;
-        var breath = Wander(frames, 0.8f, sampleRate, noise);
+        var breath = noise.Wander(frames, 0.8f, sampleRate);
         var roar = new OnePole(300f, sampleRate);
         var roar2 = new OnePole(300f, sampleRate);
         var hiss = new BandPass(3500f, 0.8f, sampleRate);

@@ -11,8 +11,8 @@ public sealed class LetterIn(SynthParameters p) : OneShotSound(p, 0.3f)
 
     protected override void Fill(StereoBuffer buffer, int sampleRate, Noise noise)
     {
-        buffer.AddMono(Pluck.Render(Pitch.Hz(note), 0.8f, 0.1f, 0.5f, sampleRate, noise), 0, 1f, 0.05f);
-        buffer.AddMono(Pluck.Render(Pitch.Hz(note - 4), 0.75f, 0.08f, 0.55f, sampleRate, noise), (int)(0.11f * sampleRate), 0.8f, -0.05f);
+        Pluck.AddTo(buffer, 0, 1f, 0.05f, Pitch.Hz(note), 0.8f, 0.1f, 0.5f, sampleRate, noise);
+        Pluck.AddTo(buffer, (int)(0.11f * sampleRate), 0.8f, -0.05f, Pitch.Hz(note - 4), 0.75f, 0.08f, 0.55f, sampleRate, noise);
         new Reverb(sampleRate, 0.3f, 0.6f).Apply(buffer, 0.2f);
     }
 }
