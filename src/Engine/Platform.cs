@@ -17,6 +17,9 @@ public static class Platform
         set => store = value;
     }
 
+    /// <summary>Set when the store on disk could not be opened for writing and the game runs on a store in memory.</summary>
+    public static StoreProblem? StoreProblem { get; set; }
+
     public static IWallClock WallClock { get; set; } = new SystemWallClock();
     public static ApplicationServices App { get; set; } = new();
     public static GameServices GameServices { get; set; } = new(() => Store);
@@ -31,6 +34,7 @@ public static class Platform
     public static void UseForTests(DateTime? startUtc = null)
     {
         store = new MemoryKeyValueStore();
+        StoreProblem = null;
         WallClock = new ManualWallClock(startUtc ?? new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
         App = new ApplicationServices();
         GameServices = new GameServices(() => Store);

@@ -143,6 +143,7 @@ public static class GameComposition
             Notifications = notificationSettings,
         };
         StoryFormsBuilder.Build(forms);
+        starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, Platform.StoreProblem);
         SaveLoadFormsBuilder.Build(forms);
         SettingsFormsBuilder.Build(forms);
         managers.SetActive(true);

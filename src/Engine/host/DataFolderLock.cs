@@ -32,9 +32,33 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(null);
         }
+        catch (IOException) when (!HeldByAnother(path))
+        {
+            // The folder cannot be written (a read-only file system): there is nothing to guard.
+            return new DataFolderLock(null);
+        }
         catch (IOException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Whether another process holds the lock: the file exists and cannot be opened exclusively even for reading.</summary>
+    private static bool HeldByAnother(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 

@@ -23,7 +23,7 @@ public static class GameRunner
         {
             if (!PrepareDataFolder(options, setup.Title, out folderLock)) return 1;
             if (!options.Headless && !WindowHost.OpenWindow(setup.Title)) return 1;
-            store = setup.OpenStore(Path.Combine(Platform.DataFolder, DataFolders.STORE_FILE));
+            store = OpenStore(setup, options);
             Platform.Store = store;
             Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
 
@@ -54,6 +54,27 @@ public static class GameRunner
         }
     }
 
+    /// <summary>
+    /// The store on disk. Headless, a store that cannot be opened stops the run (exit code 1); in a window the game
+    /// comes up on a store in memory, holding what the file still gives when it can be read, and shows the problem
+    /// (<see cref="Platform.StoreProblem"/>) so the player can quit or play on without saving.
+    /// </summary>
+    private static IKeyValueStore OpenStore(GameSetup setup, HostOptions options)
+    {
+        var path = Path.Combine(Platform.DataFolder, DataFolders.STORE_FILE);
+        try
+        {
+            return setup.OpenStore(path);
+        }
+        catch (Exception exception) when (!options.Headless && exception is IOException or UnauthorizedAccessException)
+        {
+            var copy = SqliteKeyValueStore.ReadOnlyCopy(path);
+            Platform.StoreProblem = new StoreProblem(exception.Message, Platform.DataFolder, copy is not null);
+            Log.Error($"The store cannot be used ({exception.Message}); the game runs without saving{(copy is null ? "" : ", on what the store holds")}.");
+            return copy ?? new MemoryKeyValueStore();
+        }
+    }
+
     private static bool PrepareDataFolder(HostOptions options, string title, out DataFolderLock? folderLock)
     {
         var folder = DataFolders.Resolve(options.DataDir, title);
@@ -69,14 +90,23 @@ public static class GameRunner
                 return false;
             }
             Platform.DataFolder = folder;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder '{folder}' cannot be used: {exception.Message}");
+            return false;
+        }
+        // A folder that can be read but not written still runs the game (the store says what it cannot do).
+        try
+        {
             Log.AttachFile(Path.Combine(folder, DataFolders.LOG_FILE));
             StartUpCompilation.Begin(folder);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The data folder '{folder}' cannot be used: {exception.Message}");
-            return false;
+            Log.Error($"The data folder '{folder}' cannot be written ({exception.Message}); the log goes to standard error only.");
+            return true;
         }
     }
 }

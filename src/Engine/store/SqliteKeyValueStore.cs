@@ -28,6 +28,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return new SqliteKeyValueStore(database, entries);
     }
 
+    /// <summary>
+    /// What the store file holds, read through a read-only connection into a store that lives in memory only; null when
+    /// the file cannot be read either (a folder or a dangling link in its place, no access, damage).
+    /// </summary>
+    public static MemoryKeyValueStore? ReadOnlyCopy(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || StoreDatabase.ReadOnly(Path.GetFullPath(path), out var entries).Length > 0) return null;
+            var copy = new MemoryKeyValueStore();
+            foreach (var (key, value) in entries)
+                if (value.Kind == StoredKind.Text) copy.SetString(key, value.Text);
+                else if (value.Kind == StoredKind.Number) copy.SetInt(key, value.Number);
+            return copy;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public bool Has(string key) => entries.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>

@@ -70,6 +70,8 @@ internal sealed class StoreDatabase : IDisposable
     /// Returns "" when the file is a fit store (or there is none yet), else what is wrong with it; failures that say
     /// nothing about the file (no access, locked) throw.
     /// </summary>
+    internal static string ReadOnly(string path, out Dictionary<string, StoredValue> entries) => Read(path, out entries);
+
     private static string Read(string path, out Dictionary<string, StoredValue> entries)
     {
         entries = new Dictionary<string, StoredValue>(StringComparer.Ordinal);

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Ravenpost.Art;
 using System.Numerics;
 using Engine;
@@ -222,6 +223,31 @@ public static class StoryFormsBuilder
         return form;
     }
 
+    /// <summary>The form that tells why the saves cannot be kept, over every screen; the start-up opens it.</summary>
+    public static StoreProblemForm BuildStoreProblemForm(FormContext context, StoreProblem? problem)
+    {
+        var scene = context.Scene;
+        var frame = Modal(context, "StoreProblemForm", "store_problem_title", new Vector2(480, 380), new Vector2(640, 360), closeButton: false,
+            parent: context.FormLayer);
+        var panel = frame.Panel.Widget()!;
+        var text = new LocalizedLabel("ProblemText") { FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 3f };
+        UIKit.Line(panel, text, 84f, 160f, inset: 28f);
+        // Stacked, so that the longer captions of either language fit on one line.
+        var quit = UIKit.Button(scene, "StoreProblemQuitButton", frame.Panel, "store_problem_quit", 280, BUTTON_HEIGHT, -BUTTON_HEIGHT - 24, 1f);
+        var play = UIKit.Button(scene, "PlayWithoutSavingButton", frame.Panel, "store_problem_play", 280, BUTTON_HEIGHT, -2 * BUTTON_HEIGHT - 32, 1f, filled: false);
+        var form = frame.Form.AddComponent<StoreProblemForm>(f =>
+        {
+            Bind(f, context);
+            f._problem = problem;
+            f._text = text;
+            f._playButton = play;
+        });
+        quit.Widget<Button>().OnClick.Add(context.GameManager.ApplicationQuit);
+        play.Widget<Button>().OnClick.Add(form.Close);
+        frame.Form.AddComponent<TurnLayout>(l => l._place = frame.PlacePanel);
+        return form;
+    }
+
     private static QuitForm BuildQuitForm(FormContext context)
     {
         var scene = context.Scene;
@@ -272,10 +298,10 @@ public static class StoryFormsBuilder
     /// (from <paramref name="titleKey"/>, set later when empty) and a close button at its top right.
     /// </summary>
     private static ModalFrame Modal(FormContext context, string name, string titleKey, Vector2 portraitSize, Vector2 landscapeSize,
-        bool closeButton = true)
+        bool closeButton = true, GameObject? parent = null)
     {
         var scene = context.Scene;
-        var form = UIKit.Layer(scene, name, context.LobbyForms);
+        var form = UIKit.Layer(scene, name, parent ?? context.LobbyForms);
         var root = form.Widget()!;
         var shade = root.Add(new SpriteWidget("Shade", "white") { Color = SpriteArt.InkDeep.WithAlpha(0.55f), BlocksPointer = true });
         shade.AnchorTo(root);

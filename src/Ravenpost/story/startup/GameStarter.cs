@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Ravenpost.Save;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
 using VelquinKit;
 
@@ -24,6 +25,8 @@ public sealed class GameStarter : Component
     public LobbyScreen? _lobbyScreen;
     public StorytellingScreen? _storytellingScreen;
     public EmptyEvent? _onScreenClose;
+    /// <summary>Shown over the start when the saves cannot be kept (<see cref="Platform.StoreProblem"/>).</summary>
+    public StoreProblemForm? _storeProblemForm;
 
     private Routine? fakeLoading;
     private bool canMoveNext = true;
@@ -35,6 +38,7 @@ public sealed class GameStarter : Component
     {
         _loadingScreen?.Open();
         _loadingScreen?.SetState(LoadingScreen.LoadingStates.Loading);
+        if (Platform.StoreProblem is not null) _storeProblemForm?.Open();
         if (_uiChatController is not null) _uiChatController.OnLoadingFinish += GameLoadFinished;
         canMoveNext = false;
         Platform.GameServices.SignInSucceeded += HandleUserLoginSuccess;
