@@ -193,6 +193,7 @@ public class LocalizedLabel : Label
 
     protected internal override void OnLayout()
     {
-        if (shownLanguage != Localization.Language) Refresh();
+        // A label given neither a key nor a way to compose its text keeps the text it was given.
+        if (shownLanguage != Localization.Language && (key.Length > 0 || Compose is not null)) Refresh();
     }
 }
