@@ -41,7 +41,7 @@ public class ChatMessageTests : IDisposable
             chat.Add("m" + i, owner, speaker);
         }
         var rows = chat.Bubbles.Select(b =>
-            (b.Text.StartsWith("[97DDFF]" + b.Speaker + "[-]\n", StringComparison.Ordinal) ? "name" : "") + "|" + b.Background!.SpriteName);
+            (b.Text.StartsWith($"[{SpeakerLook.Hex(b.Speaker)}]{b.Speaker}[-]\n", StringComparison.Ordinal) ? "name" : "") + "|" + b.Background!.SpriteName);
         Assert.Equal(expected, rows);
     }
 
@@ -50,9 +50,38 @@ public class ChatMessageTests : IDisposable
     {
         Localization.Set(Localization.English, "Guard_Name", "Gate warden");
         var bubble = chat.Add("Halt!");
-        Assert.Equal("[97DDFF]Gate warden[-]\nHalt!", bubble.Text);
+        Assert.Equal($"[{SpeakerLook.Hex(SpeakerName.Guard)}]Gate warden[-]\nHalt!", bubble.Text);
         Assert.Equal("Gate warden\nHalt!", bubble.Label.PlainText);
     }
+
+    [Fact]
+    public void Each_speaker_has_a_name_colour_of_their_own_and_an_emblem_heads_each_of_their_runs()
+    {
+        Localization.Set(Localization.English, "HeadGuard_Name", "Head of the Watch");
+        var first = chat.Add("a", speaker: SpeakerName.Osric);
+        var second = chat.Add("b", speaker: SpeakerName.Osric);
+        var third = chat.Add("c", speaker: SpeakerName.HeadGuard);
+        var mine = chat.Add("d", NodeOwner.Player);
+        chat.Tick();
+
+        Assert.NotEqual(SpeakerLook.Hex(SpeakerName.Osric), SpeakerLook.Hex(SpeakerName.HeadGuard));
+        Assert.Equal([true, false, true], new[] { first, second, third }.Select(b => b._emblem!.ActiveSelf));
+        Assert.Equal(["O", "HW"], new[] { first, third }.Select(b => b._emblem!.Initials));
+        Assert.Null(mine._emblem);
+        var emblem = first._emblem!.WorldRect;
+        var bubble = first.Background!.WorldRect;
+        Assert.True(emblem.Right <= bubble.Left && emblem.Left >= chat.View.Scroll.WorldRect.Left, $"the emblem {emblem} stands left of its bubble {bubble}");
+        Assert.Equal(bubble.Left, second.Background!.WorldRect.Left);
+    }
+
+    [Theory]
+    [InlineData("Osric", "O")]
+    [InlineData("Head of the Watch", "HW")]
+    [InlineData("Начальник стражи Кельдмарка", "НК")]
+    [InlineData("Капитан Харроуби", "КХ")]
+    [InlineData("young soldier", "Y")]
+    public void Initials_come_from_the_capitalised_words_of_the_name(string name, string initials) =>
+        Assert.Equal(initials, SpeakerLook.Initials(name));
 
     /// <summary>Enter and leave events of a delivered message; the badge expected after its text ("" for none).</summary>
     public static TheoryData<string[], string[], string> DeliveredEvents => new()
@@ -134,7 +163,7 @@ public class ChatMessageTests : IDisposable
         for (var i = 0; i < 51; i++) chat.Add("m" + i);
         Assert.Null(chat.Controller.GetMessage("m0"));
         Assert.Equal(50, chat.Bubbles.Count);
-        Assert.StartsWith("[97DDFF]", chat.Bubbles[0].Text);
+        Assert.StartsWith($"[{SpeakerLook.Hex(chat.Bubbles[0].Speaker)}]", chat.Bubbles[0].Text);
         chat.Controller.Clear();
         chat.Tick();
         Assert.Empty(chat.Bubbles);

@@ -18,14 +18,27 @@ public sealed record BubbleLayout(BubbleSide Side, float PaddingLeft, float Padd
     public float MinHeight { get; init; } = 40f;
     public float GapInRun { get; init; } = 3f;
     public float GapBetweenRuns { get; init; } = 12f;
+    /// <summary>The room between an emblem and its bubble.</summary>
+    public float EmblemGap { get; init; } = 6f;
 
     /// <summary>
     /// Sizes the picture around the text (and the badge after it, when one shows) and places them in the row; the
     /// row takes their height. The badge follows the text's last line when it fits there, else it takes a line below.
+    /// A header (the date a new day begins with) takes the row's top across its width, above the bubble; an emblem
+    /// sits in the side margin beside the bubble's top.
     /// </summary>
-    public void Arrange(Widget row, SpriteWidget background, Label label, bool continuesRun, Widget? badge = null)
+    public void Arrange(Widget row, SpriteWidget background, Label label, bool continuesRun, Widget? badge = null,
+        Widget? emblem = null, Widget? header = null)
     {
-        var gap = continuesRun ? GapInRun : GapBetweenRuns;
+        var top = 0f;
+        if (header is { ActiveSelf: true })
+        {
+            header.Pivot = Vector2.Zero;
+            header.Position = Vector2.Zero;
+            header.Width = row.Width;
+            top = header.Height;
+        }
+        var gap = top + (continuesRun ? GapInRun : GapBetweenRuns);
         var content = new Vector2(label.Width, label.Height);
         var badgeAt = Vector2.Zero;
         if (badge is { ActiveSelf: true })
@@ -49,6 +62,11 @@ public sealed record BubbleLayout(BubbleSide Side, float PaddingLeft, float Padd
         {
             badge.Pivot = Vector2.Zero;
             badge.Position = new Vector2(x + PaddingLeft, textTop) + badgeAt;
+        }
+        if (emblem is { ActiveSelf: true })
+        {
+            emblem.Pivot = Vector2.Zero;
+            emblem.Position = new Vector2(Side == BubbleSide.Right ? x + size.X + EmblemGap : x - EmblemGap - emblem.Width, gap);
         }
         row.Pivot = Vector2.Zero;
         row.Height = gap + size.Y;

@@ -25,6 +25,12 @@ public sealed class BubbleRow : Widget
     /// <summary>A badge after the text (a counter's change), placed with it while it shows.</summary>
     public Widget? Badge { get; set; }
 
+    /// <summary>The speaker's emblem beside the bubble, while it heads a run.</summary>
+    public Widget? Emblem { get; set; }
+
+    /// <summary>A line across the top of the row (the date a new day begins with), while it shows.</summary>
+    public Widget? Header { get; set; }
+
     /// <summary>The share of the chat's width that the text may take.</summary>
     public float TextShare { get; set; } = UIChatMessage.SCREEN_WIDTH_PERCENT;
 
@@ -49,5 +55,6 @@ public sealed class BubbleRow : Widget
         Arrange();
     }
 
-    private void Arrange() => layout.Arrange(this, background, label, ContinuesRun, Badge);
+    /// <summary>Places the bubble and what goes with it again (a badge, an emblem or a header came or went).</summary>
+    public void Arrange() => layout.Arrange(this, background, label, ContinuesRun, Badge, Emblem, Header);
 }

@@ -31,7 +31,7 @@ public static class ChatStyle
     public const float NewestFontSize = 15f;
 
     public static readonly BubbleStyle Npc = new("message.single", UIColor.FromHex("2B3C68"), SpriteArt.Parchment, 17f, false,
-        new BubbleLayout(BubbleSide.Left, 18, 9, 13, 11));
+        new BubbleLayout(BubbleSide.Left, 18, 9, 13, 11) { SideMargin = 10 + SpeakerLook.EmblemWidth + SpeakerLook.EmblemGap });
 
     public static readonly BubbleStyle Player = new("message.single", UIColor.FromHex("E8D2A2"), UIColor.FromHex("1E2233"), 17f, false,
         new BubbleLayout(BubbleSide.Right, 13, 9, 18, 11));

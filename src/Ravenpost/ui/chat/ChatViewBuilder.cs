@@ -353,6 +353,8 @@ public static class ChatViewBuilder
         var bubbleRow = (BubbleRow)created.Widget()!;
         bubbleRow.Add(badge);
         bubbleRow.Badge = badge;
+        var emblem = owner == NodeOwner.NPC ? bubbleRow.Add(new SpeakerEmblem()) : null;
+        bubbleRow.Emblem = emblem;
         created.AddComponent<UIChatMessage>(m =>
         {
             m._owner = owner;
@@ -360,6 +362,7 @@ public static class ChatViewBuilder
             m._background = background;
             m._italic = style.Italic;
             m._badge = badge;
+            m._emblem = emblem;
         });
         return created;
     }

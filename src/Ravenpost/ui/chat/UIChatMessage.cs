@@ -15,7 +15,6 @@ namespace Ravenpost.UI.Chat;
 public sealed class UIChatMessage : Component
 {
     public const float SCREEN_WIDTH_PERCENT = 0.75f;
-    public const string NPC_SPEAKER_HEX = "97DDFF";
     public const string BACKGROUND_TOP = "message.top";
     public const string BACKGROUND_MIDDLE = "message.middle";
     public const string BACKGROUND_BOTTOM = "message.bottom";
@@ -27,6 +26,8 @@ public sealed class UIChatMessage : Component
     public bool _italic;
     /// <summary>The badge of a counter's change, after the text.</summary>
     public ResourceBadge? _badge;
+    /// <summary>The speaker's emblem, shown on the bubble that heads a run (a character's bubbles only).</summary>
+    public SpeakerEmblem? _emblem;
 
     private string localizationKey = "";
     private bool showsName;
@@ -69,7 +70,10 @@ public sealed class UIChatMessage : Component
     private string ComposeText()
     {
         var text = new StringBuilder();
-        if (showsName) text.Append('[').Append(NPC_SPEAKER_HEX).Append(']').Append(GetSpeakerName(Speaker)).Append("[-]\n");
+        var name = GetSpeakerName(Speaker);
+        if (showsName) text.Append('[').Append(SpeakerLook.Hex(Speaker)).Append(']').Append(name).Append("[-]\n");
+        if (showsName) _emblem?.Show(Speaker, name);
+        else _emblem?.Hide();
         if (localizationKey.Length > 0) text.Append(Localization.Get(localizationKey));
         return _italic ? "[i]" + text + "[/i]" : text.ToString();
     }
