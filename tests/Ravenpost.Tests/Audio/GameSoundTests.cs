@@ -64,6 +64,19 @@ public sealed class GameSoundTests
     }
 
     [Theory]
+    [InlineData("D3", 38, 57)]   // the battle: D aeolian, body on D2, slap on A3
+    [InlineData("A2", 45, 52)]   // the chat and the lament: body on A2, slap on E3
+    [InlineData("E3", 40, 59)]   // the tension: body on E2, slap on B3
+    [InlineData("G2", 43, 50)]   // where a twelfth above would be too high for the slap, the fifth
+    public void The_frame_drum_is_tuned_to_the_key_its_body_on_the_tonic_and_its_slap_on_the_fifth(string root, int body, int slap)
+    {
+        Assert.True(Pitch.TryParse(root, out var tonic));
+        var tuning = FrameDrum.Tuning.For(tonic);
+        Assert.Equal(Pitch.Hz(body), tuning.LowHz, 0.01f);
+        Assert.Equal(Pitch.Hz(slap), tuning.SlapHz, 0.01f);
+    }
+
+    [Theory]
     [MemberData(nameof(ClipNames))]
     public void Each_sound_renders_to_its_length_without_clipping_and_loops_without_a_click(string name)
     {
