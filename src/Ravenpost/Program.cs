@@ -2,14 +2,20 @@ using Engine.Host;
 using Engine.Storage;
 using Ravenpost;
 using Ravenpost.Audio;
+using Ravenpost.Desktop;
 using Ravenpost.Story.Validation;
 
-if (args.Length > 0 && args[0] == StoryValidatorCommand.NAME) return StoryValidatorCommand.Run(args[1..]);
-if (args.Length > 0 && args[0] == RenderAudioCommand.NAME) return RenderAudioCommand.Run(args[1..]);
-if (args is ["--help"] or ["-h"])
+switch (args)
 {
-    Console.WriteLine(HostOptions.USAGE);
-    return 0;
+    case [StoryValidatorCommand.NAME, ..]: return StoryValidatorCommand.Run(args[1..]);
+    case [RenderAudioCommand.NAME, ..]: return RenderAudioCommand.Run(args[1..]);
+    case [IconsCommand.NAME, ..]: return IconsCommand.Run(args[1..]);
+    case ["--help"] or ["-h"]:
+        Console.WriteLine(CommandLineHelp.TEXT);
+        return 0;
+    case ["--version"]:
+        Console.WriteLine($"{GameIdentity.NAME} {GameIdentity.Version}");
+        return 0;
 }
 if (!HostOptions.TryParse(args, out var options, out var error))
 {
@@ -17,4 +23,4 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(HostOptions.USAGE);
     return 2;
 }
-return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build));
+return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build, AppIcon.ForWindow));

@@ -1,9 +1,11 @@
 using Engine.Storage;
+using Engine.UI;
 
 namespace Engine.Host;
 
-/// <summary>How a game plugs into the host: its name, its store, and the composition of its scene.</summary>
-public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose);
+/// <summary>How a game plugs into the host: its name, its store, the composition of its scene, and its window's icon.</summary>
+public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose,
+    Func<PaintedSprite>? WindowIcon = null);
 
 /// <summary>What the composition hands the host: the view to show and, optionally, the game's side of the automation.</summary>
 public sealed record GameParts(IFrameView View, IAutomationGame? Automation = null);
@@ -22,7 +24,7 @@ public static class GameRunner
         try
         {
             if (!PrepareDataFolder(options, setup.Title, out folderLock)) return 1;
-            if (!options.Headless && !WindowHost.OpenWindow(setup.Title)) return 1;
+            if (!options.Headless && !WindowHost.OpenWindow(setup.Title, setup.WindowIcon?.Invoke())) return 1;
             store = OpenStore(setup, options);
             Platform.Store = store;
             Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));

@@ -17,6 +17,9 @@ public static class SpriteArt
     public static readonly UIColor GoldDark = UIColor.FromHex("8A6A2E");
     public static readonly UIColor Wine = UIColor.FromHex("6E2431");
 
+    /// <summary>The game's own icon (the window's, the desktop entry's), painted at any size from its 128-unit design.</summary>
+    public const string APP_ICON = "app.icon";
+
     /// <summary>Registers the game's sprites with the engine's sprites by name (once; again changes nothing).</summary>
     public static void Register()
     {
@@ -48,6 +51,7 @@ public static class SpriteArt
         register(new("gp_controller", 64, 64, default, Controller));
         register(new("ZeriveDiroz", 128, 128, default, HeraldryTower));
         register(new("YsoldeStory", 128, 128, default, HeraldryMoon));
+        register(new(APP_ICON, 128, 128, default, AppIcon));
         register(new("icon.close", 32, 32, default, CloseIcon));
         register(new("icon.back", 32, 32, default, BackIcon));
         register(new("icon.army", 32, 32, default, SwordsIcon));
@@ -238,6 +242,25 @@ public static class SpriteArt
             points[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
         }
         return Polygon(points);
+    }
+
+    // A letter of the chat under the night sky: a parchment bubble holding the crescent and star, on an ink tile rimmed in gold.
+    private static void AppIcon(PixelCanvas c)
+    {
+        var tile = Rect(new UIRect(4, 4, 120, 120), 26);
+        c.Fill(tile, Vertical(4, 124, InkLight, InkDeep));
+        foreach (var (x, y, r) in new[] { (24f, 22f, 1.6f), (98f, 18f, 1.2f), (108f, 44f, 1.5f), (16f, 58f, 1.1f), (104f, 104f, 1.3f) })
+            c.Fill(Circle(new Vector2(x, y), r), Parchment.WithAlpha(0.75f));
+        var body = Rect(new UIRect(20, 28, 88, 62), 20);
+        var bubble = Union(body, Polygon(new(26, 82), new(18, 106), new(48, 88)));
+        c.Fill(Inflate(bubble, 2.5f), new UIColor(0, 0, 0, 0.35f));
+        c.Fill(bubble, Vertical(28, 106, UIColor.FromHex("FFFDF8"), ParchmentDark));
+        var moon = Subtract(Circle(new Vector2(58, 59), 19), Circle(new Vector2(67, 53), 16.5f));
+        var emblem = Union(moon, Star(new Vector2(80, 70), 9, 3.8f));
+        c.Fill(Inflate(emblem, 1.2f), GoldDark.WithAlpha(0.5f));
+        c.Fill(emblem, Vertical(38, 82, GoldLight, Gold));
+        c.Stroke(tile, 3f, Vertical(4, 124, GoldLight, GoldDark));
+        c.Stroke(Rect(new UIRect(10, 10, 108, 108), 21), 1f, Gold.WithAlpha(0.4f));
     }
 
     private static void CloseIcon(PixelCanvas c) =>

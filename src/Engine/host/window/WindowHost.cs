@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Host;
@@ -45,8 +46,8 @@ public sealed class WindowHost : Host, IDisposable
         AttachPlatform();
     }
 
-    /// <summary>Opens the window; false, with the reason logged, when no window can be opened.</summary>
-    public static bool OpenWindow(string title)
+    /// <summary>Opens the window, with the given icon when there is one; false, with the reason logged, when no window can be opened.</summary>
+    public static bool OpenWindow(string title, PaintedSprite? icon = null)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -63,11 +64,28 @@ public sealed class WindowHost : Host, IDisposable
             return false;
         }
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        if (icon is not null) SetIcon(icon);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces the frames itself, so idle frames can skip drawing and sleep.
         Raylib.SetTargetFPS(0);
         return true;
+    }
+
+    /// <summary>The window's icon in the title bar and the task switcher (the window library copies the pixels).</summary>
+    private static unsafe void SetIcon(PaintedSprite icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     protected override bool RunsFramesBetweenCommands => true;

@@ -1,0 +1,19 @@
+using Engine.UI;
+using Ravenpost.Art;
+
+namespace Ravenpost.Desktop;
+
+/// <summary>The game's icon painted from its art at a size in pixels: for the window and for the desktop's icon theme.</summary>
+public static class AppIcon
+{
+    public const int WINDOW_SIZE = 128;
+
+    public static PaintedSprite Paint(int size)
+    {
+        SpriteArt.Register();
+        var icon = Sprites.Find(SpriteArt.APP_ICON)!;
+        return PaintedSprite.Paint(icon, size / (float)icon.Width);
+    }
+
+    public static PaintedSprite ForWindow() => Paint(WINDOW_SIZE);
+}
