@@ -32,6 +32,10 @@ public static class GameComposition
 
     public static GameParts Build(Scene scene, HostOptions options) => Build(scene, options, new GameChannels());
 
+    /// <summary>The desktop's notification server, told the game's name, icon and desktop entry; the session bus unless another address is given.</summary>
+    public static FreedesktopNotificationBus NotificationBus(string? address = null) =>
+        new(GameIdentity.NAME, icon: GameIdentity.APPLICATION_ID, desktopEntry: GameIdentity.APPLICATION_ID, address: address);
+
     /// <summary>Builds the game over the given channels (a test holds them to look at the wiring).</summary>
     public static GameParts Build(Scene scene, HostOptions options, GameChannels channels)
     {
@@ -106,7 +110,7 @@ public static class GameComposition
             a._lobbyScreen = screens.Lobby;
             a._storytellingScreen = screens.Storytelling;
         });
-        var notifications = new NotificationScheduler(new FreedesktopNotificationBus(TITLE), Platform.WallClock);
+        var notifications = new NotificationScheduler(NotificationBus(), Platform.WallClock);
         notifications.Initialize();
         var notificationSettings = new NotificationSettings();
         var notificationManager = managers.AddComponent<NotificationManager>(n => { n._service = notifications; n._settings = notificationSettings; });

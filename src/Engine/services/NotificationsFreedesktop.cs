@@ -13,14 +13,18 @@ public sealed class FreedesktopNotificationBus : INotificationBus
 
     private readonly string applicationName;
     private readonly string icon;
+    private readonly string desktopEntry;
     private readonly string? address;
     private DBusConnection? connection;
 
+    /// <param name="icon">the icon's name in the icon theme (or a file), shown with each notification; "" for none.</param>
+    /// <param name="desktopEntry">the desktop entry's name without ".desktop", which servers use to group and name the notifications; "" for none.</param>
     /// <param name="address">the bus address; null for the user's session bus.</param>
-    public FreedesktopNotificationBus(string applicationName, string icon = "", string? address = null)
+    public FreedesktopNotificationBus(string applicationName, string icon = "", string desktopEntry = "", string? address = null)
     {
         this.applicationName = applicationName;
         this.icon = icon;
+        this.desktopEntry = desktopEntry;
         this.address = address;
     }
 
@@ -84,7 +88,14 @@ public sealed class FreedesktopNotificationBus : INotificationBus
         writer.WriteString(title);
         writer.WriteString(body);
         writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionaryEnd(writer.WriteDictionaryStart());
+        var hints = writer.WriteDictionaryStart();
+        if (desktopEntry.Length > 0)
+        {
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("desktop-entry");
+            writer.WriteVariantString(desktopEntry);
+        }
+        writer.WriteDictionaryEnd(hints);
         writer.WriteInt32(-1);
         return writer.CreateMessage();
     }

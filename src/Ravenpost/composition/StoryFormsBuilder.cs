@@ -201,8 +201,9 @@ public static class StoryFormsBuilder
         var scene = context.Scene;
         var frame = Modal(context, "CreditsForm", "storyforms_credits_title", new Vector2(480, 480), new Vector2(600, 470));
         var panel = frame.Panel.Widget()!;
-        var text = panel.Add(new LocalizedLabel("CreditsText", "storyforms_credits_text")
+        var text = panel.Add(new LocalizedLabel("CreditsText")
         {
+            Compose = () => Localization.Get("storyforms_credits_text").Replace("{version}", GameIdentity.Version, StringComparison.Ordinal),
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, FontSize = 16f, Color = UIKit.TextColor, LineSpacing = 4f,
         });
         text.AnchorTo(panel, 30, 84, -30, -(3 * BUTTON_HEIGHT + 50));

@@ -52,7 +52,7 @@ public sealed class DesktopNotificationTests : IDisposable
 
         clock.Advance(TimeSpan.FromMinutes(5));
         RunFramesUntil(scheduler, () => scheduler.Delivered.Count == 1);
-        var (application, title, body, timeout, replaces) = Assert.Single(server.Notified);
+        var (application, title, body, timeout, replaces, _, _) = Assert.Single(server.Notified);
         Assert.Equal(("Ravenpost", "Osric", "The gate is open. Come quickly.", -1, 0u), (application, title, body, timeout, replaces));
 
         var id = scheduler.Delivered[0];

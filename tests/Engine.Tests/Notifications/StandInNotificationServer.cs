@@ -11,7 +11,7 @@ public sealed class StandInNotificationServer : IPathMethodHandler, IDisposable
 
     private StandInNotificationServer(DBusConnection connection) => this.connection = connection;
 
-    public ConcurrentQueue<(string Application, string Title, string Body, int Timeout, uint Replaces)> Notified { get; } = new();
+    public ConcurrentQueue<(string Application, string Title, string Body, int Timeout, uint Replaces, string Icon, string DesktopEntry)> Notified { get; } = new();
     public ConcurrentQueue<uint> Closed { get; } = new();
 
     public string Path => "/org/freedesktop/Notifications";
@@ -41,13 +41,14 @@ public sealed class StandInNotificationServer : IPathMethodHandler, IDisposable
             case "Notify":
                 var application = reader.ReadString();
                 var replaces = reader.ReadUInt32();
-                reader.ReadString();
+                var icon = reader.ReadString();
                 var title = reader.ReadString();
                 var body = reader.ReadString();
                 reader.ReadArrayOfString();
-                reader.ReadDictionaryOfStringToVariantValue();
+                var hints = reader.ReadDictionaryOfStringToVariantValue();
                 var timeout = reader.ReadInt32();
-                Notified.Enqueue((application, title, body, timeout, replaces));
+                var desktopEntry = hints.TryGetValue("desktop-entry", out var entry) ? entry.GetString() : "";
+                Notified.Enqueue((application, title, body, timeout, replaces, icon, desktopEntry));
                 using (var writer = context.CreateReplyWriter("u"))
                 {
                     // A replacement keeps the id of the notification it replaces, as the specification of the server says.

@@ -265,5 +265,7 @@ public class StoryFormsTests
         var credits = game.Find<CreditsForm>().GameObject.SelfAndDescendants().ToList();
         Assert.True(credits.First(o => o.Name == "GamePageButton").ActiveInHierarchy);
         Assert.False(credits.First(o => o.Name == "SocialPageButton").ActiveInHierarchy);
+        var text = credits.SelectMany(o => o.Widget()?.Descendants() ?? []).OfType<LocalizedLabel>().First(l => l.Name == "CreditsText").Text;
+        Assert.StartsWith($"[b]Ravenpost[/b] {GameIdentity.Version}\n", text);
     }
 }

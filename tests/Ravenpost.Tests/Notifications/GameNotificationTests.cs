@@ -31,7 +31,7 @@ public sealed class GameNotificationTests
         // The composed service looks for the user's session bus; this one talks to the private bus instead.
         var manager = game.Find<NotificationManager>();
         (manager._service as IDisposable)?.Dispose();
-        var scheduler = new NotificationScheduler(new FreedesktopNotificationBus(GameComposition.TITLE, address: bus.Address), game.WallClock);
+        var scheduler = new NotificationScheduler(GameComposition.NotificationBus(bus.Address), game.WallClock);
         manager.Use(scheduler);
         scheduler.Initialize();
         return (manager, scheduler);
@@ -72,7 +72,7 @@ public sealed class GameNotificationTests
         Assert.Equal((merged.Title, merged.Body), (last.Title, last.Body));
         Assert.EndsWith($"{expected.Count} new messages", last.Body);
         Assert.All(shown.Skip(1), n => Assert.NotEqual(0u, n.Replaces));
-        Assert.All(shown, n => Assert.Equal(GameComposition.TITLE, n.Application));
+        Assert.All(shown, n => Assert.Equal((GameIdentity.NAME, GameIdentity.APPLICATION_ID, GameIdentity.APPLICATION_ID), (n.Application, n.Icon, n.DesktopEntry)));
 
         game.Scene.BroadcastPause(false);
         game.Scene.BroadcastFocus(true);
