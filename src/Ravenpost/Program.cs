@@ -23,4 +23,4 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(HostOptions.USAGE);
     return 2;
 }
-return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build, AppIcon.ForWindow));
+return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build, AppIcon.ForWindow, GameIdentity.APPLICATION_ID));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace EndToEnd.Tests;
@@ -26,5 +27,27 @@ public partial class WindowStartTests
         Assert.All(lines, line => Assert.Matches(LogLine(), line));
         var sound = Assert.Single(lines, line => line.Contains("sound device", StringComparison.Ordinal));
         Assert.Contains("runs silent", sound);
+    }
+
+    [WindowFact]
+    public void The_window_carries_the_games_class_and_icon_for_the_desktop()
+    {
+        using var data = new TemporaryFolder();
+        using var game = GameProcess.Start(["--automation", "--data-dir", data.Path]);
+        Assert.True(game.Send("step 3").GetProperty("ok").GetBoolean());
+
+        var properties = Run("xprop", "-name", "Ravenpost", "WM_CLASS", "_NET_WM_ICON");
+
+        Assert.Contains("WM_CLASS(STRING) = \"ravenpost\", \"org.ravenpost.Ravenpost\"", properties);
+        Assert.Contains("Icon (128 x 128)", properties);
+        Assert.True(game.Send("quit").GetProperty("ok").GetBoolean());
+    }
+
+    private static string Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
     }
 }

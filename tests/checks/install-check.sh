@@ -25,7 +25,7 @@ install_and_check() {
   local install=$1 uninstall=$2 prefix=$3
   bash "$install" --prefix "$prefix" >"$work/install.log" 2>&1 || { cat "$work/install.log"; fail "$install failed"; }
   desktop-file-validate "$prefix/share/applications/$id.desktop" || fail "the desktop entry is not valid"
-  grep -qx 'StartupWMClass=Ravenpost' "$prefix/share/applications/$id.desktop" || fail "the desktop entry does not name the window's class"
+  grep -qx "StartupWMClass=$id" "$prefix/share/applications/$id.desktop" || fail "the desktop entry does not name the window's class"
   appstreamcli validate --no-net "$prefix/share/metainfo/$id.metainfo.xml" >"$work/appstream.log" 2>&1 \
     || { cat "$work/appstream.log"; fail "the metainfo is not valid"; }
   grep -q "<release version=\"$version\"" "$prefix/share/metainfo/$id.metainfo.xml" || fail "the metainfo's release is not $version"

@@ -3,9 +3,9 @@ using Engine.UI;
 
 namespace Engine.Host;
 
-/// <summary>How a game plugs into the host: its name, its store, the composition of its scene, and its window's icon.</summary>
+/// <summary>How a game plugs into the host: its name, its store, the composition of its scene, and its window's icon and class.</summary>
 public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose,
-    Func<PaintedSprite>? WindowIcon = null);
+    Func<PaintedSprite>? WindowIcon = null, string? WindowClass = null);
 
 /// <summary>What the composition hands the host: the view to show and, optionally, the game's side of the automation.</summary>
 public sealed record GameParts(IFrameView View, IAutomationGame? Automation = null);
@@ -18,13 +18,15 @@ public static class GameRunner
     {
         // Before anything prints: standard output carries the automation's answers only.
         using var automation = options.Automation ? AutomationChannel.OpenStandardStreams() : null;
+        // Ctrl+C and SIGTERM quit the ordinary way from the start, not only once the frames run.
+        using var signals = new QuitSignals();
         IKeyValueStore? store = null;
         Host? host = null;
         DataFolderLock? folderLock = null;
         try
         {
             if (!PrepareDataFolder(options, setup.Title, out folderLock)) return 1;
-            if (!options.Headless && !WindowHost.OpenWindow(setup.Title, setup.WindowIcon?.Invoke())) return 1;
+            if (!options.Headless && !WindowHost.OpenWindow(setup.Title, setup.WindowIcon?.Invoke(), setup.WindowClass)) return 1;
             store = OpenStore(setup, options);
             Platform.Store = store;
             Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
@@ -38,7 +40,7 @@ public static class GameRunner
                 ? new HeadlessHost(loop, options.FixedDt, (ManualWallClock)Platform.WallClock)
                 : new WindowHost(loop, (OffsetWallClock)Platform.WallClock);
             Log.Info($"{setup.Title} runs {(options.Headless ? "headless" : "in a window")}, data in '{Platform.DataFolder}'.");
-            return host.Run(automation, parts.Automation);
+            return host.Run(automation, parts.Automation, signals);
         }
         catch (Exception exception)
         {

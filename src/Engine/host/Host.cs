@@ -40,10 +40,15 @@ public abstract class Host(FrameLoop loop) : IAutomationHost
         }
     }
 
-    /// <summary>Runs until the game quits; with a channel, answers its commands between frames. Returns the exit code.</summary>
-    public int Run(AutomationChannel? automation = null, IAutomationGame? game = null)
+    /// <summary>
+    /// Runs until the game quits; with a channel, answers its commands between frames. Returns the exit code.
+    /// <paramref name="signals"/>, when given, were registered by the caller (before the scene was built, so a stop asked
+    /// for during start-up is honoured too); otherwise the run registers its own.
+    /// </summary>
+    public int Run(AutomationChannel? automation = null, IAutomationGame? game = null, QuitSignals? signals = null)
     {
-        using var signals = new QuitSignals();
+        using var ownSignals = signals is null ? new QuitSignals() : null;
+        signals ??= ownSignals!;
         var session = automation is null ? null : new AutomationSession(this) { Game = game };
         while (!signals.Requested && !Platform.App.QuitRequested && !CloseRequested)
         {

@@ -46,8 +46,11 @@ public sealed class WindowHost : Host, IDisposable
         AttachPlatform();
     }
 
-    /// <summary>Opens the window, with the given icon when there is one; false, with the reason logged, when no window can be opened.</summary>
-    public static bool OpenWindow(string title, PaintedSprite? icon = null)
+    /// <summary>
+    /// Opens the window, with the given icon and window class (the application id desktops match to its desktop entry)
+    /// when there are; false, with the reason logged, when no window can be opened.
+    /// </summary>
+    public static bool OpenWindow(string title, PaintedSprite? icon = null, string? windowClass = null)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -65,6 +68,7 @@ public sealed class WindowHost : Host, IDisposable
         }
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         if (icon is not null) SetIcon(icon);
+        if (windowClass is not null) X11WindowClass.Set(title.ToLowerInvariant(), windowClass);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces the frames itself, so idle frames can skip drawing and sleep.
