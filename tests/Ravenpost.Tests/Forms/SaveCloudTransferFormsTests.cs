@@ -133,4 +133,33 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
         Assert.False(Form<DownloadingWarningForm>().IsActive);
         Assert.True(load.IsActive);
     }
+
+    public static TheoryData<string> FailingDownloads => new() { "a link to /dev/zero", "not a record" };
+
+    [Theory]
+    [MemberData(nameof(FailingDownloads))]
+    public void A_download_that_fails_ends_the_form_with_a_message_and_the_back_key_closes_it(string cloudFile)
+    {
+        var story = game.Engine.Story!;
+        var path = Path.Combine(cloudFolder, story.Name + ".json");
+        if (cloudFile == "a link to /dev/zero") File.CreateSymbolicLink(path, "/dev/zero");
+        else File.WriteAllText(path, "{\"StoryName\":");
+        var before = Playing.Slots.Select(slot => Platform.Store.GetString(slot.DATA_KEY)).ToArray();
+        game.Find<StorytellingScreen>().Close();
+        game.Tick();
+        var load = Form<LoadForm>();
+        load.Open(story);
+        load._downloadButton!.Click();
+        Form<DownloadingWarningForm>().Confirm();
+        var download = Form<DownloadingForm>();
+
+        game.Tick(2);
+
+        Assert.Equal(DownloadingForm.DownloadingStatuses.Error, download.downloadingStatus);
+        Assert.Equal("downloading_error", download._downloadingStatusLabel!.Key);
+        Assert.Equal(before, Playing.Slots.Select(slot => Platform.Store.GetString(slot.DATA_KEY)));
+        PressBack();
+        Assert.False(download.IsActive);
+        Assert.True(load.IsActive);
+    }
 }
