@@ -145,6 +145,7 @@ public static class GameComposition
             screens.LobbyForms, formLayer, screens)
         {
             Notifications = notificationSettings,
+            BrokenStories = broken,
         };
         StoryFormsBuilder.Build(forms);
         starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, Platform.StoreProblem);

@@ -2,6 +2,7 @@ using Engine;
 using Ravenpost.Notifications;
 using Ravenpost.Save;
 using Ravenpost.Story;
+using Ravenpost.Story.Files;
 using VelquinKit;
 
 namespace Ravenpost.Composition;
@@ -22,4 +23,7 @@ public sealed record FormContext(
 {
     /// <summary>The player's notification choices, set in the notifications form opened from the settings.</summary>
     public NotificationSettings? Notifications { get; init; }
+
+    /// <summary>The stories that are not played because of a content error; the lobby lists them with it.</summary>
+    public IReadOnlyList<BrokenStory> BrokenStories { get; init; } = [];
 }

@@ -1,10 +1,11 @@
-using Engine.Storage;
 using Ravenpost.Art;
 using System.Numerics;
 using Engine;
+using Engine.Storage;
 using Engine.UI;
 using Ravenpost.Device;
 using Ravenpost.Story;
+using Ravenpost.Story.Files;
 using Ravenpost.UI.Forms;
 
 namespace Ravenpost.Composition;
@@ -52,10 +53,13 @@ public static class StoryFormsBuilder
         var form = frame.Form.AddComponent<SelectStoryForm>(f => Bind(f, context));
         frame.Close.OnClick.Add(form.Close);
         var placings = new List<Action<ScreenOrientations>>();
+        Func<ScreenOrientations, CardShare> ShareOf(int card) => o => CardShares(context.Stories.Count, context.BrokenStories.Count, o)[card];
         for (var i = 0; i < context.Stories.Count; i++)
         {
-            placings.Add(BuildStoryCard(context, cards, context.Stories[i], form, start, i, context.Stories.Count));
+            placings.Add(BuildStoryCard(context, cards, context.Stories[i], form, start, ShareOf(i)));
         }
+        for (var i = 0; i < context.BrokenStories.Count; i++)
+            placings.Add(BuildBrokenStoryCard(context, cards, context.BrokenStories[i], ShareOf(context.Stories.Count + i)));
         frame.Form.AddComponent<TurnLayout>(l => l._place = o =>
         {
             frame.PlacePanel(o);
@@ -65,8 +69,30 @@ public static class StoryFormsBuilder
     }
 
     /// <summary>One story: its icon, title and a few words on it, the realistic-mode box and the play button.</summary>
+    /// <summary>Where a card sits in the list: its part of the area, from and to (0 to 1), and the gaps before and after it.</summary>
+    private sealed record CardShare(float From, float To, float Gap, float GapAfter);
+
+    /// <summary>
+    /// The playable stories share the area evenly; a story that cannot be played takes a smaller part after them (a
+    /// larger one side by side, where its text needs the width).
+    /// </summary>
+    private static List<CardShare> CardShares(int playable, int broken, ScreenOrientations orientation)
+    {
+        var brokenWeight = orientation == ScreenOrientations.Portrait ? 0.5f : 0.8f;
+        var weights = Enumerable.Repeat(1f, playable).Concat(Enumerable.Repeat(brokenWeight, broken)).ToList();
+        var total = weights.Sum();
+        var shares = new List<CardShare>();
+        var at = 0f;
+        for (var i = 0; i < weights.Count; i++)
+        {
+            shares.Add(new CardShare(at / total, (at + weights[i]) / total, i == 0 ? 0 : 8f, i == weights.Count - 1 ? 0 : -8f));
+            at += weights[i];
+        }
+        return shares;
+    }
+
     private static Action<ScreenOrientations> BuildStoryCard(FormContext context, GameObject cards, StoryObject story, SelectStoryForm select,
-        StartStoryForm start, int index, int count)
+        StartStoryForm start, Func<ScreenOrientations, CardShare> share)
     {
         var scene = context.Scene;
         var area = cards.Widget()!;
@@ -101,10 +127,7 @@ public static class StoryFormsBuilder
         void Place(ScreenOrientations orientation)
         {
             // Cards share the area: stacked in portrait, side by side in landscape.
-            var from = (float)index / count;
-            var to = (float)(index + 1) / count;
-            var gap = index == 0 ? 0 : 8f;
-            var gapAfter = index == count - 1 ? 0 : -8f;
+            var (from, to, gap, gapAfter) = share(orientation);
             if (orientation == ScreenOrientations.Portrait)
             {
                 PinShare(card, area, from, to, gap, gapAfter, stacked: true);
@@ -123,6 +146,35 @@ public static class StoryFormsBuilder
                 title.Alignment = TextAlignment.Center;
                 about.Alignment = TextAlignment.Center;
             }
+        }
+        return Place;
+    }
+
+    /// <summary>A story that cannot be played: its name and its first content error (file, line, act, node), and no play button.</summary>
+    private static Action<ScreenOrientations> BuildBrokenStoryCard(FormContext context, GameObject cards, BrokenStory broken,
+        Func<ScreenOrientations, CardShare> shareOf)
+    {
+        var area = cards.Widget()!;
+        var cardObject = UIElement.Create(context.Scene, broken.Name, cards, new SpriteWidget(null, "panel") { Color = new UIColor(0.7f, 0.66f, 0.66f) });
+        var card = cardObject.Widget()!;
+        var title = card.Add(new Label("Title")
+        {
+            Text = broken.Name, AutoSize = false, VerticalAlignment = VerticalAlignment.Middle, Font = FontFace.Serif, FontSize = 22f,
+            Color = UIKit.TitleColor, Alignment = TextAlignment.Left,
+        });
+        var error = card.Add(new LocalizedLabel("Error")
+        {
+            AutoSize = false, FontSize = 14f, Color = UIKit.TextColor, LineSpacing = 3f, Alignment = TextAlignment.Left,
+            // The file by its name: where it lies is in the log.
+            Compose = () => Localization.Format("storyforms_broken", (broken.FirstError with { File = Path.GetFileName(broken.FirstError.File) }).ToString()),
+        });
+
+        void Place(ScreenOrientations orientation)
+        {
+            var share = shareOf(orientation);
+            PinShare(card, area, share.From, share.To, share.Gap, share.GapAfter, stacked: orientation == ScreenOrientations.Portrait);
+            PinBox(title, card, 0, 18, 0, 18, -1, 32, rightInset: 18);
+            PinBox(error, card, 0, 18, 0, 56, -1, -1, rightInset: 18, bottomInset: 18);
         }
         return Place;
     }
