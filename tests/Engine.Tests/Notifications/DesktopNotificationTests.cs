@@ -87,7 +87,9 @@ public sealed class DesktopNotificationTests : IDisposable
         var id = Assert.Single(scheduler.Delivered);
         scheduler.ClearDelivered();
         RunFramesUntil(scheduler, () => !server.Closed.IsEmpty);
-        Assert.Equal(id, Assert.Single(server.Closed));
+        // The server may have answered the merge before the scheduler heard the answer: a merge answered after the
+        // withdrawal is taken down again, so the same notification can be closed twice.
+        Assert.Equal(id, Assert.Single(server.Closed.Distinct()));
     }
 
     [DBusFact]
