@@ -171,8 +171,13 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
         if (simulateOfflineMessages && startPoint.LastReceivingNodeDate is { } lastDelivery && CanCatchUp())
         {
             awaitNodeTime = WaitOf(node);
-            SimulateOfflineMessages(lastDelivery);
+            CatchUp(lastDelivery, GoOnAfterResume);
         }
+        else GoOnAfterResume();
+    }
+
+    private void GoOnAfterResume()
+    {
         ProceedNode(node);
         OnStartNew?.Invoke();
         PaceStart();
@@ -218,6 +223,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     /// <summary>Ends the story: the wait stops, the typing indicator goes, finish-story is raised when finished.</summary>
     public void Stop(bool isFinished)
     {
+        StopCatchUp();
         StopMessageRoutine();
         _onFinishTyping?.Invoke(this);
         if (isFinished && story is not null) _onFinishStory?.Invoke(this, story);
@@ -236,6 +242,8 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     public void Continue()
     {
         if (story is null) throw new OperationCanceledException("You trying to continue story, but current story in null!");
+        // A catch-up going on over frames proceeds the story itself once it is over.
+        if (IsCatchingUp) return;
         ProceedNode(node);
     }
 
