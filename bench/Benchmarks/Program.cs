@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Benchmarks.Story;
 using Benchmarks.Window;
 
 namespace Benchmarks;
@@ -12,6 +13,7 @@ public static class Program
             case WindowFrameTimes.COMMAND: return WindowFrameTimes.Run(args[1..]);
             case WindowCpu.COMMAND: return WindowCpu.Run(args[1..]);
             case WindowPairs.COMMAND: return WindowPairs.Run(args[1..]);
+            case CatchUpFrames.COMMAND: return CatchUpFrames.Run(args[1..]);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
