@@ -9,15 +9,17 @@ public sealed class Playlist
 {
     private readonly Dictionary<string, TrackSetup> tracks;
     private readonly PlaylistSetup setup;
-    private readonly AudioBus? bus;
     private readonly List<TrackVoice> voices = new();
 
     internal Playlist(PlaylistSetup setup, IEnumerable<TrackSetup> tracks, AudioBus? bus)
     {
         this.setup = setup;
         this.tracks = tracks.ToDictionary(t => t.Name);
-        this.bus = bus;
+        Bus = bus;
     }
+
+    /// <summary>The bus whose volume the playlist follows; null when it follows none.</summary>
+    public AudioBus? Bus { get; }
 
     public Fader MasterVolume { get; } = new(1f);
 
@@ -71,7 +73,7 @@ public sealed class Playlist
     }
 
     /// <summary>The playlist's master volume times its bus's volume and level.</summary>
-    private float Master => MasterVolume.Value * (bus?.Unducked ?? 1f);
+    private float Master => MasterVolume.Value * (Bus?.Unducked ?? 1f);
 
     internal void StopNow(IAudioDevice device)
     {

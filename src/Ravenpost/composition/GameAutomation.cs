@@ -53,6 +53,7 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
                 new("orientation", DeviceOrientation.CurrentOrientation.ToString()),
                 new("music", mixer?.Playlist.CurrentTrack),
                 new("sounds", new JsonArray([.. PlayingSounds().Select(name => (JsonNode?)name)])),
+                new("volumes", Volumes()),
             ],
         };
     }
@@ -67,6 +68,20 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
     /// <summary>The sound groups playing now, by name.</summary>
     private IEnumerable<string> PlayingSounds() =>
         mixer is null ? [] : mixer.Groups.Values.Where(g => g.IsPlaying).Select(g => g.Name).Order(StringComparer.Ordinal);
+
+    /// <summary>
+    /// How loud each bus plays now (the player's volume times the screen's step back) and the story music on the playlist
+    /// (its master level times its bus): what a slider or a screen changes.
+    /// </summary>
+    private JsonObject? Volumes()
+    {
+        if (mixer is null) return null;
+        var volumes = new JsonObject();
+        foreach (var (name, bus) in mixer.Buses.OrderBy(b => b.Key, StringComparer.Ordinal)) volumes[name] = MathF.Round(bus.Unducked, 3);
+        var playlistBus = mixer.Playlist.Bus?.Unducked ?? 1f;
+        volumes["playlist"] = MathF.Round(mixer.Playlist.MasterVolume.Value * playlistBus, 3);
+        return volumes;
+    }
 
     /// <summary>The story of the current or the last run.</summary>
     private StoryObject? LastStory() => engine.Story ?? progress?.CurrentStory;
