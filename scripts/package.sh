@@ -73,7 +73,7 @@ Version: $version
 Architecture: $debarch
 Maintainer: The Ravenpost team <team@ravenpost.org>
 Installed-Size: $size
-Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libicu72 | libicu74 | libicu76, libgl1, libx11-6
+Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libicu70 | libicu72 | libicu74 | libicu76, libgl1, libx11-6
 Recommends: libpulse0 | libasound2
 Section: games
 Priority: optional
