@@ -135,12 +135,14 @@ public class StoreSqliteTests : IDisposable
 
         Assert.Empty(OnDisk());
         Assert.Contains(log.Texts(LogLevel.Error), text => text.Contains("refused", StringComparison.Ordinal));
+        Assert.Contains("refused", store.WriteProblem);
 
         Execute("DROP TRIGGER refuse");
         store.SetInt("b", 2);
         store.Flush();
 
         Assert.Equal(new Dictionary<string, object> { ["a"] = "1", ["b"] = 2L }, OnDisk());
+        Assert.Null(store.WriteProblem);
     }
 
     [Fact]

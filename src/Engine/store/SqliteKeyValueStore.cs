@@ -49,6 +49,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Why the writes do not reach the disk, while they do not (they are kept in memory and tried again); else null.</summary>
+    public string? WriteProblem => committer.Problem;
+
     public bool Has(string key) => entries.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>

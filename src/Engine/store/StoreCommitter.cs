@@ -27,6 +27,7 @@ internal sealed class StoreCommitter : IDisposable
     private long failedCommits;
     private long retryAt;
     private bool failing;
+    private volatile string? problem;
     private bool stopping;
 
     public StoreCommitter(StoreDatabase database)
@@ -35,6 +36,9 @@ internal sealed class StoreCommitter : IDisposable
         thread = new Thread(Run) { Name = "Store committer", IsBackground = true };
         thread.Start();
     }
+
+    /// <summary>Why the last commit failed, while commits fail; null once one succeeds. Read from any thread.</summary>
+    public string? Problem => problem;
 
     /// <summary>Takes one write; it replaces an uncommitted write of the same key.</summary>
     public void Record(string key, StoredValue value)
@@ -169,6 +173,7 @@ internal sealed class StoreCommitter : IDisposable
             database.Commit(batch);
             if (failing) Log.Info($"The store '{database.FilePath}' commits again.");
             failing = false;
+            problem = null;
             return true;
         }
         catch (Exception exception)
@@ -176,6 +181,7 @@ internal sealed class StoreCommitter : IDisposable
             // Logged once per run of failures; the writes stay in memory and are tried again.
             if (!failing) Log.Exception(exception, $"The store '{database.FilePath}' could not commit {batch.Count} writes; they are kept and tried again");
             failing = true;
+            problem = $"The store '{database.FilePath}' cannot be written: {exception.Message}";
             return false;
         }
     }

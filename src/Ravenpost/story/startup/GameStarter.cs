@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Storage;
 using Ravenpost.Save;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
@@ -44,6 +45,16 @@ public sealed class GameStarter : Component
         Platform.GameServices.SignInSucceeded += HandleUserLoginSuccess;
         Platform.GameServices.SignInFailed += HandleUserFailed;
         fakeLoading = StartRoutine(WaitForSignIn());
+    }
+
+    /// <summary>A store that stops taking writes while the game runs is told as one that cannot be opened, once.</summary>
+    protected override void Update()
+    {
+        if (Platform.StoreProblem is not null || Platform.Store is not SqliteKeyValueStore { WriteProblem: { } problem }) return;
+        Platform.StoreProblem = new StoreProblem(problem, Platform.DataFolder, CanPlayWithoutSaving: true);
+        if (_storeProblemForm is null) return;
+        _storeProblemForm._problem = Platform.StoreProblem;
+        _storeProblemForm.Open();
     }
 
     protected override void OnDisable()
