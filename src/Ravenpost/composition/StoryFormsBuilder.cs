@@ -46,7 +46,7 @@ public static class StoryFormsBuilder
         UIKit.Line(panel, new LocalizedLabel("RealisticModeHint", "storyforms_realistic_hint")
         {
             FontSize = 14f, Color = UIKit.MutedText,
-        }, 74f, 22f);
+        }, 74f, 32f);
         var cards = UIElement.Create(scene, "Stories", frame.Panel, new Widget());
         cards.Widget()!.AnchorTo(panel, 20, 108, -20, -20);
 

@@ -17,16 +17,17 @@ internal static class LayoutCheck
     /// <summary>Rounding the tree's rectangles may leave this much (screen units) on either side.</summary>
     public const float Tolerance = 1f;
 
-    public static List<string> Problems(UIRoot root)
+    /// <param name="scope">The widget whose shown subtree is checked; by default the top one (see the class).</param>
+    public static List<string> Problems(UIRoot root, Widget? scope = null)
     {
         var shown = ShownItems(root);
-        var top = TopWidget(root);
-        var scope = top is null ? shown : shown.Where(s => ReferenceEquals(s.Widget, top) || s.Widget.IsDescendantOf(top)).ToList();
+        var top = scope ?? TopWidget(root);
+        var inScope = top is null ? shown : shown.Where(s => ReferenceEquals(s.Widget, top) || s.Widget.IsDescendantOf(top)).ToList();
         var window = new UIRect(0, 0, root.Width, root.Height);
         var problems = new List<string>();
-        CheckTexts(scope, window, problems);
-        CheckButtons(scope, window, problems);
-        foreach (var rows in scope.Select(s => s.Widget).OfType<ChatRows>()) CheckChat(rows, shown, window, problems);
+        CheckTexts(inScope, window, problems);
+        CheckButtons(inScope, window, problems);
+        foreach (var rows in inScope.Select(s => s.Widget).OfType<ChatRows>()) CheckChat(rows, shown, window, problems);
         return problems;
     }
 

@@ -1,0 +1,48 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.Save;
+using Ravenpost.Tests.Game;
+using Ravenpost.UI.Forms;
+using Ravenpost.UI.Screens;
+
+namespace Ravenpost.Tests.Layout;
+
+/// <summary>The lobby and every form opened over it lie right at the three window sizes in both languages.</summary>
+public class ScreensLayoutTests
+{
+    public static TheoryData<int, int, string> Views => new()
+    {
+        { 540, 960, Localization.English }, { 540, 960, Localization.Russian },
+        { 1280, 720, Localization.English }, { 1280, 720, Localization.Russian },
+        { 1920, 1080, Localization.English }, { 1920, 1080, Localization.Russian },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_lobby_and_its_forms_have_nothing_cut_overlapping_or_outside(int width, int height, string language)
+    {
+        using var game = new GameHarness(window: (width, height));
+        Settings.Language = language;
+        Assert.True(game.RunUntil(() => game.Screen == nameof(StorytellingScreen), 20));
+        var problems = LayoutCheck.Problems(game.Root!).Select(p => $"chat: {p}").ToList();
+        game.Find<StorytellingScreen>().Close();
+        game.Tick(2);
+        problems.AddRange(LayoutCheck.Problems(game.Root!).Select(p => $"lobby: {p}"));
+        var forms = game.Scene.FindObjectsOfType<UIForm>(includeInactive: true).Where(f => f is not NewActForm).ToList();
+        foreach (var form in forms)
+        {
+            foreach (var open in forms.Where(f => f.GameObject.ActiveSelf)) open.GameObject.SetActive(false);
+            // Forms opened only with what they show (a story, a slot) are checked where their callers open them.
+            try { form.Open(); }
+            catch (OperationCanceledException)
+            {
+                form.GameObject.SetActive(false);
+                continue;
+            }
+            game.Tick(2);
+            if (form.GameObject.Widget() is { } widget)
+                problems.AddRange(LayoutCheck.Problems(game.Root!, widget).Select(p => $"{form.GetType().Name}: {p}"));
+        }
+        Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), $"at {width}x{height} in {language}"));
+    }
+}
