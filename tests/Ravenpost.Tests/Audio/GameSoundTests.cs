@@ -91,8 +91,8 @@ public sealed class GameSoundTests
         var samples = clip.Samples;
         var peak = samples.Max(s => Math.Abs((int)s)) / 32767.0;
         var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / 32767.0;
-        Assert.InRange(peak, 0.05, 0.97);
-        Assert.InRange(rms, 0.005, 0.2);
+        Assert.InRange(peak, 0.1, 0.97);
+        Assert.InRange(rms, 0.02, 0.2);
 
         var looped = setup.Groups.Any(g => g.Loop && g.Clips.Contains(name)) || setup.Tracks.Any(t => t.Clip == name);
         if (looped)
