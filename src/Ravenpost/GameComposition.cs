@@ -98,6 +98,13 @@ public static class GameComposition
         });
         screens.Chat.Controller.GameObject.AddComponent<CounterBadges>(b => { b._chat = screens.Chat.Controller; b._recorder = counterLog; b._storyEngine = engine; });
         CounterLogViewBuilder.Build(scene, formLayer, channels, screens.Chat, counterLog, engine);
+        screens.Chat.Controller.GameObject.AddComponent<ChatTimeline>(t =>
+        {
+            t._chat = screens.Chat.Controller;
+            t._storyEngine = engine;
+            t._onStartStory = channels.StartStory;
+            t._onChangeNode = channels.ChangeNode;
+        });
         var audio = managers.AddComponent<AudioManager>(a =>
         {
             a._mixer = mixer;

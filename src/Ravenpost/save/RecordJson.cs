@@ -24,4 +24,5 @@ internal static class RecordJson
 [JsonSerializable(typeof(LastDownload.Record[]), TypeInfoPropertyName = "BeforeDownloadRecords")]
 [JsonSerializable(typeof(Counters.CounterLog.Data), TypeInfoPropertyName = "CounterLogRecord")]
 [JsonSerializable(typeof(Notifications.NotificationSettings.Data), TypeInfoPropertyName = "NotificationSettingsRecord")]
+[JsonSerializable(typeof(UI.Chat.DeliveryLog.Data), TypeInfoPropertyName = "DeliveryLogRecord")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext;
