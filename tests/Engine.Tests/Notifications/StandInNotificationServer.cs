@@ -51,7 +51,7 @@ public sealed class StandInNotificationServer : IPathMethodHandler, IDisposable
                 Notified.Enqueue((application, title, body, timeout, replaces, icon, desktopEntry));
                 using (var writer = context.CreateReplyWriter("u"))
                 {
-                    // A replacement keeps the id of the notification it replaces, as the specification of the server says.
+                    // A replacement keeps the id of the notification it replaces, as the freedesktop notification protocol has it.
                     writer.WriteUInt32(replaces != 0 ? replaces : (uint)Interlocked.Increment(ref nextId));
                     context.Reply(writer.CreateMessage());
                 }
