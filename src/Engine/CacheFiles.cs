@@ -30,6 +30,17 @@ public static class CacheFiles
         return hash;
     }
 
+    /// <summary>
+    /// A 64-bit hash of a file's bytes taken eight at a time (FNV-1a over words): a megabyte is hashed at about the
+    /// speed of memory, where the byte-wise hash of <see cref="Fnv1a"/> takes a millisecond.
+    /// </summary>
+    public static ulong ContentHash(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 0xcbf29ce484222325UL;
+        foreach (var word in System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(bytes)) hash = (hash ^ word) * 0x100000001b3UL;
+        return hash ^ Fnv1a(bytes[(bytes.Length / 8 * 8)..]);
+    }
+
     /// <summary>A name fit for a file: letters, digits, '.', '-' and '_' kept, anything else made '_'.</summary>
     public static string Safe(string name) => string.Concat(name.Select(c => char.IsLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_'));
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -82,7 +81,7 @@ public sealed class SpriteCache(string folder)
                 return Damaged(name, "its header does not describe it");
             var rgba = new byte[size];
             file.ReadExactly(rgba);
-            if (Checksum(rgba) != checksum) return Damaged(name, "its pixels do not match their checksum");
+            if (CacheFiles.ContentHash(rgba) != checksum) return Damaged(name, "its pixels do not match their checksum");
             return new PaintedSprite(width, height, rgba, opaque == 1);
         }
         catch (FileNotFoundException) { return null; }
@@ -104,16 +103,8 @@ public sealed class SpriteCache(string folder)
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], sprite.Width);
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], sprite.Height);
         BinaryPrimitives.WriteInt32LittleEndian(header[16..], sprite.Opaque ? 1 : 0);
-        BinaryPrimitives.WriteUInt64LittleEndian(header[20..], Checksum(sprite.Rgba));
+        BinaryPrimitives.WriteUInt64LittleEndian(header[20..], CacheFiles.ContentHash(sprite.Rgba));
         stream.Write(header);
         stream.Write(sprite.Rgba);
     });
-
-    /// <summary>A hash of the pixels taken eight bytes at a time (a background is a megabyte: read at the speed of memory).</summary>
-    private static ulong Checksum(ReadOnlySpan<byte> bytes)
-    {
-        var hash = 0xcbf29ce484222325UL;
-        foreach (var word in MemoryMarshal.Cast<byte, ulong>(bytes)) hash = (hash ^ word) * 0x100000001b3UL;
-        return hash ^ CacheFiles.Fnv1a(bytes[(bytes.Length / 8 * 8)..]);
-    }
 }

@@ -47,7 +47,7 @@ public sealed class StoryChecks
     private string VerdictPath(string storyPath, byte[] bytes)
     {
         contentFingerprint ??= ContentFingerprint();
-        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{CacheFiles.Fnv1a(bytes):x16}");
+        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{CacheFiles.ContentHash(bytes):x16}");
         return CacheFiles.PathOf(verdictFolder!, Path.GetFileName(storyPath), fingerprint, EXTENSION);
     }
 
@@ -62,7 +62,7 @@ public sealed class StoryChecks
         foreach (var file in files)
         {
             text.Append(Path.GetRelativePath(contentFolder, file)).Append('=');
-            try { text.Append(CacheFiles.Fnv1a(File.ReadAllBytes(file)).ToString("x16")); }
+            try { text.Append(CacheFiles.ContentHash(File.ReadAllBytes(file)).ToString("x16")); }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { text.Append('-'); }
             text.Append('\n');
         }

@@ -1,0 +1,52 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Host;
+using Engine.Storage;
+using Ravenpost;
+using Ravenpost.Save;
+using Ravenpost.Story;
+
+namespace Benchmarks.Host;
+
+/// <summary>
+/// One headless frame of the composed game at rest: the first story started and played up to its first answers,
+/// the chat shown and settled, nothing moving. Target: at most 10 µs.
+/// </summary>
+[MemoryDiagnoser]
+public class ComposedIdleFrameBenchmarks
+{
+    private Scene scene = null!;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Platform.UseForTests();
+        Log.WriteToStandardError = false;
+        Platform.DataFolder = Directory.CreateTempSubdirectory("ravenpost-bench-idle-").FullName;
+        Platform.Store = new MemoryKeyValueStore();
+        Settings.Unload();
+        Localization.Clear();
+        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        scene = new Scene();
+        var parts = GameComposition.Build(scene, new HostOptions { Headless = true, Automation = true });
+        host = new HeadlessHost(new FrameLoop(scene, parts.View), HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)Platform.WallClock);
+        host.RunFrame();
+        if (parts.Automation!.Start(GameComposition.StoryOrder[0], realistic: false) is { } refused) throw new InvalidOperationException(refused);
+        var engine = scene.FindObjectOfType<StoryEngine>()!;
+        for (var frame = 0; frame < 30 * 600 && engine.NodeToAnswer is null; frame++) host.RunFrame();
+        if (engine.NodeToAnswer is null) throw new InvalidOperationException("The story never offered answers.");
+        for (var frame = 0; frame < 30 * 20; frame++) host.RunFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        foreach (var root in scene.Roots.ToArray()) Scene.Destroy(root);
+        scene.EndFrame();
+        Directory.Delete(Platform.DataFolder, recursive: true);
+    }
+
+    [Benchmark(Description = "headless frame of the composed game at rest, answers on offer")]
+    public void IdleFrame() => host.RunFrame();
+}
