@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Host;
 using Engine.UI;
 using Ravenpost.Art;
 
@@ -15,5 +17,11 @@ public static class AppIcon
         return PaintedSprite.Paint(icon, size / (float)icon.Width);
     }
 
-    public static PaintedSprite ForWindow() => Paint(WINDOW_SIZE);
+    /// <summary>The window's icon, read from the data folder's cache of painted sprites (painted and kept there the first time).</summary>
+    public static PaintedSprite ForWindow()
+    {
+        SpriteArt.Register();
+        var icon = Sprites.Find(SpriteArt.APP_ICON)!;
+        return new SpriteCache(Path.Combine(Platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)).Get(icon, WINDOW_SIZE / (float)icon.Width);
+    }
 }
