@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Services;
 using Engine.Storage;
 using Ravenpost.Save;
+using Ravenpost.Save.Cloud;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.UI.Chat;
@@ -102,6 +104,40 @@ public class ResumeTests
         Assert.Equal(text, store.GetString(kept.KeptAs));
         var line = Assert.Single(game.Find<UIChatController>().Messages, m => m.LocalizationKey.StartsWith("Notice_RecordKept"));
         Assert.Contains(kept.KeptAs, Localization.Get(line.LocalizationKey));
+    }
+
+    [Fact]
+    public void A_downloaded_slot_naming_an_act_the_story_lacks_resumes_at_its_last_message_after_the_restart()
+    {
+        var store = new MemoryKeyValueStore();
+        var cloud = Directory.CreateTempSubdirectory("ravenpost-resume-cloud-").FullName;
+        try
+        {
+            store.SetString(CloudFolder.FOLDER_SETTING_KEY, cloud);
+            var (id, key) = Msg(Plain);
+            var slot = $"{{\"ID\":\"AUTOSAVE\",\"Name\":\"from afar\",\"IsStarted\":true,\"Act\":\"Act 99\",\"Messages\":[{{\"_nodeID\":\"{id}\",\"_localizationKey\":\"{key}\",\"_owner\":1,\"_speaker\":0,\"_resourceValue\":-1}}]}}";
+            File.WriteAllText(Path.Combine(cloud, Main + ".json"), $"{{\"StoryName\":\"{Main}\",\"RealisticMode\":false,\"Slots\":[{slot},{{\"ID\":\"S1\"}},{{\"ID\":\"S2\"}},{{\"ID\":\"S3\"}}]}}");
+            using (var first = new GameHarness(store))
+            {
+                first.Tick();
+                SavedStory? downloaded = null;
+                var failure = "";
+                SavedGamesManager.Instance!._onDownloadSuccess.Subscribe((_, saved) => downloaded = saved);
+                SavedGamesManager.Instance._onDownloadFailed.Subscribe((_, error) => failure = error);
+                SavedGamesManager.Instance.Download(first.Engine.Story!);
+                first.Tick(2);
+                Assert.True(downloaded is not null, failure);
+                Assert.True(CloudSaveApplier.Apply(downloaded, SaveLoadManager.Instance!));
+            }
+            using var second = new GameHarness(store);
+            second.Tick();
+            Assert.Equal((Plain.Act.Name, Plain.Node.Id), (second.State.Act, second.State.Node));
+            Assert.Contains("Resume_InAnotherAct", second.Find<UIChatController>().Messages.Select(m => m.LocalizationKey));
+        }
+        finally
+        {
+            Directory.Delete(cloud, recursive: true);
+        }
     }
 
     [Fact]
