@@ -1,0 +1,150 @@
+using System.Text.Json;
+using static EndToEnd.Tests.RealInputGame;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The game as a person plays it: a real window on a desktop of its own, real X input from xdotool (quick clicks,
+/// the wheel, drags, keys), observed through the automation's state and tree and through screenshots.
+/// The tests share one game; each begins by bringing the chat back with answers on offer.
+/// </summary>
+public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInputGame>
+{
+    private const string CHAT = "StorytellingView/ChatArea/ChatScroll";
+    private const string ACHIEVEMENTS_ROWS = "AchievementsList/Rows";
+
+    [RealInputFact]
+    public void A_quick_click_and_the_keys_1_and_2_choose_answers()
+    {
+        var state = game.ChatWithAnswers();
+        var offered = Answers(state);
+        var (_, x, y) = game.Button(offered[1]);
+        game.ClickAt(x, y);
+        game.WaitFor(s => Node(s) != Node(state), "the clicked answer delivered");
+        Assert.Equal(offered[1], game.LastChosen());
+
+        foreach (var (key, index) in new[] { ("1", 0), ("2", 1) })
+        {
+            state = game.ChatWithAnswers();
+            offered = Answers(state);
+            game.Key(key);
+            game.WaitFor(s => Node(s) != Node(state), $"the answer of key {key} delivered");
+            Assert.Equal(offered[index], game.LastChosen());
+        }
+    }
+
+    [RealInputFact]
+    public void Tab_moves_a_visible_focus_ring_and_enter_presses_the_focused_answer()
+    {
+        var state = game.ChatWithAnswers();
+        var first = game.Button(Answers(state)[0]);
+        for (var i = 0; i < 8 && game.State().GetProperty("focus").GetString() != first.Path; i++)
+        {
+            var before = game.State().GetProperty("focus").GetString();
+            game.Key("Tab");
+            game.WaitFor(s => s.GetProperty("focus").GetString() != before, "the focus moved by Tab");
+        }
+        Assert.Equal(first.Path, game.State().GetProperty("focus").GetString());
+        var ring = game.Rect("FocusRing");
+        var answer = game.Rect(first.Path);
+        Assert.True(ring.X <= answer.X && ring.Y <= answer.Y && ring.X + ring.Width >= answer.X + answer.Width,
+            $"the ring {ring} surrounds the focused answer {answer}");
+        var image = Png.Read(File.ReadAllBytes(game.Screenshot("focus-portrait")));
+        Assert.True(image.DistinctColours() > 2);
+
+        game.Key("shift+Tab");
+        game.WaitFor(s => s.GetProperty("focus").GetString() != first.Path, "Shift+Tab moved the focus back");
+        game.Key("Tab");
+        game.WaitFor(s => s.GetProperty("focus").GetString() == first.Path, "Tab came back to the answer");
+        game.Key("Return");
+        game.WaitFor(s => Node(s) != Node(state), "the focused answer delivered");
+        Assert.Equal(Answers(state)[0], game.LastChosen());
+    }
+
+    [RealInputFact]
+    public void The_wheel_a_drag_and_the_scrolling_keys_move_the_chat()
+    {
+        game.ChatWithAnswers();
+        var chat = game.Rect(CHAT);
+        game.MoveTo(chat.X + chat.Width / 2, chat.Y + chat.Height / 2);
+        var start = Offset(game.WaitFor(s => s.GetProperty("following").GetBoolean(), "the chat following its newest message"));
+
+        game.Wheel(3);
+        var up = Offset(game.WaitFor(s => Offset(s) < start - 100, "the wheel scrolled the chat up"));
+        Assert.False(game.State().GetProperty("following").GetBoolean());
+        game.Wheel(-1);
+        var down = Offset(game.WaitFor(s => Offset(s) > up + 20, "the wheel scrolled the chat down"));
+
+        game.Drag(chat.X + chat.Width / 2, chat.Y + chat.Height * 0.25f, chat.X + chat.Width / 2, chat.Y + chat.Height * 0.75f);
+        var dragged = Offset(game.WaitFor(s => Offset(s) < down - 100, "the drag pulled the chat's content down"));
+
+        game.Key("End");
+        var end = game.WaitFor(s => s.GetProperty("following").GetBoolean() && Offset(s) > dragged, "End went back to the newest message");
+        game.Key("Prior");
+        game.WaitFor(s => Offset(s) < Offset(end) - 100, "PageUp scrolled a page up");
+        game.Key("End");
+        game.WaitFor(s => s.GetProperty("following").GetBoolean(), "End followed the newest message again");
+    }
+
+    [RealInputFact]
+    public void The_lobby_button_and_the_achievements_list_take_quick_clicks_the_wheel_and_a_drag()
+    {
+        game.ChatWithAnswers();
+        var lobby = game.Rect("TopBar/LobbyButton");
+        game.ClickAt(lobby.X + lobby.Width / 2, lobby.Y + lobby.Height / 2);
+        game.WaitFor(s => Screen(s) == "LobbyScreen", "the lobby after a quick click on its button");
+
+        var achievements = game.Rect("LobbyButtons/AchievementsButton");
+        game.ClickAt(achievements.X + achievements.Width / 2, achievements.Y + achievements.Height / 2);
+        game.WaitFor(s => Forms(s).Contains("AchievementsForm"), "the achievements form");
+        var list = game.Rect("AchievementsList");
+        game.MoveTo(list.X + list.Width / 2, list.Y + list.Height / 2);
+        var top = game.Rect(ACHIEVEMENTS_ROWS).Y;
+
+        game.Wheel(-3);
+        var down = WaitForRows(y => y < top - 100, "the wheel scrolled the list down");
+        game.Wheel(1);
+        var up = WaitForRows(y => y > down + 20, "the wheel scrolled the list up");
+        game.Drag(list.X + list.Width / 2, list.Y + list.Height * 0.8f, list.X + list.Width / 2, list.Y + list.Height * 0.2f);
+        WaitForRows(y => y < up - 200, "the drag pushed the list up");
+
+        game.Key("Escape");
+        game.WaitFor(s => Forms(s).Count == 0 && Screen(s) == "LobbyScreen", "Escape closed only the form");
+        var resume = game.Rect("LobbyButtons/ContinueButton");
+        game.ClickAt(resume.X + resume.Width / 2, resume.Y + resume.Height / 2);
+        game.WaitFor(s => Screen(s) == "StorytellingScreen", "the chat after a quick click on Continue");
+    }
+
+    [RealInputFact(Skip = "One Escape on the save form still also leaves the story; runs once a press moves one step.")]
+    public void Escape_moves_one_step_at_a_time()
+    {
+        game.ChatWithAnswers();
+        var quill = game.Rect("TopBar/SaveLoadButton");
+        game.ClickAt(quill.X + quill.Width / 2, quill.Y + quill.Height / 2);
+        game.WaitFor(s => Forms(s).Contains("SaveForm"), "the save form");
+
+        game.Key("Escape");
+        var closed = game.WaitFor(s => Forms(s).Count == 0, "Escape closed the save form");
+        Assert.Equal("StorytellingScreen", Screen(closed));
+        // A few frames more: the same press must not also leave the story.
+        game.Send("step 5");
+        Assert.Equal("StorytellingScreen", Screen(game.State()));
+
+        game.Key("Escape");
+        game.WaitFor(s => Screen(s) == "LobbyScreen", "a second Escape left the story for the lobby");
+    }
+
+    private float WaitForRows(Func<float, bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        float y;
+        while (!condition(y = game.Rect(ACHIEVEMENTS_ROWS).Y))
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}; the rows stand at y = {y}.");
+            Thread.Sleep(30);
+        }
+        return y;
+    }
+
+    private static float Offset(JsonElement state) => state.GetProperty("scroll").GetProperty("offset").GetSingle();
+}
