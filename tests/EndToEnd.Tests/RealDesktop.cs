@@ -33,9 +33,11 @@ internal sealed class RealDesktop : IDisposable
                 desktop.Dispose();
                 continue;
             }
-            desktop.Launch("openbox", "--sm-disable");
             if (!WaitUntil(() => desktop.Run("xdotool", "getdisplaygeometry").Output.Length > 0))
                 throw new InvalidOperationException($"The display {desktop.Display} does not answer.");
+            desktop.Launch("openbox", "--sm-disable");
+            // The window manager takes a moment to set up; a window mapped before then is framed and moved later.
+            Thread.Sleep(500);
             return desktop;
         }
         throw new InvalidOperationException("No free X display number was found for Xvfb.");
@@ -49,13 +51,27 @@ internal sealed class RealDesktop : IDisposable
         return output;
     }
 
-    /// <summary>The id of the game's window (the only window named Ravenpost on this display), once it is mapped.</summary>
+    /// <summary>
+    /// The id of the game's window (the only window named Ravenpost on this display), once it is mapped and the
+    /// window manager has placed it (its place no longer changes), so window coordinates point where they should.
+    /// </summary>
     public string GameWindow()
     {
         string ids = "";
         if (!WaitUntil(() => (ids = Run("xdotool", "search", "--onlyvisible", "--name", "^Ravenpost$").Output).Length > 0))
             throw new TimeoutException($"The game's window did not appear on {Display}.");
-        return ids.Split('\n')[0];
+        var window = ids.Split('\n')[0];
+        var last = "";
+        var steady = 0;
+        WaitUntil(() =>
+        {
+            var geometry = Run("xdotool", "getwindowgeometry", window).Output;
+            steady = geometry == last ? steady + 1 : 0;
+            last = geometry;
+            Thread.Sleep(100);
+            return steady >= 3;
+        });
+        return window;
     }
 
     public void Dispose()

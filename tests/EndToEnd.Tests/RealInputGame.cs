@@ -46,7 +46,7 @@ public sealed class RealInputGame : IDisposable
         JsonElement state;
         while (!condition(state = State()))
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}. The state is {state}");
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}. The state is {state}\nThe game's log:\n{Game.Errors}");
             Thread.Sleep(30);
         }
         return state;
@@ -103,37 +103,37 @@ public sealed class RealInputGame : IDisposable
 
     // ---- setting the scene up ----
 
-    /// <summary>Back on the chat with answers on offer: forms closed, the lobby left, the messages up to the next answer caught up.</summary>
+    /// <summary>
+    /// Back on the chat with answers on offer: cut scenes tapped away, forms closed, the lobby left by Continue, and
+    /// the messages up to the next answer caught up (those of an hour away arrive at once).
+    /// </summary>
     public JsonElement ChatWithAnswers()
     {
-        var state = State();
-        for (var i = 0; i < 5 && Forms(state).Count > 0; i++)
+        var deadline = DateTime.UtcNow + StateTimeout;
+        var caughtUp = DateTime.MinValue;
+        while (true)
         {
-            Send("key Escape");
-            state = State();
+            var state = State();
+            var widgets = Widgets().ToList();
+            var cutScene = widgets.FirstOrDefault(w => w.GetProperty("type").GetString() == "CutSceneTapArea");
+            if (cutScene.ValueKind == JsonValueKind.Object) Send($"click {RectOf(cutScene).Width / 2} {RectOf(cutScene).Height / 2}");
+            else if (Forms(state).Count > 0) Send("key Escape");
+            else if (Screen(state) == "LobbyScreen") Send("click ContinueButton");
+            else if (Answers(state).Count >= 2 && widgets.Any(w => w.GetProperty("text").GetString() == Answers(state)[0]))
+            {
+                Desktop.Xdotool("windowactivate", "--sync", window);
+                return state;
+            }
+            else if (Answers(state).Count == 0 && DateTime.UtcNow - caughtUp > TimeSpan.FromSeconds(3))
+            {
+                Send("background");
+                Send("clock 3600");
+                Send("foreground");
+                caughtUp = DateTime.UtcNow;
+            }
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"The chat did not come back with answers on offer. The state is {state}");
+            Thread.Sleep(30);
         }
-        if (Screen(state) == "LobbyScreen")
-        {
-            Send("click ContinueButton");
-            state = WaitFor(s => Screen(s) == "StorytellingScreen", "the chat after Continue");
-        }
-        if (Answers(state).Count == 0)
-        {
-            // The messages of an hour away arrive at once, up to the next answer.
-            Send("background");
-            Send("clock 3600");
-            Send("foreground");
-        }
-        state = WaitFor(s =>
-        {
-            // A cut scene or a new act's title lies over the answers until it is tapped away.
-            if (Widgets().FirstOrDefault(w => w.GetProperty("type").GetString() == "CutSceneTapArea") is { ValueKind: JsonValueKind.Object } cutScene)
-                Send($"click {RectOf(cutScene).Width / 2} {RectOf(cutScene).Height / 2}");
-            else if (Forms(s).Count > 0) Send("key Escape");
-            return Answers(s).Count >= 2 && Forms(s).Count == 0 && Widgets().Any(w => w.GetProperty("text").GetString() == Answers(s)[0]);
-        }, "two answers on offer");
-        Desktop.Xdotool("windowactivate", "--sync", window);
-        return state;
     }
 
     /// <summary>The last choice of the run as the game recorded it (the shown text of the answer chosen).</summary>

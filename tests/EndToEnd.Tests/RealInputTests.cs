@@ -69,8 +69,9 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.MoveTo(chat.X + chat.Width / 2, chat.Y + chat.Height / 2);
         var start = Offset(game.WaitFor(s => s.GetProperty("following").GetBoolean(), "the chat following its newest message"));
 
+        // Three notches of 60 px each; waiting for all of them keeps the next turn of the wheel apart.
         game.Wheel(3);
-        var up = Offset(game.WaitFor(s => Offset(s) < start - 100, "the wheel scrolled the chat up"));
+        var up = Offset(game.WaitFor(s => Offset(s) < start - 150, "the wheel scrolled the chat up"));
         Assert.False(game.State().GetProperty("following").GetBoolean());
         game.Wheel(-1);
         var down = Offset(game.WaitFor(s => Offset(s) > up + 20, "the wheel scrolled the chat down"));
@@ -102,7 +103,7 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         var top = game.Rect(ACHIEVEMENTS_ROWS).Y;
 
         game.Wheel(-3);
-        var down = WaitForRows(y => y < top - 100, "the wheel scrolled the list down");
+        var down = WaitForRows(y => y < top - 150, "the wheel scrolled the list down");
         game.Wheel(1);
         var up = WaitForRows(y => y > down + 20, "the wheel scrolled the list up");
         game.Drag(list.X + list.Width / 2, list.Y + list.Height * 0.8f, list.X + list.Width / 2, list.Y + list.Height * 0.2f);

@@ -9,6 +9,7 @@ namespace Engine.Host;
 internal sealed class RaylibInput : IDisposable
 {
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private List<PointerAction> pendingButtons = [];
 
     public RaylibInput()
     {
@@ -61,13 +62,18 @@ internal sealed class RaylibInput : IDisposable
 
     public void Dispose() => rawButtons?.Dispose();
 
-    /// <summary>The display's presses and releases; a press counts only over the window's own visible part.</summary>
+    /// <summary>
+    /// The display's presses and releases; a press counts only over the window's own visible part. Each is taken a
+    /// poll late: the window library has by then read the events that came before it (the pointer entering the
+    /// window), so whether the pointer is over the window is known for it.
+    /// </summary>
     private List<PointerAction>? RawButtons()
     {
         if (rawButtons is null) return null;
-        var actions = rawButtons.Take();
-        if (!Raylib.IsCursorOnScreen()) actions.RemoveAll(a => a == PointerAction.Press);
-        return actions;
+        var ready = pendingButtons;
+        pendingButtons = rawButtons.Take();
+        if (!Raylib.IsCursorOnScreen()) ready.RemoveAll(a => a == PointerAction.Press);
+        return ready;
     }
 
     private static KeyModifiers Modifiers()
