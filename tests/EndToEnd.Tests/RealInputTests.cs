@@ -100,7 +100,7 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => Forms(s).Contains("AchievementsForm"), "the achievements form");
         var list = game.Rect("AchievementsList");
         game.MoveTo(list.X + list.Width / 2, list.Y + list.Height / 2);
-        var top = game.Rect(ACHIEVEMENTS_ROWS).Y;
+        var top = SteadyRows();
 
         game.Wheel(-3);
         var down = WaitForRows(y => y < top - 150, "the wheel scrolled the list down");
@@ -133,6 +133,19 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
 
         game.Key("Escape");
         game.WaitFor(s => Screen(s) == "LobbyScreen", "a second Escape left the story for the lobby");
+    }
+
+    /// <summary>Where the list's rows stand once the opening form has settled (it puts its list back at the start).</summary>
+    private float SteadyRows()
+    {
+        var last = float.NaN;
+        for (var steady = 0; steady < 3; Thread.Sleep(50))
+        {
+            var y = game.Rect(ACHIEVEMENTS_ROWS).Y;
+            steady = y == last ? steady + 1 : 0;
+            last = y;
+        }
+        return last;
     }
 
     private float WaitForRows(Func<float, bool> condition, string what)

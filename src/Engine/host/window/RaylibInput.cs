@@ -4,12 +4,17 @@ namespace Engine.Host;
 
 /// <summary>
 /// Reads what the window library's last poll of events left behind into an <see cref="InputPoll"/>; on X11 the
-/// primary button's presses and releases come from the display's raw events, which keep every one of them.
+/// primary button's presses and releases and the wheel's notches come from the display's raw events, which keep
+/// every one of them.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
     private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
-    private List<PointerAction> pendingButtons = [];
+    private const int WINDOW_WHEEL_POLLS_BEFORE_FALLBACK = 3;
+    private RawPointer pending = RawPointer.None;
+    private bool rawWheelSeen;
+    private bool wheelFromWindow;
+    private int windowWheelPolls;
 
     public RaylibInput()
     {
@@ -49,31 +54,52 @@ internal sealed class RaylibInput : IDisposable
         var text = new System.Text.StringBuilder();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(codepoint));
+        var raw = RawEvents();
         return new InputPoll(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.GetMouseWheelMove(),
+            Wheel(raw),
             pressed,
             text.ToString(),
-            RawButtons());
+            raw?.Buttons);
     }
 
     public void Dispose() => rawButtons?.Dispose();
 
     /// <summary>
-    /// The display's presses and releases; a press counts only over the window's own visible part. Each is taken a
-    /// poll late: the window library has by then read the events that came before it (the pointer entering the
-    /// window), so whether the pointer is over the window is known for it.
+    /// The display's raw presses, releases and wheel notches; a press or a notch counts only over the window's own
+    /// visible part. Each is taken a poll late: the window library has by then read the events that came before it
+    /// (the pointer entering the window), so whether the pointer is over the window is known for it.
     /// </summary>
-    private List<PointerAction>? RawButtons()
+    private RawPointer? RawEvents()
     {
         if (rawButtons is null) return null;
-        var ready = pendingButtons;
-        pendingButtons = rawButtons.Take();
-        if (!Raylib.IsCursorOnScreen()) ready.RemoveAll(a => a == PointerAction.Press);
-        return ready;
+        var ready = pending;
+        pending = rawButtons.Take();
+        if (Raylib.IsCursorOnScreen()) return ready;
+        ready.Buttons.RemoveAll(a => a == PointerAction.Press);
+        return ready with { Wheel = 0 };
+    }
+
+    /// <summary>
+    /// The wheel's notches of the poll: the raw ones (the window library keeps only one notch per poll); the window
+    /// library's own where there are no raw events, or once it saw the wheel turn a few times while no raw notch ever
+    /// came (a display whose raw events leave the wheel out).
+    /// </summary>
+    private float Wheel(RawPointer? raw)
+    {
+        var own = Raylib.GetMouseWheelMove();
+        if (raw is null || wheelFromWindow) return own;
+        if (raw.Wheel != 0) rawWheelSeen = true;
+        if (!rawWheelSeen && own != 0 && ++windowWheelPolls >= WINDOW_WHEEL_POLLS_BEFORE_FALLBACK)
+        {
+            wheelFromWindow = true;
+            Log.Info("The display's raw events carry no wheel; the wheel is read from the window.");
+            return own;
+        }
+        return raw.Wheel;
     }
 
     private static KeyModifiers Modifiers()

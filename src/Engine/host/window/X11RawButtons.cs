@@ -3,10 +3,11 @@ using System.Runtime.InteropServices;
 namespace Engine.Host;
 
 /// <summary>
-/// Every press and release of the primary mouse button on an X11 display, in order, read on a connection of its own
-/// through the X input extension's raw events. The window library keeps only the button's state per poll, so a
-/// press and a release that arrive in one poll (a quick click, a touchpad tap) leave no trace there; raw events
-/// keep each one. Null from <see cref="TryOpen"/> where there is no X11 display or no input extension 2.
+/// Every press and release of the primary mouse button and every wheel notch on an X11 display, in order, read on a
+/// connection of its own through the X input extension's raw events. The window library keeps only the button's
+/// state and the last notch per poll, so a press and a release that arrive in one poll (a quick click, a touchpad
+/// tap) leave no trace there and notches in one poll count once; raw events keep each one. Null from
+/// <see cref="TryOpen"/> where there is no X11 display or no input extension 2.
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private const int XI_RawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
     private const int PrimaryButton = 1;
+    private const int WheelUp = 4;
+    private const int WheelDown = 5;
     // An XEvent is a union of 24 longs.
     private const int XEventSize = 24 * 8;
 
@@ -55,10 +58,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>The presses and releases of the primary button that came since the last call, oldest first.</summary>
-    public List<PointerAction> Take()
+    /// <summary>The presses and releases of the primary button that came since the last call, oldest first, and the wheel's notches (positive up).</summary>
+    public RawPointer Take()
     {
         var actions = new List<PointerAction>();
+        var wheel = 0;
         var buffer = stackalloc byte[XEventSize];
         while (XPending(display) > 0)
         {
@@ -71,10 +75,12 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
                 var raw = (XIRawEvent*)cookie->Data;
                 if (raw->Detail == PrimaryButton && cookie->EvType is XI_RawButtonPress or XI_RawButtonRelease)
                     actions.Add(cookie->EvType == XI_RawButtonPress ? PointerAction.Press : PointerAction.Release);
+                else if (cookie->EvType == XI_RawButtonPress && raw->Detail is WheelUp or WheelDown)
+                    wheel += raw->Detail == WheelUp ? 1 : -1;
             }
             finally { XFreeEventData(display, cookie); }
         }
-        return actions;
+        return new RawPointer(actions, wheel);
     }
 
     public void Dispose() => XCloseDisplay(display);
@@ -140,4 +146,10 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     [LibraryImport(X11)] private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
     [LibraryImport(XInput)] private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
     [LibraryImport(XInput)] private static partial int XISelectEvents(nint display, nuint window, XIEventMask* masks, int count);
+}
+
+/// <summary>What the raw events brought since the last look: the primary button's presses and releases, and wheel notches.</summary>
+internal sealed record RawPointer(List<PointerAction> Buttons, int Wheel)
+{
+    public static readonly RawPointer None = new([], 0);
 }
