@@ -66,6 +66,20 @@ public class UIPointerTests
     }
 
     [Fact]
+    public void The_pointer_shows_a_hand_over_buttons_a_text_cursor_over_fields_and_the_arrow_elsewhere()
+    {
+        var field = root.Add(new TextInput("Field") { Position = new Vector2(0, 350) });
+        root.LayoutIfNeeded();
+        Frame(FrameInput.At(new Vector2(200, 50)));
+        Assert.Equal(PointerCursor.Hand, root.ShownCursor);
+        Frame(FrameInput.At(field.WorldRect.Centre));
+        Assert.Equal(PointerCursor.Text, root.ShownCursor);
+        first.IsEnabled = false;
+        Frame(FrameInput.At(new Vector2(200, 50)));
+        Assert.Equal(PointerCursor.Default, root.ShownCursor);
+    }
+
+    [Fact]
     public void A_flick_pressed_moved_and_released_in_one_frame_scrolls_and_carries_on()
     {
         Frame(new FrameInput { Pointer = new Vector2(200, 200), PointerEvents = [Press(300), Release(200)] });
