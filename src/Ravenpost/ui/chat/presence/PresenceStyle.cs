@@ -11,6 +11,9 @@ public static class PresenceStyle
     public static readonly UIColor LinkColor = SpriteArt.GoldLight;
     public static readonly UIColor LinkHover = UIColor.White;
     public static readonly UIColor LinkPressed = SpriteArt.Gold;
+    public static readonly UIColor LinkPlate = SpriteArt.InkDeep.WithAlpha(0.78f);
+    public const float LinkPlateInset = 5f;
+    public const float LinkPlatePadding = 12f;
 
     /// <summary>The presence line's font shrinks from the largest size towards the smallest until the line fits.</summary>
     public const float LineMaxFont = 14f;

@@ -18,6 +18,8 @@ public sealed class PresenceView : Component
     public Widget? _title;
     public Label? _typingCaption;
     public GameObject? _quickPaceLink;
+    /// <summary>The plate behind the link's words, as wide as they are.</summary>
+    public SpriteWidget? _linkPlate;
     /// <summary>Switches the running story's pace; the link's click.</summary>
     public Action? _switchToQuickPace;
 
@@ -41,7 +43,19 @@ public sealed class PresenceView : Component
         ShowLine(PresenceText.Line(presence, now));
         ShowCaption(PresenceText.TypingCaption(presence));
         var offerQuick = presence.AwayUntil is not null && _storyEngine is { RealisticMode: false };
-        if (_quickPaceLink is { } link && link.ActiveSelf != offerQuick) link.SetActive(offerQuick);
+        if (_quickPaceLink is { } link && link.ActiveSelf != offerQuick)
+        {
+            link.SetActive(offerQuick);
+            if (offerQuick) FitLinkPlate(link);
+        }
+    }
+
+    private void FitLinkPlate(GameObject link)
+    {
+        if (_linkPlate is null || link.Widget() is not { } button || button.FindDescendant<Label>() is not { } caption) return;
+        var half = MathF.Ceiling(caption.Measure(caption.Text).X / 2 + PresenceStyle.LinkPlatePadding);
+        _linkPlate.LeftAnchor = EdgeAnchor.Centre(button, -half);
+        _linkPlate.RightAnchor = EdgeAnchor.Centre(button, half);
     }
 
     private void ShowLine(string text)

@@ -58,6 +58,10 @@ public static class PresenceViewBuilder
         link.RightAnchor = EdgeAnchor.Right(areaWidget, -PresenceStyle.StripInset);
         link.TopAnchor = EdgeAnchor.Bottom(areaWidget, -strip);
         link.BottomAnchor = EdgeAnchor.Bottom(areaWidget);
+        // A plate behind the words keeps the link readable on the light chat backgrounds too.
+        var plate = link.Add(new SpriteWidget("Plate", ChatSprites.NOTE) { Color = PresenceStyle.LinkPlate });
+        plate.TopAnchor = EdgeAnchor.Top(link, PresenceStyle.LinkPlateInset);
+        plate.BottomAnchor = EdgeAnchor.Bottom(link, -PresenceStyle.LinkPlateInset);
         link.Add(new LocalizedLabel("Caption", "presence_quick_link")
         {
             AutoSize = false, FontSize = PresenceStyle.LinkFont,
@@ -73,6 +77,7 @@ public static class PresenceViewBuilder
             v._title = chat.Title;
             v._typingCaption = caption;
             v._quickPaceLink = linkObject;
+            v._linkPlate = plate;
             v._switchToQuickPace = () => SwitchToQuickPace(engine, saves);
         });
         return tracker;

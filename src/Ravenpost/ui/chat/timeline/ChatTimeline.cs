@@ -24,6 +24,7 @@ public sealed class ChatTimeline : Component
     public static readonly UIColor TimeColor = SpriteArt.Parchment.WithAlpha(0.7f);
     public const float TimeFont = 12f;
     public const float TimeGap = 6f;
+    public const float TimePadding = 6f;
 
     private DeliveryLog? log;
     private int cursor;
@@ -31,6 +32,7 @@ public sealed class ChatTimeline : Component
     private readonly Dictionary<UIChatMessage, DateDivider> dividers = new();
     private DateOnly today;
     private Label? timeLabel;
+    private Widget? timePlate;
     private UIChatMessage? timed;
 
     /// <summary>The local delivery time of a bubble, when known.</summary>
@@ -121,18 +123,27 @@ public sealed class ChatTimeline : Component
             under = _chat.Messages.LastOrDefault(m => m.Background is { ActiveInHierarchy: true } b && b.WorldRect.Contains(pointer) && times.ContainsKey(m));
         if (under == timed) return;
         timed = under;
-        if (under is null || under.GameObject.Widget() is not { } row || under.Background is not { } plate)
+        if (under is null || under.GameObject.Widget() is not { } row || under.Background is not { } bubble)
         {
-            timeLabel?.RemoveFromParent();
+            timePlate?.RemoveFromParent();
             return;
         }
-        timeLabel ??= new Label("DeliveryTime") { FontSize = TimeFont, Color = TimeColor };
-        timeLabel.Text = TimeOf(under)!.Value.ToString("HH:mm", CultureInfo.InvariantCulture);
-        row.Add(timeLabel);
-        timeLabel.Pivot = new Vector2(0, 1);
+        if (timePlate is null)
+        {
+            // On a plate of its own, so the time reads on the light backgrounds as on the dark ones.
+            timePlate = new Widget("DeliveryTimePlate");
+            timePlate.Add(new SpriteWidget("Plate", ChatSprites.NOTE) { Color = DateDivider.PlateColor }).AnchorTo(timePlate);
+            timeLabel = timePlate.Add(new Label("DeliveryTime") { FontSize = TimeFont, Color = TimeColor });
+        }
+        timeLabel!.Text = TimeOf(under)!.Value.ToString("HH:mm", CultureInfo.InvariantCulture);
+        row.Add(timePlate);
+        timePlate.Pivot = Vector2.Zero;
+        timePlate.Size = new Vector2(MathF.Ceiling(timeLabel.Width + 2 * TimePadding), MathF.Ceiling(timeLabel.Height + 4));
+        timeLabel.Pivot = Vector2.Zero;
+        timeLabel.Position = new Vector2(TimePadding, 2);
         var right = under.Owner == NodeOwner.Player;
-        var x = right ? plate.Position.X - TimeGap - timeLabel.Width : plate.Position.X + plate.Size.X + TimeGap;
-        timeLabel.Position = new Vector2(MathF.Round(x), plate.Position.Y + plate.Size.Y - 2);
+        var x = right ? bubble.Position.X - TimeGap - timePlate.Width : bubble.Position.X + bubble.Size.X + TimeGap;
+        timePlate.Position = new Vector2(MathF.Round(x), bubble.Position.Y + bubble.Size.Y - timePlate.Height);
     }
 
     private DeliveryLog LogFor(StoryObject story)

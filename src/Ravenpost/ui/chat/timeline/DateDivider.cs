@@ -14,8 +14,13 @@ public sealed class DateDivider : Widget
     public const float TextRoom = 12f;
     public static readonly UIColor TextColor = SpriteArt.GoldLight.WithAlpha(0.85f);
     public static readonly UIColor RuleColor = SpriteArt.Gold.WithAlpha(0.35f);
+    /// <summary>The plate behind the date keeps it readable on every chat background, the light ones too.</summary>
+    public static readonly UIColor PlateColor = SpriteArt.InkDeep.WithAlpha(0.72f);
+    public const float PlatePaddingX = 10f;
+    public const float PlateHeight = 22f;
 
     private readonly Label text;
+    private readonly SpriteWidget plate;
     private readonly SpriteWidget left;
     private readonly SpriteWidget right;
 
@@ -24,6 +29,7 @@ public sealed class DateDivider : Widget
         Size = new Vector2(0, RowHeight);
         left = Add(new SpriteWidget("RuleLeft", "white") { Color = RuleColor });
         right = Add(new SpriteWidget("RuleRight", "white") { Color = RuleColor });
+        plate = Add(new SpriteWidget("Plate", ChatSprites.NOTE) { Color = PlateColor });
         text = Add(new Label("Date") { FontSize = 13f, Font = FontFace.Serif, Color = TextColor });
     }
 
@@ -57,6 +63,9 @@ public sealed class DateDivider : Widget
     {
         text.Pivot = new Vector2(0.5f, 0.5f);
         text.Position = new Vector2(MathF.Round(Width / 2), MathF.Round(Height / 2));
+        plate.Pivot = new Vector2(0.5f, 0.5f);
+        plate.Position = text.Position;
+        plate.Size = new Vector2(MathF.Ceiling(text.Width + 2 * PlatePaddingX), PlateHeight);
         var half = text.Width / 2 + TextRoom;
         foreach (var (rule, from, to) in new[] { (left, RuleInset, Width / 2 - half), (right, Width / 2 + half, Width - RuleInset) })
         {
