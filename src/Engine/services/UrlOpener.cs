@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics;
 
 namespace Engine.Services;
@@ -34,6 +35,21 @@ public class UrlOpener
         if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
         uri = parsed;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the address leads to a real page: a web address whose host is not one reserved for examples and
+    /// tests (example.com/.net/.org, the .example, .test, .invalid and .localhost names, localhost). A button with
+    /// any other address is hidden, as one without an address is.
+    /// </summary>
+    public static bool IsRealPage([NotNullWhen(true)] string? url)
+    {
+        if (!IsWebAddress(url, out var uri)) return false;
+        var host = uri.IdnHost.TrimEnd('.').ToLowerInvariant();
+        string[] reservedNames = ["example.com", "example.net", "example.org", "localhost"];
+        string[] reservedSuffixes = [".example", ".test", ".invalid", ".localhost"];
+        return !reservedNames.Any(name => host == name || host.EndsWith("." + name, StringComparison.Ordinal))
+            && !reservedSuffixes.Any(suffix => host.EndsWith(suffix, StringComparison.Ordinal));
     }
 
     /// <summary>Starts the platform's opener with the address as its only argument.</summary>

@@ -2,6 +2,7 @@ using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Forms.Buttons;
@@ -22,6 +23,7 @@ public static class SettingsFormsBuilder
 
     private const float PANEL_WIDTH = 480f;
     private const float SETTINGS_HEIGHT = 444f;
+    private const float SIGN_OUT_HEIGHT = 330f;
     private const float INSET = 24f;
     private const float CONTROLS_LEFT = 172f;
     private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
@@ -67,12 +69,15 @@ public static class SettingsFormsBuilder
         });
         Pin(languageName, panelWidget, CONTROLS_LEFT + 44, 324f, -INSET - 44, 364f, fromRight: 1);
 
+        // Vibration is offered only where the machine can vibrate; without it the sign-in button takes the whole row.
         var halfWidth = (PANEL_WIDTH - 2 * INSET - 12) / 2;
         var vibration = OptionButton(scene, "VibrationButton", panel, "", 17f);
         Pin(vibration.Button, panelWidget, INSET, 380f, INSET + halfWidth, 424f);
+        vibration.Object.SetActive(DeviceVibration.IsAvailable);
         var login = OptionButton(scene, "LoginButton", panel, "", 17f, iconSprite: LoginButton.ICON);
-        Pin(login.Button, panelWidget, -INSET - halfWidth, 380f, -INSET, 424f, fromLeft: 1, fromRight: 1);
-        login.Object.AddComponent<LoginButton>(l => { l._image = login.Icon; l._label = login.Caption; l._button = login.Button; });
+        var loginWidth = DeviceVibration.IsAvailable ? halfWidth : PANEL_WIDTH - 2 * INSET;
+        Pin(login.Button, panelWidget, -INSET - loginWidth, 380f, -INSET, 424f, fromLeft: 1, fromRight: 1);
+        var loginButton = login.Object.AddComponent<LoginButton>(l => { l._image = login.Icon; l._label = login.Caption; l._button = login.Button; });
 
         var settingsForm = form.AddComponent<SettingsForm>(f =>
         {
@@ -91,7 +96,41 @@ public static class SettingsFormsBuilder
         next.Button.OnClick.Add(settingsForm.NextLanguage);
         vibration.Button.OnClick.Add(settingsForm.ChangeVibration);
         BindCloseAndVibration(form, settingsForm);
+        loginButton._signOutForm = BuildSignOutForm(context, settingsForm);
         return settingsForm;
+    }
+
+    /// <summary>The form that asks before signing out, in the settings form's place while open.</summary>
+    private static SignOutForm BuildSignOutForm(FormContext context, UIForm settings)
+    {
+        var scene = context.Scene;
+        var (form, panel) = ModalFrame(context, "SignOutForm", "signout_title", verticalMargin: null, SIGN_OUT_HEIGHT);
+        var panelWidget = panel.Widget()!;
+        var text = panelWidget.Add(new LocalizedLabel("Text", "signout_text")
+        {
+            AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+            FontSize = 18f, Color = UIKit.TextColor, LineSpacing = 4f,
+        });
+        Pin(text, panelWidget, INSET + 8, 76f, -INSET - 8, -92f, fromRight: 1, fromBottom: 1);
+        var halfWidth = (PANEL_WIDTH - 2 * INSET - 12) / 2;
+        var confirm = new Button();
+        UIElement.Create(scene, "ConfirmSignOutButton", panel, confirm);
+        Pin(confirm, panelWidget, INSET, -72f, INSET + halfWidth, -24f, fromTop: 1, fromBottom: 1);
+        UIKit.Dress(confirm, "signout_confirm", filled: true);
+        var stay = new Button();
+        UIElement.Create(scene, "StaySignedInButton", panel, stay);
+        Pin(stay, panelWidget, -INSET - halfWidth, -72f, -INSET, -24f, fromLeft: 1, fromTop: 1, fromRight: 1, fromBottom: 1);
+        UIKit.Dress(stay, "signout_cancel", filled: false);
+        var signOut = form.AddComponent<SignOutForm>(f =>
+        {
+            f._onOpen = context.Channels.FormOpened;
+            f._onClose = context.Channels.FormClosed;
+            f._returnTo = settings;
+        });
+        confirm.OnClick.Add(signOut.Confirm);
+        stay.OnClick.Add(signOut.Close);
+        BindCloseAndVibration(form, signOut);
+        return signOut;
     }
 
     private static Slider VolumeRow(Scene scene, GameObject panel, string name, string captionKey, float top)

@@ -10,6 +10,9 @@ public static class DeviceVibration
 {
     private static bool isInitialized;
 
+    /// <summary>Whether the machine can vibrate at all; the settings offer vibration only where it can.</summary>
+    public static bool IsAvailable => false;
+
     public static void Initialize()
     {
         if (isInitialized) return;

@@ -90,7 +90,16 @@ public class AchievementsFormTests
         using var game = InTheLobby();
         Click(game, "SettingsButton");
         Click(game, "LoginButton");
+        Assert.True(Platform.GameServices.IsSignedIn);
+        Assert.Equal(["SignOutForm"], game.State.Forms);
+        Click(game, "StaySignedInButton");
+        Assert.True(Platform.GameServices.IsSignedIn);
+        Assert.Equal(["SettingsForm"], game.State.Forms);
+        Click(game, "LoginButton");
+        Click(game, "ConfirmSignOutButton");
         Assert.False(Platform.GameServices.IsSignedIn);
+        Assert.Equal(["SettingsForm"], game.State.Forms);
+        Assert.Equal("Sign in", Object(game, "LoginButton").SelfAndDescendants().Select(o => o.Widget()).OfType<Label>().First(l => l.Name == "Caption").PlainText);
         Click(game, "CloseButton");
         Assert.False(Object(game, "AchievementsButton").Widget<Button>().Interactable);
 

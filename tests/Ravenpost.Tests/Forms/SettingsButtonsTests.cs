@@ -143,12 +143,12 @@ public class LoginButtonTests
     private static string UserName => Environment.UserName;
 
     [Fact]
-    public void Signed_in_the_label_is_the_bold_user_name_and_a_tap_signs_out_and_shows_the_sign_in_text()
+    public void Signed_in_the_label_offers_to_sign_out_the_user_and_a_tap_signs_out_and_shows_the_sign_in_text()
     {
         using var stage = new ButtonStage();
         Platform.GameServices.SignInAtLaunch();
         var (_, button, label, icon) = Login(stage);
-        Assert.Equal("[b]" + UserName + "[/b]", label.Text);
+        Assert.Equal("[b]Sign out (" + UserName + ")[/b]", label.Text);
         Assert.Equal(LoginButton.ICON, icon.SpriteName);
 
         button.Click();
@@ -157,7 +157,7 @@ public class LoginButtonTests
 
         button.Click();
         Assert.True(Platform.GameServices.IsSignedIn);
-        Assert.Equal("[b]" + UserName + "[/b]", label.Text);
+        Assert.Equal("[b]Sign out (" + UserName + ")[/b]", label.Text);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class LoginButtonTests
         Platform.GameServices.SignIn();
         Assert.Equal("untouched", label.Text);
         login.UpdateButton();
-        Assert.Equal("[b]" + UserName + "[/b]", label.Text);
+        Assert.Equal("[b]Sign out (" + UserName + ")[/b]", label.Text);
     }
 }
 

@@ -3,6 +3,7 @@ using Engine.Host;
 using Engine.Storage;
 using Engine.UI;
 using Ravenpost.Audio;
+using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.Tests.Game;
 using Ravenpost.UI.Chat;
@@ -175,20 +176,21 @@ public class SettingsFormTests
     }
 
     [Fact]
-    public void The_vibration_button_turns_vibration_off_and_on_and_its_label_says_so()
+    public void Without_a_vibrator_the_vibration_button_is_hidden_and_the_sign_in_button_takes_its_row_while_the_setting_still_stores()
     {
         using var game = InTheLobby();
         var form = OpenSettings(game);
-        Assert.Equal("Vibration: on", form._vibrationLabel!.ShownText);
+        Assert.False(DeviceVibration.IsAvailable);
+        Assert.False(Object(game, "VibrationButton").ActiveInHierarchy);
+        Layout(game);
+        var panel = Object(game, "SettingsPanel").Widget()!.WorldRect;
+        var login = Object(game, "LoginButton").Widget()!.WorldRect;
+        Assert.True(login.Width > panel.Width * 0.8f, $"the sign-in button is {login.Width} wide in a panel of {panel.Width}");
 
-        Click(game, "VibrationButton");
+        form.ChangeVibration();
         Assert.False(Settings.Vibration);
         Assert.Contains("\"Vibration\":false", StoredSettings(game));
-        Assert.Equal("Vibration: off", form._vibrationLabel.ShownText);
-
-        Click(game, "VibrationButton");
-        Assert.True(Settings.Vibration);
-        Assert.Equal("Vibration: on", form._vibrationLabel.ShownText);
+        Assert.Equal("Vibration: off", form._vibrationLabel!.Text);
     }
 
     [Fact]

@@ -45,8 +45,8 @@ public sealed class StoryFormLinkButtonsTests : IDisposable
     public static TheoryData<Platfroms, string, bool> PlatformCases => new()
     {
         // An address for the running platform is opened; one for another platform, or one that is not a web address, is not.
-        { URLButton.GetPlatform(), "https://ravenpost.example/", true },
-        { URLButton.GetPlatform() == Platfroms.Android ? Platfroms.iOS : Platfroms.Android, "https://ravenpost.example/", false },
+        { URLButton.GetPlatform(), "https://ravenpost.itch.io/", true },
+        { URLButton.GetPlatform() == Platfroms.Android ? Platfroms.iOS : Platfroms.Android, "https://ravenpost.itch.io/", false },
         { URLButton.GetPlatform(), "file:///etc/passwd", false },
     };
 
@@ -62,18 +62,37 @@ public sealed class StoryFormLinkButtonsTests : IDisposable
     [Fact]
     public void The_url_button_without_an_address_for_this_platform_is_hidden_and_opens_nothing()
     {
-        var (created, _) = ButtonWith<URLButton>(u => u._urls = [new PlatformURL(Platfroms.iOS, "https://ravenpost.example/")]);
+        var (created, _) = ButtonWith<URLButton>(u => u._urls = [new PlatformURL(Platfroms.iOS, "https://ravenpost.itch.io/")]);
         if (URLButton.GetPlatform() == Platfroms.iOS) return;
         Assert.False(created.ActiveSelf);
         created.GetComponent<URLButton>()!.OpenURL();
         Assert.Empty(opener.Opened);
-        Assert.Contains(log.Texts(LogLevel.Warning), w => w.Contains("no web address"));
+        Assert.Contains(log.Texts(LogLevel.Warning), w => w.Contains("no real web address"));
     }
 
     [Theory]
-    [InlineData(Localization.Russian, "https://vk.example/ravenpost", "https://fb.example/ravenpost", "https://vk.example/ravenpost")]
-    [InlineData(Localization.English, "https://vk.example/ravenpost", "https://fb.example/ravenpost", "https://fb.example/ravenpost")]
-    [InlineData(Localization.English, "https://vk.example/ravenpost", "", null)]
+    [InlineData("https://ravenpost.example/store")]
+    [InlineData("https://example.com/game")]
+    [InlineData("http://www.example.org/")]
+    [InlineData("https://shop.test/ravenpost")]
+    [InlineData("https://localhost:8080/")]
+    [InlineData("https://nowhere.invalid/")]
+    [InlineData("")]
+    public void A_link_button_with_a_placeholder_address_is_hidden_and_opens_nothing(string address)
+    {
+        var (page, _) = ButtonWith<URLButton>(u => u._urls = [new PlatformURL(URLButton.GetPlatform(), address)]);
+        var (social, _) = ButtonWith<SocialMediaButton>(s => { s.VK_URL = address; s.FB_URL = address; });
+        Assert.False(page.ActiveSelf);
+        Assert.False(social.ActiveSelf);
+        page.GetComponent<URLButton>()!.OpenURL();
+        social.GetComponent<SocialMediaButton>()!.OpenPage();
+        Assert.Empty(opener.Opened);
+    }
+
+    [Theory]
+    [InlineData(Localization.Russian, "https://vk.com/ravenpost", "https://facebook.com/ravenpost", "https://vk.com/ravenpost")]
+    [InlineData(Localization.English, "https://vk.com/ravenpost", "https://facebook.com/ravenpost", "https://facebook.com/ravenpost")]
+    [InlineData(Localization.English, "https://vk.com/ravenpost", "", null)]
     public void The_social_button_opens_the_page_of_the_interface_language_and_hides_without_one(string language, string vk, string fb, string? opened)
     {
         Localization.Language = language;
@@ -87,7 +106,7 @@ public sealed class StoryFormLinkButtonsTests : IDisposable
     public void The_social_button_follows_a_change_of_language()
     {
         Localization.Language = Localization.English;
-        var (created, _) = ButtonWith<SocialMediaButton>(s => { s.VK_URL = "https://vk.example/ravenpost"; s.FB_URL = ""; });
+        var (created, _) = ButtonWith<SocialMediaButton>(s => { s.VK_URL = "https://vk.com/ravenpost"; s.FB_URL = ""; });
         Assert.False(created.ActiveSelf);
         Localization.Language = Localization.Russian;
         Assert.True(created.ActiveSelf);

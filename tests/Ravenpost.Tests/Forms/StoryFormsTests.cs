@@ -256,14 +256,14 @@ public class StoryFormsTests
     }
 
     [Fact]
-    public void Credits_open_from_the_lobby_with_the_game_page_and_without_a_social_page_while_it_has_no_address()
+    public void Credits_open_from_the_lobby_without_the_game_page_and_the_social_page_while_their_addresses_are_placeholders()
     {
         using var game = InTheLobby();
         ClickLobbyButton(game, "CreditsButton");
         game.Tick();
         Assert.Equal(["CreditsForm"], game.State.Forms);
         var credits = game.Find<CreditsForm>().GameObject.SelfAndDescendants().ToList();
-        Assert.True(credits.First(o => o.Name == "GamePageButton").ActiveInHierarchy);
+        Assert.False(credits.First(o => o.Name == "GamePageButton").ActiveInHierarchy);
         Assert.False(credits.First(o => o.Name == "SocialPageButton").ActiveInHierarchy);
         var text = credits.SelectMany(o => o.Widget()?.Descendants() ?? []).OfType<LocalizedLabel>().First(l => l.Name == "CreditsText").Text;
         Assert.StartsWith($"[b]Ravenpost[/b] {GameIdentity.Version}\n", text);

@@ -1,11 +1,12 @@
 using Engine;
+using Engine.Services;
 using Engine.UI;
 
 namespace Ravenpost.UI.Forms;
 
 /// <summary>
 /// Opens the game's social page for the interface language: <see cref="VK_URL"/> for Russian, <see cref="FB_URL"/>
-/// otherwise. The button is shown only while the page of the current language has an address.
+/// otherwise. The button is shown only while the page of the current language has a real address (not a placeholder).
 /// </summary>
 public sealed class SocialMediaButton : Component
 {
@@ -27,13 +28,13 @@ public sealed class SocialMediaButton : Component
 
     public void OpenPage()
     {
-        if (string.IsNullOrWhiteSpace(Address))
+        if (!UrlOpener.IsRealPage(Address))
         {
-            Log.Warning($"The social page for the language {Localization.Language} has no address; nothing is opened.");
+            Log.Warning($"The social page for the language {Localization.Language} has no real address ('{Address}'); nothing is opened.");
             return;
         }
         Platform.App.OpenUrl(Address);
     }
 
-    private void UpdateShown() => GameObject.SetActive(!string.IsNullOrWhiteSpace(Address));
+    private void UpdateShown() => GameObject.SetActive(UrlOpener.IsRealPage(Address));
 }

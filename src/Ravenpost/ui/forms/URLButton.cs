@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Services;
 using Engine.UI;
 
 namespace Ravenpost.UI.Forms;
@@ -17,23 +18,23 @@ public enum Platfroms
 public sealed record PlatformURL(Platfroms _platform, string _url);
 
 /// <summary>
-/// A button that opens the web page of the platform the game runs on. Without an address for this platform the
-/// button is hidden.
+/// A button that opens the web page of the platform the game runs on. Without a real page for this platform (no
+/// address, or a placeholder one) the button is hidden.
 /// </summary>
 public sealed class URLButton : Component
 {
     public List<PlatformURL> _urls = [];
 
-    protected override void Awake() => GameObject.SetActive(!string.IsNullOrWhiteSpace(AddressForPlatform()));
+    protected override void Awake() => GameObject.SetActive(UrlOpener.IsRealPage(AddressForPlatform()));
 
     protected override void Start() => GameObject.Widget<Button>().OnClick.Add(OpenURL);
 
     public void OpenURL()
     {
         var address = AddressForPlatform();
-        if (string.IsNullOrWhiteSpace(address))
+        if (!UrlOpener.IsRealPage(address))
         {
-            Log.Warning($"The button '{Name}' has no web address for {GetPlatform()}; nothing is opened.");
+            Log.Warning($"The button '{Name}' has no real web address for {GetPlatform()} ('{address}'); nothing is opened.");
             return;
         }
         Platform.App.OpenUrl(address);

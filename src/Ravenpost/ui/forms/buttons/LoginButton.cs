@@ -3,15 +3,21 @@ using Engine.UI;
 
 namespace Ravenpost.UI.Forms.Buttons;
 
-/// <summary>Signs the player in to the game services, or out when signed in; shows the player's name or the sign-in text.</summary>
+/// <summary>
+/// Signs the player in to the game services, or out when signed in; shows the sign-in text, or the sign-out text
+/// with the player's name. With a <see cref="_signOutForm"/>, a tap while signed in opens it (it says what signing
+/// out changes and signs out only when confirmed); without one the tap signs out at once.
+/// </summary>
 public sealed class LoginButton : Component
 {
     public const string ICON = "gp_controller";
     public const string LOGIN_KEY = "settings_log_in";
+    public const string LOGOUT_KEY = "settings_log_out";
 
     public SpriteWidget? _image;
     public Label? _label;
     public Button? _button;
+    public UIForm? _signOutForm;
 
     private static Engine.Services.GameServices Services => Platform.GameServices;
 
@@ -30,14 +36,20 @@ public sealed class LoginButton : Component
     {
         if (Services.IsSignedIn)
         {
-            Services.SignOut();
-            SetIcon();
-            UpdateButtonLabel();
+            if (_signOutForm is null) SignOut();
+            else _signOutForm.Open();
             return;
         }
         Services.SignInSucceeded += HandleLoginSuccess;
         Services.SignInFailed += HandleLoginFailed;
         Services.SignIn();
+    }
+
+    private void SignOut()
+    {
+        Services.SignOut();
+        SetIcon();
+        UpdateButtonLabel();
     }
 
     public void HandleLoginSuccess() => EndLoginAttempt();
@@ -55,8 +67,10 @@ public sealed class LoginButton : Component
     public void UpdateButtonLabel()
     {
         if (_label is null) return;
-        var name = Services.IsSignedIn && !string.IsNullOrEmpty(Services.UserName) ? Services.UserName : Localization.Get(LOGIN_KEY);
-        _label.Text = "[b]" + name + "[/b]";
+        var text = Services.IsSignedIn && !string.IsNullOrEmpty(Services.UserName)
+            ? Localization.Format(LOGOUT_KEY, Services.UserName)
+            : Localization.Get(LOGIN_KEY);
+        _label.Text = "[b]" + text + "[/b]";
     }
 
     private void EndLoginAttempt()
