@@ -154,7 +154,8 @@ public static class GameComposition
             Notifications = notificationSettings,
             BrokenStories = broken,
         };
-        StoryFormsBuilder.Build(forms);
+        var startForm = StoryFormsBuilder.Build(forms);
+        StoryMapBuilder.Build(forms, progress, resources, startForm);
         starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, Platform.StoreProblem);
         SaveLoadFormsBuilder.Build(forms);
         SettingsFormsBuilder.Build(forms);

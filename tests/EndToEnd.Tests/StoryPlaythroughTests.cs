@@ -22,6 +22,10 @@ public abstract class StoryPlaythrough(string story, string endAct, string endNo
     private const double GAME_TIME_LIMIT = 60 * 60 * 24;
 
     private const string END_BUTTONS_CONTAINER = "/End";
+    private const string ENDING_PANEL = "/EndingForm/EndingPanel/";
+
+    /// <summary>Seconds after the end by which the ending screen is up (it waits a moment after the last message).</summary>
+    private const int ENDING_SCREEN_WAIT = 4;
 
     /// <summary>The Rate Us act's answer that opens the store page (the other one opens the discussion page, if the build has one).</summary>
     private const string RATE_US_LOVE_IT = "I love it!";
@@ -65,6 +69,15 @@ public abstract class StoryPlaythrough(string story, string endAct, string endNo
         Assert.Equal(answers.Length, map.GetProperty("choices").GetArrayLength());
         Assert.Equal(answers, map.GetProperty("choices").EnumerateArray().Select(c => c.GetProperty("chosen").GetString()!));
         Assert.Contains(ending, map.GetProperty("found").EnumerateArray().Select(e => e.GetString()));
+
+        // The ending screen comes up a moment after the last message, with the way to the map and to the lobby.
+        game.Send($"wait {ENDING_SCREEN_WAIT}");
+        Assert.Contains("EndingForm", game.Send("state").GetProperty("forms").EnumerateArray().Select(f => f.GetString()));
+        var endingButtons = game.Send("tree").GetProperty("widgets").EnumerateArray()
+            .Where(w => w.GetProperty("path").GetString()!.Contains(ENDING_PANEL) && w.GetProperty("interactable").GetBoolean())
+            .Select(w => w.GetProperty("name").GetString()).ToList();
+        Assert.Contains("MapButton", endingButtons);
+        Assert.Contains("LobbyButton", endingButtons);
         var endButtons = game.Send("tree").GetProperty("widgets").EnumerateArray()
             .Where(w => w.GetProperty("path").GetString()!.Contains(END_BUTTONS_CONTAINER + "Portrait/")
                 || w.GetProperty("path").GetString()!.Contains(END_BUTTONS_CONTAINER + "Landscape/"))

@@ -56,6 +56,7 @@ public static class SpriteArt
         register(new("icon.back", 32, 32, default, BackIcon));
         register(new("icon.army", 32, 32, default, SwordsIcon));
         register(new("icon.days", 32, 32, default, HourglassIcon));
+        register(new("icon.map", 32, 32, default, PathIcon));
         register(new("background.night", 360, 640, default, Backgrounds.Night));
         register(new("background.parchment", 360, 640, default, Backgrounds.ParchmentPage));
         register(new("background.forest", 360, 640, default, Backgrounds.Forest));
@@ -275,6 +276,14 @@ public static class SpriteArt
         var guards = Union(Segment(new(17.5f, 25.5f), new(25.5f, 17.5f), 2.2f), Segment(new(6.5f, 17.5f), new(14.5f, 25.5f), 2.2f));
         var pommels = Union(Circle(new Vector2(26, 26), 2.2f), Circle(new Vector2(6, 26), 2.2f));
         c.Fill(Union(blades, guards, pommels), Vertical(5, 28, GoldLight, Gold));
+    }
+
+    /// <summary>The story map's icon: a path that turns at three choices.</summary>
+    private static void PathIcon(PixelCanvas c)
+    {
+        var path = Union(Segment(new(6, 25), new(12, 14), 2f), Segment(new(12, 14), new(19, 20), 2f), Segment(new(19, 20), new(26, 7), 2f));
+        var choices = Union(Circle(new Vector2(12, 14), 3.4f), Circle(new Vector2(19, 20), 3.4f), Circle(new Vector2(26, 7), 3.4f));
+        c.Fill(Union(path, choices), Vertical(5, 28, GoldLight, Gold));
     }
 
     private static void HourglassIcon(PixelCanvas c)

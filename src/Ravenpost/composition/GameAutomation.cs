@@ -123,12 +123,15 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
         ]);
     }
 
+    /// <summary>"rewind K" for the story of the current or last run, "rewind K STORY" for a named one.</summary>
     private GameCommandAnswer Rewind(string arguments)
     {
         if (progress is null) return GameCommandAnswer.Failed("The game has no story progress to rewind.");
-        if (!int.TryParse(arguments, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var choice))
-            return GameCommandAnswer.Failed("rewind needs the number of a choice of the run, from 1 (see 'map').");
-        if (LastStory() is not { } story) return GameCommandAnswer.Failed("No story has been played.");
+        var parts = arguments.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var choice))
+            return GameCommandAnswer.Failed("rewind needs the number of a choice of the run, from 1 (see 'map'), optionally followed by a story name.");
+        var story = parts.Length == 2 ? stories.FirstOrDefault(s => s.Name == parts[1].Trim()) : LastStory();
+        if (story is null) return GameCommandAnswer.Failed(parts.Length == 2 ? $"No story is named '{parts[1].Trim()}'." : "No story has been played.");
         var error = progress.Rewind(story, choice);
         return error is null ? new GameCommandAnswer([]) : GameCommandAnswer.Failed(error);
     }

@@ -22,7 +22,8 @@ public static class StoryFormsBuilder
     private const float TITLE_HEIGHT = 40f;
     private const float BUTTON_HEIGHT = 44f;
 
-    public static void Build(FormContext context)
+    /// <summary>Builds the forms; the story's start form is handed back (the story map adds its button to it).</summary>
+    public static StartStoryForm Build(FormContext context)
     {
         var start = BuildStartStoryForm(context);
         var select = BuildSelectStoryForm(context, start);
@@ -36,6 +37,7 @@ public static class StoryFormsBuilder
         // The lobby quits at once by default; here it asks first.
         lobby.Quit.Widget<Button>().OnClick.Clear();
         lobby.Quit.AddComponent<QuitButton>(q => q._quitForm = quit);
+        return start;
     }
 
     private static SelectStoryForm BuildSelectStoryForm(FormContext context, StartStoryForm start)
@@ -210,7 +212,7 @@ public static class StoryFormsBuilder
     private static StartStoryForm BuildStartStoryForm(FormContext context)
     {
         var scene = context.Scene;
-        var frame = Modal(context, "StartStoryForm", "", new Vector2(440, 400), new Vector2(440, 400));
+        var frame = Modal(context, "StartStoryForm", "", new Vector2(440, 440), new Vector2(440, 440));
         var panel = frame.Panel.Widget()!;
         var title = (LocalizedLabel)panel.FindDescendant<LocalizedLabel>(l => l.Name == "Title")!;
 
