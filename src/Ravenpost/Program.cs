@@ -2,12 +2,14 @@ using Engine.Host;
 using Engine.Storage;
 using Ravenpost;
 using Ravenpost.Audio;
+using Ravenpost.Authoring;
 using Ravenpost.Desktop;
 using Ravenpost.Story.Validation;
 
 switch (args)
 {
     case [StoryValidatorCommand.NAME, ..]: return StoryValidatorCommand.Run(args[1..]);
+    case [StoryMapCommand.NAME, ..]: return StoryMapCommand.Run(args[1..]);
     case [RenderAudioCommand.NAME, ..]: return RenderAudioCommand.Run(args[1..]);
     case [IconsCommand.NAME, ..]: return IconsCommand.Run(args[1..]);
     case ["--help"] or ["-h"]:
