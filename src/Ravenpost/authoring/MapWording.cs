@@ -5,15 +5,38 @@ using Ravenpost.Story.Files;
 namespace Ravenpost.Authoring;
 
 /// <summary>The words a map puts in its boxes, in one language: who writes, the first words, the marks.</summary>
-public sealed class MapWording(StoryGraph graph, string language)
+public sealed class MapWording(StoryGraph graph, string language, IReadOnlyDictionary<string, string>? speakerNames = null)
 {
+    public const string SPEAKERS_TABLE = "speakers.tsv";
+
+    /// <summary>
+    /// The speakers' display names in one language, read from the content's speaker table without touching the
+    /// game's localisation table; empty when the table cannot be read (the member names stand in).
+    /// </summary>
+    public static Dictionary<string, string> SpeakerNames(string contentFolder, string language)
+    {
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        string[] lines;
+        try { lines = File.ReadAllLines(Path.Combine(contentFolder, "localization", SPEAKERS_TABLE)); }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { return names; }
+        var header = lines.FirstOrDefault(l => l.Length > 0 && !l.StartsWith('#'))?.Split('\t');
+        var column = header is null ? -1 : Array.IndexOf(header, language);
+        if (column < 1) return names;
+        foreach (var line in lines.Where(l => l.Length > 0 && !l.StartsWith('#')).Skip(1))
+        {
+            var cells = line.Split('\t');
+            if (cells.Length == header!.Length) names.TryAdd(cells[0].Trim(), cells[column].Trim());
+        }
+        return names;
+    }
+
     public string Language { get; } = language;
 
     public string Writer(GraphNode node) => node.Node.Owner switch
     {
         NodeOwner.Player => node.Node.IsAnswer ? Pick("Ответ", "Answer") : Pick("Игрок", "Player"),
         NodeOwner.System => Pick("Система", "System"),
-        _ => Localization.TryGet($"{node.Node.speakerName}_Name", Language, out var name) ? name : node.Node.speakerName.ToString(),
+        _ => speakerNames?.GetValueOrDefault($"{node.Node.speakerName}_Name") ?? node.Node.speakerName.ToString(),
     };
 
     /// <summary>The whole text on one line, or a note that it is missing in this language.</summary>

@@ -32,9 +32,8 @@ public static class StoryMapCommand
             errors.WriteLine($"'{options.File}' holds no act to draw.");
             return 1;
         }
-        Localization.LoadFolder(Path.Combine(contentFolder, "localization"));
         var graph = StoryGraph.From(file);
-        var wording = new MapWording(graph, options.Language);
+        var wording = new MapWording(graph, options.Language, MapWording.SpeakerNames(contentFolder, options.Language));
         var style = new StoryMapStyle();
         string text, layoutName;
         if (options.Dot)
@@ -49,8 +48,7 @@ public static class StoryMapCommand
             var svg = new StoryMapSvg(style, (IActLayouter?)graphviz ?? new LayeredLayouter(style));
             text = svg.Draw(graph, wording);
             if (svg.FellBack) errors.WriteLine($"Graphviz failed ({graphviz!.Problem}); the layered layout stood in.");
-            layoutName = graphviz is null || svg.FellBack ? "layered (Graphviz's dot not found)" : "Graphviz dot";
-            if (graphviz is not null && svg.FellBack) layoutName = "layered";
+            layoutName = graphviz is null ? "layered (Graphviz's dot not found)" : svg.FellBack ? "layered" : "Graphviz dot";
         }
         var target = options.Out ?? Path.GetFileNameWithoutExtension(options.File) + (options.Dot ? ".dot" : ".svg");
         try { File.WriteAllText(target, text, new System.Text.UTF8Encoding(false)); }
