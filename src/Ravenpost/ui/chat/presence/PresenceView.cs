@@ -26,6 +26,7 @@ public sealed class PresenceView : Component
     private string shownLine = "";
     private string shownCaption = "";
     private float fittedWidth = -1;
+    private object? lastSaid;
 
     protected override void Start()
     {
@@ -35,11 +36,15 @@ public sealed class PresenceView : Component
 
     protected override void Update() => Refresh();
 
-    /// <summary>Brings the texts up to the presence now; nothing is rebuilt while they stay the same.</summary>
+    /// <summary>Brings the texts up to the presence now; the words are made again only when something they say changed.</summary>
     public void Refresh()
     {
         var presence = _tracker?.Current ?? Presence.Nobody;
         var now = Platform.WallClock.Now;
+        var said = (presence.Speaker, presence.Typing, presence.AwayUntil?.Ticks / TimeSpan.TicksPerMinute,
+            now.Ticks / TimeSpan.TicksPerMinute, Localization.Language, _line?.Width, _storyEngine?.RealisticMode);
+        if (said.Equals(lastSaid)) return;
+        lastSaid = said;
         ShowLine(PresenceText.Line(presence, now));
         ShowCaption(PresenceText.TypingCaption(presence));
         var offerQuick = presence.AwayUntil is not null && _storyEngine is { RealisticMode: false };
