@@ -10,6 +10,7 @@ switch (args)
 {
     case [StoryValidatorCommand.NAME, ..]: return StoryValidatorCommand.Run(args[1..]);
     case [StoryMapCommand.NAME, ..]: return StoryMapCommand.Run(args[1..]);
+    case [StoryStatsCommand.NAME, ..]: return StoryStatsCommand.Run(args[1..]);
     case [RenderAudioCommand.NAME, ..]: return RenderAudioCommand.Run(args[1..]);
     case [IconsCommand.NAME, ..]: return IconsCommand.Run(args[1..]);
     case ["--help"] or ["-h"]:

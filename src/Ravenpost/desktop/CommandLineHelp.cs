@@ -7,6 +7,7 @@ public static class CommandLineHelp
         usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase]
                Ravenpost check-stories [FILES]
                Ravenpost story-map FILE [--out MAP.svg] [--lang RU|ENG] [--format svg|dot]
+               Ravenpost story-stats [FILES] [--json]
                Ravenpost render-audio DIR [--data-dir DIR]
                Ravenpost write-icons DIR
                Ravenpost --version | --help
@@ -25,6 +26,8 @@ public static class CommandLineHelp
         commands:
           check-stories [FILES] validate story files (all of content/stories by default); exit 1 on an error
           story-map FILE        draw a story as SVG (Graphviz's dot lays it out when installed), or as DOT
+          story-stats [FILES]   count story files (all of content/stories by default): words, choices, speakers,
+                                paths to each ending, waits, missing texts, typography; --json for JSON
           render-audio DIR      write the game's sound into DIR as WAVE files (clips/, played/, scenes/)
           write-icons DIR       paint the game's icon at 48 to 512 px into DIR/<size>x<size>/apps/
 
