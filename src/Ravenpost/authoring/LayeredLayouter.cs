@@ -5,12 +5,52 @@ namespace Ravenpost.Authoring;
 /// layer after its deepest predecessor (longest path), a link that spans layers runs through a point on each
 /// layer it crosses, the order within each layer is settled by barycentres (a few sweeps down and up, which
 /// keeps crossings low), and each box then sits as near above or below its neighbours as the order allows.
+/// Parts of an act that no link joins (strands entered from different closing nodes) are laid out each on its
+/// own and set side by side in the order of their first boxes, so that one never threads through another.
 /// </summary>
 public sealed class LayeredLayouter(StoryMapStyle style) : IActLayouter
 {
     private const int SWEEPS = 6;
 
     public ActLayout Lay(int boxCount, double boxWidth, double boxHeight, IReadOnlyList<LayoutEdge> edges)
+    {
+        var parts = Parts(boxCount, edges);
+        if (parts.Count <= 1) return LayPart(boxCount, boxWidth, boxHeight, edges);
+
+        var centers = new MapPoint[boxCount];
+        var routes = new MapPoint[edges.Count][];
+        var labels = new MapPoint?[edges.Count];
+        double left = 0, height = 0;
+        foreach (var boxes in parts)
+        {
+            var local = new Dictionary<int, int>();
+            foreach (var box in boxes) local[box] = local.Count;
+            var edgeIndices = Enumerable.Range(0, edges.Count).Where(i => local.ContainsKey(edges[i].From)).ToList();
+            var part = LayPart(boxes.Count, boxWidth, boxHeight,
+                edgeIndices.Select(i => edges[i] with { From = local[edges[i].From], To = local[edges[i].To] }).ToList());
+            MapPoint Move(MapPoint point) => point with { X = point.X + left };
+            foreach (var box in boxes) centers[box] = Move(part.Centers[local[box]]);
+            for (var j = 0; j < edgeIndices.Count; j++)
+            {
+                routes[edgeIndices[j]] = part.Routes[j].Select(Move).ToArray();
+                labels[edgeIndices[j]] = part.LabelSpots[j] is { } spot ? Move(spot) : null;
+            }
+            left += part.Width + 2 * style.BoxGap;
+            height = Math.Max(height, part.Height);
+        }
+        return new ActLayout(centers, routes, labels, false, left - 2 * style.BoxGap, height);
+    }
+
+    /// <summary>The boxes of each part that links join, each part in box order, the parts by their first box.</summary>
+    private static List<List<int>> Parts(int boxCount, IReadOnlyList<LayoutEdge> edges)
+    {
+        var root = Enumerable.Range(0, boxCount).ToArray();
+        int Find(int box) => root[box] == box ? box : root[box] = Find(root[box]);
+        foreach (var edge in edges) root[Find(edge.From)] = Find(edge.To);
+        return Enumerable.Range(0, boxCount).GroupBy(Find).Select(g => g.ToList()).OrderBy(g => g[0]).ToList();
+    }
+
+    private ActLayout LayPart(int boxCount, double boxWidth, double boxHeight, IReadOnlyList<LayoutEdge> edges)
     {
         var forward = edges.Select(e => (e.From, e.To)).ToArray();
         var reversed = BackEdges(boxCount, edges);
