@@ -66,6 +66,20 @@ public class SlotFlagsTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_taken_from_a_cloud_record_brings_no_flags_or_choices_of_the_local_slot_it_replaces()
+    {
+        channels.FlagsChanged.Invoke(this, ["left_eb"]);
+        Saved.AUTOSAVE.SetChoices([new ChoiceRecord { Act = "Act 1", Node = "Ask", Answers = ["Yes", "No"], Chosen = "Yes" }]);
+        var cloud = new Ravenpost.Save.Cloud.SavedGamesManager.SlotData(Saved.AUTOSAVE).Parse("Keldmarch");
+
+        Saved.AUTOSAVE.Override(cloud);
+        Saved.AUTOSAVE.Write();
+
+        Assert.Empty(Observe(Saved.AUTOSAVE, afterRoundTrip: true).Flags);
+        Assert.Empty(new StorySaveSlot("Keldmarch", SavedStory.AUTOSAVE_ID).Choices);
+    }
+
+    [Fact]
     public void An_unreadable_flags_record_reads_as_no_flags_and_is_kept()
     {
         Platform.Store.SetString("Keldmarch_SLOT_S2_FLAGS", "{not json");

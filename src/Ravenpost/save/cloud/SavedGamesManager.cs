@@ -277,6 +277,9 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             foreach (var resource in Resources) slot.AddResource(resource);
             slot.AddMessages(Messages.Select(m => m.ToMessage()!));
             slot.AddSounds(Sounds);
+            // The cloud record carries no flags or choices: the run it brings must not take the local slot's.
+            slot.SetFlags([]);
+            slot.SetChoices([]);
             slot.AllowWriting = true;
             return slot;
         }
