@@ -135,5 +135,8 @@ public sealed class PresenceTests
 
         Assert.Equal(expected, PresenceText.Line(presence, now));
         Assert.Equal(typing ? expected : "", PresenceText.TypingCaption(presence));
+        var brief = PresenceText.ShortLine(presence, now);
+        Assert.DoesNotContain(UIChatMessage.GetSpeakerName(SpeakerName.Osric), brief);
+        Assert.True(brief.Length > 0 && brief.Length < expected.Length, $"'{brief}' is a short form of '{expected}'");
     }
 }

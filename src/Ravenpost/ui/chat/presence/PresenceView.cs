@@ -45,7 +45,7 @@ public sealed class PresenceView : Component
             now.Ticks / TimeSpan.TicksPerMinute, Localization.Language, _line?.Width, _storyEngine?.RealisticMode);
         if (said.Equals(lastSaid)) return;
         lastSaid = said;
-        ShowLine(PresenceText.Line(presence, now));
+        ShowLine(PresenceText.Line(presence, now), PresenceText.ShortLine(presence, now));
         ShowCaption(PresenceText.TypingCaption(presence));
         var offerQuick = presence.AwayUntil is not null && _storyEngine is { RealisticMode: false };
         if (_quickPaceLink is { } link && link.ActiveSelf != offerQuick)
@@ -63,9 +63,11 @@ public sealed class PresenceView : Component
         _linkPlate.RightAnchor = EdgeAnchor.Centre(button, half);
     }
 
-    private void ShowLine(string text)
+    /// <summary>Shows the line in the largest type that fits; a line that fits in none shows its short form.</summary>
+    private void ShowLine(string full, string brief)
     {
         if (_line is null) return;
+        var text = Fits(_line, full) ? full : brief;
         if (text == shownLine && _line.Width == fittedWidth) return;
         var appears = shownLine.Length == 0 != (text.Length == 0);
         shownLine = text;
@@ -86,6 +88,16 @@ public sealed class PresenceView : Component
         shownCaption = text;
         _typingCaption.Text = text;
         _typingCaption.SetActive(text.Length > 0);
+    }
+
+    private static bool Fits(Label label, string text)
+    {
+        if (label.Width <= 0 || text.Length == 0) return true;
+        var original = label.FontSize;
+        label.FontSize = PresenceStyle.LineMinFont;
+        var fits = label.Measure(text).X <= label.Width;
+        label.FontSize = original;
+        return fits;
     }
 
     /// <summary>The largest font size between the style's bounds at which the text fits the label's width on one line.</summary>
