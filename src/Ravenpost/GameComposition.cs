@@ -45,8 +45,12 @@ public static class GameComposition
         Settings.Read();
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
+        // The game's cut scenes are read first: an added story may not take their names or text keys.
+        var cutScenes = CutSceneLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "cutscenes"));
         var broken = new List<BrokenStory>();
         var stories = LoadStories(broken);
+        var added = StoriesFolder.Load(Path.Combine(Platform.DataFolder, StoriesFolder.FOLDER), () => ContentNames.Load(Platform.ContentFolder), stories, broken);
+        stories.AddRange(added.Select(a => a.Story));
 
         var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
         root.FocusRing.Color = SpriteArt.GoldLight;
@@ -57,7 +61,7 @@ public static class GameComposition
         var cutSceneLayer = UIKit.Layer(scene, "CutScenes", ui);
         cutSceneLayer.Widget()!.DrawsOverBlur = true;
         new TextCutSceneFactory(cutSceneLayer.Widget()!)
-            .RegisterAll(scene, CutSceneLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "cutscenes")));
+            .RegisterAll(scene, [.. cutScenes, .. added.SelectMany(a => a.CutScenes)]);
 
         // Services are built inactive and switched on together, so each one's references are set before its start-up.
         var managers = scene.CreateObject("Managers");

@@ -22,9 +22,14 @@ public static class StoryLoader
             bytes = [];
             return Unread(path, 0, $"the file cannot be read: {exception.Message}");
         }
-        if (!TryDecode(bytes, out var text, out var badLine)) return Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
-        return Parse(text, path);
+        return Decode(bytes, path);
     }
+
+    /// <summary>Reads a story from the bytes of its file: strict UTF-8, then the format.</summary>
+    public static StoryFile Decode(byte[] bytes, string path) =>
+        TryDecode(bytes, out var text, out var badLine)
+            ? Parse(text, path)
+            : Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
 
     private static StoryFile Unread(string path, int line, string message)
     {

@@ -50,7 +50,7 @@ public sealed class ContentNames
         {
             cutScenes = new HashSet<string>(StringComparer.Ordinal);
             foreach (var path in Directory.EnumerateFiles(cutScenesFolder, "*" + CutSceneLoader.EXTENSION).Order(StringComparer.Ordinal))
-                if (CheckCutScene(path, sounds, errors)) cutScenes.Add(Path.GetFileNameWithoutExtension(path));
+                if (CheckCutScene(CutSceneLoader.Read(path), sounds, errors)) cutScenes.Add(Path.GetFileNameWithoutExtension(path));
         }
         else errors.Add(new ContentError(cutScenesFolder, 0, "the cut-scene folder is missing: cut scenes are not checked"));
 
@@ -66,9 +66,9 @@ public sealed class ContentNames
     /// name unlike the file's would never be found; a frame of no time is never seen; the sound must be a group.
     /// </summary>
     /// <returns>Whether the game would load the cut scene (a file with faults is left out).</returns>
-    private static bool CheckCutScene(string path, IReadOnlySet<string>? sounds, List<ContentError> errors)
+    public static bool CheckCutScene(CutSceneFile file, IReadOnlySet<string>? sounds, List<ContentError> errors)
     {
-        var file = CutSceneLoader.Read(path);
+        var path = file.Path;
         errors.AddRange(file.Errors);
         var loads = file.Errors.Count == 0;
         var template = file.Template;
@@ -85,6 +85,13 @@ public sealed class ContentNames
                 errors.Add(new ContentError(path, 0, $"frame {i + 1} lasts 0 seconds and is never seen"));
         return loads;
     }
+
+    /// <summary>These names with more cut scenes (those of an added story's own folder).</summary>
+    public ContentNames WithCutScenes(IEnumerable<string> more) => new()
+    {
+        Sounds = Sounds, Music = Music, Achievements = Achievements,
+        CutScenes = CutScenes is null ? null : new HashSet<string>(CutScenes.Concat(more), StringComparer.Ordinal),
+    };
 
     /// <summary>The first column of the catalogue's lines after the header; '#' lines and blank lines are skipped.</summary>
     private static HashSet<string>? ReadAchievementIds(string path, List<ContentError> errors)

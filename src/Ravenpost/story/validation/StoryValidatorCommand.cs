@@ -25,7 +25,7 @@ public static class StoryValidatorCommand
         }
         var names = ContentNames.Load(contentFolder);
         var errors = new List<ContentError>(names.Errors);
-        foreach (var path in paths) errors.AddRange(StoryValidator.Validate(StoryLoader.Read(path), names));
+        foreach (var path in paths) errors.AddRange(StoryValidator.Validate(StoryLoader.Read(path), WithOwnCutScenes(names, path)));
 
         foreach (var error in errors) output.WriteLine(error);
         var cutScenes = names.CutScenes?.Count ?? 0;
@@ -34,5 +34,14 @@ public static class StoryValidatorCommand
             ? $"{paths.Length} story file(s) and {cutScenes} cut scene(s) checked: no errors."
             : $"{errors.Count} error(s) in {faultyFiles} file(s); {paths.Length} story file(s) checked.");
         return errors.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The names with the cut scenes of a story folder's own cut-scene folder beside the file (as an added story has).</summary>
+    private static ContentNames WithOwnCutScenes(ContentNames names, string storyPath)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(storyPath))!, ContentNames.CUTSCENES_FOLDER);
+        return Directory.Exists(folder)
+            ? names.WithCutScenes(Directory.EnumerateFiles(folder, "*" + CutSceneLoader.EXTENSION).Select(Path.GetFileNameWithoutExtension)!)
+            : names;
     }
 }

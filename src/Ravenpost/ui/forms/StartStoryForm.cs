@@ -57,8 +57,7 @@ public sealed class StartStoryForm : UIForm
         if (storyObject is null) throw new OperationCanceledException("Do not use empty 'Open' method to open this form!");
         if (_storyTitle is not null) _storyTitle.Key = TitleKey(storyObject.Name);
         if (_continueButton is not null) _continueButton.IsEnabled = HasSomethingToContinue();
-        try { _storyIcon?.Construct(storyObject); }
-        catch (KeyNotFoundException exception) { Log.Error(exception.Message); }
+        _storyIcon?.Construct(storyObject);
     }
 
     public override void Disable()

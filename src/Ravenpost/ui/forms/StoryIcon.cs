@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Ravenpost.Art;
 using Ravenpost.Story;
 
 namespace Ravenpost.UI.Forms;
@@ -16,13 +17,11 @@ public sealed class StoryIcon : Component
     /// <summary>The sprite widget that shows the icon; the one of this component's own object when not set.</summary>
     public SpriteWidget? icon;
 
-    /// <summary>A story without an icon of its own is a content fault: it fails with a missing-key error.</summary>
+    /// <summary>A story without an icon of its own (one a player added) shows the game's icon.</summary>
     public void Construct(StoryObject story)
     {
         ArgumentNullException.ThrowIfNull(story);
-        if (!storyKeyToSpriteName.TryGetValue(story.Name, out var sprite))
-            throw new KeyNotFoundException($"The story '{story.Name}' has no icon.");
         icon ??= GameObject.Widget<SpriteWidget>();
-        icon.SpriteName = sprite;
+        icon.SpriteName = storyKeyToSpriteName.GetValueOrDefault(story.Name, SpriteArt.APP_ICON);
     }
 }
