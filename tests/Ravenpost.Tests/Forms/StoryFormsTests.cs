@@ -220,7 +220,7 @@ public class StoryFormsTests
     }
 
     [Fact]
-    public void The_start_form_and_the_story_icon_refuse_what_they_cannot_show()
+    public void The_start_form_and_the_story_icon_refuse_what_they_cannot_show_and_an_unknown_story_shows_the_games_icon()
     {
         using var game = InTheLobby();
         var start = game.Find<StartStoryForm>();
@@ -232,7 +232,9 @@ public class StoryFormsTests
 
         var icon = start._storyIcon!;
         Assert.Equal("story", Assert.Throws<ArgumentNullException>(() => icon.Construct(null!)).ParamName);
-        Assert.Throws<KeyNotFoundException>(() => icon.Construct(new StoryObject { Name = "Elsewhere" }));
+        // A story without an icon of its own (one a player added) shows the game's.
+        icon.Construct(new StoryObject { Name = "Elsewhere" });
+        Assert.Equal(Ravenpost.Art.SpriteArt.APP_ICON, icon.icon!.SpriteName);
     }
 
     [Fact]
