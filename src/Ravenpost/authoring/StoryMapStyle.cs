@@ -3,7 +3,7 @@ namespace Ravenpost.Authoring;
 /// <summary>The numbers and colours of a story map, in SVG user units (pixels).</summary>
 public sealed record StoryMapStyle
 {
-    public double BoxWidth { get; init; } = 240;
+    public double BoxWidth { get; init; } = 250;
     public double BoxHeight { get; init; } = 80;
     public double BoxRadius { get; init; } = 6;
     public double BoxPadding { get; init; } = 8;
@@ -20,7 +20,7 @@ public sealed record StoryMapStyle
     public double LabelFontSize { get; init; } = 10;
     public double LineHeight { get; init; } = 15;
     /// <summary>Characters of a text line in a box; two lines of the text are shown.</summary>
-    public int TextLineChars { get; init; } = 32;
+    public int TextLineChars { get; init; } = 31;
     public int TextLines { get; init; } = 2;
 
     public string Background { get; init; } = "#fbf8f1";
