@@ -32,7 +32,13 @@ public sealed class GraphvizLayouter(string dotPath, StoryMapStyle style) : IAct
     public ActLayout? Lay(int boxCount, double boxWidth, double boxHeight, IReadOnlyList<LayoutEdge> edges)
     {
         var plain = Run(Graph(boxCount, boxWidth, boxHeight, edges));
-        return plain is null ? null : Read(plain, boxCount, edges);
+        if (plain is null) return null;
+        try { return Read(plain, boxCount, edges); }
+        catch (Exception exception) when (exception is FormatException or OverflowException or ArgumentOutOfRangeException)
+        {
+            Problem = $"dot's output could not be read: {exception.Message}";
+            return null;
+        }
     }
 
     private string Graph(int boxCount, double boxWidth, double boxHeight, IReadOnlyList<LayoutEdge> edges)

@@ -89,7 +89,7 @@ public sealed class StoryGraph
     public IEnumerable<GraphNode> Outputs(GraphNode node) =>
         node.Node.OutputNodes.Select(id => Find(node.Act, id)).OfType<int>().Select(i => Nodes[i]);
 
-    /// <summary>Two or more outputs, answers all, none with conditions: a branch picks one instead of asking.</summary>
+    /// <summary>Two or more outputs, none an answer, some with conditions: a branch picks one instead of asking.</summary>
     public bool IsBranch(GraphNode node)
     {
         var outputs = Outputs(node).ToList();

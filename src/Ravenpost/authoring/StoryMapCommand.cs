@@ -6,7 +6,7 @@ namespace Ravenpost.Authoring;
 /// <summary>
 /// <c>Ravenpost story-map FILE [--out MAP.svg] [--lang RU|ENG] [--format svg|dot]</c>: draws a story as SVG (laid out
 /// by Graphviz when <c>dot</c> is installed, by the game's layered layout when not), or writes its graph as DOT.
-/// Without <c>--out</c> the map goes beside the current folder as the story file's name with .svg or .dot.
+/// Without <c>--out</c> the map goes into the current folder, named after the story file, with .svg or .dot.
 /// </summary>
 public static class StoryMapCommand
 {

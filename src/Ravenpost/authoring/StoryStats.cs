@@ -1,4 +1,3 @@
-using System.Text;
 using Engine;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
