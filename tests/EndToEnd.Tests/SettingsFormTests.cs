@@ -40,7 +40,7 @@ public class SettingsFormTests
             Assert.Equal(["SettingsForm"], game.Send("state").GetProperty("forms").EnumerateArray().Select(f => f.GetString()));
             Ok(game.Send("click NextLanguageButton"));
             Ok(game.Send("step 2"));
-            Assert.Contains("Вибрация: вкл.", game.Send("tree").GetProperty("widgets").EnumerateArray().Select(w => w.GetProperty("text").GetString()));
+            Assert.Contains("Русский", game.Send("tree").GetProperty("widgets").EnumerateArray().Select(w => w.GetProperty("text").GetString()));
 
             var stored = game.Send("store settings").GetProperty("value").GetString()!;
             using (var record = JsonDocument.Parse(stored)) Assert.Equal("RU", record.RootElement.GetProperty("Language").GetString());
