@@ -45,7 +45,11 @@ public sealed class LayeredLayouter(StoryMapStyle style) : IActLayouter
     private static List<List<int>> Parts(int boxCount, IReadOnlyList<LayoutEdge> edges)
     {
         var root = Enumerable.Range(0, boxCount).ToArray();
-        int Find(int box) => root[box] == box ? box : root[box] = Find(root[box]);
+        int Find(int box)
+        {
+            while (root[box] != box) box = root[box] = root[root[box]];
+            return box;
+        }
         foreach (var edge in edges) root[Find(edge.From)] = Find(edge.To);
         return Enumerable.Range(0, boxCount).GroupBy(Find).Select(g => g.ToList()).OrderBy(g => g[0]).ToList();
     }
