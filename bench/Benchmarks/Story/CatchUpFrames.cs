@@ -20,24 +20,26 @@ namespace Benchmarks.Story;
 public static class CatchUpFrames
 {
     public const string COMMAND = "catch-up-frames";
-    private const string USAGE = "usage: Benchmarks catch-up-frames [MESSAGES]";
+    private const string USAGE = "usage: Benchmarks catch-up-frames [MESSAGES] [at-once]";
     private const double BUDGET_MS = 1000.0 / 30;
     private const string STORY = "LongAbsence";
 
     public static int Run(string[] args)
     {
         var messages = 30_000;
-        if (args.Length > 1 || (args.Length == 1 && (!int.TryParse(args[0], out messages) || messages < 2)))
+        var atOnce = args.Length == 2 && args[1] == "at-once";
+        if (args.Length > 2 || (args.Length == 2 && !atOnce) || (args.Length >= 1 && (!int.TryParse(args[0], out messages) || messages < 2)))
         {
             Console.Error.WriteLine(USAGE);
             return 2;
         }
         var folder = Directory.CreateTempSubdirectory("ravenpost-catch-up-").FullName;
-        try { return Measure(folder, messages); }
+        try { return Measure(folder, messages, atOnce); }
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    private static int Measure(string folder, int messages)
+    /// <param name="atOnce">the whole catch-up in one frame, as the reference the spread one is held to.</param>
+    private static int Measure(string folder, int messages, bool atOnce)
     {
         Log.WriteToStandardError = false;
         var content = Path.Combine(folder, "content");
@@ -62,9 +64,11 @@ public static class CatchUpFrames
         using var resumed = Session.Open(start.AddDays(30));
         var composed = composing.Elapsed.TotalMilliseconds;
         var engine = resumed.Engine;
+        if (atOnce) engine.CatchUpSlice = TimeSpan.MaxValue;
         var works = new List<double>();
         var peak = 0L;
-        // The start-up flow resumes the story in the first frames; the catch-up goes on over the frames after it.
+        // The start-up flow resumes the story in the first frames; the catch-up goes on over the frames after it (done
+        // at once, it is the slowest of the first 30 seconds' frames).
         var seen = false;
         for (var frame = 0; frame < 100_000 && (seen ? engine.IsCatchingUp : frame < 30 * 30); frame++)
         {
