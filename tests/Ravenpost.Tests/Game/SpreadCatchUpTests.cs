@@ -24,6 +24,24 @@ public partial class SpreadCatchUpTests
         Assert.Equal(atOnce.Store, spread.Store);
     }
 
+    [Fact]
+    public void A_story_started_while_a_catch_up_goes_on_plays_alone()
+    {
+        using var game = new GameHarness(new DictionaryStore(SavedMidStory()), Start.AddDays(7));
+        game.Engine.CatchUpSlice = TimeSpan.Zero;
+        Assert.True(game.RunUntil(() => game.Engine.IsCatchingUp, 30), "the resume never caught up");
+
+        Assert.Null(game.Automation.Start(GameComposition.StoryOrder[1], realistic: false));
+        var engine = game.Engine;
+        Assert.False(engine.IsCatchingUp);
+        var first = engine.Node.Id;
+        game.Tick(3);
+
+        Assert.Equal(first, engine.Node.Id);
+        Assert.Equal(GameComposition.StoryOrder[1], engine.Story!.Name);
+        Assert.Equal(engine.Node.Id, engine.FindNodeByIDFromAct(engine.Act, engine.Node.Id).Id);
+    }
+
     /// <summary>A store saved by a game quit while messages were still coming (no answer on offer).</summary>
     private static Dictionary<string, string> SavedMidStory()
     {

@@ -277,6 +277,8 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     /// <summary>What a new start resets: nothing armed or on offer in the story played before carries over.</summary>
     private void Begin(StoryObject newStory, bool realistic)
     {
+        // A catch-up still going on belongs to the story played before.
+        StopCatchUp();
         story = newStory;
         realisticMode = realistic;
         NextActFirstNodeID = ZERO_NODE_ID;
