@@ -122,6 +122,9 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.ChatWithAnswers();
         var quill = game.Rect("TopBar/SaveLoadButton");
         game.ClickAt(quill.X + quill.Width / 2, quill.Y + quill.Height / 2);
+        game.WaitFor(s => Forms(s).Contains("QuillMenu"), "the quill's menu");
+        var save = game.Rect("QuillMenuPanel/QuillSaveButton");
+        game.ClickAt(save.X + save.Width / 2, save.Y + save.Height / 2);
         game.WaitFor(s => Forms(s).Contains("SaveForm"), "the save form");
 
         game.Key("Escape");

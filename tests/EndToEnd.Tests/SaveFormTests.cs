@@ -22,10 +22,13 @@ public class SaveFormTests
 
         game.Send("click SaveLoadButton");
         game.Send("step 2");
+        Assert.Equal(["QuillMenu"], Forms(game));
+        game.Send("click QuillSaveButton");
+        game.Send("step 2");
         Assert.Equal(["SaveForm"], Forms(game));
         game.Send("click Slot1/Empty");
         game.Send("step 2");
-        for (var i = 0; i < "SAVEDATA_S1".Length; i++) game.Send("key Backspace");
+        // The proposed name is replaced by what is typed.
         game.Send("type Before the gate");
         game.Send("click Accept");
         game.Send("wait 2");

@@ -44,7 +44,6 @@ public static class SaveLoadFormsBuilder
         uploading.Form._onUploadFailed = uploadFailed;
         uploading.Form._savedGamesManager = savedGames;
         saveForm._uploadingForm = uploading.Form;
-        context.Screens.Chat.SaveLoadButton.Widget<Button>().OnClick.Add(saveForm.Open);
 
         var loadingForm = BuildLoadingForm(context);
         var loadForm = BuildLoadForm(context, loadingForm);
@@ -59,6 +58,9 @@ public static class SaveLoadFormsBuilder
         loadForm._downloadingForm = downloading.Form;
         loadForm._downloadingWarningForm = BuildWarningForm(context);
 
+        var quill = BuildQuillMenu(context, saveForm, loadForm);
+        context.Screens.Chat.SaveLoadButton.Widget<Button>().OnClick.Add(quill.Open);
+
         // The start-story form is built before these forms: it learns here how to open the load form.
         if (scene.FindObjectOfType<StartStoryForm>(includeInactive: true) is { } startStory)
         {
@@ -66,6 +68,44 @@ public static class SaveLoadFormsBuilder
             loadForm._startStoryForm = startStory;
             loadingForm._startStoryForm = startStory;
         }
+    }
+
+    // ---- the quill's menu ----
+
+    private static readonly Vector2 QuillMenuSize = new(220, 124);
+
+    /// <summary>A small panel of two buttons under the chat's quill, over a clear cover that closes it when tapped.</summary>
+    private static QuillMenu BuildQuillMenu(FormContext context, SaveForm saveForm, LoadForm loadForm)
+    {
+        var scene = context.Scene;
+        var form = UIKit.Layer(scene, "QuillMenu", context.FormLayer);
+        var root = form.Widget()!;
+        root.DrawsOverBlur = true;
+        // The panel lies inside the cover, so a tap on the panel itself does not reach the cover.
+        var cover = new Button { NormalColor = UIColor.Clear, HoverColor = UIColor.Clear, PressedColor = UIColor.Clear };
+        var coverObject = UIElement.Create(scene, "QuillMenuCover", form, cover);
+        cover.AnchorTo(root);
+        var panel = UIElement.Create(scene, "QuillMenuPanel", coverObject, new SpriteWidget(null, "panel") { BlocksPointer = true });
+        var panelWidget = panel.Widget()!;
+        var save = UIKit.Button(scene, "QuillSaveButton", panel, "quill_save", QuillMenuSize.X - 32, 44, 16, 0f);
+        var load = UIKit.Button(scene, "QuillLoadButton", panel, "quill_load", QuillMenuSize.X - 32, 44, 16 + 44 + 4, 0f, filled: false);
+        form.SetActive(false);
+        var menu = form.AddComponent<QuillMenu>(m =>
+        {
+            Bind(m, context);
+            m._anchor = context.Screens.Chat.SaveLoadButton.Widget();
+            m._panel = panelWidget;
+            m._area = cover;
+            m._size = QuillMenuSize;
+            m._storyEngine = context.Engine;
+            m._saveForm = saveForm;
+            m._lobbyScreen = context.Screens.Lobby;
+            m._loadForm = loadForm;
+        });
+        cover.OnClick.Add(menu.Close);
+        save.Widget<Button>().OnClick.Add(menu.Save);
+        load.Widget<Button>().OnClick.Add(menu.Load);
+        return menu;
     }
 
     // ---- the save form ----
@@ -183,7 +223,7 @@ public static class SaveLoadFormsBuilder
     private static LoadForm BuildLoadForm(FormContext context, LoadingForm loadingForm)
     {
         var scene = context.Scene;
-        var frame = Frame(scene, context.LobbyForms, "LoadForm", "load_title", new Vector2(500, 690), new Vector2(920, 500), overPlay: false);
+        var frame = Frame(scene, context.LobbyForms, "LoadForm", "load_title", new Vector2(500, 820), new Vector2(920, 500), overPlay: false);
         var cards = CardSets(scene, frame.Panel, 4, (container, i, landscape) => LoadCard(context, container, i, landscape, loadingForm));
         var download = UIKit.Button(scene, "DownloadButton", frame.Panel, "load_download", 280, 44, -FOOTER_HEIGHT + 14, 1f, filled: false);
         var hint = Hint(scene, frame.Panel, "cloud_unavailable_hint");
@@ -399,9 +439,10 @@ public static class SaveLoadFormsBuilder
         var card = UIElement.Create(scene, name, container, new Widget());
         var widget = card.Widget()!;
         var area = container.Widget()!;
+        // Every card gets the same share of the area less the gaps between them.
         float from = (float)index / count, to = (float)(index + 1) / count;
-        var before = index == 0 ? 0 : CARD_GAP / 2;
-        var after = index == count - 1 ? 0 : -CARD_GAP / 2;
+        var before = index * CARD_GAP / count;
+        var after = (index + 1 - count) * CARD_GAP / count;
         if (landscape)
         {
             widget.LeftAnchor = new EdgeAnchor(area, from, before);
@@ -443,7 +484,7 @@ public static class SaveLoadFormsBuilder
         return header;
     }
 
-    /// <summary>The date and newest message of a slot, wrapped and cut at the card's edge.</summary>
+    /// <summary>The act, counters, date and newest message of a slot, wrapped and cut at the card's edge.</summary>
     private static Label DescriptionLabel(Widget container, Widget card)
     {
         var clip = container.Add(new Panel("DescriptionClip"));

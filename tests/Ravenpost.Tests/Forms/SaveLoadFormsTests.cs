@@ -51,12 +51,98 @@ public sealed class SaveLoadFormsTests : IDisposable
         }
     }
 
+    private UIRoot Root => game.Find<UIElement>().Widget.Root!;
+
+    private QuillMenu OpenQuillMenu()
+    {
+        Root.LayoutIfNeeded();
+        game.Find<StorytellingScreen>()._saveLoadButton!.Widget<Button>().Click();
+        game.Tick();
+        Root.LayoutIfNeeded();
+        Assert.Equal(["QuillMenu"], game.State.Forms);
+        return Form<QuillMenu>();
+    }
+
     private SaveForm OpenSaveForm()
     {
-        game.Find<StorytellingScreen>()._saveLoadButton!.Widget<Button>().Click();
+        OpenQuillMenu().Save();
         game.Tick();
         Assert.Contains("SaveForm", game.State.Forms);
         return Form<SaveForm>();
+    }
+
+    private void Tap(System.Numerics.Vector2 at)
+    {
+        Root.Update(new FrameInput { Pointer = at, PointerDown = true, PointerPressed = true }, 0);
+        Root.Update(new FrameInput { Pointer = at, PointerReleased = true }, 0);
+        game.Tick();
+    }
+
+    [Fact]
+    public void The_quill_opens_a_menu_under_it_that_a_tap_beside_closes_and_whose_buttons_open_saving_and_loading()
+    {
+        var menu = OpenQuillMenu();
+        var quill = game.Find<StorytellingScreen>()._saveLoadButton!.Widget()!.WorldRect;
+        var panel = menu._panel!.WorldRect;
+        Assert.True(panel.Top >= quill.Bottom && panel.Right <= Root.Width, $"the menu {panel} is not under the quill {quill}");
+        var problems = Layout.LayoutCheck.Problems(Root, menu.GameObject.Widget());
+        Assert.True(problems.Count == 0, Layout.LayoutCheck.Describe(problems, "of the quill's menu"));
+
+        Tap(new(panel.Left + 4, panel.Top + 4));
+        Assert.Equal(["QuillMenu"], game.State.Forms);
+        Tap(new(panel.Left - 20, panel.Bottom + 40));
+        Assert.Empty(game.State.Forms);
+
+        OpenQuillMenu().Save();
+        game.Tick();
+        Assert.Equal(["SaveForm"], game.State.Forms);
+        Form<SaveForm>().Close();
+        game.Tick();
+
+        OpenQuillMenu().Load();
+        game.Tick();
+        Assert.Equal("LobbyScreen", game.Screen);
+        Assert.Equal(["LoadForm"], game.State.Forms);
+        Assert.Same(game.Engine.Story, Form<LoadForm>().StoryObject);
+    }
+
+    [Fact]
+    public void The_slot_cards_of_both_forms_are_equally_tall()
+    {
+        OpenSaveForm();
+        Root.LayoutIfNeeded();
+        var heights = Form<SaveForm>()._portraitViews.Select(v => v.GameObject.Widget()!.WorldRect.Height).ToList();
+        Form<SaveForm>().Close();
+        Form<LoadForm>().Open(game.Engine.Story!);
+        game.Tick();
+        Root.LayoutIfNeeded();
+        var loadHeights = Form<LoadForm>()._portraitViews.Select(v => v.GameObject.Widget()!.WorldRect.Height).ToList();
+        Assert.All(heights, h => Assert.Equal(heights[0], h, 0.01f));
+        Assert.All(loadHeights, h => Assert.Equal(loadHeights[0], h, 0.01f));
+    }
+
+    [Theory]
+    [InlineData("ENG", "Act 2", 12, 25, 14, 20, "Act II · 25 Dec, 14:20")]
+    [InlineData("RU", "Act 2", 12, 25, 14, 20, "Акт II · 25 дек, 14:20")]
+    [InlineData("ENG", "Act 1", 5, 3, 9, 5, "Act I · 3 May, 09:05")]
+    [InlineData("ENG", "", 1, 1, 0, 0, "1 Jan, 00:00")]
+    [InlineData("ENG", "No such act", 1, 1, 0, 0, "No such act · 1 Jan, 00:00")]
+    public void A_proposed_save_name_reads_as_the_act_and_the_local_day_and_time(string language, string act, int month, int day, int hour, int minute, string expected)
+    {
+        Localization.Language = language;
+        Assert.Equal(expected, StorySaveDataView.ProposedName("YsoldeStory", act, new DateTime(2026, month, day, hour, minute, 0, DateTimeKind.Local)));
+    }
+
+    [Fact]
+    public void The_name_editor_proposes_a_persons_name_that_typing_replaces()
+    {
+        var form = OpenSaveForm();
+        var card = form._portraitViews[0];
+        card.OpenSaveNameEditor();
+        var input = card._saveNameInput!;
+        Assert.True(input.IsProposed);
+        Assert.Equal(StorySaveDataView.ProposedName(Playing.STORY_NAME, Playing.AUTOSAVE.Act, DateTime.Now), input.Value);
+        Assert.StartsWith(StorySaveDataView.ActTitle(Playing.STORY_NAME, Playing.AUTOSAVE.Act).Split(". ")[0] + " · ", input.Value);
     }
 
     [Theory]
@@ -94,9 +180,8 @@ public sealed class SaveLoadFormsTests : IDisposable
         var form = OpenSaveForm();
         var card = form._portraitViews[1];
         card.OpenSaveNameEditor();
-        Assert.Equal("SAVEDATA_S2", card._saveNameInput!.Value);
         Assert.True(card.IsEditing);
-        card._saveNameInput.Value = "";
+        card._saveNameInput!.Value = "";
         card.AcceptSave();
 
         var stored = Platform.Store.GetString("ZeriveDiroz_SLOT_S2");
@@ -108,9 +193,10 @@ public sealed class SaveLoadFormsTests : IDisposable
         Assert.False(card._savedLabel.ActiveSelf);
         Assert.True(card._dataContainer!.ActiveSelf);
         Assert.Equal("SAVEDATA_S2", card._header!.ShownText);
-        var date = StorySaveDataView.DateText(Playing.SLOT2.SaveDate!.Value, "ENG");
-        Assert.StartsWith(date + "\n", card._descriptionLabel!.ShownText);
-        Assert.EndsWith(Localization.Get(Playing.SLOT2.Messages![^1].LocalizationKey), card._descriptionLabel.ShownText);
+        var lines = card._descriptionLabel!.ShownText.Split('\n');
+        Assert.Equal(StorySaveDataView.ActTitle(Playing.STORY_NAME, Playing.SLOT2.Act), lines[0]);
+        Assert.Contains(StorySaveDataView.DateText(Playing.SLOT2.SaveDate!.Value, "ENG"), lines);
+        Assert.Equal(StorySaveDataView.Shorten(Localization.Get(Playing.SLOT2.Messages![^1].LocalizationKey), StorySaveDataView.NEWEST_MAX_LENGTH), lines[^1]);
     }
 
     [Fact]

@@ -45,7 +45,9 @@ public sealed class SaveView : StorySaveDataView
     {
         var slot = Slot;
         if (slot is null) return;
-        var proposed = string.IsNullOrEmpty(slot.SaveDataName) ? slot.DefaultName() : slot.SaveDataName;
+        // The name offered describes what is about to be saved: the act being played, now.
+        var playing = SaveLoad.GetStoryData(slot.STORY_NAME)?.AUTOSAVE.Act ?? slot.Act;
+        var proposed = ProposedName(slot.STORY_NAME, playing, DateTime.Now);
         saveDataName = proposed;
         _saveNameInput?.Propose(proposed);
         _emptyContainer?.SetActive(false);

@@ -1,0 +1,59 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.Save;
+using Ravenpost.Tests.Game;
+using Ravenpost.UI.Forms;
+using Ravenpost.UI.Screens;
+
+namespace Ravenpost.Tests.Layout;
+
+/// <summary>The save and load forms with a filled slot (act, counters, date, newest line) and the quill's menu lie right at every size.</summary>
+public class SlotCardsLayoutTests
+{
+    public static TheoryData<int, int, string> Views => new()
+    {
+        { 540, 960, Localization.English }, { 540, 960, Localization.Russian },
+        { 1280, 720, Localization.English }, { 1280, 720, Localization.Russian },
+        { 1920, 1080, Localization.English }, { 3840, 2160, Localization.Russian },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Filled_slot_cards_and_the_quill_menu_have_nothing_cut_overlapping_or_outside(int width, int height, string language)
+    {
+        using var game = new GameHarness(window: (width, height));
+        Settings.Language = language;
+        Assert.True(game.RunUntil(() => game.Screen == nameof(StorytellingScreen) && game.Engine.Story is not null, 20));
+        game.Run(20);
+        var problems = new List<string>();
+        void Check(UIForm form, string name)
+        {
+            game.Tick(2);
+            game.Root!.LayoutIfNeeded();
+            problems.AddRange(LayoutCheck.Problems(game.Root!, form.GameObject.Widget()).Select(p => $"{name}: {p}"));
+        }
+
+        game.Find<StorytellingScreen>()._saveLoadButton!.Widget<Button>().Click();
+        var menu = game.Find<QuillMenu>();
+        Check(menu, "quill menu");
+        menu.Save();
+        var save = game.Find<SaveForm>();
+        foreach (var card in save._portraitViews.Take(1).Concat(save._albomViews.Take(1)))
+        {
+            card.OpenSaveNameEditor();
+            card.AcceptSave();
+        }
+        game.Run(2);
+        Check(save, "save form");
+        save.Close();
+        game.Tick();
+        game.Find<StorytellingScreen>()._saveLoadButton!.Widget<Button>().Click();
+        menu.Load();
+        var load = game.Find<LoadForm>();
+        Assert.True(load.GameObject.ActiveInHierarchy);
+        Check(load, "load form");
+        var filled = load._portraitViews.Concat(load._albomViews).Single(v => v.GameObject.ActiveInHierarchy && v.Slot!.ID == SavedStory.SLOT1_ID);
+        Assert.True(filled._descriptionLabel!.Text.Split('\n').Length >= 3, filled._descriptionLabel.Text);
+        Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), $"at {width}x{height} in {language}"));
+    }
+}
