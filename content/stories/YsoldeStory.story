@@ -751,7 +751,7 @@ out: Node #8
 
 node: Node #8
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: Доска! Ты ещё тут, далёкий? Вода помнит, кто её отравил. Вода всё помнит.
 en: The slate! Still there, far one? Water remembers who poisoned it. Water remembers everything.
@@ -759,7 +759,7 @@ out: Node #9
 
 node: Node #9
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: Колодец на Колодезной выкопали на старом камне. Ночью к нему ходят с ведром, которое не для воды.
 en: The well on Well Street was dug on old stone. At night someone visits it with a bucket that isn't for water.
@@ -774,7 +774,7 @@ out: Node #11
 
 node: Node #11
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: Серый плащ. Мягкие сапоги. Пахнет мятой и деньгами. Ха! Деньги пахнут, кто бы что ни говорил.
 en: A grey cloak. Soft boots. Smells of mint and money. Ha! Money does smell, whatever they say.

@@ -1226,7 +1226,7 @@ out: Node #32
 
 node: Node #32
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 5
 ru: Доска! Воронья доска! Я знал, что они ещё живы.
 en: A slate! A raven slate! I knew they were still alive.
@@ -1234,7 +1234,7 @@ out: Node #33
 
 node: Node #33
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: Ты в архиве, да? Там, где пыль и печати? Найди там сорок первый год. Осаду.
 en: You're in the archive, aren't you? Where the dust and the seals are? Find the year forty-one. The siege.
@@ -1249,7 +1249,7 @@ out: Node #35
 
 node: Node #35
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: Изнутри, изнутри. Кто-то всегда открывает изнутри. Кто-то всегда получает за это монету.
 en: From inside, from inside. Someone always opens from inside. Someone always gets a coin for it.
@@ -1257,7 +1257,7 @@ out: Node #36
 
 node: Node #36
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: А дверь, что ждёт, так никто и не нашёл. Зериве — ждать. Дироз — дверь. Ждущая дверь.
 en: And the door that waits, nobody ever found. Zerive — to wait. Diroz — a door. The Waiting Door.
@@ -1272,7 +1272,7 @@ out: Node #38
 
 node: Node #38
 owner: npc
-speaker: CrazyOldMan
+speaker: Eb
 wait: 6
 ru: Внизу. Всегда внизу. Спроси тех, кто её копал. Ха! Никто не спрашивает тех, кто копал.
 en: Below. Always below. Ask those who dug it. Ha! Nobody ever asks those who dug.

@@ -46,6 +46,7 @@ public static class StoryMapBuilder
         var openMap = UIKit.Button(context.Scene, "MapButton", panel, StoryMapText.MAP_BUTTON_KEY, START_FORM_BUTTON_WIDTH, style.ButtonHeight,
             START_FORM_MAP_TOP, 0f, filled: false);
         openMap.Widget<Button>().OnClick.Add(() => { if (startForm.StoryObject is { } story) map.Open(story); });
+        openMap.AddComponent<PlayedStoryButton>(b => { b._form = startForm; b._progress = progress; });
         return map;
     }
 

@@ -34,4 +34,5 @@ public enum SpeakerName
     Okka = 26,
     Tarn = 27,
     Hugh = 28,
+    Eb = 29,
 }
