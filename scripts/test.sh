@@ -6,7 +6,7 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-PACKAGES=(xvfb xauth openbox dbus pulseaudio pulseaudio-utils sox ffmpeg libgl1 libgl1-mesa-dri libx11-6 wine wine64 imagemagick libxi6 xdotool desktop-file-utils appstream lintian x11-utils graphviz)
+PACKAGES=(xvfb espeak-ng xauth openbox dbus pulseaudio pulseaudio-utils sox ffmpeg libgl1 libgl1-mesa-dri libx11-6 wine wine64 imagemagick libxi6 xdotool desktop-file-utils appstream lintian x11-utils graphviz)
 
 missing_packages() {
   local package

@@ -89,6 +89,7 @@ public static class GameComposition
         var progress = new StoryProgress(saveLoad, recorder, new StoryRewinder(engine, saveLoad));
         managers.AddComponent<DeviceOrientation>();
 
+        var speech = SpeechOutput.FromPath();
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);
         var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
         var counterLog = managers.AddComponent<CounterLogRecorder>(r =>
@@ -102,6 +103,7 @@ public static class GameComposition
         });
         screens.Chat.Controller.GameObject.AddComponent<CounterBadges>(b => { b._chat = screens.Chat.Controller; b._recorder = counterLog; b._storyEngine = engine; });
         CounterLogViewBuilder.Build(scene, formLayer, channels, screens.Chat, counterLog, engine);
+        managers.AddComponent<ReadAloud>(r => { r._storyEngine = engine; r._onChangeNode = channels.ChangeNode; r._speech = speech; });
         screens.Chat.Controller.GameObject.AddComponent<ChatTimeline>(t =>
         {
             t._chat = screens.Chat.Controller;
@@ -162,7 +164,7 @@ public static class GameComposition
         StoryMapBuilder.Build(forms, progress, resources, startForm);
         starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, Platform.StoreProblem);
         SaveLoadFormsBuilder.Build(forms);
-        SettingsFormsBuilder.Build(forms);
+        SettingsFormsBuilder.Build(forms, speech);
         managers.SetActive(true);
         ReadSaves(saveLoad);
         Platform.GameServices.SignInAtLaunch();

@@ -22,15 +22,16 @@ public static class SettingsFormsBuilder
     ];
 
     private const float PANEL_WIDTH = 480f;
-    private const float SETTINGS_HEIGHT = 444f;
+    private const float SETTINGS_HEIGHT = 500f;
     private const float SIGN_OUT_HEIGHT = 330f;
     private const float INSET = 24f;
     private const float CONTROLS_LEFT = 172f;
     private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
 
-    public static void Build(FormContext context)
+    /// <param name="speech">The speech program reading aloud uses; without one the settings say none is installed.</param>
+    public static void Build(FormContext context, SpeechOutput? speech = null)
     {
-        var settings = BuildSettingsForm(context);
+        var settings = BuildSettingsForm(context, speech?.IsAvailable == true);
         if (context.Notifications is { } notifications)
             NotificationsFormBuilder.Build(context, notifications, settings, settings.GameObject.Children.First(c => c.Name == "SettingsPanel"));
         var achievements = BuildAchievementsForm(context);
@@ -45,7 +46,7 @@ public static class SettingsFormsBuilder
 
     // ---- settings ----
 
-    private static SettingsForm BuildSettingsForm(FormContext context)
+    private static SettingsForm BuildSettingsForm(FormContext context, bool speechAvailable)
     {
         var scene = context.Scene;
         var (form, panel) = ModalFrame(context, "SettingsForm", "settings_title", verticalMargin: null, SETTINGS_HEIGHT);
@@ -79,8 +80,14 @@ public static class SettingsFormsBuilder
         Pin(login.Button, panelWidget, -INSET - loginWidth, 380f, -INSET, 424f, fromLeft: 1, fromRight: 1);
         var loginButton = login.Object.AddComponent<LoginButton>(l => { l._image = login.Icon; l._label = login.Caption; l._button = login.Button; });
 
+        var readAloud = OptionButton(scene, "ReadAloudButton", panel, "", 16f);
+        Pin(readAloud.Button, panelWidget, INSET, 436f, -INSET, 480f, fromRight: 1);
+
         var settingsForm = form.AddComponent<SettingsForm>(f =>
         {
+            f._readAloudLabel = readAloud.Caption;
+            f._readAloudButton = readAloud.Button;
+            f._speechAvailable = speechAvailable;
             f._onOpen = context.Channels.FormOpened;
             f._onClose = context.Channels.FormClosed;
             f._backgrounds = [.. backgrounds.Select(b => b.Entry)];
@@ -95,6 +102,7 @@ public static class SettingsFormsBuilder
         previous.Button.OnClick.Add(settingsForm.PreviousLanguage);
         next.Button.OnClick.Add(settingsForm.NextLanguage);
         vibration.Button.OnClick.Add(settingsForm.ChangeVibration);
+        readAloud.Button.OnClick.Add(settingsForm.ChangeReadAloud);
         BindCloseAndVibration(form, settingsForm);
         loginButton._signOutForm = BuildSignOutForm(context, settingsForm);
         return settingsForm;

@@ -13,6 +13,7 @@ internal static class RecordJson
 /// <summary>Every record the game stores or sends to the cloud. A new record type is listed here.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Settings.Data), TypeInfoPropertyName = "SettingsRecord")]
+[JsonSerializable(typeof(ComfortSettings.Data), TypeInfoPropertyName = "ComfortRecord")]
 [JsonSerializable(typeof(SavedStoryTitle.Data), TypeInfoPropertyName = "TitleRecord")]
 [JsonSerializable(typeof(StorySaveSlot.Data), TypeInfoPropertyName = "SlotRecord")]
 [JsonSerializable(typeof(StoredMessage))]

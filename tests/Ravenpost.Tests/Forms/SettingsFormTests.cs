@@ -193,6 +193,33 @@ public class SettingsFormTests
         Assert.Equal("Vibration: off", form._vibrationLabel!.Text);
     }
 
+    [Theory]
+    [InlineData(true, "ENG", "Reading aloud: off")]
+    [InlineData(false, "ENG", "Reading aloud needs spd-say or espeak-ng")]
+    [InlineData(false, "RU", "Для чтения вслух нужен spd-say или espeak-ng")]
+    public void The_reading_aloud_row_turns_it_on_in_its_own_record_or_says_no_speech_program_is_installed(bool installed, string language, string shown)
+    {
+        using var game = InTheLobby();
+        ComfortSettings.Unload();
+        Settings.Language = language;
+        var form = OpenSettings(game);
+        form._speechAvailable = installed;
+        form.UpdateReadAloud();
+        Layout(game);
+        Assert.Equal(shown, form._readAloudLabel!.ShownText);
+        Assert.Equal(installed, form._readAloudButton!.Interactable);
+        var problems = Ravenpost.Tests.Layout.LayoutCheck.Problems(Object(game, "UI").Widget()!.Root!, form.GameObject.Widget());
+        Assert.True(problems.Count == 0, Ravenpost.Tests.Layout.LayoutCheck.Describe(problems, "of the settings"));
+        if (!installed) return;
+
+        var settingsBefore = StoredSettings(game);
+        Click(game, "ReadAloudButton");
+        Assert.True(ComfortSettings.ReadAloud);
+        Assert.Equal("Reading aloud: on", form._readAloudLabel.ShownText);
+        Assert.Contains("\"ReadAloud\":true", game.Store.GetString(ComfortSettings.DATA_KEY));
+        Assert.Equal(settingsBefore, StoredSettings(game));
+    }
+
     [Fact]
     public void Escape_closes_the_form_and_the_lobby_shows_its_buttons_again()
     {

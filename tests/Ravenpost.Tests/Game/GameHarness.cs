@@ -34,6 +34,7 @@ internal sealed class GameHarness : IDisposable
         Platform.UseForTests(startUtc);
         Platform.Store = Store;
         Settings.Unload();
+        ComfortSettings.Unload();
         Log.WriteToStandardError = false;
         Localization.Clear();
         Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));

@@ -54,7 +54,7 @@ public sealed class GameChannels
         [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "ChatTimeline", "SaveLoadManager", "AudioManager", "CounterLogRecorder"], ["StorytellingScreen"]),
         [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "EndingPresenter", "SaveLoadManager", "RunRecorder"]),
         [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
-        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "ChatTimeline", "SaveLoadManager", "AudioManager", "CounterLogRecorder"]),
+        [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "ChatTimeline", "SaveLoadManager", "AudioManager", "CounterLogRecorder", "ReadAloud"]),
         [nameof(AwaitAnswer)] = new("Story engine, when answers are offered", ["UIChatController", "RunRecorder"]),
         [nameof(ChooseAnswer)] = new("Answer button, with the chosen answer", ["UIChatController", "StoryEngine"]),
         [nameof(StartSound)] = new("Story engine, node event StartSound", ["SaveLoadManager", "AudioManager"]),

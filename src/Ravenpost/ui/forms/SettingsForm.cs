@@ -17,11 +17,17 @@ public sealed class SettingsForm : UIForm
     public const string VIBRO_KEY = "vibration";
     public const string ON_KEY = "settings_on";
     public const string OFF_KEY = "settings_off";
+    public const string READ_ALOUD_KEY = "read_aloud";
+    public const string NO_SPEECH_KEY = "read_aloud_missing";
 
     public Background[] _backgrounds = [];
     public Slider? _soundSlider;
     public Slider? _musicSlider;
     public Label? _vibrationLabel;
+    public Label? _readAloudLabel;
+    public Button? _readAloudButton;
+    /// <summary>Whether a speech program is installed; without one reading aloud cannot be turned on and the row says why.</summary>
+    public bool _speechAvailable;
     public GameObject? _buttonContainer;
     public UIChatController? _chatController;
 
@@ -45,6 +51,7 @@ public sealed class SettingsForm : UIForm
         }
         SelectBackround(Settings.SelectedBackground);
         UpdateVibrationLabel();
+        UpdateReadAloud();
     }
 
     public override void Disable()
@@ -101,6 +108,26 @@ public sealed class SettingsForm : UIForm
         UpdateVibrationLabel();
     }
 
+    public void UpdateReadAloud()
+    {
+        if (_readAloudButton is not null)
+        {
+            _readAloudButton.TapAreaEnabled = _speechAvailable;
+            _readAloudButton.SetState(_speechAvailable ? ButtonState.Normal : ButtonState.Disabled, immediate: true);
+        }
+        if (_readAloudLabel is null) return;
+        _readAloudLabel.Text = _speechAvailable
+            ? Localization.Format(READ_ALOUD_KEY, Localization.Get(ComfortSettings.ReadAloud ? ON_KEY : OFF_KEY))
+            : Localization.Get(NO_SPEECH_KEY);
+    }
+
+    public void ChangeReadAloud()
+    {
+        if (!_speechAvailable) return;
+        ComfortSettings.ReadAloud = !ComfortSettings.ReadAloud;
+        UpdateReadAloud();
+    }
+
     public void NextLanguage() => SwitchLanguage();
 
     public void PreviousLanguage() => SwitchLanguage();
@@ -114,6 +141,7 @@ public sealed class SettingsForm : UIForm
         // Message bubbles take the size of their text, which has just changed language.
         _chatController?.UpdateChatSize();
         UpdateVibrationLabel();
+        UpdateReadAloud();
     }
 
     /// <summary>One chat background on offer: its thumbnail (whose sprite name is its identity) and the mark shown while it is chosen.</summary>
