@@ -82,7 +82,7 @@ public static class SaveLoadFormsBuilder
         var root = form.Widget()!;
         root.DrawsOverBlur = true;
         // The panel lies inside the cover, so a tap on the panel itself does not reach the cover.
-        var cover = new Button { NormalColor = UIColor.Clear, HoverColor = UIColor.Clear, PressedColor = UIColor.Clear };
+        var cover = new Button { NormalColor = UIColor.White, HoverColor = UIColor.White, PressedColor = UIColor.White };
         var coverObject = UIElement.Create(scene, "QuillMenuCover", form, cover);
         cover.AnchorTo(root);
         var panel = UIElement.Create(scene, "QuillMenuPanel", coverObject, new SpriteWidget(null, "panel") { BlocksPointer = true });
