@@ -18,6 +18,7 @@ using Ravenpost.Story.Validation;
 using Ravenpost.Story.Startup;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
+using Ravenpost.UI.Screens;
 using VelquinKit;
 
 namespace Ravenpost;
@@ -59,6 +60,7 @@ public static class GameComposition
         var screenLayer = UIKit.Layer(scene, "Screens", ui);
         var formLayer = UIKit.Layer(scene, "Forms", ui);
         var cutSceneLayer = UIKit.Layer(scene, "CutScenes", ui);
+        var noticeLayer = UIKit.Layer(scene, "Notices", ui);
         cutSceneLayer.Widget()!.DrawsOverBlur = true;
         new TextCutSceneFactory(cutSceneLayer.Widget()!)
             .RegisterAll(scene, [.. cutScenes, .. added.SelectMany(a => a.CutScenes)]);
@@ -151,6 +153,7 @@ public static class GameComposition
             g._onScreenClose = channels.ScreenClosed;
         });
         starter.OnLoadStory += audio.HandleLoadStory;
+        if (options.Watch) WatchStories(managers, noticeLayer, engine, saveLoad, stories, added).Reloaded += audio.HandleLoadStory;
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
@@ -201,6 +204,40 @@ public static class GameComposition
                 if (slot.Messages is { Count: > 0 }) slot.ToJson();
             }
         }
+    }
+
+    /// <summary>Reads the story files anew when they are saved: the game's and the stories folder's.</summary>
+    private static StoryLiveReload WatchStories(GameObject managers, GameObject noticeLayer, StoryEngine engine, SaveLoadManager saveLoad,
+        List<StoryObject> stories, List<AddedStory> added)
+    {
+        var panel = noticeLayer.Widget()!.Add(new SpriteWidget("ReloadNotice", "panel") { Color = ReloadNoticeStyle.PanelColor });
+        panel.LeftAnchor = EdgeAnchor.Left(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
+        panel.RightAnchor = EdgeAnchor.Right(noticeLayer.Widget()!, -ReloadNoticeStyle.MARGIN);
+        panel.TopAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
+        panel.BottomAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN + ReloadNoticeStyle.HEIGHT);
+        var text = panel.Add(new Label("Text")
+        {
+            AutoSize = false, FontSize = ReloadNoticeStyle.FONT_SIZE, Color = ReloadNoticeStyle.TextColor, Alignment = TextAlignment.Left,
+        });
+        text.AnchorTo(panel, ReloadNoticeStyle.PADDING, ReloadNoticeStyle.PADDING, -ReloadNoticeStyle.PADDING, -ReloadNoticeStyle.PADDING);
+        panel.SetActive(false);
+
+        var addedCutScenes = added.SelectMany(a => a.CutScenes).Select(c => c.Name).ToList();
+        var reload = managers.AddComponent<StoryLiveReload>(r =>
+        {
+            r._storyEngine = engine;
+            r._saveLoadManager = saveLoad;
+            r._names = () => ContentNames.Load(Platform.ContentFolder).WithCutScenes(addedCutScenes);
+            r._notice = text;
+        });
+        var contentStories = Path.Combine(Platform.ContentFolder, "stories");
+        foreach (var story in stories)
+        {
+            if (added.Find(a => a.Story == story) is { } own) { reload.Watch(story, own.Path, own.Keys); continue; }
+            var path = Path.Combine(contentStories, story.Name + StoryLoader.EXTENSION);
+            if (File.Exists(path)) reload.Watch(story, path, StoryLoader.Read(path).Texts.Keys);
+        }
+        return reload;
     }
 
     /// <summary>The playable stories in the lobby's order; those with content errors join <paramref name="broken"/>.</summary>

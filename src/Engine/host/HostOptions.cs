@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Engine.Host;
 
-/// <summary>The options of a run: <c>[--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase]</c>.</summary>
+/// <summary>The options of a run: <c>[--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]</c>.</summary>
 public sealed record HostOptions
 {
     public const double DEFAULT_FIXED_DT = 1.0 / 30;
-    public const string USAGE = "usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase]\n"
+    public const string USAGE = "usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]\n"
         + "       Ravenpost check-stories [FILES]\n"
         + "       Ravenpost render-audio DIR [--data-dir DIR]\n"
         + "       Ravenpost --help (every option and command) | --version";
@@ -17,6 +17,8 @@ public sealed record HostOptions
     /// <summary>Seconds of simulated time per headless frame.</summary>
     public double FixedDt { get; init; } = DEFAULT_FIXED_DT;
     public bool Showcase { get; init; }
+    /// <summary>Story files saved while the game runs are read anew.</summary>
+    public bool Watch { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
@@ -29,6 +31,7 @@ public sealed record HostOptions
                 case "--headless": options = options with { Headless = true }; break;
                 case "--automation": options = options with { Automation = true }; break;
                 case "--showcase": options = options with { Showcase = true }; break;
+                case "--watch": options = options with { Watch = true }; break;
                 case "--data-dir":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0) { error = "--data-dir needs a folder."; return false; }
                     options = options with { DataDir = args[++i] };

@@ -4,7 +4,7 @@ namespace Ravenpost.Desktop;
 public static class CommandLineHelp
 {
     public const string TEXT = """
-        usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase]
+        usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]
                Ravenpost check-stories [FILES]
                Ravenpost story-map FILE [--out MAP.svg] [--lang RU|ENG] [--format svg|dot]
                Ravenpost story-stats [FILES] [--json]
@@ -20,6 +20,7 @@ public static class CommandLineHelp
           --automation          read commands on standard input, one a line; answer each with one JSON line
           --fixed-dt SECONDS    the length of a headless frame (default 1/30)
           --showcase            show every widget kind instead of the game
+          --watch               read a story file anew when it is saved while the game runs
           --version             print the game's name and version
           --help, -h            print this help
 

@@ -28,7 +28,7 @@ internal sealed class GameHarness : IDisposable
     public readonly UIRoot? Root;
     private readonly IFrameView? view;
 
-    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null)
+    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null, bool watch = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         Platform.UseForTests(startUtc);
@@ -44,7 +44,7 @@ internal sealed class GameHarness : IDisposable
             Platform.App.ScreenHeight = size.Height;
             DeviceOrientation.Reset();
         }
-        var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }, Channels);
+        var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true, Watch = watch }, Channels);
         Automation = parts.Automation!;
         if (window is null) return;
         view = parts.View;

@@ -4,8 +4,8 @@ using Ravenpost.Story.Validation;
 
 namespace Ravenpost.Story.Files;
 
-/// <summary>A story added by a player: the story and the cut scenes of its folder.</summary>
-public sealed record AddedStory(StoryObject Story, IReadOnlyList<TextCutSceneTemplate> CutScenes);
+/// <summary>A story added by a player: the story, the cut scenes of its folder, its file and the text keys it registered.</summary>
+public sealed record AddedStory(StoryObject Story, IReadOnlyList<TextCutSceneTemplate> CutScenes, string Path, IReadOnlyCollection<string> Keys);
 
 /// <summary>
 /// The stories a player drops into the data folder, one folder each: <c>stories/&lt;Name&gt;/&lt;Name&gt;.story</c>, its
@@ -110,7 +110,7 @@ public static partial class StoriesFolder
             Localization.Set(Localization.Russian, text.Key, text.Ru!);
             Localization.Set(Localization.English, text.Key, text.En!);
         }
-        return new AddedStory(file.Story, [.. cutScenes.Select(c => c.Template)]);
+        return new AddedStory(file.Story, [.. cutScenes.Select(c => c.Template)], storyPath, [.. file.Texts.Keys]);
     }
 
     private static ContentError? NameError(DirectoryInfo folder, string name, HashSet<string> taken)

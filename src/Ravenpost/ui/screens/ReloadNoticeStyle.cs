@@ -1,0 +1,15 @@
+using Engine.UI;
+using Ravenpost.Art;
+
+namespace Ravenpost.UI.Screens;
+
+/// <summary>The numbers of the notice a failed story reload shows over the chat.</summary>
+public static class ReloadNoticeStyle
+{
+    public const float MARGIN = 12f;
+    public const float PADDING = 14f;
+    public const float HEIGHT = 120f;
+    public const float FONT_SIZE = 14f;
+    public static readonly UIColor PanelColor = new(0.45f, 0.12f, 0.1f, 0.94f);
+    public static readonly UIColor TextColor = SpriteArt.Parchment;
+}
