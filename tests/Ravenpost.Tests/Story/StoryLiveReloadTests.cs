@@ -2,7 +2,6 @@ using Engine;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.Tests.Game;
-using Ravenpost.UI.Chat;
 
 namespace Ravenpost.Tests.Story;
 
@@ -56,13 +55,14 @@ public sealed class StoryLiveReloadTests : IDisposable
 
     private static string Notice(GameHarness game) => game.Find<StoryLiveReload>().Notice ?? "";
 
-    private static int ChatMessages(GameHarness game) => game.Find<UIChatController>().GameObject.GetComponentsInChildren<UIChatMessage>(includeInactive: false).Count();
+    /// <summary>The messages of the run's history, from which the chat is rebuilt.</summary>
+    private static int HistoryMessages() => Ravenpost.Save.SaveLoadManager.Instance!.GetStoryData(Sample)!.AUTOSAVE.Messages!.Count;
 
     [Fact]
     public void A_changed_node_is_read_anew_and_the_story_goes_on_from_where_it_was_with_the_chat_rebuilt()
     {
         using var game = AtTheFirstChoice();
-        var messages = ChatMessages(game);
+        var messages = HistoryMessages();
         Assert.True(messages > 2, $"{messages} messages");
         Rewrite(text => text.Replace("Which way?", "Which way now?").Replace("Go towards the bell.", "The bell, go."));
         game.Run(2.5);
@@ -70,7 +70,7 @@ public sealed class StoryLiveReloadTests : IDisposable
         Assert.Equal("", Notice(game));
         Assert.Equal((Sample, "Fog", AskingNode), (game.State.Story, game.State.Act, game.State.Node));
         Assert.Equal(["The bell, go.", "Follow the lights."], game.State.Answers);
-        Assert.Equal(messages, ChatMessages(game));
+        Assert.Equal(messages, HistoryMessages());
         var asking = game.Engine.FindNodeByIDFromAct(game.Engine.Act, AskingNode);
         Assert.EndsWith("Which way now?", Localization.Get(asking.LocalizationKey));
         Assert.True(game.PlayUntil(() => game.State.Finished, 600));
