@@ -61,6 +61,7 @@ public static class GameComposition
         var formLayer = UIKit.Layer(scene, "Forms", ui);
         var cutSceneLayer = UIKit.Layer(scene, "CutScenes", ui);
         var noticeLayer = UIKit.Layer(scene, "Notices", ui);
+        noticeLayer.Widget()!.DrawsOverBlur = true;
         cutSceneLayer.Widget()!.DrawsOverBlur = true;
         new TextCutSceneFactory(cutSceneLayer.Widget()!)
             .RegisterAll(scene, [.. cutScenes, .. added.SelectMany(a => a.CutScenes)]);
@@ -210,7 +211,7 @@ public static class GameComposition
     private static StoryLiveReload WatchStories(GameObject managers, GameObject noticeLayer, StoryEngine engine, SaveLoadManager saveLoad,
         List<StoryObject> stories, List<AddedStory> added)
     {
-        var panel = noticeLayer.Widget()!.Add(new SpriteWidget("ReloadNotice", "panel") { Color = ReloadNoticeStyle.PanelColor });
+        var panel = noticeLayer.Widget()!.Add(new SpriteWidget("ReloadNotice", "white") { Color = ReloadNoticeStyle.PanelColor });
         panel.LeftAnchor = EdgeAnchor.Left(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
         panel.RightAnchor = EdgeAnchor.Right(noticeLayer.Widget()!, -ReloadNoticeStyle.MARGIN);
         panel.TopAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);

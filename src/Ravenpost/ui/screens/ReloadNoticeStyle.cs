@@ -10,6 +10,6 @@ public static class ReloadNoticeStyle
     public const float PADDING = 14f;
     public const float HEIGHT = 120f;
     public const float FONT_SIZE = 14f;
-    public static readonly UIColor PanelColor = new(0.45f, 0.12f, 0.1f, 0.94f);
+    public static readonly UIColor PanelColor = new(0.36f, 0.09f, 0.08f, 1f);
     public static readonly UIColor TextColor = SpriteArt.Parchment;
 }
