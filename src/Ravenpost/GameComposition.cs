@@ -211,11 +211,13 @@ public static class GameComposition
     private static StoryLiveReload WatchStories(GameObject managers, GameObject noticeLayer, StoryEngine engine, SaveLoadManager saveLoad,
         List<StoryObject> stories, List<AddedStory> added)
     {
-        var panel = noticeLayer.Widget()!.Add(new SpriteWidget("ReloadNotice", "white") { Color = ReloadNoticeStyle.PanelColor });
+        // The plate and the text side by side: a widget's tint would colour its children's text too.
+        var panel = noticeLayer.Widget()!.Add(new Widget("ReloadNotice"));
         panel.LeftAnchor = EdgeAnchor.Left(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
         panel.RightAnchor = EdgeAnchor.Right(noticeLayer.Widget()!, -ReloadNoticeStyle.MARGIN);
         panel.TopAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
         panel.BottomAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN + ReloadNoticeStyle.HEIGHT);
+        panel.Add(new SpriteWidget("Plate", "white") { Color = ReloadNoticeStyle.PanelColor }).AnchorTo(panel);
         var text = panel.Add(new Label("Text")
         {
             AutoSize = false, FontSize = ReloadNoticeStyle.FONT_SIZE, Color = ReloadNoticeStyle.TextColor, Alignment = TextAlignment.Left,
