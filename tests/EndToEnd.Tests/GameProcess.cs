@@ -41,6 +41,9 @@ internal sealed class GameProcess : IDisposable
 
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
+    /// <summary>The game's process id (its windows carry it).</summary>
+    public int ProcessId => process.Id;
+
     /// <summary>Waits until the game's log shows the line (on standard error).</summary>
     public void WaitForLog(string text)
     {

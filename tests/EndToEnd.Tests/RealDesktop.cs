@@ -52,13 +52,14 @@ internal sealed class RealDesktop : IDisposable
     }
 
     /// <summary>
-    /// The id of the game's window (the only window named Ravenpost on this display), once it is mapped and the
-    /// window manager has placed it (its place no longer changes), so window coordinates point where they should.
+    /// The id of the game's own window (the one that carries the game's process id, not the window manager's frame
+    /// around it), once it is mapped and placed (its place no longer changes), so window coordinates point where they
+    /// should.
     /// </summary>
-    public string GameWindow()
+    public string GameWindow(int processId)
     {
         string ids = "";
-        if (!WaitUntil(() => (ids = Run("xdotool", "search", "--onlyvisible", "--name", "^Ravenpost$").Output).Length > 0))
+        if (!WaitUntil(() => (ids = Run("xdotool", "search", "--onlyvisible", "--pid", processId.ToString(), "--name", "^Ravenpost$").Output).Length > 0))
             throw new TimeoutException($"The game's window did not appear on {Display}.");
         var window = ids.Split('\n')[0];
         var last = "";
@@ -69,7 +70,7 @@ internal sealed class RealDesktop : IDisposable
             steady = geometry == last ? steady + 1 : 0;
             last = geometry;
             Thread.Sleep(100);
-            return steady >= 3;
+            return steady >= 5;
         });
         return window;
     }

@@ -23,7 +23,9 @@ public sealed class RealInputGame : IDisposable
         PrepareLongChat(data.Path);
         desktop = RealDesktop.Start();
         game = GameProcess.Start(["--automation", "--data-dir", data.Path], new Dictionary<string, string?> { ["DISPLAY"] = desktop.Display });
-        window = desktop.GameWindow();
+        // The window manager may still move the window while the game sets up its first frame.
+        game.WaitForLog("The first frame is shown");
+        window = desktop.GameWindow(game.ProcessId);
         desktop.Xdotool("windowactivate", "--sync", window);
         WaitFor(s => Screen(s) == "StorytellingScreen", "the resumed chat on screen");
     }
@@ -100,6 +102,9 @@ public sealed class RealInputGame : IDisposable
 
     /// <summary>Presses and releases a key (xdotool's names: Tab, Return, Escape, Prior, End, 1, shift+Tab).</summary>
     public void Key(string name) => Desktop.Xdotool("key", name);
+
+    /// <summary>Types the text key by key into the window that has the keyboard.</summary>
+    public void Type(string text) => Desktop.Xdotool("type", "--delay", "20", text);
 
     // ---- setting the scene up ----
 

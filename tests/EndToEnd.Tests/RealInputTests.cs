@@ -116,6 +116,37 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => Screen(s) == "StorytellingScreen", "the chat after a quick click on Continue");
     }
 
+    [RealInputFact]
+    public void The_save_name_field_takes_select_all_copy_paste_home_and_typing()
+    {
+        game.ChatWithAnswers();
+        ClickCentre("TopBar/SaveLoadButton");
+        game.WaitFor(s => Forms(s).Contains("SaveForm"), "the save form");
+        ClickCentre("Slot1/Empty");
+        var field = game.WaitFor(s => s.GetProperty("focus").GetString()?.EndsWith("/NameInput") == true, "the name field focused")
+            .GetProperty("focus").GetString()!;
+
+        game.Key("ctrl+a");
+        game.Type("Raven");
+        WaitForText(field, "Raven", "the typed name in place of the proposed one");
+        // At a person's pace: each step seen on screen before the next.
+        game.Key("ctrl+a");
+        WaitForSelection(field, shown: true);
+        game.Key("ctrl+c");
+        Thread.Sleep(150);
+        game.Key("End");
+        WaitForSelection(field, shown: false);
+        game.Key("ctrl+v");
+        WaitForText(field, "RavenRaven", "the copied name pasted at the end");
+        game.Key("Home");
+        game.Type("X");
+        WaitForText(field, "XRavenRaven", "a letter typed at the start after Home");
+
+        ClickCentre(field.Replace("/NameInput", "/Cancel"));
+        ClickCentre("SaveForm/Panel/CloseButton");
+        game.WaitFor(s => Forms(s).Count == 0, "the save form closed by its close button");
+    }
+
     [RealInputFact(Skip = "One Escape on the save form still also leaves the story; runs once a press moves one step.")]
     public void Escape_moves_one_step_at_a_time()
     {
@@ -149,6 +180,27 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
             last = y;
         }
         return last;
+    }
+
+    private void ClickCentre(string pathEnding)
+    {
+        var (x, y, width, height) = game.Rect(pathEnding);
+        game.ClickAt(x + width / 2, y + height / 2);
+    }
+
+    private void WaitForSelection(string field, bool shown) =>
+        game.WaitFor(_ => game.Widgets().Any(w => w.GetProperty("path").GetString() == field + "/Selection") == shown,
+            shown ? "the whole name selected" : "the selection gone");
+
+    private void WaitForText(string path, string text, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        string? shown;
+        while ((shown = game.Widgets().Where(w => w.GetProperty("path").GetString() == path).Select(w => w.GetProperty("text").GetString()).FirstOrDefault()) != text)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}: the field shows '{shown}', not '{text}'.");
+            Thread.Sleep(30);
+        }
     }
 
     private float WaitForRows(Func<float, bool> condition, string what)

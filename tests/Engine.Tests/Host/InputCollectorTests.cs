@@ -71,3 +71,30 @@ public class InputCollectorTests
         Assert.Equal(new Vector2(2, 2), collector.Take().Pointer);
     }
 }
+
+public class QueuedKeysTests
+{
+    private static QueuedKeys.Entry K(Key key) => new(key, KeyModifiers.None);
+    private static QueuedKeys.Entry M(KeyModifiers modifier) => new(Key.None, modifier);
+    private static KeyPress P(Key key, KeyModifiers modifiers = KeyModifiers.None) => new(key, modifiers);
+
+    public static TheoryData<string, QueuedKeys.Entry[], KeyModifiers, KeyModifiers, KeyPress[]> Queues => new()
+    {
+        { "a combination within one poll", [M(KeyModifiers.Ctrl), K(Key.A)], KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.A, KeyModifiers.Ctrl)] },
+        { "three shortcuts and a plain key within one poll",
+            [M(KeyModifiers.Ctrl), K(Key.A), M(KeyModifiers.Ctrl), K(Key.C), K(Key.End), M(KeyModifiers.Ctrl), K(Key.V)],
+            KeyModifiers.None, KeyModifiers.Ctrl,
+            [P(Key.A, KeyModifiers.Ctrl), P(Key.C, KeyModifiers.Ctrl), P(Key.End), P(Key.V, KeyModifiers.Ctrl)] },
+        { "two modifiers", [M(KeyModifiers.Ctrl), M(KeyModifiers.Shift), K(Key.Tab)], KeyModifiers.None, KeyModifiers.None,
+            [P(Key.Tab, KeyModifiers.Ctrl | KeyModifiers.Shift)] },
+        { "held since an earlier poll", [K(Key.A), K(Key.C)], KeyModifiers.Ctrl, KeyModifiers.None, [P(Key.A, KeyModifiers.Ctrl), P(Key.C, KeyModifiers.Ctrl)] },
+        { "held, then let go in this poll", [K(Key.V)], KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.V, KeyModifiers.Ctrl)] },
+        { "a plain key just after a combination let go", [K(Key.End)], KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.End)] },
+        { "plain typing", [K(Key.D1), K(Key.D2)], KeyModifiers.None, KeyModifiers.None, [P(Key.D1), P(Key.D2)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Queues))]
+    public void Each_key_gets_the_modifiers_it_was_pressed_with(string _, QueuedKeys.Entry[] queue, KeyModifiers held, KeyModifiers letGo, KeyPress[] expected) =>
+        Assert.Equal(expected, QueuedKeys.Attribute(queue, held, letGo));
+}

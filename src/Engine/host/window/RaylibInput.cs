@@ -40,17 +40,16 @@ internal sealed class RaylibInput : IDisposable
     /// <summary>Call once after each poll: the key and character queues and the wheel last only until the next one.</summary>
     public InputPoll Read()
     {
-        // A combination typed quickly (Ctrl+A sent as four events in one poll) may have let go of its modifier
-        // already: a modifier pressed earlier in the same poll still counts for the keys after it.
-        var modifiers = Modifiers();
-        var pressed = new List<KeyPress>();
+        var queue = new List<QueuedKeys.Entry>();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (ModifierKeys.TryGetValue((KeyboardKey)code, out var modifier)) modifiers |= modifier;
-            else if (Keys.TryGetValue((KeyboardKey)code, out var key)) pressed.Add(new KeyPress(key, modifiers));
+            if (ModifierKeys.TryGetValue((KeyboardKey)code, out var modifier)) queue.Add(new QueuedKeys.Entry(Key.None, modifier));
+            else if (Keys.TryGetValue((KeyboardKey)code, out var key)) queue.Add(new QueuedKeys.Entry(key, KeyModifiers.None));
         }
+        var held = Modifiers(key => Raylib.IsKeyDown(key));
+        var pressed = QueuedKeys.Attribute(queue, held, Modifiers(key => Raylib.IsKeyReleased(key)));
         foreach (var repeating in RepeatingKeys)
-            if (Raylib.IsKeyPressedRepeat(repeating)) pressed.Add(new KeyPress(Keys[repeating], modifiers));
+            if (Raylib.IsKeyPressedRepeat(repeating)) pressed.Add(new KeyPress(Keys[repeating], held));
         var text = new System.Text.StringBuilder();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(codepoint));
@@ -69,18 +68,15 @@ internal sealed class RaylibInput : IDisposable
     public void Dispose() => rawButtons?.Dispose();
 
     /// <summary>
-    /// The display's raw presses, releases and wheel notches; a press or a notch counts only over the window's own
-    /// visible part. Each is taken a poll late: the window library has by then read the events that came before it
-    /// (the pointer entering the window), so whether the pointer is over the window is known for it.
+    /// The display's raw presses, releases and wheel notches over the window. Each is taken a poll late: the window
+    /// library has by then read the events that came before it (the pointer's moves), so its place is known.
     /// </summary>
     private RawPointer? RawEvents()
     {
         if (rawButtons is null) return null;
         var ready = pending;
         pending = rawButtons.Take();
-        if (Raylib.IsCursorOnScreen()) return ready;
-        ready.Buttons.RemoveAll(a => a == PointerAction.Press);
-        return ready with { Wheel = 0 };
+        return ready;
     }
 
     /// <summary>
@@ -102,12 +98,12 @@ internal sealed class RaylibInput : IDisposable
         return raw.Wheel;
     }
 
-    private static KeyModifiers Modifiers()
+    /// <summary>The modifiers whose left or right key the test says yes to (held now, or let go during the poll).</summary>
+    private static KeyModifiers Modifiers(Func<KeyboardKey, bool> test)
     {
         var modifiers = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) modifiers |= KeyModifiers.Ctrl;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) modifiers |= KeyModifiers.Shift;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) modifiers |= KeyModifiers.Alt;
+        foreach (var (key, modifier) in ModifierKeys)
+            if (test(key)) modifiers |= modifier;
         return modifiers;
     }
 

@@ -23,13 +23,19 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     // An XEvent is a union of 24 longs.
     private const int XEventSize = 24 * 8;
 
+    private const int XA_CARDINAL = 6;
+    // How deep the window tree is searched for the window under the pointer.
+    private const int MaxDepth = 16;
+
     private readonly nint display;
     private readonly int opcode;
+    private readonly nuint pidAtom;
 
     private X11RawButtons(nint display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
+        pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: false);
     }
 
     public static X11RawButtons? TryOpen()
@@ -58,7 +64,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>The presses and releases of the primary button that came since the last call, oldest first, and the wheel's notches (positive up).</summary>
+    /// <summary>
+    /// The presses and releases of the primary button that came since the last call, oldest first, and the wheel's
+    /// notches (positive up). Presses and notches count only when the pointer is over a window of this process (the
+    /// deepest window under it carries this process's id), so a click on a window over the game is not the game's.
+    /// </summary>
     public RawPointer Take()
     {
         var actions = new List<PointerAction>();
@@ -80,7 +90,32 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             }
             finally { XFreeEventData(display, cookie); }
         }
+        if ((wheel != 0 || actions.Contains(PointerAction.Press)) && !PointerOverOwnWindow())
+        {
+            actions.RemoveAll(a => a == PointerAction.Press);
+            wheel = 0;
+        }
         return new RawPointer(actions, wheel);
+    }
+
+    private bool PointerOverOwnWindow()
+    {
+        var root = XDefaultRootWindow(display);
+        var window = root;
+        for (var depth = 0; depth < MaxDepth; depth++)
+        {
+            if (!XQueryPointer(display, window, out _, out var child, out _, out _, out _, out _, out _) || child == 0) break;
+            window = child;
+        }
+        return window != root && ProcessOf(window) == Environment.ProcessId;
+    }
+
+    private long ProcessOf(nuint window)
+    {
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, deleteProperty: false, XA_CARDINAL,
+                out _, out var format, out var items, out _, out var data) != 0 || data == 0) return -1;
+        try { return format == 32 && items > 0 ? *(long*)data : -1; }
+        finally { XFree(data); }
     }
 
     public void Dispose() => XCloseDisplay(display);
@@ -144,6 +179,20 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private static partial bool XGetEventData(nint display, XGenericEventCookie* cookie);
 
     [LibraryImport(X11)] private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
+    [LibraryImport(X11)] private static partial int XFree(nint data);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(X11)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryPointer(nint display, nuint window, out nuint root, out nuint child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length,
+        [MarshalAs(UnmanagedType.Bool)] bool deleteProperty, nuint requestedType, out nuint actualType, out int actualFormat,
+        out nuint items, out nuint bytesAfter, out nint data);
     [LibraryImport(XInput)] private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
     [LibraryImport(XInput)] private static partial int XISelectEvents(nint display, nuint window, XIEventMask* masks, int count);
 }
