@@ -49,8 +49,11 @@ public static class StoryFormsBuilder
         {
             FontSize = 14f, Color = UIKit.MutedText,
         }, 74f, 32f);
-        var cards = UIElement.Create(scene, "Stories", frame.Panel, new Widget());
-        cards.Widget()!.AnchorTo(panel, 20, 108, -20, -20);
+        // Two cards fill the list; more scroll (down in portrait, across in landscape).
+        var list = new ScrollView("StoryList");
+        var listObject = UIElement.Create(scene, "StoryList", frame.Panel, list);
+        list.AnchorTo(panel, 20, 108, -20, -20);
+        var cards = UIElement.Create(scene, "Stories", listObject, new Widget());
 
         var form = frame.Form.AddComponent<SelectStoryForm>(f => Bind(f, context));
         frame.Close.OnClick.Add(form.Close);
@@ -62,10 +65,16 @@ public static class StoryFormsBuilder
         }
         for (var i = 0; i < context.BrokenStories.Count; i++)
             placings.Add(BuildBrokenStoryCard(context, cards, context.BrokenStories[i], ShareOf(context.Stories.Count + i)));
-        frame.Form.AddComponent<TurnLayout>(l => l._place = o =>
+        var weight = CardWeights(context.Stories.Count, context.BrokenStories.Count, ScreenOrientations.Portrait).Sum();
+        frame.Form.AddComponent<TurnLayout>(l =>
         {
-            frame.PlacePanel(o);
-            foreach (var place in placings) place(o);
+            l._place = o =>
+            {
+                frame.PlacePanel(o);
+                SizeCardList(list, cards.Widget()!, o, weight);
+                foreach (var place in placings) place(o);
+            };
+            l._followSizeOf = list;
         });
         return form;
     }
@@ -80,8 +89,7 @@ public static class StoryFormsBuilder
     /// </summary>
     private static List<CardShare> CardShares(int playable, int broken, ScreenOrientations orientation)
     {
-        var brokenWeight = orientation == ScreenOrientations.Portrait ? 0.5f : 0.8f;
-        var weights = Enumerable.Repeat(1f, playable).Concat(Enumerable.Repeat(brokenWeight, broken)).ToList();
+        var weights = CardWeights(playable, broken, orientation);
         var total = weights.Sum();
         var shares = new List<CardShare>();
         var at = 0f;
@@ -93,12 +101,37 @@ public static class StoryFormsBuilder
         return shares;
     }
 
+    /// <summary>
+    /// The parts of the list the cards take. Cards that scroll are all of one size, half the list each, so the list
+    /// at rest shows two whole cards.
+    /// </summary>
+    private static List<float> CardWeights(int playable, int broken, ScreenOrientations orientation)
+    {
+        var brokenWeight = playable + broken > CARDS_IN_VIEW ? 1f : orientation == ScreenOrientations.Portrait ? 0.5f : 0.8f;
+        return [.. Enumerable.Repeat(1f, playable).Concat(Enumerable.Repeat(brokenWeight, broken))];
+    }
+
+    private const float CARDS_IN_VIEW = 2f;
+
+    /// <summary>The cards' area: the list's size, stretched along the scroll for more than two cards' weight.</summary>
+    private static void SizeCardList(ScrollView list, Widget cards, ScreenOrientations orientation, float weight)
+    {
+        list.UpdateAnchors();
+        var stretch = Math.Max(1f, weight / CARDS_IN_VIEW);
+        var portrait = orientation == ScreenOrientations.Portrait;
+        list.Movement = portrait ? ScrollMovement.Vertical : ScrollMovement.Horizontal;
+        cards.Position = Vector2.Zero;
+        cards.Size = portrait ? new Vector2(list.Width, list.Height * stretch) : new Vector2(list.Width * stretch, list.Height);
+        cards.UpdateAnchors();
+        list.ResetPosition();
+    }
+
     private static Action<ScreenOrientations> BuildStoryCard(FormContext context, GameObject cards, StoryObject story, SelectStoryForm select,
         StartStoryForm start, Func<ScreenOrientations, CardShare> share)
     {
         var scene = context.Scene;
         var area = cards.Widget()!;
-        var cardObject = UIElement.Create(scene, story.Name, cards, new SpriteWidget(null, "panel") { Color = new UIColor(0.85f, 0.85f, 0.9f) });
+        var cardObject = UIElement.Create(scene, story.Name, cards, new SpriteWidget(null, "panel") { Color = new UIColor(0.85f, 0.85f, 0.9f), DragScrollView = (ScrollView)cards.Parent!.Widget()! });
         var card = cardObject.Widget()!;
 
         var icon = UIElement.Create(scene, "Icon", cardObject, new SpriteWidget());
@@ -157,7 +190,7 @@ public static class StoryFormsBuilder
         Func<ScreenOrientations, CardShare> shareOf)
     {
         var area = cards.Widget()!;
-        var cardObject = UIElement.Create(context.Scene, broken.Name, cards, new SpriteWidget(null, "panel") { Color = new UIColor(0.7f, 0.66f, 0.66f) });
+        var cardObject = UIElement.Create(context.Scene, broken.Name, cards, new SpriteWidget(null, "panel") { Color = new UIColor(0.7f, 0.66f, 0.66f), DragScrollView = (ScrollView)cards.Parent!.Widget()! });
         var card = cardObject.Widget()!;
         var title = card.Add(new Label("Title")
         {
@@ -429,6 +462,10 @@ public static class StoryFormsBuilder
     private sealed class TurnLayout : Component
     {
         public Action<ScreenOrientations>? _place;
+        /// <summary>A widget whose size is placed from: a new size (the window resized in one shape) places again.</summary>
+        public Widget? _followSizeOf;
+
+        private Vector2 placedSize;
 
         protected override void OnEnable()
         {
@@ -438,6 +475,15 @@ public static class StoryFormsBuilder
 
         protected override void OnDisable() => DeviceOrientation.OnChangeOrientation -= Place;
 
-        private void Place(ScreenOrientations orientation) => _place?.Invoke(orientation);
+        protected override void LateUpdate()
+        {
+            if (_followSizeOf is { } widget && widget.Size != placedSize) Place(DeviceOrientation.CurrentOrientation);
+        }
+
+        private void Place(ScreenOrientations orientation)
+        {
+            _place?.Invoke(orientation);
+            if (_followSizeOf is { } widget) placedSize = widget.Size;
+        }
     }
 }

@@ -112,4 +112,27 @@ public sealed class StoriesFolderTests : IDisposable
         Assert.Contains(text, content);
         File.WriteAllText(path, content.Replace(text, with));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Added_stories_scroll_in_the_story_list_with_nothing_cut_or_overlapping(int width, int height)
+    {
+        DropSample();
+        var broken = DropSample("MarshLightsCopy");
+        File.Delete(Path.Combine(broken, Sample + ".story"));
+        using var game = new GameHarness(window: (width, height));
+        Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 20));
+        game.Find<Ravenpost.UI.Screens.StorytellingScreen>().Close();
+        game.Tick(2);
+        var select = game.Find<SelectStoryForm>();
+        select.Open();
+        game.Tick(3);
+
+        Assert.Equal(4, LobbyCards(game).Count);
+        var problems = Ravenpost.Tests.Layout.LayoutCheck.Problems(game.Root!, select.GameObject.Widget());
+        Assert.True(problems.Count == 0, Ravenpost.Tests.Layout.LayoutCheck.Describe(problems.Take(20), $"at {width}x{height}"));
+        var list = select.GameObject.Widget()!.FindDescendant<ScrollView>(v => v.Name == "StoryList")!;
+        Assert.True(list.CanScroll, "four cards scroll");
+    }
 }
