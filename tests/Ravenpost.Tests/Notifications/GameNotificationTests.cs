@@ -25,6 +25,16 @@ public sealed class GameNotificationTests
         return condition();
     }
 
+    /// <summary>Runs frames until the game has reached the server, its story standing still meanwhile: a slow bus must
+    /// not let the story run on past the messages a test looks at.</summary>
+    private static bool ReachServer(GameHarness game, NotificationManager manager)
+    {
+        var timeScale = game.Scene.Clock.TimeScale;
+        game.Scene.Clock.TimeScale = 0;
+        try { return RunUntil(game, () => manager.IsServiceReady); }
+        finally { game.Scene.Clock.TimeScale = timeScale; }
+    }
+
     /// <summary>The composed game with its notifications sent to the stand-in server on a private bus.</summary>
     private static (NotificationManager Manager, NotificationScheduler Scheduler) OnPrivateBus(GameHarness game, PrivateSessionBus bus)
     {
@@ -46,7 +56,7 @@ public sealed class GameNotificationTests
         game.Find<NotificationManager>()._settings!.QuietHoursOn = false;
         var (manager, _) = OnPrivateBus(game, bus);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
-        Assert.True(RunUntil(game, () => manager.IsServiceReady), "the game did not reach the notification server");
+        Assert.True(ReachServer(game, manager), "the game did not reach the notification server");
         var upcoming = game.Find<NotificationsController>().GetNodesToNearAnswer().Where(n => n.Owner != NodeOwner.System).ToList();
         Assert.NotEmpty(upcoming);
         var expected = upcoming.Select(n => (Localization.Get(n.speakerName + "_Name"), Localization.Get(n.LocalizationKey))).ToList();
@@ -95,7 +105,7 @@ public sealed class GameNotificationTests
         settings.QuietHoursOn = true;
         var (manager, _) = OnPrivateBus(game, bus);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
-        Assert.True(RunUntil(game, () => manager.IsServiceReady), "the game did not reach the notification server");
+        Assert.True(ReachServer(game, manager), "the game did not reach the notification server");
         var upcoming = game.Find<NotificationsController>().GetNodesToNearAnswer().Where(n => n.Owner != NodeOwner.System).ToList();
         Assert.True(upcoming.Count >= 2, "the story has too few messages ahead for the test");
 
