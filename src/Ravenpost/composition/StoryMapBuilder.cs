@@ -82,16 +82,7 @@ public static class StoryMapBuilder
         var summary = UIKit.Line(panelWidget, new Label("Summary") { FontSize = style.TextSize, Color = style.Muted }, style.SummaryTop, style.SummaryHeight);
         UIKit.CloseButton(scene, panel);
 
-        var view = new ScrollView("MapList") { Movement = ScrollMovement.Vertical };
-        UIElement.Create(scene, "MapList", panel, view);
-        view.LeftAnchor = EdgeAnchor.Left(panelWidget, style.ListInset);
-        view.RightAnchor = EdgeAnchor.Right(panelWidget, -style.ListInset);
-        view.TopAnchor = EdgeAnchor.Top(panelWidget, style.ListTop);
-        view.BottomAnchor = EdgeAnchor.Bottom(panelWidget, -style.ListInset);
-        // Anchored across the view only: a vertical anchor to a scroll view would hold the list still against the scroll.
-        var rows = view.Add(new Widget("Rows"));
-        rows.LeftAnchor = EdgeAnchor.Left(view);
-        rows.RightAnchor = EdgeAnchor.Right(view);
+        var (view, rows) = UIKit.ScrollList(scene, panel, "MapList", style.ListInset, style.ListTop, style.ListInset, style.ListInset);
 
         var (confirm, confirmText, rewind, cancel) = BuildConfirmation(scene, form, style);
         var map = form.AddComponent<StoryMapForm>(f =>

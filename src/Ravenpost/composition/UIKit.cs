@@ -12,6 +12,25 @@ public static class UIKit
     public static readonly UIColor TextColor = SpriteArt.Parchment;
     public static readonly UIColor MutedText = SpriteArt.Parchment.WithAlpha(0.65f);
 
+    /// <summary>
+    /// A vertical scroll view inside the panel, its edges inset from the panel's, and the widget its rows go in. The rows'
+    /// widget is anchored across the view only: a vertical anchor to a scroll view would hold it still against the scroll.
+    /// </summary>
+    public static (ScrollView View, Widget Rows) ScrollList(Scene scene, GameObject panel, string name, float left, float top, float right, float bottom)
+    {
+        var panelWidget = panel.Widget()!;
+        var view = new ScrollView(name) { Movement = ScrollMovement.Vertical };
+        UIElement.Create(scene, name, panel, view);
+        view.LeftAnchor = EdgeAnchor.Left(panelWidget, left);
+        view.RightAnchor = EdgeAnchor.Right(panelWidget, -right);
+        view.TopAnchor = EdgeAnchor.Top(panelWidget, top);
+        view.BottomAnchor = EdgeAnchor.Bottom(panelWidget, -bottom);
+        var rows = view.Add(new Widget("Rows"));
+        rows.LeftAnchor = EdgeAnchor.Left(view);
+        rows.RightAnchor = EdgeAnchor.Right(view);
+        return (view, rows);
+    }
+
     /// <summary>A full-size widget anchored to all edges of its parent widget.</summary>
     public static GameObject Layer(Scene scene, string name, GameObject parent)
     {

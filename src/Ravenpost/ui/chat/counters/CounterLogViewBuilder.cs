@@ -33,16 +33,7 @@ public static class CounterLogViewBuilder
             FontSize = 15f, Color = CounterStyle.LogQuote, Alignment = TextAlignment.Center,
         }, CounterStyle.LogTop + 12, 24f);
 
-        var view = new ScrollView { Movement = ScrollMovement.Vertical };
-        UIElement.Create(scene, "CounterLogList", panel, view);
-        view.LeftAnchor = EdgeAnchor.Left(panelWidget, CounterStyle.LogMargin);
-        view.RightAnchor = EdgeAnchor.Right(panelWidget, -CounterStyle.LogMargin);
-        view.TopAnchor = EdgeAnchor.Top(panelWidget, CounterStyle.LogTop);
-        view.BottomAnchor = EdgeAnchor.Bottom(panelWidget, -CounterStyle.LogMargin);
-        // Anchored across the view only: a vertical anchor to a scroll view would hold the list still against the scroll.
-        var list = view.Add(new Widget("Rows"));
-        list.LeftAnchor = EdgeAnchor.Left(view);
-        list.RightAnchor = EdgeAnchor.Right(view);
+        var (view, list) = UIKit.ScrollList(scene, panel, "CounterLogList", CounterStyle.LogMargin, CounterStyle.LogTop, CounterStyle.LogMargin, CounterStyle.LogMargin);
 
         var close = UIKit.CloseButton(scene, panel);
         form.SetActive(false);
