@@ -4,39 +4,40 @@ using Engine.Storage;
 namespace Engine;
 
 /// <summary>
-/// The services of the machine the game runs on, set up by the host before the scene is built
-/// (tests set their own with <see cref="UseForTests"/>).
+/// The services of the machine the game runs on: made by the host (or a test) before the scene is built and handed
+/// to it, so every component reaches them through its scene.
 /// </summary>
-public static class Platform
+public sealed class Platform
 {
-    private static IKeyValueStore? store;
+    /// <summary>The content files shipped beside the game's program.</summary>
+    public static readonly string ShippedContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static IKeyValueStore Store
+    public Platform(IKeyValueStore store, IWallClock wallClock, string dataFolder, string? contentFolder = null, ApplicationServices? app = null)
     {
-        get => store ?? throw new InvalidOperationException("No key-value store has been set up.");
-        set => store = value;
-    }
-
-    /// <summary>Set when the store on disk could not be opened for writing and the game runs on a store in memory.</summary>
-    public static StoreProblem? StoreProblem { get; set; }
-
-    public static IWallClock WallClock { get; set; } = new SystemWallClock();
-    public static ApplicationServices App { get; set; } = new();
-    public static GameServices GameServices { get; set; } = new(() => Store);
-
-    /// <summary>The folder of store.db, log.txt, screenshots and the cloud folder.</summary>
-    public static string DataFolder { get; set; } = Path.GetTempPath();
-
-    /// <summary>The folder the game's content files are read from.</summary>
-    public static string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>Fresh in-memory services with a manual wall clock, for tests.</summary>
-    public static void UseForTests(DateTime? startUtc = null)
-    {
-        store = new MemoryKeyValueStore();
-        StoreProblem = null;
-        WallClock = new ManualWallClock(startUtc ?? new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
-        App = new ApplicationServices();
+        App = app ?? new ApplicationServices();
+        Store = store;
+        WallClock = wallClock;
+        DataFolder = dataFolder;
+        ContentFolder = contentFolder ?? ShippedContentFolder;
         GameServices = new GameServices(() => Store);
     }
+
+    public IKeyValueStore Store { get; set; }
+
+    /// <summary>Set when the store on disk could not be opened for writing and the game runs on a store in memory.</summary>
+    public StoreProblem? StoreProblem { get; set; }
+
+    public IWallClock WallClock { get; }
+    public ApplicationServices App { get; }
+    public GameServices GameServices { get; }
+
+    /// <summary>The folder of store.db, log.txt, screenshots and the cloud folder.</summary>
+    public string DataFolder { get; set; }
+
+    /// <summary>The folder the game's content files are read from.</summary>
+    public string ContentFolder { get; set; }
+
+    /// <summary>Fresh in-memory services with a manual wall clock, for tests.</summary>
+    public static Platform ForTests(DateTime? startUtc = null, ApplicationServices? app = null) =>
+        new(new MemoryKeyValueStore(), new ManualWallClock(startUtc ?? new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc)), Path.GetTempPath(), app: app);
 }

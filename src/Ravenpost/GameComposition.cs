@@ -41,19 +41,23 @@ public static class GameComposition
     public static GameParts Build(Scene scene, HostOptions options, GameChannels channels)
     {
         SpriteArt.Register();
+        var platform = scene.Platform;
+        DeviceOrientation.Reset(platform.App);
         if (options.Showcase) return ShowcaseComposition.Build(scene, options);
-        StoreFormat.Stamp(Platform.Store);
+        StoreFormat.Stamp(platform.Store);
+        Settings.Use(platform);
         Settings.Read();
+        ComfortSettings.Use(platform);
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
         // The game's cut scenes are read first: an added story may not take their names or text keys.
-        var cutScenes = CutSceneLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "cutscenes"));
+        var cutScenes = CutSceneLoader.LoadFolder(Path.Combine(platform.ContentFolder, "cutscenes"));
         var broken = new List<BrokenStory>();
-        var stories = LoadStories(broken);
-        var added = StoriesFolder.Load(Path.Combine(Platform.DataFolder, StoriesFolder.FOLDER), () => ContentNames.Load(Platform.ContentFolder), stories, broken);
+        var stories = LoadStories(platform, broken);
+        var added = StoriesFolder.Load(Path.Combine(platform.DataFolder, StoriesFolder.FOLDER), () => ContentNames.Load(platform.ContentFolder), stories, broken);
         stories.AddRange(added.Select(a => a.Story));
 
-        var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
+        var root = new UIRoot(platform.App.ScreenWidth, platform.App.ScreenHeight);
         root.FocusRing.Color = SpriteArt.GoldLight;
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
         ui.Widget()!.AnchorTo(root);
@@ -70,8 +74,8 @@ public static class GameComposition
         var managers = scene.CreateObject("Managers");
         managers.SetActive(false);
         managers.AddComponent<SingletonsContainer>();
-        var mixer = AudioOutput.CreateMixer(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"),
-            AudioOutput.OpenDevice(options.Headless), GameSounds.Synthesizer, Path.Combine(Platform.DataFolder, DataFolders.AUDIO_CACHE_FOLDER));
+        var mixer = AudioOutput.CreateMixer(Path.Combine(platform.ContentFolder, "audio", "mixer.txt"),
+            AudioOutput.OpenDevice(options.Headless), GameSounds.Synthesizer, Path.Combine(platform.DataFolder, DataFolders.AUDIO_CACHE_FOLDER));
         var engine = managers.AddComponent<StoryEngine>(e => { channels.Connect(e); e._cutScenesParent = cutSceneLayer; });
         var saveLoad = managers.AddComponent<SaveLoadManager>(m => { channels.Connect(m); m._stories = [.. stories]; });
         managers.AddComponent<AchievementsManager>(a => channels.Connect(a));
@@ -126,9 +130,9 @@ public static class GameComposition
             a._lobbyScreen = screens.Lobby;
             a._storytellingScreen = screens.Storytelling;
         });
-        var notifications = new NotificationScheduler(NotificationBus(), Platform.WallClock);
+        var notifications = new NotificationScheduler(NotificationBus(), platform.WallClock);
         notifications.Initialize();
-        var notificationSettings = new NotificationSettings();
+        var notificationSettings = new NotificationSettings(platform);
         var notificationManager = managers.AddComponent<NotificationManager>(n => { n._service = notifications; n._settings = notificationSettings; });
         managers.AddComponent<NotificationsController>(c =>
         {
@@ -154,7 +158,7 @@ public static class GameComposition
             g._onScreenClose = channels.ScreenClosed;
         });
         starter.OnLoadStory += audio.HandleLoadStory;
-        if (options.Watch) WatchStories(managers, noticeLayer, engine, saveLoad, stories, added).Reloaded += audio.HandleLoadStory;
+        if (options.Watch) WatchStories(platform, managers, noticeLayer, engine, saveLoad, stories, added).Reloaded += audio.HandleLoadStory;
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
@@ -166,25 +170,25 @@ public static class GameComposition
         };
         var startForm = StoryFormsBuilder.Build(forms);
         StoryMapBuilder.Build(forms, progress, resources, startForm);
-        starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, Platform.StoreProblem);
+        starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, platform.StoreProblem);
         SaveLoadFormsBuilder.Build(forms);
         SettingsFormsBuilder.Build(forms, speech);
         managers.SetActive(true);
         ReadSaves(saveLoad);
-        Platform.GameServices.SignInAtLaunch();
+        platform.GameServices.SignInAtLaunch();
 
-        IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root);
-        return new GameParts(new UIFrameView(root, renderer), new GameAutomation(scene, engine, stories, presence, progress, broken, mixer));
+        IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root, platform);
+        return new GameParts(new UIFrameView(root, renderer, platform.App), new GameAutomation(scene, engine, stories, presence, progress, broken, mixer));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>
-    private static RaylibRenderer PreparedRenderer(UIRoot root)
+    private static RaylibRenderer PreparedRenderer(UIRoot root, Platform platform)
     {
-        var renderer = new RaylibRenderer(new SpriteCache(Path.Combine(Platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)))
+        var renderer = new RaylibRenderer(new SpriteCache(Path.Combine(platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)))
         {
             ClearColor = SpriteArt.InkDeep,
         };
-        renderer.Prepare(root, Platform.App.DisplayScale);
+        renderer.Prepare(root, platform.App.DisplayScale);
         return renderer;
     }
 
@@ -208,7 +212,7 @@ public static class GameComposition
     }
 
     /// <summary>Reads the story files anew when they are saved: the game's and the stories folder's.</summary>
-    private static StoryLiveReload WatchStories(GameObject managers, GameObject noticeLayer, StoryEngine engine, SaveLoadManager saveLoad,
+    private static StoryLiveReload WatchStories(Platform platform, GameObject managers, GameObject noticeLayer, StoryEngine engine, SaveLoadManager saveLoad,
         List<StoryObject> stories, List<AddedStory> added)
     {
         // The plate and the text side by side: a widget's tint would colour its children's text too.
@@ -230,10 +234,10 @@ public static class GameComposition
         {
             r._storyEngine = engine;
             r._saveLoadManager = saveLoad;
-            r._names = () => ContentNames.Load(Platform.ContentFolder).WithCutScenes(addedCutScenes);
+            r._names = () => ContentNames.Load(platform.ContentFolder).WithCutScenes(addedCutScenes);
             r._notice = text;
         });
-        var contentStories = Path.Combine(Platform.ContentFolder, "stories");
+        var contentStories = Path.Combine(platform.ContentFolder, "stories");
         foreach (var story in stories)
         {
             if (added.Find(a => a.Story == story) is { } own) { reload.Watch(story, own.Path, own.Keys); continue; }
@@ -244,10 +248,10 @@ public static class GameComposition
     }
 
     /// <summary>The playable stories in the lobby's order; those with content errors join <paramref name="broken"/>.</summary>
-    private static List<StoryObject> LoadStories(List<BrokenStory> broken)
+    private static List<StoryObject> LoadStories(Platform platform, List<BrokenStory> broken)
     {
-        var checks = StoryChecks.ForContent(Platform.ContentFolder, Path.Combine(Platform.DataFolder, DataFolders.STORY_CHECKS_FOLDER));
-        var stories = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"), checks, broken);
+        var checks = StoryChecks.ForContent(platform.ContentFolder, Path.Combine(platform.DataFolder, DataFolders.STORY_CHECKS_FOLDER));
+        var stories = StoryLoader.LoadFolder(Path.Combine(platform.ContentFolder, "stories"), checks, broken);
         return [.. stories.OrderBy(s => Array.IndexOf(StoryOrder, s.Name) is var i and >= 0 ? i : int.MaxValue)];
     }
 }

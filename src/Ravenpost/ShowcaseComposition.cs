@@ -23,7 +23,7 @@ public static class ShowcaseComposition
     public static GameParts Build(Scene scene, HostOptions options)
     {
         SpriteArt.Register();
-        var root = new UIRoot(Platform.App.ScreenWidth, Platform.App.ScreenHeight);
+        var root = new UIRoot(scene.Platform.App.ScreenWidth, scene.Platform.App.ScreenHeight);
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
         ui.Widget()!.AnchorTo(root);
         scene.CreateObject("Orientation").AddComponent<DeviceOrientation>();
@@ -50,7 +50,7 @@ public static class ShowcaseComposition
         foreach (var place in places) place.Fill(PlaceCard(scene, cards, slots, place));
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer { ClearColor = SpriteArt.InkDeep };
-        return new GameParts(new UIFrameView(root, renderer));
+        return new GameParts(new UIFrameView(root, renderer, scene.Platform.App));
     }
 
     /// <summary>The renderer's blur behind forms, switched by <see cref="UIBlur"/>.</summary>

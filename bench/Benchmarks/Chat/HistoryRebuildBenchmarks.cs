@@ -26,9 +26,8 @@ public class HistoryRebuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Platform.UseForTests();
         Log.WriteToStandardError = false;
-        scene = new Scene();
+        scene = new Scene(Platform.ForTests());
         var channels = new GameChannels();
         var engine = scene.CreateObject("StoryEngine").AddComponent<StoryEngine>(e => channels.Connect(e));
         var resources = scene.CreateObject("Resources").AddComponent<StoryResources>(r => channels.Connect(r));

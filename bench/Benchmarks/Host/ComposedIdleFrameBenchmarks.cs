@@ -21,16 +21,14 @@ public class ComposedIdleFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Platform.UseForTests();
         Log.WriteToStandardError = false;
-        Platform.DataFolder = Directory.CreateTempSubdirectory("ravenpost-bench-idle-").FullName;
-        Platform.Store = new MemoryKeyValueStore();
-        Settings.Unload();
+        var dataFolder = Directory.CreateTempSubdirectory("ravenpost-bench-idle-").FullName;
         Localization.Clear();
-        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
-        scene = new Scene();
+        Localization.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "localization"));
+        var clock = new ManualWallClock(DateTime.UtcNow);
+        scene = new Scene(new Platform(new MemoryKeyValueStore(), clock, dataFolder));
         var parts = GameComposition.Build(scene, new HostOptions { Headless = true, Automation = true });
-        host = new HeadlessHost(new FrameLoop(scene, parts.View), HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)Platform.WallClock);
+        host = new HeadlessHost(new FrameLoop(scene, parts.View), HostOptions.DEFAULT_FIXED_DT, clock);
         host.RunFrame();
         if (parts.Automation!.Start(GameComposition.StoryOrder[0], realistic: false) is { } refused) throw new InvalidOperationException(refused);
         var engine = scene.FindObjectOfType<StoryEngine>()!;
@@ -44,7 +42,7 @@ public class ComposedIdleFrameBenchmarks
     {
         foreach (var root in scene.Roots.ToArray()) Scene.Destroy(root);
         scene.EndFrame();
-        Directory.Delete(Platform.DataFolder, recursive: true);
+        Directory.Delete(scene.Platform.DataFolder, recursive: true);
     }
 
     [Benchmark(Description = "headless frame of the composed game at rest, answers on offer")]

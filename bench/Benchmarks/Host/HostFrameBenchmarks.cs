@@ -37,14 +37,13 @@ public class HostFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Platform.UseForTests();
         Log.WriteToStandardError = false;
 
-        var idleScene = new Scene();
+        var idleScene = new Scene(Platform.ForTests());
         for (var i = 0; i < 50; i++) idleScene.CreateObject("Idle " + i).AddComponent<Idle>();
         idleHost = MakeHost(idleScene);
 
-        var waitingScene = new Scene();
+        var waitingScene = new Scene(Platform.ForTests());
         waitingScene.CreateObject("Waiter").AddComponent<Waiter>().StartWaiting(WaitingRoutines);
         waitingHost = MakeHost(waitingScene);
         idleHost.RunFrame();
@@ -52,14 +51,14 @@ public class HostFrameBenchmarks
     }
 
     private static HeadlessHost MakeHost(Scene scene) =>
-        new(new FrameLoop(scene, FirstScreen()), HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)Platform.WallClock);
+        new(new FrameLoop(scene, FirstScreen(scene.Platform)), HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)scene.Platform.WallClock);
 
     /// <summary>A title on an otherwise empty screen, as the game shows first.</summary>
-    private static UIFrameView FirstScreen()
+    private static UIFrameView FirstScreen(Platform platform)
     {
         var root = new UIRoot(540, 960);
         root.Add(new Label("Title", "Ravenpost") { AutoSize = false, FontSize = 56 }).AnchorTo(root);
-        return new UIFrameView(root, new HeadlessRenderer());
+        return new UIFrameView(root, new HeadlessRenderer(), platform.App);
     }
 
     [Benchmark(Description = "headless frame, idle scene of 50 objects")]

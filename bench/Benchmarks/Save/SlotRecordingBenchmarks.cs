@@ -20,16 +20,18 @@ public class SlotRecordingBenchmarks
     private readonly string[] keys = Enumerable.Range(0, 400).Select(n => "keldmarch.act2.node" + n).ToArray();
     private int delivered;
 
+    private Platform platform = null!;
+
     [GlobalSetup]
     public void Setup()
     {
-        Platform.UseForTests();
-        slot = new StorySaveSlot("Keldmarch", SavedStory.AUTOSAVE_ID) { IsStarted = true, Act = "Act 2", Music = "theme.road" };
+        platform = Platform.ForTests();
+        slot = new StorySaveSlot(platform, "Keldmarch", SavedStory.AUTOSAVE_ID) { IsStarted = true, Act = "Act 2", Music = "theme.road" };
         slot.AddResource(new StorySavedResource { Type = ResourceTypes.Army, State = ResourcesState.Unlock, Value = 13 });
         slot.AddResource(new StorySavedResource { Type = ResourceTypes.Days, State = ResourcesState.Unlock, Value = 8 });
         slot.AddSounds(["rain", "fire"]);
         for (var i = 0; i < StorySaveSlot.MESSAGES_MAX_COUNT; i++) slot.AddMessage(NextMessage());
-        slot.LastNodeReceivingDate = StoredDate.Now();
+        slot.LastNodeReceivingDate = StoredDate.Now(platform.WallClock);
 
         record = RecordJson.Plain.TryDeserialize<StorySaveSlot.Data>(slot.ToJson(), out var parsed, out _) ? parsed! : throw new InvalidOperationException();
     }
@@ -41,7 +43,7 @@ public class SlotRecordingBenchmarks
     public void RecordDeliveredMessage()
     {
         slot.AddMessage(NextMessage());
-        slot.LastNodeReceivingDate = StoredDate.Now();
+        slot.LastNodeReceivingDate = StoredDate.Now(platform.WallClock);
     }
 
     private MessageData NextMessage()

@@ -19,10 +19,9 @@ public class CatchUpBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Platform.UseForTests();
         Log.WriteToStandardError = false;
         story = StoryLoader.Parse(GeneratedStory.Chain(10_000), "Chain.story").Story;
-        scene = new Scene();
+        scene = new Scene(Platform.ForTests());
         var channels = new GameChannels();
         engine = scene.CreateObject("StoryEngine").AddComponent<StoryEngine>(e => channels.Connect(e));
     }
@@ -30,7 +29,7 @@ public class CatchUpBenchmarks
     [Benchmark]
     public string CatchUpTenThousandMessages()
     {
-        var point = new StartStoryPoint { ActName = "Act 1", NodeID = "N0", LastReceivingNodeDate = Platform.WallClock.UtcNow.AddDays(-1) };
+        var point = new StartStoryPoint { ActName = "Act 1", NodeID = "N0", LastReceivingNodeDate = scene.Platform.WallClock.UtcNow.AddDays(-1) };
         engine.Play(story, false, point, simulateOfflineMessages: true, messages: null);
         return engine.Node.Id;
     }

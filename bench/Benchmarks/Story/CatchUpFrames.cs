@@ -43,17 +43,16 @@ public static class CatchUpFrames
     {
         Log.WriteToStandardError = false;
         var content = Path.Combine(folder, "content");
-        CopyFolder(Platform.ContentFolder, content);
+        CopyFolder(Platform.ShippedContentFolder, content);
         // The only story: a start resumes the first story's autosave, and starts it anew when it was never played.
         foreach (var story in Directory.EnumerateFiles(Path.Combine(content, "stories"))) File.Delete(story);
         File.WriteAllText(Path.Combine(content, "stories", STORY + ".story"), LongAct(messages));
-        Platform.ContentFolder = content;
-        Platform.DataFolder = Path.Combine(folder, "data");
-        Directory.CreateDirectory(Platform.DataFolder);
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
         using var errors = Log.Capture();
         var start = new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Utc);
 
-        using (var session = Session.Open(start))
+        using (var session = Session.Open(start, content, data))
         {
             session.Frames(3);
             if (session.Parts.Automation!.Start(STORY, realistic: false) is { } refused) throw new InvalidOperationException(refused);
@@ -61,7 +60,7 @@ public static class CatchUpFrames
         }
 
         var composing = Stopwatch.StartNew();
-        using var resumed = Session.Open(start.AddDays(30));
+        using var resumed = Session.Open(start.AddDays(30), content, data);
         var composed = composing.Elapsed.TotalMilliseconds;
         var engine = resumed.Engine;
         if (atOnce) engine.CatchUpSlice = TimeSpan.MaxValue;
@@ -110,18 +109,16 @@ public static class CatchUpFrames
 
         private Session(SqliteKeyValueStore store, GameParts parts, FrameLoop loop, HeadlessHost host) => (this.store, Parts, this.loop, this.host) = (store, parts, loop, host);
 
-        public static Session Open(DateTime utc)
+        public static Session Open(DateTime utc, string content, string data)
         {
-            Platform.UseForTests(utc);
-            var store = SqliteKeyValueStore.Open(Path.Combine(Platform.DataFolder, DataFolders.STORE_FILE));
-            Platform.Store = store;
-            Settings.Unload();
+            var store = SqliteKeyValueStore.Open(Path.Combine(data, DataFolders.STORE_FILE));
+            var clock = new ManualWallClock(utc);
             Localization.Clear();
-            Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
-            var scene = new Scene();
+            Localization.LoadFolder(Path.Combine(content, "localization"));
+            var scene = new Scene(new Platform(store, clock, data, content));
             var parts = GameComposition.Build(scene, new HostOptions { Headless = true, Automation = true });
             var loop = new FrameLoop(scene, parts.View);
-            return new Session(store, parts, loop, new HeadlessHost(loop, HostOptions.DEFAULT_FIXED_DT, (ManualWallClock)Platform.WallClock));
+            return new Session(store, parts, loop, new HeadlessHost(loop, HostOptions.DEFAULT_FIXED_DT, clock));
         }
 
         public void Frames(int count)

@@ -23,13 +23,11 @@ public class RecordedCatchUpBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Platform.UseForTests();
         Log.WriteToStandardError = false;
         folder = Directory.CreateTempSubdirectory("ravenpost-bench-").FullName;
         store = SqliteKeyValueStore.Open(Path.Combine(folder, "store.db"));
-        Platform.Store = store;
         story = StoryLoader.Parse(GeneratedStory.Chain(1_000), "Chain.story").Story;
-        scene = new Scene();
+        scene = new Scene(new Platform(store, new ManualWallClock(DateTime.UtcNow), folder));
         var channels = new GameChannels();
         var managers = scene.CreateObject("Managers");
         managers.SetActive(false);
@@ -48,7 +46,7 @@ public class RecordedCatchUpBenchmarks
     [Benchmark]
     public string CatchUpAThousandRecordedMessages()
     {
-        var point = new StartStoryPoint { ActName = "Act 1", NodeID = "N0", LastReceivingNodeDate = Platform.WallClock.UtcNow.AddDays(-1) };
+        var point = new StartStoryPoint { ActName = "Act 1", NodeID = "N0", LastReceivingNodeDate = scene.Platform.WallClock.UtcNow.AddDays(-1) };
         engine.Play(story, false, point, simulateOfflineMessages: true, messages: null);
         store.EndFrame();
         return engine.Node.Id;

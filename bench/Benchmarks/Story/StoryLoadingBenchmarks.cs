@@ -23,7 +23,7 @@ public class StoryLoadingBenchmarks
     public void Setup()
     {
         Log.WriteToStandardError = false;
-        folder = Path.Combine(Platform.ContentFolder, "stories");
+        folder = Path.Combine(Platform.ShippedContentFolder, "stories");
         files = [.. StoryLoader.FilesIn(folder)];
         verdicts = Directory.CreateTempSubdirectory("ravenpost-bench-checks-").FullName;
         // The first load checks the stories and keeps the verdicts: the measured loads are ordinary starts.
@@ -46,7 +46,7 @@ public class StoryLoadingBenchmarks
 
     [Benchmark]
     public int LoadBothStories() =>
-        StoryLoader.LoadFolder(folder, StoryChecks.ForContent(Platform.ContentFolder, verdicts)).Count;
+        StoryLoader.LoadFolder(folder, StoryChecks.ForContent(Platform.ShippedContentFolder, verdicts)).Count;
 
     [Benchmark]
     public int SplitTheLinesOfAGeneratedStory()

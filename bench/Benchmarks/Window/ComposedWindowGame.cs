@@ -37,7 +37,6 @@ internal sealed class ComposedWindowGame : IDisposable
         ProfileOptimization.SetProfileRoot(source);
         ProfileOptimization.StartProfile("benchmark.jitprofile");
         var folder = CopyDataFolder(source);
-        Platform.DataFolder = folder;
         Log.AttachFile(Path.Combine(folder, DataFolders.LOG_FILE));
         if (!WindowHost.OpenWindow(GameComposition.TITLE))
         {
@@ -45,12 +44,10 @@ internal sealed class ComposedWindowGame : IDisposable
             return null;
         }
         var store = SqliteKeyValueStore.Open(Path.Combine(folder, DataFolders.STORE_FILE));
-        Platform.Store = store;
-        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        Localization.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "localization"));
         var composing = System.Diagnostics.Stopwatch.StartNew();
-        var scene = new Scene();
         var wallClock = new OffsetWallClock();
-        Platform.WallClock = wallClock;
+        var scene = new Scene(new Platform(store, wallClock, folder));
         var parts = GameComposition.Build(scene, new HostOptions { DataDir = folder });
         var loop = new FrameLoop(scene, parts.View);
         var host = new WindowHost(loop, wallClock);

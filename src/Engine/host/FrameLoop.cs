@@ -10,12 +10,12 @@ public sealed class FrameLoop(Scene scene, IFrameView view)
 {
     public Scene Scene { get; } = scene;
     public IFrameView View { get; } = view;
-    private static ApplicationServices App => Platform.App;
+    private ApplicationServices App => Scene.Platform.App;
 
     /// <summary>Everything of a frame before drawing.</summary>
     public void Update(FrameInput input, double unscaledDelta)
     {
-        Input.Current = input;
+        Scene.Input = input;
         Scene.Tick(unscaledDelta);
         try { View.Update(input, unscaledDelta); }
         catch (Exception exception) { Log.Exception(exception, "The view's update failed"); }
@@ -25,8 +25,8 @@ public sealed class FrameLoop(Scene scene, IFrameView view)
     public void EndFrame()
     {
         Scene.EndFrame();
-        Platform.Store.EndFrame();
-        Input.Current = FrameInput.Idle;
+        Scene.Platform.Store.EndFrame();
+        Scene.Input = FrameInput.Idle;
     }
 
     /// <summary>The application goes to the background (paused) or comes back.</summary>
@@ -48,6 +48,6 @@ public sealed class FrameLoop(Scene scene, IFrameView view)
     public void Quit()
     {
         Scene.BroadcastQuit();
-        Platform.Store.Flush();
+        Scene.Platform.Store.Flush();
     }
 }

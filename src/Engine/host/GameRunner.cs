@@ -3,9 +3,12 @@ using Engine.UI;
 
 namespace Engine.Host;
 
-/// <summary>How a game plugs into the host: its name, its store, the composition of its scene, and its window's icon and class.</summary>
+/// <summary>
+/// How a game plugs into the host: its name, its store, the composition of its scene, and its window's icon (painted
+/// with the data folder's cache) and class.
+/// </summary>
 public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose,
-    Func<PaintedSprite>? WindowIcon = null, string? WindowClass = null);
+    Func<string, PaintedSprite>? WindowIcon = null, string? WindowClass = null);
 
 /// <summary>What the composition hands the host: the view to show and, optionally, the game's side of the automation.</summary>
 public sealed record GameParts(IFrameView View, IAutomationGame? Automation = null);
@@ -25,21 +28,22 @@ public static class GameRunner
         DataFolderLock? folderLock = null;
         try
         {
-            if (!PrepareDataFolder(options, setup.Title, out folderLock)) return 1;
-            if (!options.Headless && !WindowHost.OpenWindow(setup.Title, setup.WindowIcon?.Invoke(), setup.WindowClass)) return 1;
-            store = OpenStore(setup, options);
-            Platform.Store = store;
-            Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+            if (!PrepareDataFolder(options, setup.Title, out var dataFolder, out folderLock)) return 1;
+            if (!options.Headless && !WindowHost.OpenWindow(setup.Title, setup.WindowIcon?.Invoke(dataFolder), setup.WindowClass)) return 1;
+            store = OpenStore(setup, options, dataFolder, out var storeProblem);
+            IWallClock wallClock = options.Headless ? new ManualWallClock(DateTime.UtcNow) : new OffsetWallClock();
+            var platform = new Platform(store, wallClock, dataFolder) { StoreProblem = storeProblem };
+            Localization.LoadFolder(Path.Combine(platform.ContentFolder, "localization"));
 
-            var scene = new Scene();
-            if (options.Headless) Platform.WallClock = new ManualWallClock(DateTime.UtcNow);
-            else Platform.WallClock = new OffsetWallClock();
+            var scene = new Scene(platform);
             var parts = setup.Compose(scene, options);
             var loop = new FrameLoop(scene, parts.View);
-            host = options.Headless
-                ? new HeadlessHost(loop, options.FixedDt, (ManualWallClock)Platform.WallClock)
-                : new WindowHost(loop, (OffsetWallClock)Platform.WallClock);
-            Log.Info($"{setup.Title} runs {(options.Headless ? "headless" : "in a window")}, data in '{Platform.DataFolder}'.");
+            host = wallClock switch
+            {
+                ManualWallClock manual => new HeadlessHost(loop, options.FixedDt, manual),
+                _ => new WindowHost(loop, (OffsetWallClock)wallClock),
+            };
+            Log.Info($"{setup.Title} runs {(options.Headless ? "headless" : "in a window")}, data in '{dataFolder}'.");
             return host.Run(automation, parts.Automation, signals);
         }
         catch (Exception exception)
@@ -61,11 +65,12 @@ public static class GameRunner
     /// <summary>
     /// The store on disk. Headless, a store that cannot be opened stops the run (exit code 1); in a window the game
     /// comes up on a store in memory, holding what the file still gives when it can be read, and shows the problem
-    /// (<see cref="Platform.StoreProblem"/>) so the player can quit or play on without saving.
+    /// (<paramref name="problem"/>, kept as <see cref="Platform.StoreProblem"/>) so the player can quit or play on without saving.
     /// </summary>
-    private static IKeyValueStore OpenStore(GameSetup setup, HostOptions options)
+    private static IKeyValueStore OpenStore(GameSetup setup, HostOptions options, string dataFolder, out StoreProblem? problem)
     {
-        var path = Path.Combine(Platform.DataFolder, DataFolders.STORE_FILE);
+        var path = Path.Combine(dataFolder, DataFolders.STORE_FILE);
+        problem = null;
         try
         {
             return setup.OpenStore(path);
@@ -73,15 +78,15 @@ public static class GameRunner
         catch (Exception exception) when (!options.Headless && exception is IOException or UnauthorizedAccessException)
         {
             var copy = SqliteKeyValueStore.ReadOnlyCopy(path);
-            Platform.StoreProblem = new StoreProblem(exception.Message, Platform.DataFolder, copy is not null);
+            problem = new StoreProblem(exception.Message, dataFolder, copy is not null);
             Log.Error($"The store cannot be used ({exception.Message}); the game runs without saving{(copy is null ? "" : ", on what the store holds")}.");
             return copy ?? new MemoryKeyValueStore();
         }
     }
 
-    private static bool PrepareDataFolder(HostOptions options, string title, out DataFolderLock? folderLock)
+    private static bool PrepareDataFolder(HostOptions options, string title, out string folder, out DataFolderLock? folderLock)
     {
-        var folder = DataFolders.Resolve(options.DataDir, title);
+        folder = DataFolders.Resolve(options.DataDir, title);
         folderLock = null;
         try
         {
@@ -93,7 +98,6 @@ public static class GameRunner
                 Console.Error.WriteLine($"{title} is already running with the data folder '{folder}'; close it first (this start changes nothing there).");
                 return false;
             }
-            Platform.DataFolder = folder;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -49,8 +49,8 @@ public sealed class HeadlessHost : Host
 
     public override void Resize(int width, int height)
     {
-        Platform.App.ScreenWidth = width;
-        Platform.App.ScreenHeight = height;
+        Loop.Scene.Platform.App.ScreenWidth = width;
+        Loop.Scene.Platform.App.ScreenHeight = height;
     }
 
     public override string? Screenshot(string path) => "A screenshot needs a window: the game runs headless.";

@@ -50,7 +50,7 @@ public abstract class Host(FrameLoop loop) : IAutomationHost
         using var ownSignals = signals is null ? new QuitSignals() : null;
         signals ??= ownSignals!;
         var session = automation is null ? null : new AutomationSession(this) { Game = game };
-        while (!signals.Requested && !Platform.App.QuitRequested && !CloseRequested)
+        while (!signals.Requested && !Loop.Scene.Platform.App.QuitRequested && !CloseRequested)
         {
             if (automation is null || session is null) RunPacedFrame();
             else if (automation.TryRead(RunsFramesBetweenCommands ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100), out var line))

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Engine.Host;
 
 namespace Engine;
 
@@ -17,6 +18,9 @@ public abstract class Component
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
     public Scene Scene => GameObject.Scene;
     public GameClock Clock => Scene.Clock;
+    public Platform Platform => Scene.Platform;
+    /// <summary>The input of the frame that runs now, for components that react to keys (e.g. the back key).</summary>
+    public FrameInput Input => Scene.Input;
     public string Name => GameObject.Name;
 
     public bool IsDestroyed { get; internal set; }

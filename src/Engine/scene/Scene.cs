@@ -1,3 +1,5 @@
+using Engine.Host;
+
 namespace Engine;
 
 /// <summary>
@@ -16,13 +18,18 @@ public sealed class Scene
     private readonly List<object> destroyQueue = new();
     private double fixedAccumulator;
 
-    public Scene()
+    public Scene(Platform platform)
     {
+        Platform = platform;
         Clock = new GameClock();
         Routines = new RoutineScheduler(Clock);
         Templates = new TemplateRegistry(this);
     }
 
+    /// <summary>The services of the machine, handed over by whoever made the scene.</summary>
+    public Platform Platform { get; }
+    /// <summary>The input of the frame that runs now (the host sets it for the frame; idle between frames).</summary>
+    public FrameInput Input { get; set; } = FrameInput.Idle;
     public GameClock Clock { get; }
     public RoutineScheduler Routines { get; }
     public TemplateRegistry Templates { get; }

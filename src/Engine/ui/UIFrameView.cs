@@ -1,9 +1,13 @@
 using Engine.Host;
+using Engine.Services;
 
 namespace Engine.UI;
 
-/// <summary>The host's view of a widget tree: updates the root each frame and draws it through the renderer.</summary>
-public sealed class UIFrameView(UIRoot root, IRenderer renderer) : IFrameView
+/// <summary>
+/// The host's view of a widget tree: updates the root each frame and draws it through the renderer. The root follows
+/// the application's window (its size, HiDPI scale and clipboard).
+/// </summary>
+public sealed class UIFrameView(UIRoot root, IRenderer renderer, ApplicationServices app) : IFrameView
 {
     public UIRoot Root { get; } = root;
     public IRenderer Renderer { get; } = renderer;
@@ -28,11 +32,11 @@ public sealed class UIFrameView(UIRoot root, IRenderer renderer) : IFrameView
 
     public string? ScrollPathAt(System.Numerics.Vector2 point) => Root.ScrollViewAt(point) is { } view ? UIRoot.PathOf(view) : null;
 
-    /// <summary>The root takes the window's size (the layout follows a resize) and its HiDPI scale.</summary>
+    /// <summary>The root takes the window's size (the layout follows a resize), its HiDPI scale and its clipboard.</summary>
     private void FollowScreen()
     {
-        var app = Platform.App;
         if (Root.Width != app.ScreenWidth || Root.Height != app.ScreenHeight) Root.Resize(app.ScreenWidth, app.ScreenHeight);
         Root.DisplayScale = app.DisplayScale;
+        Root.Clipboard = app.Clipboard;
     }
 }

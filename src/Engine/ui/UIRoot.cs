@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Host;
+using Engine.Services;
 
 namespace Engine.UI;
 
@@ -72,6 +73,9 @@ public sealed class UIRoot : Widget, IDisposable
 
     /// <summary>The full-screen blur drawn behind the widgets marked <see cref="Widget.DrawsOverBlur"/>.</summary>
     public BlurSettings Blur { get; }
+
+    /// <summary>The clipboard text fields copy to and paste from (the window's, once a view shows the tree).</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     public Widget? Hovered { get; private set; }
     public Widget? Focused { get; private set; }

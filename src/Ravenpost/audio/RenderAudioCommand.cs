@@ -36,11 +36,11 @@ public static class RenderAudioCommand
         try
         {
             var cache = Path.Combine(DataFolders.Resolve(dataDir, GameComposition.TITLE), DataFolders.AUDIO_CACHE_FOLDER);
-            var (setup, clips) = AudioOutput.ReadSetup(Path.Combine(Platform.ContentFolder, "audio", "mixer.txt"), GameSounds.Synthesizer, cache);
+            var (setup, clips) = AudioOutput.ReadSetup(Path.Combine(Platform.ShippedContentFolder, "audio", "mixer.txt"), GameSounds.Synthesizer, cache);
             var renderer = new Renderer(setup, clips, output);
             renderer.Clips();
             renderer.Played();
-            renderer.Scenes(StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories")));
+            renderer.Scenes(StoryLoader.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "stories")));
             Console.WriteLine($"render-audio: wrote {renderer.Files} files into {output}");
             return 0;
         }

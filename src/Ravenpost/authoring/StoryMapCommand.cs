@@ -14,7 +14,7 @@ public static class StoryMapCommand
     public const string USAGE = "usage: Ravenpost story-map FILE [--out MAP.svg] [--lang RU|ENG] [--format svg|dot]";
 
     public static int Run(string[] args) =>
-        Run(args, Console.Out, Console.Error, Platform.ContentFolder, GraphvizLayouter.FindOnPath);
+        Run(args, Console.Out, Console.Error, Platform.ShippedContentFolder, GraphvizLayouter.FindOnPath);
 
     /// <param name="findDot">Finds Graphviz's <c>dot</c>; null from it means the layered layout.</param>
     public static int Run(string[] args, TextWriter output, TextWriter errors, string contentFolder, Func<string?> findDot)

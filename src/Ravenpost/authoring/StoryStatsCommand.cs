@@ -15,7 +15,7 @@ public static class StoryStatsCommand
     public const string NAME = "story-stats";
     public const string USAGE = "usage: Ravenpost story-stats [FILES] [--json]";
 
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, Platform.ContentFolder);
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, Platform.ShippedContentFolder);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors, string contentFolder)
     {

@@ -28,7 +28,7 @@ public static class SaveLoadFormsBuilder
         var cloudSaves = scene.CreateObject("CloudSaves");
         var savedGames = cloudSaves.AddComponent<SavedGamesManager>(m =>
         {
-            m._cloud = CloudFolder.FromSettings(() => Platform.Store, () => Platform.DataFolder);
+            m._cloud = CloudFolder.FromSettings(() => scene.Platform.Store, () => scene.Platform.DataFolder);
             m._onUploadSuccess = uploadSuccess;
             m._onUploadFailed = uploadFailed;
             m._onDownloadSuccess = context.Channels.DownloadFromCloud;

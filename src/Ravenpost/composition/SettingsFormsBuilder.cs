@@ -202,7 +202,7 @@ public static class SettingsFormsBuilder
         UIElement.Create(scene, "AchievementsList", panel, view);
         Pin(view, panelWidget, 16, 92, -16, -18, fromRight: 1, fromBottom: 1);
 
-        var achievements = AchievementCatalogue.Load(Path.Combine(Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
+        var achievements = AchievementCatalogue.Load(Path.Combine(scene.Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
         // Anchored across the view only: a vertical anchor to a scroll view would hold the list still against the scroll.
         var list = view.Add(new Widget("Rows") { Size = new Vector2(0, achievements.Count * ACHIEVEMENT_ROW_HEIGHT) });
         list.LeftAnchor = EdgeAnchor.Left(view);

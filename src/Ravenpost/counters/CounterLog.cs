@@ -1,3 +1,4 @@
+using Engine;
 using Ravenpost.Save;
 
 namespace Ravenpost.Counters;
@@ -26,10 +27,10 @@ public sealed class CounterLog
     private readonly StoredRecord<Data> record;
     private List<CounterChange>? changes;
 
-    public CounterLog(string storyName)
+    public CounterLog(Platform platform, string storyName)
     {
         StoryName = storyName;
-        record = new StoredRecord<Data>(storyName + KEY_SUFFIX);
+        record = new StoredRecord<Data>(platform, storyName + KEY_SUFFIX);
     }
 
     public string StoryName { get; }

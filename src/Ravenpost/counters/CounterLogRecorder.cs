@@ -50,7 +50,7 @@ public sealed class CounterLogRecorder : Component
     /// <summary>The log of the story, read from the store the first time it is asked for.</summary>
     public CounterLog LogFor(StoryObject story)
     {
-        if (log is null || log.StoryName != story.Name) log = new CounterLog(story.Name);
+        if (log is null || log.StoryName != story.Name) log = new CounterLog(Platform, story.Name);
         return log;
     }
 

@@ -18,10 +18,10 @@ public static class AppIcon
     }
 
     /// <summary>The window's icon, read from the data folder's cache of painted sprites (painted and kept there the first time).</summary>
-    public static PaintedSprite ForWindow()
+    public static PaintedSprite ForWindow(string dataFolder)
     {
         SpriteArt.Register();
         var icon = Sprites.Find(SpriteArt.APP_ICON)!;
-        return new SpriteCache(Path.Combine(Platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)).Get(icon, WINDOW_SIZE / (float)icon.Width);
+        return new SpriteCache(Path.Combine(dataFolder, DataFolders.SPRITE_CACHE_FOLDER)).Get(icon, WINDOW_SIZE / (float)icon.Width);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Services;
 
 namespace Ravenpost.Device;
 
@@ -9,6 +10,7 @@ namespace Ravenpost.Device;
 public sealed class DeviceOrientation : Component
 {
     private static ScreenOrientations? currentOrientation;
+    private static ApplicationServices? window;
     private ScreenOrientations newOrientation;
 
     /// <summary>Called with the new orientation; a failing handler stops the handlers after it for that turn.</summary>
@@ -26,13 +28,17 @@ public sealed class DeviceOrientation : Component
         OnChangeOrientation?.Invoke(newOrientation);
     }
 
-    /// <summary>Forgets the measured orientation and every handler (a new run, or a test).</summary>
-    public static void Reset()
+    /// <summary>
+    /// Forgets the measured orientation and every handler, and follows the given window's shape from now on (a new
+    /// run, or a test); with no window, the orientation is portrait.
+    /// </summary>
+    public static void Reset(ApplicationServices? app = null)
     {
+        window = app;
         currentOrientation = null;
         OnChangeOrientation = null;
     }
 
     private static ScreenOrientations Measure() =>
-        Platform.App.ScreenWidth >= Platform.App.ScreenHeight ? ScreenOrientations.Landscape : ScreenOrientations.Portrait;
+        window is { } app && app.ScreenWidth >= app.ScreenHeight ? ScreenOrientations.Landscape : ScreenOrientations.Portrait;
 }

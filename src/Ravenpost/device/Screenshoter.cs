@@ -29,7 +29,7 @@ public sealed class Screenshoter : Component
     public Key keyCode = Key.S;
     private KeyModifiers? modifierKeyCode;
 
-    protected override void Update() => HandleInput(Input.Current);
+    protected override void Update() => HandleInput(Input);
 
     /// <summary>Takes a screenshot when the frame's input holds the key combination.</summary>
     public void HandleInput(FrameInput input)

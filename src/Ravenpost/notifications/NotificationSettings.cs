@@ -17,8 +17,10 @@ public sealed class NotificationSettings
     public static readonly TimeOnly DefaultQuietTo = new(8, 0);
     private const string TimeFormat = "HH:mm";
 
-    private readonly StoredRecord<Data> record = new(DATA_KEY);
+    private readonly StoredRecord<Data> record;
     private Data? data;
+
+    public NotificationSettings(Platform platform) => record = new StoredRecord<Data>(platform, DATA_KEY);
 
     /// <summary>Raised after every change.</summary>
     public event Action? Changed;

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Ravenpost.Save;
 
 /// <summary>
@@ -8,24 +10,27 @@ public static class ComfortSettings
 {
     public const string DATA_KEY = "comfort";
 
-    private static StoredRecord<Data> record = new(DATA_KEY);
+    private static StoredRecord<Data>? record;
     private static Data? values;
 
     /// <summary>New letters are spoken aloud; off by default.</summary>
     public static bool ReadAloud
     {
         get => Values.ReadAloud;
-        set { Values.ReadAloud = value; record.Write(Values); }
+        set { Values.ReadAloud = value; Record.Write(Values); }
     }
 
-    /// <summary>Forgets the loaded values, so the next use reads the store again (a fresh process, for tests).</summary>
-    internal static void Unload()
+    /// <summary>The options are read from and written to the platform's store from now on; read on first use.</summary>
+    public static void Use(Platform from)
     {
+        record = new StoredRecord<Data>(from, DATA_KEY);
         values = null;
-        record = new StoredRecord<Data>(DATA_KEY);
     }
 
-    private static Data Values => values ??= record.TryRead(out var stored, out _) ? stored : new Data();
+    private static StoredRecord<Data> Record =>
+        record ?? throw new InvalidOperationException("The comfort options are given a store (ComfortSettings.Use) before they are used.");
+
+    private static Data Values => values ??= Record.TryRead(out var stored, out _) ? stored : new Data();
 
     /// <summary>The stored form of the comfort options.</summary>
     public sealed class Data

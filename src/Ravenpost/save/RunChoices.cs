@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Ravenpost.Save;
 
 /// <summary>
@@ -50,11 +52,11 @@ public sealed class EndingsFoundData
 }
 
 /// <summary>The endings of one story found over all runs: a record of its own, read once, written when one is added.</summary>
-public sealed class EndingsFound(string storyName)
+public sealed class EndingsFound(Platform platform, string storyName)
 {
     public const string SUFFIX = "_ENDINGS";
 
-    private readonly StoredRecord<EndingsFoundData> record = new(Arguments.RequireText(storyName, nameof(storyName)) + SUFFIX);
+    private readonly StoredRecord<EndingsFoundData> record = new(platform, Arguments.RequireText(storyName, nameof(storyName)) + SUFFIX);
     private List<string>? found;
 
     public IReadOnlyList<string> Found => Load();

@@ -81,7 +81,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
             LastReceivingNodeDate = slot.LastNodeReceivingDate,
             Flags = [.. slot.Flags],
         };
-        var title = GetStoryData(slot.STORY_NAME)?.TITLE ?? new SavedStoryTitle(slot.STORY_NAME);
+        var title = GetStoryData(slot.STORY_NAME)?.TITLE ?? new SavedStoryTitle(Platform, slot.STORY_NAME);
         return new ResumePoint(startPoint, title.RealisticMode, history);
     }
 
@@ -101,7 +101,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
         if (outcome == ResumeOutcome.Anew)
         {
             var autosave = SaveSetOf(story).AUTOSAVE;
-            KeptRecords.KeepStored(autosave.DATA_KEY, $"it could not be resumed in the story '{story.Name}'");
+            KeptRecords.KeepStored(Platform, autosave.DATA_KEY, $"it could not be resumed in the story '{story.Name}'");
             autosave.Clear();
             history = [];
         }
@@ -164,7 +164,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
     {
         var autosave = Autosave;
         autosave.IsStarted = false;
-        autosave.FinishStoryDate = StoredDate.Now();
+        autosave.FinishStoryDate = StoredDate.Now(Platform.WallClock);
     }
 
     public void HandleLockArmy(object? sender, EventArgs? args) => SetState(ResourceTypes.Army, DEFAULT_ARMY, ResourcesState.Lock);
@@ -192,7 +192,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
         }
         var autosave = Autosave;
         autosave.AddMessage(new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, resourceValue));
-        autosave.LastNodeReceivingDate = StoredDate.Now();
+        autosave.LastNodeReceivingDate = StoredDate.Now(Platform.WallClock);
     }
 
     public void HandleChangeMusic(object? sender, string music) => Autosave.Music = music;
@@ -210,7 +210,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
     private void BuildSaveSets()
     {
         foreach (var story in _stories)
-            if (GetStoryData(story) is null) savedStories.Add(new SavedStory(story.Name));
+            if (GetStoryData(story) is null) savedStories.Add(new SavedStory(Platform, story.Name));
     }
 
     private void SetState(ResourceTypes type, int defaultValue, ResourcesState state)

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Ravenpost.Save;
 
 /// <summary>The save set of one story: its title record, the autosave slot and three manual slots.</summary>
@@ -9,14 +11,14 @@ public sealed class SavedStory
     public const string SLOT3_ID = "S3";
 
     /// <summary>Nothing is read from the store here; the title and slots read themselves on first use.</summary>
-    public SavedStory(string storyName)
+    public SavedStory(Platform platform, string storyName)
     {
         STORY_NAME = Arguments.RequireText(storyName, nameof(storyName));
-        TITLE = new SavedStoryTitle(storyName);
-        AUTOSAVE = new StorySaveSlot(storyName, AUTOSAVE_ID);
-        SLOT1 = new StorySaveSlot(storyName, SLOT1_ID);
-        SLOT2 = new StorySaveSlot(storyName, SLOT2_ID);
-        SLOT3 = new StorySaveSlot(storyName, SLOT3_ID);
+        TITLE = new SavedStoryTitle(platform, storyName);
+        AUTOSAVE = new StorySaveSlot(platform, storyName, AUTOSAVE_ID);
+        SLOT1 = new StorySaveSlot(platform, storyName, SLOT1_ID);
+        SLOT2 = new StorySaveSlot(platform, storyName, SLOT2_ID);
+        SLOT3 = new StorySaveSlot(platform, storyName, SLOT3_ID);
     }
 
     public string STORY_NAME { get; }

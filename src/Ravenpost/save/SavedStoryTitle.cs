@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Ravenpost.Save;
 
 /// <summary>The per-story options kept under <see cref="DATA_KEY"/>: whether the story plays in realistic mode.</summary>
@@ -6,11 +8,11 @@ public sealed class SavedStoryTitle : ISavedObject
     private readonly StoredRecord<Data> record;
     private bool? realisticMode;
 
-    public SavedStoryTitle(string storyName)
+    public SavedStoryTitle(Platform platform, string storyName)
     {
         STORY_NAME = Arguments.RequireText(storyName, nameof(storyName));
         DATA_KEY = storyName + "_Title";
-        record = new StoredRecord<Data>(DATA_KEY);
+        record = new StoredRecord<Data>(platform, DATA_KEY);
     }
 
     public string STORY_NAME { get; }

@@ -15,7 +15,8 @@ public static class Settings
     public const bool DEFAULT_RATE_US_SHOWED = false;
     public const bool DEFAULT_VIBRATION = true;
 
-    private static StoredRecord<Data> record = new(DATA_KEY);
+    private static Platform? platform;
+    private static StoredRecord<Data>? record;
     private static Data? values;
 
     /// <summary>0 to 1.</summary>
@@ -65,20 +66,28 @@ public static class Settings
         set { Values.Vibration = value; Write(); }
     }
 
+    /// <summary>The settings are read from and written to the platform's store from now on; read on first use.</summary>
+    public static void Use(Platform from)
+    {
+        platform = from;
+        record = new StoredRecord<Data>(from, DATA_KEY);
+        values = null;
+    }
+
     /// <summary>
     /// Loads the stored values, as they are. Without a readable record: the defaults, with the language of the
     /// system, which also becomes the localisation table's; nothing is written until a value is set.
     /// </summary>
     public static void Read()
     {
-        if (record.TryRead(out var stored, out _))
+        if (Record.TryRead(out var stored, out _))
         {
             stored.SelectedBackground ??= "";
             stored.Language ??= "";
             values = stored;
             return;
         }
-        var language = LocalizationHelper.GetKey(Platform.App.SystemCulture);
+        var language = LocalizationHelper.GetKey(platform!.App.SystemCulture);
         values = new Data
         {
             SoundVolume = DEFAULT_SOUND_VOLUME,
@@ -91,14 +100,10 @@ public static class Settings
         Localization.Language = language;
     }
 
-    public static void Write() => record.Write(Values);
+    public static void Write() => Record.Write(Values);
 
-    /// <summary>Forgets the loaded values, so the next use reads the store again (a fresh process, for tests).</summary>
-    internal static void Unload()
-    {
-        values = null;
-        record = new StoredRecord<Data>(DATA_KEY);
-    }
+    private static StoredRecord<Data> Record =>
+        record ?? throw new InvalidOperationException("The settings are given a store (Settings.Use) before they are used.");
 
     private static Data Values
     {

@@ -7,9 +7,9 @@ namespace Ravenpost.Save;
 /// the slot's own record keeps its form: read once on first use, written when changed, copied and deleted with
 /// the slot. An unreadable stored text reads as the empty record and is kept until the next write.
 /// </summary>
-internal sealed class SlotCompanion<T>(string key, Func<T> empty, Func<T, T> copy) where T : class
+internal sealed class SlotCompanion<T>(Platform platform, string key, Func<T> empty, Func<T, T> copy) where T : class
 {
-    private readonly StoredRecord<T> record = new(key);
+    private readonly StoredRecord<T> record = new(platform, key);
     private T? value;
 
     public string Key => record.Key;
@@ -29,7 +29,7 @@ internal sealed class SlotCompanion<T>(string key, Func<T> empty, Func<T, T> cop
 
     public void Delete()
     {
-        Platform.Store.Delete(Key);
+        platform.Store.Delete(Key);
         value = empty();
     }
 }

@@ -19,9 +19,9 @@ public static class StoredDate
     private const DateTimeStyles AsUtc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
 
     /// <summary>The present UTC time to the second, the precision a stored date keeps.</summary>
-    public static DateTime Now()
+    public static DateTime Now(IWallClock clock)
     {
-        var now = Platform.WallClock.UtcNow;
+        var now = clock.UtcNow;
         return new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
     }
 

@@ -8,7 +8,7 @@ namespace Ravenpost.Save;
 /// members of the wrong type, or content its owner rejects) reads as no record: it is logged and kept under a key
 /// of its own (<see cref="KeptRecords"/>) before the next write replaces it.
 /// </summary>
-internal sealed class StoredRecord<T>(string key) where T : class
+internal sealed class StoredRecord<T>(Platform platform, string key) where T : class
 {
     private string? reportedText;
 
@@ -19,7 +19,7 @@ internal sealed class StoredRecord<T>(string key) where T : class
     {
         value = null!;
         text = "";
-        var store = Platform.Store;
+        var store = platform.Store;
         if (!store.Has(Key)) return false;
         text = store.GetString(Key);
         if (RecordJson.Plain.TryDeserialize<T>(text, out var parsed, out var error) && parsed is not null)
@@ -37,10 +37,10 @@ internal sealed class StoredRecord<T>(string key) where T : class
         if (reportedText == text) return;
         reportedText = text;
         Log.Error($"The stored record '{Key}' cannot be read ({reason}).");
-        KeptRecords.Keep(Key, text, reason);
+        KeptRecords.Keep(platform, Key, text, reason);
     }
 
-    public void Write(string text) => Platform.Store.SetString(Key, text);
+    public void Write(string text) => platform.Store.SetString(Key, text);
 
     public void Write(T value) => Write(RecordJson.Plain.Serialize(value));
 }

@@ -13,6 +13,7 @@ public sealed class StorySaveSlot : ISavedObject
 {
     public const int MESSAGES_MAX_COUNT = 50;
 
+    private readonly Platform platform;
     private readonly StoredRecord<Data> record;
     private readonly SlotCompanion<SlotFlagsData> flags;
     private readonly SlotCompanion<RunChoicesData> choices;
@@ -30,14 +31,15 @@ public sealed class StorySaveSlot : ISavedObject
     // Flags and choices taken from another slot (or given while writing was off) go to the store with the next write.
     private bool companionsUnwritten;
 
-    public StorySaveSlot(string storyName, string id)
+    public StorySaveSlot(Platform platform, string storyName, string id)
     {
+        this.platform = platform;
         STORY_NAME = Arguments.RequireText(storyName, nameof(storyName));
         ID = Arguments.RequireText(id, nameof(id));
         DATA_KEY = storyName + "_SLOT_" + id;
-        record = new StoredRecord<Data>(DATA_KEY);
-        flags = new SlotCompanion<SlotFlagsData>(DATA_KEY + FLAGS_SUFFIX, () => new(), f => new() { Flags = [.. f.Flags ?? []] });
-        choices = new SlotCompanion<RunChoicesData>(DATA_KEY + CHOICES_SUFFIX, () => new(), c => c.Copy());
+        record = new StoredRecord<Data>(platform, DATA_KEY);
+        flags = new SlotCompanion<SlotFlagsData>(platform, DATA_KEY + FLAGS_SUFFIX, () => new(), f => new() { Flags = [.. f.Flags ?? []] });
+        choices = new SlotCompanion<RunChoicesData>(platform, DATA_KEY + CHOICES_SUFFIX, () => new(), c => c.Copy());
     }
 
     /// <summary>The choices of the slot's run are kept under the slot's key with this suffix.</summary>
@@ -279,14 +281,14 @@ public sealed class StorySaveSlot : ISavedObject
         finishStroyDate = ReadDate(data.FinishStoryDate, nameof(Data.FinishStoryDate), unreadable);
         saveDate = ReadDate(data.SaveDate, nameof(Data.SaveDate), unreadable);
         // The next write replaces what could not be read: the record is kept as it was first.
-        if (unreadable.Count > 0) KeptRecords.Keep(DATA_KEY, text, "no date in " + string.Join(", ", unreadable));
+        if (unreadable.Count > 0) KeptRecords.Keep(platform, DATA_KEY, text, "no date in " + string.Join(", ", unreadable));
     }
 
     /// <summary>Stamps the save date, names an unnamed slot, and replaces the stored record with the slot.</summary>
     public void Write()
     {
         if (!AllowWriting) return;
-        saveDate = StoredDate.Now();
+        saveDate = StoredDate.Now(platform.WallClock);
         if (string.IsNullOrEmpty(saveDataName)) saveDataName = DefaultName();
         loaded = true;
         record.Write(ToJson());
@@ -324,7 +326,7 @@ public sealed class StorySaveSlot : ISavedObject
     /// <summary>Deletes the stored record and empties the slot; the save date stays until the next write.</summary>
     public void Clear()
     {
-        Platform.Store.Delete(DATA_KEY);
+        platform.Store.Delete(DATA_KEY);
         flags.Delete();
         choices.Delete();
         companionsUnwritten = false;

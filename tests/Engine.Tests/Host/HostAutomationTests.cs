@@ -34,10 +34,10 @@ public class HostAutomationTests
     {
         var rig = new HeadlessRig(fixedDt: 0.5);
         rig.Send("step 4");
-        Assert.Equal(HeadlessRig.Start.AddSeconds(2), Platform.WallClock.UtcNow);
+        Assert.Equal(HeadlessRig.Start.AddSeconds(2), rig.Platform.WallClock.UtcNow);
         var answer = rig.Send("clock 60");
         Assert.Equal("2026-12-01T12:01:02.0000000Z", answer.GetProperty("utc").GetString());
-        Assert.Equal(HeadlessRig.Start.AddSeconds(62), Platform.WallClock.UtcNow);
+        Assert.Equal(HeadlessRig.Start.AddSeconds(62), rig.Platform.WallClock.UtcNow);
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public class HostAutomationTests
     {
         var rig = new HeadlessRig();
         rig.Send("background");
-        Assert.True(Platform.App.IsPaused);
-        Assert.False(Platform.App.IsFocused);
+        Assert.True(rig.Platform.App.IsPaused);
+        Assert.False(rig.Platform.App.IsFocused);
         rig.Send("background");
         rig.Send("foreground");
-        Assert.False(Platform.App.IsPaused);
+        Assert.False(rig.Platform.App.IsPaused);
         Assert.Equal(["blur", "pause", "resume", "focus"], rig.Moments.Moments);
     }
 
@@ -58,7 +58,7 @@ public class HostAutomationTests
     {
         var rig = new HeadlessRig();
         Assert.True(rig.Send("resize 960 540").GetProperty("ok").GetBoolean());
-        Assert.Equal((960, 540), (Platform.App.ScreenWidth, Platform.App.ScreenHeight));
+        Assert.Equal((960, 540), (rig.Platform.App.ScreenWidth, rig.Platform.App.ScreenHeight));
         Assert.Single(rig.View.Inputs);
     }
 
@@ -133,10 +133,10 @@ public class HostAutomationTests
     public void Store_answers_the_stored_string_or_null()
     {
         var rig = new HeadlessRig();
-        Platform.Store.SetString("settings", "{\"sound\":1}");
+        rig.Platform.Store.SetString("settings", "{\"sound\":1}");
         Assert.Equal("{\"sound\":1}", rig.Send("store settings").GetProperty("value").GetString());
         Assert.Equal(JsonValueKind.Null, rig.Send("store x").GetProperty("value").ValueKind);
-        Platform.Store.SetInt("player.signedOut", 1);
+        rig.Platform.Store.SetInt("player.signedOut", 1);
         Assert.Equal("1", rig.Send("store player.signedOut").GetProperty("value").GetString());
     }
 

@@ -29,14 +29,14 @@ internal sealed class HeadlessRig
 
     public HeadlessRig(double fixedDt = 0.1)
     {
-        Platform.UseForTests(Start);
-        Scene = new Scene();
+        Scene = new Scene(Platform.ForTests(Start));
         Moments = Scene.CreateObject("Moments").AddComponent<MomentRecorder>();
         Host = new HeadlessHost(new FrameLoop(Scene, View), fixedDt, (ManualWallClock)Platform.WallClock);
         Session = new AutomationSession(Host);
     }
 
     public Scene Scene { get; }
+    public Platform Platform => Scene.Platform;
     public RecordingView View { get; } = new();
     public MomentRecorder Moments { get; }
     public HeadlessHost Host { get; }

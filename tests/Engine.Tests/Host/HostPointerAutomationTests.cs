@@ -16,14 +16,14 @@ public class HostPointerAutomationTests
 
     public HostPointerAutomationTests()
     {
-        Platform.UseForTests();
         list = root.Add(new ScrollView("List") { Position = new Vector2(0, 100), Size = new Vector2(540, 600) });
         var table = list.Add(new Table());
         first = table.Add(new Button("First") { Size = new Vector2(540, 100) });
         for (var i = 0; i < 20; i++) table.Add(new Widget($"Row{i}") { Size = new Vector2(540, 100) });
         table.Reposition();
         first.OnClick.Add(() => clicks.Add("First"));
-        var host = new HeadlessHost(new FrameLoop(new Scene(), new UIFrameView(root, new HeadlessRenderer())), 0.1, (ManualWallClock)Platform.WallClock);
+        var platform = Platform.ForTests();
+        var host = new HeadlessHost(new FrameLoop(new Scene(platform), new UIFrameView(root, new HeadlessRenderer(), platform.App)), 0.1, (ManualWallClock)platform.WallClock);
         session = new AutomationSession(host);
     }
 

@@ -25,7 +25,7 @@ public class HostRunTests
     {
         var rig = new HeadlessRig();
         var store = new CountingStore();
-        Platform.Store = store;
+        rig.Platform.Store = store;
         return (rig, store);
     }
 
@@ -88,9 +88,8 @@ public class HostRunTests
     [Fact]
     public void A_failing_view_is_logged_and_the_frames_go_on()
     {
-        Platform.UseForTests();
-        var scene = new Scene();
-        var host = new HeadlessHost(new FrameLoop(scene, new FailingView()), 0.1, (ManualWallClock)Platform.WallClock);
+        var scene = new Scene(Platform.ForTests());
+        var host = new HeadlessHost(new FrameLoop(scene, new FailingView()), 0.1, (ManualWallClock)scene.Platform.WallClock);
         using var log = Log.Capture();
         host.RunFrame();
         host.RunFrame();

@@ -29,7 +29,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_goes_through_creation_enabling_first_frame_frames_disabling_and_destruction_in_order()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var go = scene.CreateObject("a");
         go.AddComponent<Recorder>(r => r.Tag = "a");
         Frame(scene);
@@ -50,7 +50,7 @@ public class LifecycleTests
     [Fact]
     public void Components_on_an_inactive_object_wait_for_activation_and_a_subtree_follows_its_parent()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var parent = scene.CreateObject("p");
         parent.SetActive(false);
         var child = scene.CreateObject("c", parent);
@@ -72,7 +72,7 @@ public class LifecycleTests
     [Fact]
     public void Disabling_a_component_stops_its_frames_but_keeps_its_routines_while_deactivating_the_object_stops_them()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var go = scene.CreateObject("a");
         var recorder = go.AddComponent<Recorder>(r => r.Tag = "a");
         var ticks = 0;
@@ -89,7 +89,7 @@ public class LifecycleTests
     [Fact]
     public void Reparenting_and_sibling_order()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var root = scene.CreateObject("root");
         var a = scene.CreateObject("a", root);
         var b = scene.CreateObject("b", root);
@@ -105,7 +105,7 @@ public class LifecycleTests
     [Fact]
     public void Find_components_on_the_object_its_children_and_the_scene()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var root = scene.CreateObject("root");
         var hidden = scene.CreateObject("hidden", root);
         hidden.SetActive(false);
@@ -119,7 +119,7 @@ public class LifecycleTests
     [Fact]
     public void A_scene_change_keeps_only_persistent_roots()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var kept = scene.CreateObject("kept");
         scene.CreateObject("child", kept).PersistsAcrossScenes = true;
         var dropped = scene.CreateObject("dropped");
@@ -132,7 +132,7 @@ public class LifecycleTests
     [Fact]
     public void Templates_are_instanced_under_a_node_and_an_unknown_path_is_logged()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         scene.Templates.Register("Managers/Thing", (s, parent) => s.CreateObject("Thing", parent));
         var holder = scene.CreateObject("holder");
         var made = scene.Instantiate("Managers/Thing", holder);
@@ -145,7 +145,7 @@ public class LifecycleTests
     [Fact]
     public void A_failing_update_is_logged_and_the_frame_goes_on()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         scene.CreateObject("bad").AddComponent<Failing>();
         scene.CreateObject("good").AddComponent<Recorder>(r => r.Tag = "g");
         using var log = Log.Capture();
@@ -165,7 +165,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_with_a_higher_execution_order_runs_after_the_others_whatever_its_creation()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         scene.CreateObject("late").AddComponent<Late>();
         scene.CreateObject("a").AddComponent<Recorder>(r => r.Tag = "a");
         Frame(scene);

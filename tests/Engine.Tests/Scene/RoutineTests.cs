@@ -13,7 +13,7 @@ public class RoutineTests
 
     private static (Scene scene, Host host) MakeScene()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var host = scene.CreateObject("host").AddComponent<Host>();
         return (scene, host);
     }

@@ -7,7 +7,7 @@ public class UIElementTests
     [Fact]
     public void A_widget_follows_its_objects_activity_and_leaves_the_tree_with_it()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var root = new UIRoot(540, 960);
         var screen = UIElement.Create(scene, "screen", null, root, new Panel());
         var label = UIElement.Create(scene, "title", screen, new Label());

@@ -85,7 +85,6 @@ public class UIKeyboardTests
     [Fact]
     public void A_text_field_keeps_its_keys_and_edits_with_the_clipboard()
     {
-        Platform.UseForTests();
         var field = root.Add(new TextInput("Name") { Position = new Vector2(0, 360) });
         root.SetFocus(field);
         root.Update(new FrameInput { Text = "Ravens" }, 0);
@@ -93,12 +92,12 @@ public class UIKeyboardTests
         Assert.Equal(0, list.Offset.Y);
 
         Keys(new KeyPress(Key.A, KeyModifiers.Ctrl), new KeyPress(Key.C, KeyModifiers.Ctrl));
-        Assert.Equal("Ravens", Platform.App.Clipboard.Text);
+        Assert.Equal("Ravens", root.Clipboard.Text);
         Assert.Equal("Ravens", field.SelectedText);
         root.Update(new FrameInput { Text = "Crows" }, 0);
         Assert.Equal("Crows", field.Value);
 
-        Platform.App.Clipboard.Text = " of the north\nsecond line";
+        root.Clipboard.Text = " of the north\nsecond line";
         Keys(new KeyPress(Key.V, KeyModifiers.Ctrl), new KeyPress(Key.Home));
         Assert.Equal(("Crows of the north", 0), (field.Value, field.CaretIndex));
         Keys(new KeyPress(Key.A, KeyModifiers.Ctrl), new KeyPress(Key.Backspace));

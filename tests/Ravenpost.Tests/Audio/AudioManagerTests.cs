@@ -192,7 +192,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void A_resumed_slot_restores_its_sounds_and_its_music()
     {
-        var slot = new StorySaveSlot("ZeriveDiroz", "AUTOSAVE");
+        var slot = new StorySaveSlot(audio.Scene.Platform, "ZeriveDiroz", "AUTOSAVE");
         slot.AddSounds(["rain", "wind"]);
         slot.Music = "music.battle";
         audio.Run(0.1f);

@@ -63,7 +63,7 @@ internal sealed class AudioScene : IDisposable
         action: play-music music.battle
         """;
 
-    public readonly Scene Scene = new();
+    public readonly Scene Scene = new(Platform.ForTests());
     public readonly GameChannels Channels = new();
     public readonly EmptyEvent ScreenOpen = new();
     public readonly NullAudioDevice Device = new();
@@ -75,8 +75,7 @@ internal sealed class AudioScene : IDisposable
 
     public AudioScene()
     {
-        Platform.UseForTests();
-        Settings.Unload();
+        Settings.Use(Scene.Platform);
         Log = Engine.Log.Capture();
         Engine.Log.WriteToStandardError = false;
         Mixer = CreateMixer(Device);
@@ -130,7 +129,6 @@ internal sealed class AudioScene : IDisposable
         Scene.EndFrame();
         Mixer.Dispose();
         Log.Dispose();
-        Settings.Unload();
     }
 
     private PlainScreen Screen(string name)

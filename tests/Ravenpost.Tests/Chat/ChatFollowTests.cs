@@ -90,8 +90,8 @@ public class ChatFollowTests : IDisposable
 
         foreach (var (width, height) in new[] { (1280, 720), (540, 960) })
         {
-            Platform.App.ScreenWidth = width;
-            Platform.App.ScreenHeight = height;
+            chat.Story.Platform.App.ScreenWidth = width;
+            chat.Story.Platform.App.ScreenHeight = height;
             chat.Root.Resize(width, height);
             chat.Tick(2);
             Assert.True(Scroll.Following, $"a turn to {width}x{height} stopped the following");
@@ -121,7 +121,7 @@ public class ChatFollowTests : IDisposable
         Assert.False(Scroll.Following);
         Assert.Equal(readAt, reading.Label.WorldRect.Y);
         Assert.True(newest.Button.ActiveSelf);
-        Localization.LoadTable(Path.Combine(Platform.ContentFolder, "localization", "chat.tsv"));
+        Localization.LoadTable(Path.Combine(Platform.ShippedContentFolder, "localization", "chat.tsv"));
         var caption = newest.Button.FindDescendant<LocalizedLabel>()!;
         caption.Refresh();
         Assert.Equal("↓ Newest", caption.PlainText);

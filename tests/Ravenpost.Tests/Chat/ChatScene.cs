@@ -26,9 +26,9 @@ internal sealed class ChatScene : IDisposable
     public ChatScene(int width = 540, int height = 960)
     {
         Story = new StoryScene(FrameTime);
-        DeviceOrientation.Reset();
-        Platform.App.ScreenWidth = width;
-        Platform.App.ScreenHeight = height;
+        Story.Platform.App.ScreenWidth = width;
+        Story.Platform.App.ScreenHeight = height;
+        DeviceOrientation.Reset(Story.Platform.App);
         Localization.Set(Localization.English, MessagesEndLabel.START_KEY, "begin");
         Localization.Set(Localization.English, MessagesEndLabel.END_KEY, "no older");
         Root = new UIRoot(width, height);

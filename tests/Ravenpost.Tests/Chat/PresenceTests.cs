@@ -38,7 +38,7 @@ public sealed class PresenceTests
         }
 
         public Presence Now => Tracker.Current;
-        public DateTime LocalNow => Platform.WallClock.Now;
+        public DateTime LocalNow => Scene.Platform.WallClock.Now;
 
         public void Dispose() => Scene.Dispose();
     }

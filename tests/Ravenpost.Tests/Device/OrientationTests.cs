@@ -5,12 +5,11 @@ namespace Ravenpost.Tests.Device;
 
 public class OrientationTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = new(Platform.ForTests());
 
     public OrientationTests()
     {
-        Platform.UseForTests();
-        DeviceOrientation.Reset();
+        DeviceOrientation.Reset(scene.Platform.App);
         scene.CreateObject("orientation").AddComponent<DeviceOrientation>();
     }
 
@@ -18,8 +17,8 @@ public class OrientationTests : IDisposable
 
     private void Resize(int width, int height)
     {
-        Platform.App.ScreenWidth = width;
-        Platform.App.ScreenHeight = height;
+        scene.Platform.App.ScreenWidth = width;
+        scene.Platform.App.ScreenHeight = height;
         scene.Tick(1.0 / 30);
         scene.EndFrame();
     }
@@ -30,9 +29,9 @@ public class OrientationTests : IDisposable
     [InlineData(1080, 1080, ScreenOrientations.Landscape)]
     public void The_orientation_follows_the_window_shape_and_a_square_is_landscape(int width, int height, ScreenOrientations expected)
     {
-        DeviceOrientation.Reset();
-        Platform.App.ScreenWidth = width;
-        Platform.App.ScreenHeight = height;
+        DeviceOrientation.Reset(scene.Platform.App);
+        scene.Platform.App.ScreenWidth = width;
+        scene.Platform.App.ScreenHeight = height;
         Assert.Equal(expected, DeviceOrientation.CurrentOrientation);
     }
 

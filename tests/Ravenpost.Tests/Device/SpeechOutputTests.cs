@@ -36,7 +36,7 @@ public class SpeechOutputTests
     public void A_letter_is_spoken_with_its_writers_name_a_story_line_alone_and_the_players_answer_not_at_all()
     {
         Localization.Clear();
-        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        Localization.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "localization"));
         Localization.Language = Localization.English;
         Localization.Set(Localization.English, "test_letter", "The gate is [b]open[/b].");
         var letter = new StoryObject.Node { Owner = NodeOwner.NPC, speakerName = SpeakerName.Osric, LocalizationKey = "test_letter" };
@@ -49,17 +49,16 @@ public class SpeechOutputTests
     [Fact]
     public void Reading_aloud_is_off_by_default_and_stored_in_a_record_of_its_own()
     {
-        Platform.UseForTests();
-        ComfortSettings.Unload();
-        Settings.Unload();
+        var platform = Platform.ForTests();
+        ComfortSettings.Use(platform);
         Assert.False(ComfortSettings.ReadAloud);
         ComfortSettings.ReadAloud = true;
-        Assert.Equal("""{"ReadAloud":true}""", Platform.Store.GetString(ComfortSettings.DATA_KEY));
-        Assert.False(Platform.Store.Has(Settings.DATA_KEY));
-        ComfortSettings.Unload();
+        Assert.Equal("""{"ReadAloud":true}""", platform.Store.GetString(ComfortSettings.DATA_KEY));
+        Assert.False(platform.Store.Has(Settings.DATA_KEY));
+        ComfortSettings.Use(platform);
         Assert.True(ComfortSettings.ReadAloud);
-        Platform.Store.SetString(ComfortSettings.DATA_KEY, "{not json");
-        ComfortSettings.Unload();
+        platform.Store.SetString(ComfortSettings.DATA_KEY, "{not json");
+        ComfortSettings.Use(platform);
         Assert.False(ComfortSettings.ReadAloud);
     }
 

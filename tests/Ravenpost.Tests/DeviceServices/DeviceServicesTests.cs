@@ -6,17 +6,15 @@ namespace Ravenpost.Tests.DeviceServices;
 
 public sealed class ScreenshoterTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = new(Platform.ForTests(new DateTime(2021, 3, 5, 14, 7, 9, DateTimeKind.Utc)));
     private readonly DirectoryInfo dataFolder = Directory.CreateTempSubdirectory("ravenpost-data-");
-    private readonly string previousDataFolder = Platform.DataFolder;
     private readonly List<string> captured = new();
     private readonly LogCapture log = Log.Capture();
 
     public ScreenshoterTests()
     {
-        Platform.UseForTests(new DateTime(2021, 3, 5, 14, 7, 9, DateTimeKind.Utc));
-        Platform.DataFolder = dataFolder.FullName;
-        Platform.App.Screenshot = path =>
+        scene.Platform.DataFolder = dataFolder.FullName;
+        scene.Platform.App.Screenshot = path =>
         {
             captured.Add(path);
             return true;
@@ -26,7 +24,6 @@ public sealed class ScreenshoterTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        Platform.DataFolder = previousDataFolder;
         dataFolder.Delete(recursive: true);
     }
 
@@ -62,7 +59,7 @@ public sealed class ScreenshoterTests : IDisposable
     public void The_frame_input_is_read_every_frame_and_the_picture_goes_into_the_screenshots_folder()
     {
         Shooter(KeyModifier.LeftCtrl);
-        Input.Current = Pressed(Key.S, KeyModifiers.Ctrl);
+        scene.Input = Pressed(Key.S, KeyModifiers.Ctrl);
         try
         {
             scene.Tick(0.1);
@@ -70,7 +67,7 @@ public sealed class ScreenshoterTests : IDisposable
         }
         finally
         {
-            Input.Current = FrameInput.Idle;
+            scene.Input = FrameInput.Idle;
         }
 
         var expected = Path.Combine(dataFolder.FullName, Screenshoter.FOLDER, "screenshot_5_3_2021_14_7_9.png");
@@ -81,7 +78,7 @@ public sealed class ScreenshoterTests : IDisposable
     [Fact]
     public void A_run_that_cannot_capture_the_screen_logs_it_and_goes_on()
     {
-        Platform.App.Screenshot = _ => false;
+        scene.Platform.App.Screenshot = _ => false;
         Assert.Null(Shooter(KeyModifier.LeftCtrl).TakeScreenshot());
         Assert.Contains(log.Texts(LogLevel.Warning), t => t.StartsWith("No screenshot"));
     }

@@ -9,14 +9,14 @@ namespace Ravenpost.Tests.Forms;
 public class AchievementsFormTests
 {
     private static IReadOnlyList<Achievement> Catalogue =>
-        AchievementCatalogue.Load(Path.Combine(Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
+        AchievementCatalogue.Load(Path.Combine(Platform.ShippedContentFolder, AchievementCatalogue.FILE_NAME));
 
     [Fact]
     public void It_lists_every_achievement_of_the_catalogue_marking_the_unlocked_ones_in_the_interface_language()
     {
         var catalogue = Catalogue;
         var unlocked = catalogue[1];
-        using var game = InTheLobby(_ => Assert.True(Platform.GameServices.UnlockAchievement(unlocked.Id)));
+        using var game = InTheLobby(g => Assert.True(g.Platform.GameServices.UnlockAchievement(unlocked.Id)));
         Click(game, "AchievementsButton");
         Assert.Equal(["AchievementsForm"], game.State.Forms);
         var form = game.Find<AchievementsForm>();
@@ -62,7 +62,7 @@ public class AchievementsFormTests
         Assert.Equal($"0 of {catalogue.Count} unlocked", form._progressLabel!.ShownText);
 
         Click(game, "CloseButton");
-        Platform.GameServices.UnlockAchievement(secret.Id);
+        game.Platform.GameServices.UnlockAchievement(secret.Id);
         Click(game, "AchievementsButton");
         var secretRow = rows.First(r => r.Achievement == secret).Row;
         Assert.True(secretRow.ActiveInHierarchy);
@@ -79,7 +79,7 @@ public class AchievementsFormTests
         Assert.All(form._rows, r => Assert.False(r.IsUnlocked));
         Click(game, "CloseButton");
 
-        Platform.GameServices.UnlockAchievement(Catalogue[^1].Id);
+        game.Platform.GameServices.UnlockAchievement(Catalogue[^1].Id);
         Click(game, "AchievementsButton");
         Assert.True(form._rows[^1].IsUnlocked);
     }
@@ -90,14 +90,14 @@ public class AchievementsFormTests
         using var game = InTheLobby();
         Click(game, "SettingsButton");
         Click(game, "LoginButton");
-        Assert.True(Platform.GameServices.IsSignedIn);
+        Assert.True(game.Platform.GameServices.IsSignedIn);
         Assert.Equal(["SignOutForm"], game.State.Forms);
         Click(game, "StaySignedInButton");
-        Assert.True(Platform.GameServices.IsSignedIn);
+        Assert.True(game.Platform.GameServices.IsSignedIn);
         Assert.Equal(["SettingsForm"], game.State.Forms);
         Click(game, "LoginButton");
         Click(game, "ConfirmSignOutButton");
-        Assert.False(Platform.GameServices.IsSignedIn);
+        Assert.False(game.Platform.GameServices.IsSignedIn);
         Assert.Equal(["SettingsForm"], game.State.Forms);
         Assert.Equal("Sign in", Object(game, "LoginButton").SelfAndDescendants().Select(o => o.Widget()).OfType<Label>().First(l => l.Name == "Caption").PlainText);
         Click(game, "CloseButton");
@@ -118,7 +118,7 @@ public class AchievementCatalogueTests
     public void The_game_catalogue_reads_whole_with_texts_in_both_languages()
     {
         using var log = Log.Capture();
-        var catalogue = AchievementCatalogue.Load(Path.Combine(Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
+        var catalogue = AchievementCatalogue.Load(Path.Combine(Platform.ShippedContentFolder, AchievementCatalogue.FILE_NAME));
         Assert.NotEmpty(catalogue);
         Assert.Empty(log.Lines);
         Assert.All(catalogue, a => Assert.All(new[] { a.NameRu, a.NameEng, a.DescriptionRu, a.DescriptionEng }, Assert.NotEmpty));

@@ -27,7 +27,7 @@ public class NotificationsFormTests
         var hours = Object(game, "NotificationsPanel").Widget()!.Descendants().OfType<Label>()
             .Where(l => l.Name.EndsWith("Hour")).Select(l => l.ShownText);
         Assert.Equal(["00:00", "06:00"], hours);
-        var stored = new NotificationSettings();
+        var stored = new NotificationSettings(game.Platform);
         Assert.Equal((false, new TimeOnly(0, 0), new TimeOnly(6, 0)), (stored.Enabled, stored.QuietFrom, stored.QuietTo));
 
         Click(game, "CloseButton");

@@ -17,7 +17,7 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
 
     public SaveCloudTransferFormsTests()
     {
-        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, cloudFolder);
+        game.Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, cloudFolder);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen" && game.Engine.Story is not null, 15));
     }
 
@@ -32,9 +32,9 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
 
     private void PressBack()
     {
-        Input.Current = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
+        game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
         game.Tick();
-        Input.Current = FrameInput.Idle;
+        game.Scene.Input = FrameInput.Idle;
     }
 
     private UploadingForm Upload()
@@ -50,7 +50,7 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
     {
         var blocked = Path.Combine(cloudFolder, "file");
         File.WriteAllText(blocked, "");
-        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, blocked);
+        game.Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, blocked);
         var upload = Upload();
         game.Tick(2);
         Assert.Equal(UploadingForm.UploadingStatuses.NoInternet, upload.uploadingStatus);
@@ -113,7 +113,7 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
         game.Tick(2);
         Assert.Equal(DownloadingForm.DownloadingStatuses.Finish, download.downloadingStatus);
         Assert.Equal("from the cloud", playing.SLOT1.SaveDataName);
-        Assert.Contains("from the cloud", Platform.Store.GetString(playing.SLOT1.DATA_KEY));
+        Assert.Contains("from the cloud", game.Platform.Store.GetString(playing.SLOT1.DATA_KEY));
 
         download.Close();
         Assert.True(load.IsActive);
@@ -144,7 +144,7 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
         var path = Path.Combine(cloudFolder, story.Name + ".json");
         if (cloudFile == "a link to /dev/zero") File.CreateSymbolicLink(path, "/dev/zero");
         else File.WriteAllText(path, "{\"StoryName\":");
-        var before = Playing.Slots.Select(slot => Platform.Store.GetString(slot.DATA_KEY)).ToArray();
+        var before = Playing.Slots.Select(slot => game.Platform.Store.GetString(slot.DATA_KEY)).ToArray();
         game.Find<StorytellingScreen>().Close();
         game.Tick();
         var load = Form<LoadForm>();
@@ -157,7 +157,7 @@ public sealed class SaveCloudTransferFormsTests : IDisposable
 
         Assert.Equal(DownloadingForm.DownloadingStatuses.Error, download.downloadingStatus);
         Assert.Equal("downloading_error", download._downloadingStatusLabel!.Key);
-        Assert.Equal(before, Playing.Slots.Select(slot => Platform.Store.GetString(slot.DATA_KEY)));
+        Assert.Equal(before, Playing.Slots.Select(slot => game.Platform.Store.GetString(slot.DATA_KEY)));
         PressBack();
         Assert.False(download.IsActive);
         Assert.True(load.IsActive);

@@ -18,7 +18,7 @@ public sealed class SaveLoadFormsTests : IDisposable
 
     public SaveLoadFormsTests()
     {
-        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, cloudFolder);
+        game.Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, cloudFolder);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen" && game.Engine.Story is not null, 15));
         game.Tick(2);
     }
@@ -35,9 +35,9 @@ public sealed class SaveLoadFormsTests : IDisposable
 
     private void Press(Key key)
     {
-        Input.Current = new FrameInput { KeysPressed = [new KeyPress(key)] };
+        game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(key)] };
         game.Tick();
-        Input.Current = FrameInput.Idle;
+        game.Scene.Input = FrameInput.Idle;
     }
 
     /// <summary>Frames with the widgets' own pass too (tweens), as a drawn frame runs it.</summary>
@@ -184,7 +184,7 @@ public sealed class SaveLoadFormsTests : IDisposable
         card._saveNameInput!.Value = "";
         card.AcceptSave();
 
-        var stored = Platform.Store.GetString("ZeriveDiroz_SLOT_S2");
+        var stored = game.Platform.Store.GetString("ZeriveDiroz_SLOT_S2");
         Assert.Contains("\"SaveDataName\":\"SAVEDATA_S2\"", stored);
         Assert.Equal(Playing.AUTOSAVE.Messages!.Select(m => m.NodeID), Playing.SLOT2.Messages!.Select(m => m.NodeID));
         Assert.True(card._savedLabel!.ActiveSelf);
@@ -207,7 +207,7 @@ public sealed class SaveLoadFormsTests : IDisposable
         card.OpenSaveNameEditor();
         card._saveNameInput!.Value = "Never kept";
         card.CancelSave();
-        Assert.False(Platform.Store.Has("ZeriveDiroz_SLOT_S3"));
+        Assert.False(game.Platform.Store.Has("ZeriveDiroz_SLOT_S3"));
         Assert.False(card.IsEditing);
         Assert.True(card._emptyContainer!.ActiveSelf);
     }
@@ -215,7 +215,7 @@ public sealed class SaveLoadFormsTests : IDisposable
     [Fact]
     public void Without_a_signed_in_player_the_upload_and_download_buttons_are_off_and_their_hints_shown()
     {
-        Platform.GameServices.SignOut();
+        game.Platform.GameServices.SignOut();
         var save = OpenSaveForm();
         Assert.True(save._uploadUnavailabeHint!.ActiveSelf);
         Assert.False(save._uploadButton!.Interactable);

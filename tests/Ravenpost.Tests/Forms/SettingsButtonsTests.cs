@@ -10,16 +10,15 @@ namespace Ravenpost.Tests.Forms;
 /// <summary>A scene with a widget root, over fresh platform services, for the small button components.</summary>
 internal sealed class ButtonStage : IDisposable
 {
-    public readonly Scene Scene = new();
+    public readonly Scene Scene = new(Platform.ForTests());
     public readonly UIRoot Root = new(540, 960);
 
     public ButtonStage()
     {
-        Platform.UseForTests();
-        Settings.Unload();
+        Settings.Use(Scene.Platform);
         Log.WriteToStandardError = false;
         Localization.Clear();
-        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        Localization.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "localization"));
     }
 
     public GameObject Button(string name = "Button", GameObject? parent = null) => Create(name, new Button(), parent);
@@ -146,17 +145,17 @@ public class LoginButtonTests
     public void Signed_in_the_label_offers_to_sign_out_the_user_and_a_tap_signs_out_and_shows_the_sign_in_text()
     {
         using var stage = new ButtonStage();
-        Platform.GameServices.SignInAtLaunch();
+        stage.Scene.Platform.GameServices.SignInAtLaunch();
         var (_, button, label, icon) = Login(stage);
         Assert.Equal("[b]Sign out (" + UserName + ")[/b]", label.Text);
         Assert.Equal(LoginButton.ICON, icon.SpriteName);
 
         button.Click();
-        Assert.False(Platform.GameServices.IsSignedIn);
+        Assert.False(stage.Scene.Platform.GameServices.IsSignedIn);
         Assert.Equal("[b]Sign in[/b]", label.Text);
 
         button.Click();
-        Assert.True(Platform.GameServices.IsSignedIn);
+        Assert.True(stage.Scene.Platform.GameServices.IsSignedIn);
         Assert.Equal("[b]Sign out (" + UserName + ")[/b]", label.Text);
     }
 
@@ -175,10 +174,10 @@ public class LoginButtonTests
         using var stage = new ButtonStage();
         var (login, button, label, _) = Login(stage);
         button.Click();
-        Assert.True(Platform.GameServices.IsSignedIn);
+        Assert.True(stage.Scene.Platform.GameServices.IsSignedIn);
         label.Text = "untouched";
-        Platform.GameServices.SignOut();
-        Platform.GameServices.SignIn();
+        stage.Scene.Platform.GameServices.SignOut();
+        stage.Scene.Platform.GameServices.SignIn();
         Assert.Equal("untouched", label.Text);
         login.UpdateButton();
         Assert.Equal("[b]Sign out (" + UserName + ")[/b]", label.Text);
@@ -210,7 +209,7 @@ public class AchievementsButtonTests
     public void Signed_in_a_tap_opens_only_the_achievements_view()
     {
         using var stage = new ButtonStage();
-        Platform.GameServices.SignInAtLaunch();
+        stage.Scene.Platform.GameServices.SignInAtLaunch();
         var (_, button, form) = AchievementsButton(stage);
         Assert.True(button.Interactable);
         using var log = Log.Capture();
@@ -223,12 +222,12 @@ public class AchievementsButtonTests
     public void Signed_out_the_button_cannot_be_tapped_until_it_is_shown_again_after_a_sign_in()
     {
         using var stage = new ButtonStage();
-        Platform.GameServices.SignInAtLaunch();
-        Platform.GameServices.SignOut();
+        stage.Scene.Platform.GameServices.SignInAtLaunch();
+        stage.Scene.Platform.GameServices.SignOut();
         var (buttonObject, button, _) = AchievementsButton(stage);
         Assert.False(button.TapAreaEnabled);
 
-        Platform.GameServices.SignIn();
+        stage.Scene.Platform.GameServices.SignIn();
         Assert.False(button.TapAreaEnabled);
         buttonObject.SetActive(false);
         buttonObject.SetActive(true);
@@ -242,7 +241,7 @@ public class AchievementsButtonTests
         using var stage = new ButtonStage();
         var (buttonObject, button, _) = AchievementsButton(stage);
         Assert.False(button.TapAreaEnabled);
-        Platform.GameServices.SignInAtLaunch();
+        stage.Scene.Platform.GameServices.SignInAtLaunch();
         stage.Tick();
         Assert.False(button.TapAreaEnabled);
         buttonObject.SetActive(false);

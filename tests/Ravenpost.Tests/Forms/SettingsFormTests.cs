@@ -200,7 +200,7 @@ public class SettingsFormTests
     public void The_reading_aloud_row_turns_it_on_in_its_own_record_or_says_no_speech_program_is_installed(bool installed, string language, string shown)
     {
         using var game = InTheLobby();
-        ComfortSettings.Unload();
+        ComfortSettings.Use(game.Platform);
         Settings.Language = language;
         var form = OpenSettings(game);
         form._speechAvailable = installed;
@@ -226,9 +226,9 @@ public class SettingsFormTests
         using var game = InTheLobby();
         OpenSettings(game);
         Assert.False(Object(game, "LobbyButtons").ActiveSelf);
-        Input.Current = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
+        game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
         game.Tick();
-        Input.Current = FrameInput.Idle;
+        game.Scene.Input = FrameInput.Idle;
         Assert.Empty(game.State.Forms);
         Assert.Equal("LobbyScreen", game.Screen);
         Assert.True(Object(game, "LobbyButtons").ActiveSelf);

@@ -8,15 +8,14 @@ namespace Ravenpost.Tests.Forms;
 /// <summary>The buttons that open a web page: the page of the running platform, the social page of the language.</summary>
 public sealed class StoryFormLinkButtonsTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene;
     private readonly RecordingOpener opener = new();
     private readonly string language = Localization.Language;
     private readonly LogCapture log = Log.Capture();
 
     public StoryFormLinkButtonsTests()
     {
-        Platform.UseForTests();
-        Platform.App = new ApplicationServices(opener);
+        scene = new Scene(Platform.ForTests(app: new ApplicationServices(opener)));
     }
 
     public void Dispose()

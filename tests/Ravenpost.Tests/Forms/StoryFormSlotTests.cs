@@ -23,9 +23,9 @@ public class StoryFormSlotTests
     [MemberData(nameof(Cases))]
     public void The_slot_written_strictly_last_is_resumed(int? autosave, int? slot1, int? slot2, int? slot3, string expected)
     {
-        Platform.UseForTests(Ten);
-        var clock = (ManualWallClock)Platform.WallClock;
-        var saved = new SavedStory("YsoldeStory");
+        var platform = Platform.ForTests(Ten);
+        var clock = (ManualWallClock)platform.WallClock;
+        var saved = new SavedStory(platform, "YsoldeStory");
         var writes = new (StorySaveSlot Slot, int? Minute)[] { (saved.AUTOSAVE, autosave), (saved.SLOT1, slot1), (saved.SLOT2, slot2), (saved.SLOT3, slot3) };
         foreach (var (slot, minute) in writes.Where(w => w.Minute is not null).OrderBy(w => w.Minute))
         {
@@ -33,6 +33,6 @@ public class StoryFormSlotTests
             slot.Act = "Act 1";
         }
 
-        Assert.Equal(expected, StartStoryForm.MostRecentSlot(new SavedStory("YsoldeStory")).ID);
+        Assert.Equal(expected, StartStoryForm.MostRecentSlot(new SavedStory(platform, "YsoldeStory")).ID);
     }
 }

@@ -63,9 +63,9 @@ public class StoryFormsTests
         Assert.Same(SavedStoryOf(Ysolde), start.SavedStory);
         Assert.Equal("YsoldeStory", start._storyIcon!.icon!.SpriteName);
 
-        Input.Current = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
+        game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
         game.Tick();
-        Input.Current = FrameInput.Idle;
+        game.Scene.Input = FrameInput.Idle;
         Assert.Equal(["SelectStoryForm"], game.State.Forms);
         Assert.Null(start.StoryObject);
         Assert.Equal("LobbyScreen", game.Screen);
@@ -85,7 +85,7 @@ public class StoryFormsTests
 
         Assert.Equal(box, view._realisticModeBox.SpriteName);
         Assert.Equal($"{{\"RealisticMode\":{(realistic ? "true" : "false")}}}", game.Store.GetString("YsoldeStory_Title"));
-        Assert.Equal(realistic, new SavedStoryTitle(Ysolde).RealisticMode);
+        Assert.Equal(realistic, new SavedStoryTitle(game.Platform, Ysolde).RealisticMode);
         Assert.Equal(StoryView.CHECKBOX_EMPTY, ViewOf(game, "ZeriveDiroz")._realisticModeBox!.SpriteName);
     }
 
@@ -106,7 +106,7 @@ public class StoryFormsTests
         Assert.DoesNotContain("StartStoryForm", game.State.Forms);
         Assert.Equal(Ysolde, game.Engine.Story!.Name);
         Assert.True(game.Engine.RealisticMode);
-        var stored = new StorySaveSlot(Ysolde, SavedStory.AUTOSAVE_ID);
+        var stored = new StorySaveSlot(game.Platform, Ysolde, SavedStory.AUTOSAVE_ID);
         Assert.Equal("Act 1", stored.Act);
         Assert.Equal(["Node #0"], stored.Messages!.Select(m => m.NodeID));
     }
@@ -158,7 +158,7 @@ public class StoryFormsTests
         Assert.False(string.IsNullOrEmpty(game.Engine.Node.Id));
         Assert.Contains(notice, game.Find<UIChatController>().Messages.Select(m => m.LocalizationKey));
         // Nothing of the save is lost: it is still the history's start, or it is kept aside as it was.
-        var kept = KeptRecords.ReadTable().Where(e => e.Key == "YsoldeStory_SLOT_AUTOSAVE").Select(e => game.Store.GetString(e.KeptAs));
+        var kept = KeptRecords.ReadTable(game.Platform).Where(e => e.Key == "YsoldeStory_SLOT_AUTOSAVE").Select(e => game.Store.GetString(e.KeptAs));
         Assert.True(saved.AUTOSAVE.Messages![0].NodeID == node || kept.Contains(stored));
     }
 
@@ -243,18 +243,18 @@ public class StoryFormsTests
         using var game = InTheLobby();
         ClickLobbyButton(game, "QuitButton");
         game.Tick();
-        Assert.False(Platform.App.QuitRequested);
+        Assert.False(game.Platform.App.QuitRequested);
         Assert.Equal(["QuitForm"], game.State.Forms);
 
         ClickLobbyButton(game, "StayButton");
         game.Tick();
         Assert.Empty(game.State.Forms);
-        Assert.False(Platform.App.QuitRequested);
+        Assert.False(game.Platform.App.QuitRequested);
 
         ClickLobbyButton(game, "QuitButton");
         game.Tick();
         ClickLobbyButton(game, "ConfirmQuitButton");
-        Assert.True(Platform.App.QuitRequested);
+        Assert.True(game.Platform.App.QuitRequested);
     }
 
     [Fact]

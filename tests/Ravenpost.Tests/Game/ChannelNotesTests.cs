@@ -40,9 +40,9 @@ public class ChannelNotesTests
     {
         using var game = new GameHarness();
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
-        Input.Current = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
+        game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
         game.Tick();
-        Input.Current = FrameInput.Idle;
+        game.Scene.Input = FrameInput.Idle;
         game.Tick(2);
         Assert.Equal("LobbyScreen", game.Screen);
 

@@ -61,21 +61,21 @@ public class ChatTimelineTests
         var plate = bubble.Background!.WorldRect;
         try
         {
-            Input.Current = new FrameInput { Pointer = new System.Numerics.Vector2(plate.X + plate.Width / 2, plate.Y + plate.Height / 2) };
+            game.Scene.Input = new FrameInput { Pointer = new System.Numerics.Vector2(plate.X + plate.Width / 2, plate.Y + plate.Height / 2) };
             game.Tick();
             Assert.Same(bubble, timeline.Timed);
             var shown = bubble.GameObject.Widget()!.FindDescendant<Label>(l => l.Name == "DeliveryTime")!;
             Assert.Equal(timeline.TimeOf(bubble)!.Value.ToString("HH:mm"), shown.ShownText);
             Assert.True(shown.WorldRect.Left >= plate.Right || shown.WorldRect.Right <= plate.Left, "the time stands beside the bubble");
 
-            Input.Current = new FrameInput { Pointer = new System.Numerics.Vector2(-1, -1) };
+            game.Scene.Input = new FrameInput { Pointer = new System.Numerics.Vector2(-1, -1) };
             game.Tick();
             Assert.Null(timeline.Timed);
             Assert.Null(bubble.GameObject.Widget()!.FindDescendant<Label>(l => l.Name == "DeliveryTime"));
         }
         finally
         {
-            Input.Current = FrameInput.Idle;
+            game.Scene.Input = FrameInput.Idle;
         }
     }
 }

@@ -80,16 +80,15 @@ public class CounterLogTests
 
         store.SetString(story + CounterLog.KEY_SUFFIX, "{not json");
         using var capture = Log.Capture();
-        Assert.Empty(new CounterLog(story).Changes);
+        Assert.Empty(new CounterLog(game.Platform, story).Changes);
         Assert.Equal("{not json", store.GetString(story + CounterLog.KEY_SUFFIX));
     }
 
     [Fact]
     public void A_run_resumed_from_an_earlier_slot_forgets_the_changes_made_after_it()
     {
-        Platform.UseForTests();
-        Platform.Store = new MemoryKeyValueStore();
-        var log = new CounterLog("Test");
+        var platform = Platform.ForTests();
+        var log = new CounterLog(platform, "Test");
         log.Add(new CounterChange(Counter.Army, 240, 240, "Act 1", "n1", "k1") { Appeared = true });
         log.Add(new CounterChange(Counter.Army, -3, 237, "Act 1", "n2", "k2"));
         log.Add(new CounterChange(Counter.Days, 2, 2, "Act 1", "n2", "k2") { Appeared = true });
@@ -98,7 +97,7 @@ public class CounterLogTests
         log.TrimTo(Counter.Army, 237);
         log.TrimTo(Counter.Days, -1);
 
-        Assert.Equal(["k1", "k2"], new CounterLog("Test").Changes.Select(c => c.Key));
-        Assert.Equal([237, 240], new CounterLog("Test").NewestFirst(Counter.Army).Select(c => c.Value));
+        Assert.Equal(["k1", "k2"], new CounterLog(platform, "Test").Changes.Select(c => c.Key));
+        Assert.Equal([237, 240], new CounterLog(platform, "Test").NewestFirst(Counter.Army).Select(c => c.Value));
     }
 }

@@ -18,8 +18,9 @@ namespace Ravenpost.Tests.Game;
 internal sealed class GameHarness : IDisposable
 {
     public const double FrameTime = 1.0 / 30;
+    public static readonly DateTime DefaultStart = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public readonly Scene Scene = new();
+    public readonly Scene Scene;
     public readonly IAutomationGame Automation;
     public readonly IKeyValueStore Store;
     public readonly GameChannels Channels = new();
@@ -28,21 +29,18 @@ internal sealed class GameHarness : IDisposable
     public readonly UIRoot? Root;
     private readonly IFrameView? view;
 
-    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null, bool watch = false)
+    public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null, bool watch = false,
+        string? dataFolder = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Platform.UseForTests(startUtc);
-        Platform.Store = Store;
-        Settings.Unload();
-        ComfortSettings.Unload();
+        Scene = new Scene(new Platform(Store, new ManualWallClock(startUtc ?? DefaultStart), dataFolder ?? Path.GetTempPath()));
         Log.WriteToStandardError = false;
         Localization.Clear();
-        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
+        Localization.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "localization"));
         if (window is { } size)
         {
             Platform.App.ScreenWidth = size.Width;
             Platform.App.ScreenHeight = size.Height;
-            DeviceOrientation.Reset();
         }
         var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true, Watch = watch }, Channels);
         Automation = parts.Automation!;
@@ -51,6 +49,7 @@ internal sealed class GameHarness : IDisposable
         Root = (view as UIFrameView)?.Root;
     }
 
+    public Platform Platform => Scene.Platform;
     public ManualWallClock WallClock => (ManualWallClock)Platform.WallClock;
     public StoryEngine Engine => StoryEngine.Instance!;
     public AutomationState State => Automation.State();

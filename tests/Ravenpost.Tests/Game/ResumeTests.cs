@@ -21,7 +21,7 @@ public class ResumeTests
     private const string AutosaveKey = Main + "_SLOT_AUTOSAVE";
     private const string Date = "12/25/2026 11:00:00";
 
-    private static readonly StoryObject Story = StoryLoader.LoadFolder(Path.Combine(Platform.ContentFolder, "stories")).Single(s => s.Name == Main);
+    private static readonly StoryObject Story = StoryLoader.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "stories")).Single(s => s.Name == Main);
 
     /// <summary>A message the story plays by itself (one output, an NPC's), in the first act.</summary>
     private static readonly (Act Act, Node Node) Plain = FindNode(n => n.Owner == NodeOwner.NPC && n.OutputNodes.Count == 1 && !n.IsLastInAct
@@ -78,7 +78,7 @@ public class ResumeTests
 
         // What the new play replaces is kept as it was: a record that could not be resumed, or one whose date could not be read.
         var keptAny = anew || saveDate.Length > 0 && !StoredDate.TryParse(saveDate, out _);
-        var kept = KeptRecords.ReadTable().Where(e => e.Key == AutosaveKey).ToList();
+        var kept = KeptRecords.ReadTable(game.Platform).Where(e => e.Key == AutosaveKey).ToList();
         if (keptAny) Assert.Equal(stored, store.GetString(Assert.Single(kept).KeptAs));
         else Assert.Empty(kept);
     }
@@ -100,7 +100,7 @@ public class ResumeTests
         using var game = new GameHarness(store);
         Assert.True(game.PlayUntil(() => SaveLoadManager.Instance!.GetStoryData(Main)!.AUTOSAVE.Messages?.Count >= 2, 60));
         Assert.NotEqual(text, store.GetString(key));
-        var kept = Assert.Single(KeptRecords.ReadTable(), e => e.Key == key);
+        var kept = Assert.Single(KeptRecords.ReadTable(game.Platform), e => e.Key == key);
         Assert.Equal(text, store.GetString(kept.KeptAs));
         var line = Assert.Single(game.Find<UIChatController>().Messages, m => m.LocalizationKey.StartsWith("Notice_RecordKept"));
         Assert.Contains(kept.KeptAs, Localization.Get(line.LocalizationKey));

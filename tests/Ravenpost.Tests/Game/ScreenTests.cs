@@ -12,9 +12,9 @@ public class ScreenTests
 
     private static void Press(GameHarness game, FrameInput input)
     {
-        Input.Current = input;
+        game.Scene.Input = input;
         game.Tick();
-        Input.Current = FrameInput.Idle;
+        game.Scene.Input = FrameInput.Idle;
     }
 
     private static GameHarness InTheChat()

@@ -119,7 +119,7 @@ public class ChatLayoutAlongStoriesTests
     private static List<UIRect> Look(GameHarness game, int width, int height, string language, string where, List<string> problems)
     {
         if (Settings.Language != language) Settings.Language = language;
-        if (Platform.App.ScreenWidth != width || Platform.App.ScreenHeight != height) game.Resize(width, height);
+        if (game.Platform.App.ScreenWidth != width || game.Platform.App.ScreenHeight != height) game.Resize(width, height);
         game.Tick();
         var root = game.Root!;
         problems.AddRange(LayoutCheck.Problems(root).Select(p => $"{where}: {p}"));

@@ -12,10 +12,9 @@ internal sealed class LayoutStage : IDisposable
 
     public LayoutStage(int width = 540, int height = 960)
     {
-        Platform.UseForTests();
-        DeviceOrientation.Reset();
         Platform.App.ScreenWidth = width;
         Platform.App.ScreenHeight = height;
+        DeviceOrientation.Reset(Platform.App);
         Root = new UIRoot(width, height);
         Ui = UIElement.Create(Scene, "UI", null, Root, new Widget());
         Ui.Widget()!.AnchorTo(Root);
@@ -23,7 +22,8 @@ internal sealed class LayoutStage : IDisposable
         Root.LayoutIfNeeded();
     }
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = new(Platform.ForTests());
+    public Platform Platform => Scene.Platform;
     public UIRoot Root { get; }
     public GameObject Ui { get; }
 

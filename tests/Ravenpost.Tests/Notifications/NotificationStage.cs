@@ -37,10 +37,11 @@ internal sealed class NotificationStage : IDisposable
     public readonly NotificationsController Controller;
     public readonly DateTime LeftAt;
 
-    public readonly NotificationSettings Settings = new();
+    public readonly NotificationSettings Settings;
 
     public NotificationStage(INotificationService service)
     {
+        Settings = new NotificationSettings(Story.Platform);
         Manager = Story.Scene.CreateObject("NotificationManager").AddComponent<NotificationManager>(m =>
         {
             m._service = service;

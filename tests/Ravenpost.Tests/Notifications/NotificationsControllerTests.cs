@@ -53,10 +53,10 @@ public sealed class NotificationsControllerTests : IDisposable
 
         Assert.Empty(service.Pending);
         Assert.Equal(new TimeOnly(22, 0), service.Quiet!.From);
-        var reread = new NotificationSettings();
+        var reread = new NotificationSettings(stage.Story.Platform);
         Assert.Equal((false, new TimeOnly(22, 0), new TimeOnly(8, 0)), (reread.Enabled, reread.QuietFrom, reread.QuietTo));
         Assert.Equal("{\"Enabled\":false,\"QuietHours\":true,\"QuietFrom\":\"22:00\",\"QuietTo\":\"08:00\"}",
-            Platform.Store.GetString(NotificationSettings.DATA_KEY));
+            stage.Story.Platform.Store.GetString(NotificationSettings.DATA_KEY));
     }
 
     [Theory]

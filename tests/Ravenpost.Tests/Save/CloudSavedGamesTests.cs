@@ -20,7 +20,7 @@ public sealed class CloudSavedGamesTests : IDisposable
 
     public CloudSavedGamesTests()
     {
-        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, folder);
+        game.Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, folder);
         Manager._onUploadSuccess.Subscribe((_, _) => uploads++);
         Manager._onUploadFailed.Subscribe((_, error) => failures.Add(error));
         Manager._onDownloadFailed.Subscribe((_, error) => failures.Add(error));
@@ -130,7 +130,7 @@ public sealed class CloudSavedGamesTests : IDisposable
     {
         Fill(Local.SLOT1, "mine", 4);
         Local.TITLE.RealisticMode = false;
-        var stored = Local.Slots.Select(s => Platform.Store.GetString(s.DATA_KEY)).Append(Platform.Store.GetString(Local.TITLE.DATA_KEY)).ToArray();
+        var stored = Local.Slots.Select(s => game.Platform.Store.GetString(s.DATA_KEY)).Append(game.Platform.Store.GetString(Local.TITLE.DATA_KEY)).ToArray();
         File.WriteAllText(CloudFile, text);
 
         Manager.Download(StoryAsset);
@@ -138,8 +138,8 @@ public sealed class CloudSavedGamesTests : IDisposable
 
         Assert.Empty(downloads);
         Assert.Contains(reason, Assert.Single(failures));
-        Assert.Equal(stored, Local.Slots.Select(s => Platform.Store.GetString(s.DATA_KEY)).Append(Platform.Store.GetString(Local.TITLE.DATA_KEY)));
-        Assert.False(LastDownload.CanUndo(Story));
+        Assert.Equal(stored, Local.Slots.Select(s => game.Platform.Store.GetString(s.DATA_KEY)).Append(game.Platform.Store.GetString(Local.TITLE.DATA_KEY)));
+        Assert.False(LastDownload.CanUndo(game.Platform, Story));
     }
 
     [Fact]
@@ -150,27 +150,27 @@ public sealed class CloudSavedGamesTests : IDisposable
         Deliver();
         Fill(Local.SLOT2, "only here", 2);
         Local.TITLE.RealisticMode = true;
-        string?[] Stored() => [.. Local.Slots.Select(s => Platform.Store.Has(s.DATA_KEY) ? Platform.Store.GetString(s.DATA_KEY) : null), Platform.Store.GetString(Local.TITLE.DATA_KEY)];
+        string?[] Stored() => [.. Local.Slots.Select(s => game.Platform.Store.Has(s.DATA_KEY) ? game.Platform.Store.GetString(s.DATA_KEY) : null), game.Platform.Store.GetString(Local.TITLE.DATA_KEY)];
         var before = Stored();
 
         Manager.Download(StoryAsset);
         Deliver();
         Assert.True(CloudSaveApplier.Apply(Assert.Single(downloads), Saves));
         Assert.NotEqual(before, Stored());
-        Assert.True(LastDownload.CanUndo(Story));
+        Assert.True(LastDownload.CanUndo(game.Platform, Story));
 
-        Assert.True(LastDownload.Undo(Local));
+        Assert.True(LastDownload.Undo(game.Platform, Local));
         Assert.Equal(before, Stored());
         Assert.Equal("only here", Local.SLOT2.SaveDataName);
         Assert.True(Local.TITLE.RealisticMode);
-        Assert.False(LastDownload.CanUndo(Story));
+        Assert.False(LastDownload.CanUndo(game.Platform, Story));
 
         Manager.Download(StoryAsset);
         Deliver();
         Assert.True(CloudSaveApplier.Apply(downloads[^1], Saves));
         Manager.Upload(Local);
         Deliver();
-        Assert.False(LastDownload.CanUndo(Story));
+        Assert.False(LastDownload.CanUndo(game.Platform, Story));
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public sealed class CloudSavedGamesTests : IDisposable
         Deliver();
         Assert.Contains("holds no data", Assert.Single(failures));
 
-        Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, CloudFile + "/inside-a-file");
+        game.Platform.Store.SetString(CloudFolder.FOLDER_SETTING_KEY, CloudFile + "/inside-a-file");
         File.WriteAllText(CloudFile, "x");
         Manager.Upload(Saves.GetStoryData("ZeriveDiroz")!);
         Deliver();
@@ -243,9 +243,9 @@ public sealed class CloudSavedGamesTests : IDisposable
         Assert.True(CloudSaveApplier.Apply(Assert.Single(downloads), Saves));
 
         Assert.Equal(5, Local.AUTOSAVE.Messages!.Count);
-        Assert.True(Platform.Store.Has(Local.AUTOSAVE.DATA_KEY));
+        Assert.True(game.Platform.Store.Has(Local.AUTOSAVE.DATA_KEY));
         Assert.Equal("only here", Local.SLOT3.SaveDataName);
-        Assert.False(Platform.Store.Has(Local.SLOT1.DATA_KEY));
+        Assert.False(game.Platform.Store.Has(Local.SLOT1.DATA_KEY));
         Assert.Null(Local.SLOT1.SaveDate);
     }
 }

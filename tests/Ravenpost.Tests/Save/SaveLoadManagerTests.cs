@@ -9,7 +9,7 @@ namespace Ravenpost.Tests.Save;
 public class SaveLoadManagerTests : IDisposable
 {
     private readonly SavePlatform platform = new();
-    private readonly Scene scene = new();
+    private readonly Scene scene;
     private readonly GameChannels channels = new();
     private readonly StoryObject keldmarch = new() { Name = "Keldmarch" };
     private readonly StoryObject marsh = new() { Name = "Marsh" };
@@ -18,6 +18,7 @@ public class SaveLoadManagerTests : IDisposable
 
     public SaveLoadManagerTests()
     {
+        scene = new Scene(platform.Platform);
         manager = scene.CreateObject("Save and load manager").AddComponent<SaveLoadManager>(m =>
         {
             m._stories = [keldmarch, marsh];
@@ -34,7 +35,7 @@ public class SaveLoadManagerTests : IDisposable
 
     private StorySaveSlot Autosave => manager.GetStoryData(keldmarch)!.AUTOSAVE;
 
-    private StorySaveSlot ObservedAutosave(bool afterRoundTrip) => Observe(Autosave, afterRoundTrip);
+    private StorySaveSlot ObservedAutosave(bool afterRoundTrip) => platform.Observe(Autosave, afterRoundTrip);
 
     private void StartNewGame(bool realistic = false) =>
         channels.StartStory.Invoke(this, new StartStoryData(keldmarch, realistic, null, firstAct.Name));
@@ -281,7 +282,7 @@ public class SaveLoadManagerTests : IDisposable
     [Fact]
     public void A_slot_without_messages_resumes_at_the_first_node_of_its_act()
     {
-        var slot = new StorySaveSlot("Keldmarch", SavedStory.SLOT1_ID);
+        var slot = new StorySaveSlot(platform.Platform, "Keldmarch", SavedStory.SLOT1_ID);
         var resume = manager.GetResumePoint(slot);
         Assert.Equal(("", "", null, false), (resume.StartPoint.ActName, resume.StartPoint.NodeID, resume.StartPoint.LastReceivingNodeDate, resume.RealisticMode));
         Assert.Empty(resume.History);
@@ -294,7 +295,7 @@ public class SaveLoadManagerTests : IDisposable
         Scene.Destroy(manager.GameObject);
         scene.EndFrame();
         channels.ChangeMusic.Invoke(this, "theme.road");
-        Assert.Equal("", new StorySaveSlot("Keldmarch", SavedStory.AUTOSAVE_ID).Music);
+        Assert.Equal("", new StorySaveSlot(platform.Platform, "Keldmarch", SavedStory.AUTOSAVE_ID).Music);
         Assert.Null(SaveLoadManager.Instance);
     }
 

@@ -17,23 +17,26 @@ public sealed class SavePlatform : IDisposable
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly string language = Localization.Language;
 
-    private static string storePath = "";
+    private readonly string storePath;
     private readonly string folder = Directory.CreateTempSubdirectory("ravenpost-save-").FullName;
 
     public SavePlatform()
     {
-        Platform.UseForTests(Start);
         storePath = Path.Combine(folder, "store.db");
-        Platform.Store = SqliteKeyValueStore.Open(storePath);
-        Settings.Unload();
+        Platform = new Platform(SqliteKeyValueStore.Open(storePath), new ManualWallClock(Start), folder);
+        Settings.Use(Platform);
         Log = Engine.Log.Capture();
     }
+
+    public Platform Platform { get; }
+
+    public IKeyValueStore Store => Platform.Store;
 
     public LogCapture Log { get; }
 
     public ManualWallClock Clock => (ManualWallClock)Platform.WallClock;
 
-    public string? Stored(string key) => Platform.Store.Has(key) ? Platform.Store.GetString(key) : null;
+    public string? Stored(string key) => Store.Has(key) ? Store.GetString(key) : null;
 
     public IEnumerable<string> Warnings => Log.Texts(LogLevel.Warning);
     public IEnumerable<string> Errors => Log.Texts(LogLevel.Error);
@@ -45,31 +48,30 @@ public sealed class SavePlatform : IDisposable
         Log.Dispose();
         CultureInfo.CurrentCulture = culture;
         Localization.Language = language;
-        Settings.Unload();
     }
 
     /// <summary>
     /// The slot as a test observes it: the same object, or, after a round trip, a fresh object that knows
     /// only what the store file kept (the slot is written first, so in-memory state is put to the test too).
     /// </summary>
-    public static StorySaveSlot Observe(StorySaveSlot slot, bool afterRoundTrip)
+    public StorySaveSlot Observe(StorySaveSlot slot, bool afterRoundTrip)
     {
         if (!afterRoundTrip) return slot;
         slot.Write();
         ReopenStore();
-        return new StorySaveSlot(slot.STORY_NAME, slot.ID);
+        return new StorySaveSlot(Platform, slot.STORY_NAME, slot.ID);
     }
 
-    public static SavedStoryTitle Observe(SavedStoryTitle title, bool afterRoundTrip)
+    public SavedStoryTitle Observe(SavedStoryTitle title, bool afterRoundTrip)
     {
         if (!afterRoundTrip) return title;
         title.Write();
         ReopenStore();
-        return new SavedStoryTitle(title.STORY_NAME);
+        return new SavedStoryTitle(Platform, title.STORY_NAME);
     }
 
     /// <summary>Closes the store file and opens it again, as a new run of the game would.</summary>
-    public static void ReopenStore()
+    public void ReopenStore()
     {
         Platform.Store.Dispose();
         Platform.Store = SqliteKeyValueStore.Open(storePath);

@@ -10,7 +10,7 @@ public class SettingsTests : IDisposable
 
     public void Dispose() => platform.Dispose();
 
-    private static void OnSystem(string culture) => Platform.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
+    private void OnSystem(string culture) => platform.Platform.App.SystemCulture = CultureInfo.GetCultureInfo(culture);
 
     [Theory]
     [InlineData("uk-UA", "RU")]
@@ -79,8 +79,8 @@ public class SettingsTests : IDisposable
         if (afterRoundTrip)
         {
             Settings.Write();
-            SavePlatform.ReopenStore();
-            Settings.Unload();
+            platform.ReopenStore();
+            Settings.Use(platform.Platform);
         }
 
         Assert.Equal(
@@ -91,7 +91,7 @@ public class SettingsTests : IDisposable
     [Fact]
     public void Reading_stored_settings_leaves_the_localisation_language_alone()
     {
-        Platform.Store.SetString("settings",
+        platform.Store.SetString("settings",
             """{"SoundVolume":0.5,"MusicVolume":0.5,"SelectedBackground":"b","Language":"RU","RateUsShowed":false,"Vibration":true}""");
         Localization.Language = "ENG";
         Assert.Equal("RU", Settings.Language);
@@ -105,7 +105,7 @@ public class SettingsTests : IDisposable
     public void An_unreadable_record_gives_the_defaults_is_logged_once_and_kept(string text)
     {
         OnSystem("uk-UA");
-        Platform.Store.SetString("settings", text);
+        platform.Store.SetString("settings", text);
 
         Assert.Equal(0.8f, Settings.SoundVolume);
         Assert.Equal("RU", Settings.Language);

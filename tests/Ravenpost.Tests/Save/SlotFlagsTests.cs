@@ -9,13 +9,14 @@ namespace Ravenpost.Tests.Save;
 public class SlotFlagsTests : IDisposable
 {
     private readonly SavePlatform platform = new();
-    private readonly Scene scene = new();
+    private readonly Scene scene;
     private readonly GameChannels channels = new();
     private readonly StoryObject keldmarch = new() { Name = "Keldmarch" };
     private readonly SaveLoadManager manager;
 
     public SlotFlagsTests()
     {
+        scene = new Scene(platform.Platform);
         manager = scene.CreateObject("Saves").AddComponent<SaveLoadManager>(m =>
         {
             m._stories = [keldmarch];
@@ -40,7 +41,7 @@ public class SlotFlagsTests : IDisposable
         var before = platform.Stored("Keldmarch_SLOT_AUTOSAVE");
         channels.FlagsChanged.Invoke(this, ["left_eb", "spared_shaman"]);
 
-        Assert.Equal(["left_eb", "spared_shaman"], Observe(Saved.AUTOSAVE, afterRoundTrip).Flags);
+        Assert.Equal(["left_eb", "spared_shaman"], platform.Observe(Saved.AUTOSAVE, afterRoundTrip).Flags);
         Assert.Equal("{\"Flags\":[\"left_eb\",\"spared_shaman\"]}", platform.Stored("Keldmarch_SLOT_AUTOSAVE_FLAGS"));
         if (!afterRoundTrip) Assert.Equal(before, platform.Stored("Keldmarch_SLOT_AUTOSAVE"));
         Assert.DoesNotContain("Flags", platform.Stored("Keldmarch_SLOT_AUTOSAVE") ?? "");
@@ -58,7 +59,7 @@ public class SlotFlagsTests : IDisposable
         channels.FlagsChanged.Invoke(this, ["left_eb"]);
         Saved.AUTOSAVE.Override(Saved.SLOT1);
         Assert.Equal(["spared_shaman"], Saved.AUTOSAVE.Flags);
-        Assert.Equal(["spared_shaman"], Observe(Saved.SLOT1, afterRoundTrip: true).Flags);
+        Assert.Equal(["spared_shaman"], platform.Observe(Saved.SLOT1, afterRoundTrip: true).Flags);
 
         Saved.AUTOSAVE.Clear();
         Assert.Empty(Saved.AUTOSAVE.Flags);
@@ -70,20 +71,20 @@ public class SlotFlagsTests : IDisposable
     {
         channels.FlagsChanged.Invoke(this, ["left_eb"]);
         Saved.AUTOSAVE.SetChoices([new ChoiceRecord { Act = "Act 1", Node = "Ask", Answers = ["Yes", "No"], Chosen = "Yes" }]);
-        var cloud = new Ravenpost.Save.Cloud.SavedGamesManager.SlotData(Saved.AUTOSAVE).Parse("Keldmarch");
+        var cloud = new Ravenpost.Save.Cloud.SavedGamesManager.SlotData(Saved.AUTOSAVE).Parse(platform.Platform, "Keldmarch");
 
         Saved.AUTOSAVE.Override(cloud);
         Saved.AUTOSAVE.Write();
 
-        Assert.Empty(Observe(Saved.AUTOSAVE, afterRoundTrip: true).Flags);
-        Assert.Empty(new StorySaveSlot("Keldmarch", SavedStory.AUTOSAVE_ID).Choices);
+        Assert.Empty(platform.Observe(Saved.AUTOSAVE, afterRoundTrip: true).Flags);
+        Assert.Empty(new StorySaveSlot(platform.Platform, "Keldmarch", SavedStory.AUTOSAVE_ID).Choices);
     }
 
     [Fact]
     public void An_unreadable_flags_record_reads_as_no_flags_and_is_kept()
     {
-        Platform.Store.SetString("Keldmarch_SLOT_S2_FLAGS", "{not json");
-        Assert.Empty(new StorySaveSlot("Keldmarch", "S2").Flags);
+        platform.Store.SetString("Keldmarch_SLOT_S2_FLAGS", "{not json");
+        Assert.Empty(new StorySaveSlot(platform.Platform, "Keldmarch", "S2").Flags);
         Assert.Equal("{not json", platform.Stored("Keldmarch_SLOT_S2_FLAGS"));
         Assert.Contains(platform.Errors, e => e.Contains("Keldmarch_SLOT_S2_FLAGS"));
     }

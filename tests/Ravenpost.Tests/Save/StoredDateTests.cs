@@ -30,10 +30,10 @@ public class StoredDateTests : IDisposable
     public void A_slot_written_under_one_culture_reads_back_under_another(string writer, string reader)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(writer);
-        var slot = new StorySaveSlot("Keldmarch", SavedStory.AUTOSAVE_ID) { LastNodeReceivingDate = Sample };
+        var slot = new StorySaveSlot(platform.Platform, "Keldmarch", SavedStory.AUTOSAVE_ID) { LastNodeReceivingDate = Sample };
 
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
-        var seen = new StorySaveSlot("Keldmarch", SavedStory.AUTOSAVE_ID);
+        var seen = new StorySaveSlot(platform.Platform, "Keldmarch", SavedStory.AUTOSAVE_ID);
 
         Assert.Equal(Sample, seen.LastNodeReceivingDate);
         Assert.Equal(SavePlatform.Start, seen.SaveDate);
@@ -69,6 +69,6 @@ public class StoredDateTests : IDisposable
     public void Now_is_the_wall_clock_to_the_second()
     {
         platform.Clock.Advance(TimeSpan.FromMilliseconds(1999));
-        Assert.Equal(SavePlatform.Start.AddSeconds(1), StoredDate.Now());
+        Assert.Equal(SavePlatform.Start.AddSeconds(1), StoredDate.Now(platform.Platform.WallClock));
     }
 }

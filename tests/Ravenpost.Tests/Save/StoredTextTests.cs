@@ -39,7 +39,7 @@ public sealed class StoredTextTests : IDisposable
         {
             case "settings":
                 Settings.Language = "RU";
-                return StoreRoundTrip(Settings.DATA_KEY, () => { Settings.Unload(); Settings.Write(); });
+                return StoreRoundTrip(Settings.DATA_KEY, () => { Settings.Use(platform.Platform); Settings.Write(); });
             case "settings-fractions":
                 Settings.Language = "ENG";
                 Settings.SoundVolume = 0.35f;
@@ -47,37 +47,37 @@ public sealed class StoredTextTests : IDisposable
                 Settings.SelectedBackground = "background.day";
                 Settings.RateUsShowed = true;
                 Settings.Vibration = false;
-                return StoreRoundTrip(Settings.DATA_KEY, () => { Settings.Unload(); Settings.Write(); });
+                return StoreRoundTrip(Settings.DATA_KEY, () => { Settings.Use(platform.Platform); Settings.Write(); });
             case "slot-full":
-                var slot = new StorySaveSlot(Story, SavedStory.AUTOSAVE_ID);
+                var slot = new StorySaveSlot(platform.Platform, Story, SavedStory.AUTOSAVE_ID);
                 Fill(slot);
                 return StoreRoundTrip(slot.DATA_KEY, () => Reread(slot));
             case "slot-empty":
-                var empty = new StorySaveSlot(Story, SavedStory.SLOT2_ID);
+                var empty = new StorySaveSlot(platform.Platform, Story, SavedStory.SLOT2_ID);
                 empty.Write();
                 return StoreRoundTrip(empty.DATA_KEY, () => Reread(empty));
             case "slot-flags":
-                var flagged = new StorySaveSlot(Story, SavedStory.SLOT3_ID);
+                var flagged = new StorySaveSlot(platform.Platform, Story, SavedStory.SLOT3_ID);
                 flagged.SetFlags(["met.osric", "gate.open"]);
                 return StoreRoundTrip(flagged.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX, () =>
                 {
-                    var again = new StorySaveSlot(Story, SavedStory.SLOT3_ID);
+                    var again = new StorySaveSlot(platform.Platform, Story, SavedStory.SLOT3_ID);
                     again.SetFlags(again.Flags);
                 });
             case "title":
-                var title = new SavedStoryTitle(Story) { RealisticMode = true };
+                var title = new SavedStoryTitle(platform.Platform, Story) { RealisticMode = true };
                 return StoreRoundTrip(title.DATA_KEY, () =>
                 {
-                    var again = new SavedStoryTitle(Story);
+                    var again = new SavedStoryTitle(platform.Platform, Story);
                     again.Read();
                     again.Write();
                 });
             case "cloud":
-                var saved = new SavedStory(Story);
+                var saved = new SavedStory(platform.Platform, Story);
                 Fill(saved.SLOT1);
                 saved.TITLE.RealisticMode = true;
                 var text = SavedGamesManager.StoryData.ToText(saved);
-                Assert.True(SavedGamesManager.StoryData.TryRead(Encoding.UTF8.GetBytes(text), Story, out var read, out var problem), problem);
+                Assert.True(SavedGamesManager.StoryData.TryRead(platform.Platform, Encoding.UTF8.GetBytes(text), Story, out var read, out var problem), problem);
                 return (text, SavedGamesManager.StoryData.ToText(read));
             default:
                 throw new ArgumentOutOfRangeException(nameof(record), record, null);
@@ -91,9 +91,9 @@ public sealed class StoredTextTests : IDisposable
         return (written, platform.Stored(key)!);
     }
 
-    private static void Reread(StorySaveSlot slot)
+    private void Reread(StorySaveSlot slot)
     {
-        var again = new StorySaveSlot(slot.STORY_NAME, slot.ID);
+        var again = new StorySaveSlot(platform.Platform, slot.STORY_NAME, slot.ID);
         again.Read();
         again.Write();
     }

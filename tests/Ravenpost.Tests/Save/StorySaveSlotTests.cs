@@ -13,7 +13,7 @@ public class StorySaveSlotTests : IDisposable
 
     public void Dispose() => platform.Dispose();
 
-    private static StorySaveSlot NewSlot(string id = SavedStory.AUTOSAVE_ID) => new("Keldmarch", id);
+    private StorySaveSlot NewSlot(string id = SavedStory.AUTOSAVE_ID) => new(platform.Platform, "Keldmarch", id);
 
     private static string[] Ids(IEnumerable<MessageData>? messages) => messages?.Select(m => m.NodeID).ToArray() ?? [];
 
@@ -28,7 +28,7 @@ public class StorySaveSlotTests : IDisposable
     [InlineData("Keldmarch", "", "id")]
     public void Construction_refuses_a_missing_story_name_first_then_a_missing_id(string? storyName, string? id, string argument)
     {
-        var error = Assert.ThrowsAny<ArgumentException>(() => new StorySaveSlot(storyName!, id!));
+        var error = Assert.ThrowsAny<ArgumentException>(() => new StorySaveSlot(platform.Platform, storyName!, id!));
         Assert.Equal(argument, error.ParamName);
     }
 
@@ -133,7 +133,7 @@ public class StorySaveSlotTests : IDisposable
         slot.LastNodeReceivingDate = lastArrival;
         slot.FinishStoryDate = finish;
 
-        var seen = Observe(slot, afterRoundTrip);
+        var seen = platform.Observe(slot, afterRoundTrip);
 
         Assert.Equal("Before the bridge", seen.SaveDataName);
         Assert.True(seen.IsStarted);
@@ -154,7 +154,7 @@ public class StorySaveSlotTests : IDisposable
     {
         var slot = NewSlot();
         slot.LastNodeReceivingDate = new DateTime(2026, 11, 30, 23, 5, 9, 750, DateTimeKind.Utc);
-        var seen = Observe(slot, afterRoundTrip: true);
+        var seen = platform.Observe(slot, afterRoundTrip: true);
         Assert.Equal(new DateTime(2026, 11, 30, 23, 5, 9, DateTimeKind.Utc), seen.LastNodeReceivingDate);
         Assert.Null(seen.FinishStoryDate);
     }
@@ -165,7 +165,7 @@ public class StorySaveSlotTests : IDisposable
     {
         var slot = NewSlot();
         for (var i = 0; i < 51; i++) slot.AddMessage(Message("n" + i));
-        var seen = Observe(slot, afterRoundTrip);
+        var seen = platform.Observe(slot, afterRoundTrip);
         Assert.Equal(Enumerable.Range(1, 50).Select(i => "n" + i), Ids(seen.Messages));
     }
 
@@ -175,7 +175,7 @@ public class StorySaveSlotTests : IDisposable
     {
         var slot = NewSlot();
         slot.AddMessages(Enumerable.Range(0, 60).Select(i => Message("n" + i)).ToArray());
-        var seen = Observe(slot, afterRoundTrip);
+        var seen = platform.Observe(slot, afterRoundTrip);
         Assert.Equal(Enumerable.Range(10, 50).Select(i => "n" + i), Ids(seen.Messages));
     }
 
@@ -183,7 +183,7 @@ public class StorySaveSlotTests : IDisposable
     public void A_longer_stored_history_is_taken_as_it_is_and_one_add_drops_only_one()
     {
         var sixty = Enumerable.Range(0, 60).Select(i => StoredMessage.From(Message("n" + i))).ToArray();
-        Platform.Store.SetString(Key, RecordJson.Plain.Serialize(new StorySaveSlot.Data { Messages = sixty }));
+        platform.Store.SetString(Key, RecordJson.Plain.Serialize(new StorySaveSlot.Data { Messages = sixty }));
         var slot = NewSlot();
         Assert.Equal(60, slot.Messages!.Count);
         slot.AddMessage(Message("new"));
@@ -202,7 +202,7 @@ public class StorySaveSlotTests : IDisposable
         Assert.Same(first, slot.Messages![0]);
         Assert.Equal(["n1", "n2"], Ids(slot.Messages));
         slot.RemoveMessages([first, Message("n2")]);
-        Assert.Equal(["n2"], Ids(Observe(slot, afterRoundTrip: true).Messages));
+        Assert.Equal(["n2"], Ids(platform.Observe(slot, afterRoundTrip: true).Messages));
     }
 
     public static TheoryData<Action<StorySaveSlot>, string> RemovalsFromEmptyLists => new()
@@ -254,7 +254,7 @@ public class StorySaveSlotTests : IDisposable
         Assert.Equal(Start.AddMinutes(1), slot.SaveDate);
 
         slot.RemoveSounds(["rain", "fire"]);
-        Assert.Equal(["rain"], Observe(slot, afterRoundTrip: true).Sounds!);
+        Assert.Equal(["rain"], platform.Observe(slot, afterRoundTrip: true).Sounds!);
         Assert.Empty(platform.Warnings);
     }
 
@@ -267,7 +267,7 @@ public class StorySaveSlotTests : IDisposable
 
         slot.AddResource(new StorySavedResource { Type = ResourceTypes.Army, Value = 99 });
 
-        Assert.Equal([(ResourceTypes.Army, ResourcesState.Lock, 10)], Values(Observe(slot, afterRoundTrip: true).Resources));
+        Assert.Equal([(ResourceTypes.Army, ResourcesState.Lock, 10)], Values(platform.Observe(slot, afterRoundTrip: true).Resources));
         Assert.Equal(Start.AddMinutes(1), slot.SaveDate);
     }
 
@@ -331,7 +331,7 @@ public class StorySaveSlotTests : IDisposable
 
         Assert.Equal(targetText, platform.Stored(Key));
         Assert.Equal(Start, target.SaveDate);
-        var seen = Observe(target, afterRoundTrip);
+        var seen = platform.Observe(target, afterRoundTrip);
         Assert.Equal("Mine", seen.SaveDataName);
         Assert.True(seen.IsStarted);
         Assert.Equal("Act 3", seen.Act);
@@ -403,7 +403,7 @@ public class StorySaveSlotTests : IDisposable
         var later = NewSlot();
         later.IsStarted = true;
 
-        var seen = Observe(later, afterRoundTrip: true);
+        var seen = platform.Observe(later, afterRoundTrip: true);
         Assert.Equal("Act 2", seen.Act);
         Assert.Equal(["n1"], Ids(seen.Messages));
         Assert.True(seen.IsStarted);
@@ -430,7 +430,7 @@ public class StorySaveSlotTests : IDisposable
         Assert.Equal(Start, slot.SaveDate);
 
         slot.IsStarted = true;
-        var seen = Observe(slot, afterRoundTrip: true);
+        var seen = platform.Observe(slot, afterRoundTrip: true);
         Assert.True(seen.IsStarted);
         Assert.Equal("SAVEDATA_AUTOSAVE", seen.SaveDataName);
         Assert.Empty(seen.Messages!);
@@ -455,7 +455,7 @@ public class StorySaveSlotTests : IDisposable
     [MemberData(nameof(UnreadableRecords))]
     public void An_unreadable_record_reads_as_none_is_logged_once_and_stays_until_the_next_write(string text)
     {
-        Platform.Store.SetString(Key, text);
+        platform.Store.SetString(Key, text);
         var slot = NewSlot();
 
         Assert.Equal("", slot.Act);
@@ -468,13 +468,13 @@ public class StorySaveSlotTests : IDisposable
         Assert.Equal(text, platform.Stored(Key));
 
         slot.Act = "Act 1";
-        Assert.Equal("Act 1", Observe(slot, afterRoundTrip: true).Act);
+        Assert.Equal("Act 1", platform.Observe(slot, afterRoundTrip: true).Act);
     }
 
     [Fact]
     public void A_date_member_that_is_no_date_reads_as_no_date_and_the_rest_is_kept()
     {
-        Platform.Store.SetString(Key, """{"Act":"Act 1","LastNodeReceivingDate":"yesterday","SaveDate":"12/01/2026 10:00:00"}""");
+        platform.Store.SetString(Key, """{"Act":"Act 1","LastNodeReceivingDate":"yesterday","SaveDate":"12/01/2026 10:00:00"}""");
         var slot = NewSlot();
         Assert.Null(slot.LastNodeReceivingDate);
         Assert.Equal("Act 1", slot.Act);

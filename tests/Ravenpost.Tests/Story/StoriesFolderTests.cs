@@ -12,13 +12,9 @@ public sealed class StoriesFolderTests : IDisposable
     private const string Sample = "MarshLights";
 
     private readonly string dataFolder = Directory.CreateTempSubdirectory("ravenpost-stories-folder-").FullName;
-    private readonly string previousDataFolder = Platform.DataFolder;
-
-    public StoriesFolderTests() => Platform.DataFolder = dataFolder;
 
     public void Dispose()
     {
-        Platform.DataFolder = previousDataFolder;
         Directory.Delete(dataFolder, recursive: true);
     }
 
@@ -27,7 +23,7 @@ public sealed class StoriesFolderTests : IDisposable
     /// <summary>Copies the sample story into the stories folder under the given folder name.</summary>
     private string DropSample(string folderName = Sample)
     {
-        var source = Path.Combine(Platform.ContentFolder, "samples", Sample);
+        var source = Path.Combine(Platform.ShippedContentFolder, "samples", Sample);
         var target = StoryFolder(folderName);
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
@@ -54,7 +50,7 @@ public sealed class StoriesFolderTests : IDisposable
     public void TheSampleIsListedAndPlaysToAnEnding()
     {
         DropSample();
-        using var game = new GameHarness();
+        using var game = new GameHarness(dataFolder: dataFolder);
 
         Assert.Equal(["ZeriveDiroz", "YsoldeStory", Sample], LobbyCardNames(game));
         // A first launch opens the first built-in story; the added one is started from there.
@@ -92,7 +88,7 @@ public sealed class StoriesFolderTests : IDisposable
     public void ABrokenStoryIsListedWithItsErrorAndCannotBeStarted(string what, Action<string> breakIt, string error)
     {
         breakIt(DropSample());
-        using var game = new GameHarness();
+        using var game = new GameHarness(dataFolder: dataFolder);
 
         var name = Directory.EnumerateDirectories(Path.Combine(dataFolder, StoriesFolder.FOLDER)).Select(Path.GetFileName).Single()!;
         var shown = BrokenCardError(game, name);
@@ -121,7 +117,7 @@ public sealed class StoriesFolderTests : IDisposable
         DropSample();
         var broken = DropSample("MarshLightsCopy");
         File.Delete(Path.Combine(broken, Sample + ".story"));
-        using var game = new GameHarness(window: (width, height));
+        using var game = new GameHarness(window: (width, height), dataFolder: dataFolder);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 20));
         game.Find<Ravenpost.UI.Screens.StorytellingScreen>().Close();
         game.Tick(2);

@@ -89,7 +89,7 @@ public class StoryEngineEventTests
 
         Assert.Equal(["change-node Node #0"], scene.Take());
         Assert.True(Settings.RateUsShowed);
-        Assert.Contains("\"RateUsShowed\":true", Platform.Store.GetString(Settings.DATA_KEY));
+        Assert.Contains("\"RateUsShowed\":true", scene.Platform.Store.GetString(Settings.DATA_KEY));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class StoryEngineOfflineTests
         scene.Background();
         scene.Take();
         var delivered = scene.Engine.LastNodeReceivingDate!.Value;
-        scene.WallClock.Advance(delivered.AddSeconds(secondsAfterDelivery) - Engine.Platform.WallClock.UtcNow);
+        scene.WallClock.Advance(delivered.AddSeconds(secondsAfterDelivery) - scene.Platform.WallClock.UtcNow);
         scene.Foreground();
     }
 
@@ -134,7 +134,7 @@ public class StoryEngineOfflineTests
     public void A_cold_start_catches_up_from_the_saved_delivery_time_when_asked(bool simulate, string[] caughtUp)
     {
         using var scene = new StoryScene();
-        var point = new StartStoryPoint { ActName = "Act 1", NodeID = "N", LastReceivingNodeDate = Engine.Platform.WallClock.UtcNow.AddSeconds(-25) };
+        var point = new StartStoryPoint { ActName = "Act 1", NodeID = "N", LastReceivingNodeDate = scene.Platform.WallClock.UtcNow.AddSeconds(-25) };
 
         scene.Engine.Play(TenSecondChain(), false, point, simulate, null);
 

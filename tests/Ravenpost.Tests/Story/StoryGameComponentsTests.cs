@@ -39,7 +39,7 @@ public class StoryResourcesTests
         using var scene = new StoryScene();
         var resources = AddResources(scene);
         resources.HandleArmyChange(this, 12);
-        var slot = new StorySaveSlot("S", SavedStory.AUTOSAVE_ID);
+        var slot = new StorySaveSlot(scene.Platform, "S", SavedStory.AUTOSAVE_ID);
         slot.AddResource(new StorySavedResource { Type = ResourceTypes.Days, State = ResourcesState.Unlock, Value = 7 });
 
         resources.Load(slot);
@@ -83,11 +83,11 @@ public class AchievementsManagerTests
         try
         {
             scene.Engine.InvokeEvents([new NodeEvent(EventType.Achievement, "first_letter")]);
-            Assert.Empty(Platform.GameServices.UnlockedAchievements);
+            Assert.Empty(scene.Platform.GameServices.UnlockedAchievements);
 
-            Platform.GameServices.SignIn();
+            scene.Platform.GameServices.SignIn();
             scene.Engine.InvokeEvents([new NodeEvent(EventType.Achievement, "first_letter")]);
-            Assert.Equal(["first_letter"], Platform.GameServices.UnlockedAchievements);
+            Assert.Equal(["first_letter"], scene.Platform.GameServices.UnlockedAchievements);
         }
         finally { Scene.Destroy(manager.GameObject); }
     }
@@ -103,9 +103,8 @@ public class GameManagerTests
 
     private static (StoryScene Scene, GameManager Manager, RecordingOpener Opener) Make(int refreshRate = 60, GameAddresses? addresses = null)
     {
-        var scene = new StoryScene();
         var opener = new RecordingOpener();
-        Platform.App = new ApplicationServices(opener) { DisplayRefreshRate = refreshRate };
+        var scene = new StoryScene(app: new ApplicationServices(opener) { DisplayRefreshRate = refreshRate });
         var manager = scene.Scene.CreateObject("Game").AddComponent<GameManager>(m =>
         {
             scene.Channels.Connect(m);
@@ -140,7 +139,7 @@ public class GameManagerTests
             manager.Unpause();
             Assert.Equal(1, scene.Scene.Clock.TimeScale);
             manager.ApplicationQuit();
-            Assert.True(Platform.App.QuitRequested);
+            Assert.True(scene.Platform.App.QuitRequested);
             Scene.Destroy(manager.GameObject);
         }
     }

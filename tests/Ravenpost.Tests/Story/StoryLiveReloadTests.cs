@@ -12,13 +12,11 @@ public sealed class StoryLiveReloadTests : IDisposable
     private const string AskingNode = "Node #2";
 
     private readonly string dataFolder = Directory.CreateTempSubdirectory("ravenpost-live-reload-").FullName;
-    private readonly string previousDataFolder = Platform.DataFolder;
     private readonly string storyPath;
 
     public StoryLiveReloadTests()
     {
-        Platform.DataFolder = dataFolder;
-        var source = Path.Combine(Platform.ContentFolder, "samples", Sample);
+        var source = Path.Combine(Platform.ShippedContentFolder, "samples", Sample);
         var target = Path.Combine(dataFolder, StoriesFolder.FOLDER, Sample);
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
@@ -31,14 +29,13 @@ public sealed class StoryLiveReloadTests : IDisposable
 
     public void Dispose()
     {
-        Platform.DataFolder = previousDataFolder;
         Directory.Delete(dataFolder, recursive: true);
     }
 
     /// <summary>The sample played up to its first choice, with the game watching its file.</summary>
-    private static GameHarness AtTheFirstChoice()
+    private GameHarness AtTheFirstChoice()
     {
-        var game = new GameHarness(watch: true);
+        var game = new GameHarness(watch: true, dataFolder: dataFolder);
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
         Assert.Null(game.Automation.Start(Sample, realistic: false));
         Assert.True(game.RunUntil(() => game.State.Node == AskingNode && game.State.Answers.Count == 2, 120), $"{game.State.Node}");

@@ -76,8 +76,8 @@ public class StoryRewindTests
         PlayToAnswers();
         saved.SLOT1.Override(autosave);
         saved.SLOT1.Write();
-        var slotText = Platform.Store.GetString(saved.SLOT1.DATA_KEY);
-        var slotFlags = Platform.Store.GetString(saved.SLOT1.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX);
+        var slotText = scene.Platform.Store.GetString(saved.SLOT1.DATA_KEY);
+        var slotFlags = scene.Platform.Store.GetString(saved.SLOT1.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX);
         scene.Engine.SelectAnswer(scene.Engine.FindNodeByID("Fight"));
         PlayToAnswers();
 
@@ -101,8 +101,8 @@ public class StoryRewindTests
             for (var i = 0; i < 200 && scene.Engine.NodeToAnswer is null; i++) scene.Tick();
             Assert.Equal("A3", scene.Engine.NodeToAnswer?.Id);
         }
-        Assert.Equal(slotText, Platform.Store.GetString(saved.SLOT1.DATA_KEY));
-        Assert.Equal(slotFlags, Platform.Store.GetString(saved.SLOT1.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX));
+        Assert.Equal(slotText, scene.Platform.Store.GetString(saved.SLOT1.DATA_KEY));
+        Assert.Equal(slotFlags, scene.Platform.Store.GetString(saved.SLOT1.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX));
         Assert.NotNull(rewinder.Rewind(story, 4));
         Scene.Destroy(recorder.GameObject);
         Scene.Destroy(saves.GameObject);
@@ -122,8 +122,8 @@ public class StoryRewindTests
         scene.Engine.Play(story, false);
         scene.Engine.Play(story, false);
         Assert.Equal(["won"], recorder.EndingsOf("E").Found);
-        Assert.Equal(["won"], new EndingsFound("E").Found);
-        Assert.Equal("{\"Found\":[\"won\"]}", Platform.Store.GetString("E" + EndingsFound.SUFFIX));
+        Assert.Equal(["won"], new EndingsFound(scene.Platform, "E").Found);
+        Assert.Equal("{\"Found\":[\"won\"]}", scene.Platform.Store.GetString("E" + EndingsFound.SUFFIX));
         Scene.Destroy(recorder.GameObject);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Services;
 using Ravenpost.Save;
 using Ravenpost.Story;
 
@@ -10,23 +11,24 @@ namespace Ravenpost.Tests.Story;
 /// </summary>
 internal sealed class StoryScene : IDisposable
 {
-    public readonly Scene Scene = new();
+    public readonly Scene Scene;
     public readonly GameChannels Channels = new();
     public readonly StoryEngine Engine;
     public readonly List<(double Time, string Text)> Events = new();
     public readonly double FrameTime;
 
-    public StoryScene(double frameTime = 0.1)
+    public StoryScene(double frameTime = 0.1, ApplicationServices? app = null)
     {
         FrameTime = frameTime;
-        Platform.UseForTests();
-        Settings.Unload();
+        Scene = new Scene(Platform.ForTests(app: app));
+        Settings.Use(Platform);
         Localization.Clear();
         Log.WriteToStandardError = false;
         Engine = Scene.CreateObject("StoryEngine").AddComponent<StoryEngine>(engine => Channels.Connect(engine));
         Record();
     }
 
+    public Platform Platform => Scene.Platform;
     public ManualWallClock WallClock => (ManualWallClock)Platform.WallClock;
     public double Time => Scene.Clock.Time;
 

@@ -35,18 +35,17 @@ public class ScreenFrameworkTests
         public override void Disable() { }
         protected override void Update()
         {
-            if (!Forms!.HasActiveForm && Input.Current.WasPressed(Key.Escape)) Close();
+            if (!Forms!.HasActiveForm && Input.WasPressed(Key.Escape)) Close();
         }
     }
 
-    private readonly Scene scene = new();
+    private readonly Scene scene = new(Platform.ForTests());
     private readonly EmptyEvent opened = new EmptyEvent();
     private readonly EmptyEvent closed = new EmptyEvent();
     private readonly List<object?> closedSenders = new();
 
     public ScreenFrameworkTests()
     {
-        Platform.UseForTests();
         closed.Subscribe((sender, _) => closedSenders.Add(sender));
     }
 
@@ -59,10 +58,10 @@ public class ScreenFrameworkTests
 
     private void Frame(FrameInput? input = null)
     {
-        Input.Current = input ?? FrameInput.Idle;
+        scene.Input = input ?? FrameInput.Idle;
         scene.Tick(1.0 / 30);
         scene.EndFrame();
-        Input.Current = FrameInput.Idle;
+        scene.Input = FrameInput.Idle;
     }
 
     private static FrameInput Back => new() { KeysPressed = [new KeyPress(Key.Escape)] };

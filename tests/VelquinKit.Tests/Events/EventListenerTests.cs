@@ -21,7 +21,7 @@ public class EventListenerTests
     public void An_enabled_listener_stands_in_the_list_and_disabling_restores_it_and_raises_never_reach_it()
     {
         var channel = new IntEvent();
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var listener = scene.CreateObject("Listener").AddComponent<CountingListener>(l => l.velquinEvent = channel);
         Assert.Equal([listener], channel.Listeners);
 
@@ -36,7 +36,7 @@ public class EventListenerTests
     public void Listeners_may_stand_twice_and_removal_takes_the_first_occurrence_or_nothing()
     {
         var channel = new EmptyEvent();
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var first = scene.CreateObject("First").AddComponent<CountingListener>(l => l.velquinEvent = new EmptyEvent());
         var second = scene.CreateObject("Second").AddComponent<CountingListener>(l => l.velquinEvent = new EmptyEvent());
 
@@ -55,7 +55,7 @@ public class EventListenerTests
     public void Missing_or_destroyed_listeners_fail_naming_the_listener()
     {
         var channel = new EmptyEvent();
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         var gone = scene.CreateObject("Gone").AddComponent<CountingListener>(l => l.velquinEvent = new EmptyEvent());
         Scene.Destroy(gone);
         Frame(scene);
@@ -69,7 +69,7 @@ public class EventListenerTests
     [Fact]
     public void A_listener_without_a_channel_logs_an_error_naming_its_object()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         using var log = Log.Capture();
         scene.CreateObject("Unwired").AddComponent<CountingListener>();
         Assert.Contains(log.Texts(LogLevel.Error), text => text.Contains("Unwired") && text.Contains("velquinEvent"));

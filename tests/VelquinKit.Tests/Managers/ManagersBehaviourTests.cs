@@ -47,9 +47,7 @@ public sealed class LobbyManagerComponent : aManagerComponent<LobbyManagerCompon
 
 public sealed class ManagersBehaviourTests : IDisposable
 {
-    private readonly Scene scene = new();
-
-    public ManagersBehaviourTests() => Platform.UseForTests();
+    private readonly Scene scene = new(Platform.ForTests());
 
     public void Dispose()
     {

@@ -23,13 +23,12 @@ public sealed class OtherManager : aManager<OtherManager>;
 
 public sealed class ManagersControllerTests : IDisposable
 {
-    private readonly Scene scene = new();
+    private readonly Scene scene = new(Platform.ForTests());
     private readonly StepLogManager first = new();
     private readonly StepLogManager second = new();
 
     public ManagersControllerTests()
     {
-        Platform.UseForTests();
         ManagerAssets.Clear();
         ManagersController.Unload();
         ManagerAssets.Register("Managers/First", first);

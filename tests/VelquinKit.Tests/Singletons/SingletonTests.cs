@@ -24,7 +24,7 @@ public class SingletonTests
     [Fact]
     public void Instance_is_empty_before_creation_set_by_creation_and_empty_after_destruction()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         Frame(scene);
         DestroyLeftovers();
         Assert.Null(Service.Instance);
@@ -43,7 +43,7 @@ public class SingletonTests
     [InlineData(true)]
     public void A_second_instance_destroys_its_own_object_and_logs_only_when_asked(bool logDuplicates)
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         DestroyLeftovers();
         var first = scene.CreateObject("First").AddComponent<Service>();
         using var log = Log.Capture();
@@ -61,7 +61,7 @@ public class SingletonTests
     [Fact]
     public void Without_auto_initialisation_the_singleton_waits_for_an_explicit_initialise()
     {
-        var scene = new Scene();
+        var scene = new Scene(Platform.ForTests());
         DestroyLeftovers();
         var service = scene.CreateObject("Service").AddComponent<Service>(s => s._autoInitialize = false);
         Assert.Same(service, Service.Instance);

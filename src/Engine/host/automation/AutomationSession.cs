@@ -26,6 +26,7 @@ public sealed class AutomationSession(IAutomationHost host)
     public bool QuitRequested { get; private set; }
 
     private Scene Scene => host.Loop.Scene;
+    private Platform Platform => Scene.Platform;
 
     /// <summary>Runs one command line and returns its answer as one line of JSON.</summary>
     public string Execute(string line)
@@ -198,7 +199,7 @@ public sealed class AutomationSession(IAutomationHost host)
         return Success(("path", reached));
     }
 
-    private static Vector2 InsideWindow(double x, double y, string command)
+    private Vector2 InsideWindow(double x, double y, string command)
     {
         var point = new Vector2((float)x, (float)y);
         if (!IsInsideWindow(point))
@@ -206,7 +207,7 @@ public sealed class AutomationSession(IAutomationHost host)
         return point;
     }
 
-    private static bool IsInsideWindow(Vector2 point) =>
+    private bool IsInsideWindow(Vector2 point) =>
         point.X >= 0 && point.Y >= 0 && point.X < Platform.App.ScreenWidth && point.Y < Platform.App.ScreenHeight;
 
     /// <summary>Exactly the given count of finite numbers separated by spaces, or null.</summary>
@@ -249,7 +250,7 @@ public sealed class AutomationSession(IAutomationHost host)
     }
 
     /// <summary>The text stored under the key; a number stored there is answered as its decimal text.</summary>
-    private static JsonObject Store(string key)
+    private JsonObject Store(string key)
     {
         var store = Platform.Store;
         if (!store.Has(key)) return Success(("value", null));
@@ -293,7 +294,7 @@ public sealed class AutomationSession(IAutomationHost host)
         return Success();
     }
 
-    private static bool QuitRequestedByGame => Platform.App.QuitRequested;
+    private bool QuitRequestedByGame => Platform.App.QuitRequested;
 
     private JsonObject FramePosition() =>
         Success(("frame", Scene.Clock.FrameCount), ("time", Scene.Clock.Time));

@@ -61,9 +61,3 @@ public sealed record FrameInput
         return [new PointerEvent(PointerAction.Press, Pointer), new PointerEvent(PointerAction.Release, Pointer)];
     }
 }
-
-/// <summary>The input of the frame that runs now, for components that react to keys (e.g. the back key).</summary>
-public static class Input
-{
-    public static FrameInput Current { get; internal set; } = FrameInput.Idle;
-}

@@ -38,6 +38,8 @@ public sealed class WindowHost : Host, IDisposable
     /// <summary>How long the last frame worked (update, drawing, end of frame), its pacing sleep left out.</summary>
     public TimeSpan LastFrameWork { get; private set; }
 
+    private Services.ApplicationServices App => Loop.Scene.Platform.App;
+
     /// <summary>Makes the host of a window opened by <see cref="OpenWindow"/>.</summary>
     public WindowHost(FrameLoop loop, OffsetWallClock wallClock) : base(loop)
     {
@@ -100,8 +102,8 @@ public sealed class WindowHost : Host, IDisposable
     {
         get
         {
-            var target = Loop.Scene.Clock.TargetFrameRate > 0 ? Loop.Scene.Clock.TargetFrameRate : Platform.App.DisplayRefreshRate;
-            return lastMinimized || Platform.App.IsPaused ? Math.Min(target, MINIMIZED_FRAME_RATE) : target;
+            var target = Loop.Scene.Clock.TargetFrameRate > 0 ? Loop.Scene.Clock.TargetFrameRate : App.DisplayRefreshRate;
+            return lastMinimized || App.IsPaused ? Math.Min(target, MINIMIZED_FRAME_RATE) : target;
         }
     }
 
@@ -176,8 +178,8 @@ public sealed class WindowHost : Host, IDisposable
     {
         (width, height) = (Math.Max(width, MIN_WIDTH), Math.Max(height, MIN_HEIGHT));
         Raylib.SetWindowSize(width, height);
-        Platform.App.ScreenWidth = width;
-        Platform.App.ScreenHeight = height;
+        App.ScreenWidth = width;
+        App.ScreenHeight = height;
         redrawRequested = true;
     }
 
@@ -201,18 +203,18 @@ public sealed class WindowHost : Host, IDisposable
     private void AttachPlatform()
     {
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Platform.App.DisplayRefreshRate = refresh > 0 ? refresh : 60;
-        Platform.App.Screenshot = path =>
+        App.DisplayRefreshRate = refresh > 0 ? refresh : 60;
+        App.Screenshot = path =>
         {
             pendingScreenshots.Add(Path.GetFullPath(path));
             return true;
         };
-        Platform.App.Clipboard = new RaylibClipboard();
+        App.Clipboard = new RaylibClipboard();
         lastFocused = Raylib.IsWindowFocused();
         lastWidth = Raylib.GetScreenWidth();
         lastHeight = Raylib.GetScreenHeight();
-        Platform.App.ScreenWidth = lastWidth;
-        Platform.App.ScreenHeight = lastHeight;
+        App.ScreenWidth = lastWidth;
+        App.ScreenHeight = lastHeight;
     }
 
     /// <summary>Turns changes of the window into the application's moments; only changes count, so the automation's moments hold.</summary>
@@ -234,17 +236,17 @@ public sealed class WindowHost : Host, IDisposable
             redrawRequested = true;
         }
         var scale = Raylib.GetWindowScaleDPI().X;
-        if (scale > 0 && scale != Platform.App.DisplayScale)
+        if (scale > 0 && scale != App.DisplayScale)
         {
-            Platform.App.DisplayScale = scale;
+            App.DisplayScale = scale;
             redrawRequested = true;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width != lastWidth || height != lastHeight)
         {
             (lastWidth, lastHeight) = (width, height);
-            Platform.App.ScreenWidth = width;
-            Platform.App.ScreenHeight = height;
+            App.ScreenWidth = width;
+            App.ScreenHeight = height;
             redrawRequested = true;
         }
     }

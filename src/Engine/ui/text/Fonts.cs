@@ -15,10 +15,10 @@ public static class Fonts
         .. Enumerable.Range(0x2010, 0x18), 0x2030, 0x2039, 0x203A, 0x20AC, 0x2116, .. Enumerable.Range(0x2190, 4), 0x2713, 0x2605,
     ];
 
-    /// <summary>The folder of the font files; by default content/ui/fonts of the game's content.</summary>
+    /// <summary>The folder of the font files; by default content/ui/fonts of the content shipped with the game.</summary>
     public static string Folder
     {
-        get => folder ?? Path.Combine(Platform.ContentFolder, "ui", "fonts");
+        get => folder ?? Path.Combine(Platform.ShippedContentFolder, "ui", "fonts");
         set
         {
             folder = value;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.Host;
+using Engine.Services;
 
 namespace Engine.UI;
 
@@ -147,7 +148,7 @@ public class TextInput : Panel
 
     private bool OnShortcut(Key key)
     {
-        var clipboard = Platform.App.Clipboard;
+        var clipboard = Root?.Clipboard ?? new MemoryClipboard();
         switch (key)
         {
             case Key.A:

@@ -41,7 +41,7 @@ public static class CloudSaveApplier
         {
             // A download applied in part would mix two save sets: the local one is put back as it was.
             Log.Exception(exception, $"The downloaded saves of '{downloaded.STORY_NAME}' could not be applied; the local saves are put back");
-            LastDownload.Undo(local);
+            LastDownload.Undo(saves.Platform, local);
             return false;
         }
     }

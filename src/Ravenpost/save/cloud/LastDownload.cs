@@ -12,27 +12,27 @@ public static class LastDownload
     public const string KEY_SUFFIX = "_BeforeDownload";
 
     /// <summary>Keeps the stored texts of the story's local set, before anything of a download is written over it.</summary>
-    public static void Keep(string storyName)
+    public static void Keep(Platform platform, string storyName)
     {
-        var store = Platform.Store;
-        var records = Keys(new SavedStory(storyName))
+        var store = platform.Store;
+        var records = Keys(new SavedStory(platform, storyName))
             .Select(key => new Record { Key = key, Present = store.Has(key), Text = store.Has(key) ? store.GetString(key) : "" });
         store.SetString(KeyOf(storyName), RecordJson.Plain.Serialize(records.ToArray()));
     }
 
-    public static bool CanUndo(string storyName) => Platform.Store.Has(KeyOf(storyName));
+    public static bool CanUndo(Platform platform, string storyName) => platform.Store.Has(KeyOf(storyName));
 
     /// <summary>The next transfer of the story ends the chance to undo.</summary>
-    public static void Forget(string storyName) => Platform.Store.Delete(KeyOf(storyName));
+    public static void Forget(Platform platform, string storyName) => platform.Store.Delete(KeyOf(storyName));
 
     /// <summary>
     /// Puts the kept texts back, reads the title and slots again from them, and forgets the kept set; false (nothing
     /// changed) when there is none or it cannot be read.
     /// </summary>
-    public static bool Undo(SavedStory local)
+    public static bool Undo(Platform platform, SavedStory local)
     {
         ArgumentNullException.ThrowIfNull(local);
-        if (!Restore(local.STORY_NAME)) return false;
+        if (!Restore(platform, local.STORY_NAME)) return false;
         local.TITLE.Read();
         foreach (var slot in local.Slots) slot.Reload();
         Log.Info($"The last download of '{local.STORY_NAME}' was undone: its saves are as they were before it.");
@@ -40,9 +40,9 @@ public static class LastDownload
     }
 
     /// <summary>Puts the kept texts back in the store and forgets them; false when there are none or they cannot be read.</summary>
-    public static bool Restore(string storyName)
+    public static bool Restore(Platform platform, string storyName)
     {
-        var store = Platform.Store;
+        var store = platform.Store;
         var key = KeyOf(storyName);
         if (!store.Has(key)) return false;
         if (!RecordJson.Plain.TryDeserialize<Record[]>(store.GetString(key), out var records, out var error) || records.Contains(null!))
@@ -50,7 +50,7 @@ public static class LastDownload
             Log.Error($"The saves kept before the last download of '{storyName}' cannot be read ({error}); nothing was undone.");
             return false;
         }
-        var keys = Keys(new SavedStory(storyName)).ToHashSet(StringComparer.Ordinal);
+        var keys = Keys(new SavedStory(platform, storyName)).ToHashSet(StringComparer.Ordinal);
         foreach (var record in records.Where(r => keys.Contains(r.Key)))
         {
             if (record.Present) store.SetString(record.Key, record.Text);

@@ -33,7 +33,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
     public void Upload(SavedStory savedStory)
     {
         ArgumentNullException.ThrowIfNull(savedStory);
-        LastDownload.Forget(savedStory.STORY_NAME);
+        LastDownload.Forget(Platform, savedStory.STORY_NAME);
         if (IsOpen(savedStory.STORY_NAME)) Write(savedStory);
         else OpenAndWrite(savedStory);
     }
@@ -41,7 +41,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
     public void Download(StoryObject story)
     {
         ArgumentNullException.ThrowIfNull(story);
-        LastDownload.Forget(story.Name);
+        LastDownload.Forget(Platform, story.Name);
         if (IsOpen(story.Name)) Read(story);
         else OpenAndRead(story);
     }
@@ -115,12 +115,12 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             SavedStory saved;
             string problem;
             // Rebuilding writes the title: the local set is kept first, for an undo and for a failure on the way.
-            LastDownload.Keep(story.Name);
+            LastDownload.Keep(Platform, story.Name);
             try
             {
-                if (!StoryData.TryRead(bytes, story.Name, out saved, out problem))
+                if (!StoryData.TryRead(Platform, bytes, story.Name, out saved, out problem))
                 {
-                    LastDownload.Restore(story.Name);
+                    LastDownload.Restore(Platform, story.Name);
                     Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' {problem}");
                     return;
                 }
@@ -129,7 +129,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             {
                 // Whatever goes wrong while the record is rebuilt, the download ends with a failure the form shows.
                 Log.Exception(exception, $"The cloud saved game '{game.Name}' could not be rebuilt");
-                LastDownload.Restore(story.Name);
+                LastDownload.Restore(Platform, story.Name);
                 Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' could not be rebuilt: {exception.Message}");
                 return;
             }
@@ -173,11 +173,11 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
         /// Rebuilds a free-standing save set: the title takes the record's flag (that writes the story's title
         /// record), the slots are assembled by position without writing anything.
         /// </summary>
-        public SavedStory Parse()
+        public SavedStory Parse(Platform platform)
         {
-            var saved = new SavedStory(StoryName);
+            var saved = new SavedStory(platform, StoryName);
             saved.TITLE.RealisticMode = RealisticMode;
-            for (var i = 0; i < saved.Slots.Count; i++) saved.Slots[i].Override(Slots[i].Parse(StoryName));
+            for (var i = 0; i < saved.Slots.Count; i++) saved.Slots[i].Override(Slots[i].Parse(platform, StoryName));
             return saved;
         }
 
@@ -187,7 +187,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
         /// </summary>
         private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
-        public static bool TryRead(byte[] bytes, string expectedStory, out SavedStory saved, out string problem)
+        public static bool TryRead(Platform platform, byte[] bytes, string expectedStory, out SavedStory saved, out string problem)
         {
             saved = null!;
             if (bytes.Length == 0)
@@ -211,7 +211,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             }
             problem = record.Problem(expectedStory);
             if (problem.Length > 0) return false;
-            saved = record.Parse();
+            saved = record.Parse(platform);
             return true;
         }
 
@@ -264,9 +264,9 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
         }
 
         /// <summary>A free-standing slot holding this record; assembling it writes nothing.</summary>
-        public StorySaveSlot Parse(string storyName)
+        public StorySaveSlot Parse(Platform platform, string storyName)
         {
-            var slot = new StorySaveSlot(storyName, ID) { AllowWriting = false };
+            var slot = new StorySaveSlot(platform, storyName, ID) { AllowWriting = false };
             slot.SaveDataName = Name;
             slot.IsStarted = IsStarted;
             slot.Act = Act;

@@ -109,7 +109,7 @@ public sealed partial class StoryEngine
         afterCatchUp = null;
     }
 
-    private static double SecondsSince(DateTime delivery) => (Platform.WallClock.UtcNow - delivery).TotalSeconds;
+    private double SecondsSince(DateTime delivery) => (Platform.WallClock.UtcNow - delivery).TotalSeconds;
 
     /// <summary>Messages go on by themselves from the current node: it neither offers answers nor ends the story.</summary>
     private bool CanCatchUp() => node.OutputNodes is { Count: < 2 } && !node.IsMainSystem;

@@ -21,7 +21,7 @@ public sealed class RunRecorder : Component
     /// <summary>The endings of a story found over all runs.</summary>
     public EndingsFound EndingsOf(string storyName)
     {
-        if (!endings.TryGetValue(storyName, out var found)) endings[storyName] = found = new EndingsFound(storyName);
+        if (!endings.TryGetValue(storyName, out var found)) endings[storyName] = found = new EndingsFound(Platform, storyName);
         return found;
     }
 

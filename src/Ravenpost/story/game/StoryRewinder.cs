@@ -29,7 +29,7 @@ public sealed class StoryRewinder(StoryEngine engine, SaveLoadManager saves)
             return $"The choice {choice} kept no readable slot ({problem}); nothing was changed.";
 
         if (engine.Story is not null) engine.Stop(false);
-        Platform.Store.SetString(autosave.DATA_KEY, target.Slot);
+        saves.Platform.Store.SetString(autosave.DATA_KEY, target.Slot);
         autosave.Read();
         autosave.SetFlags(target.Flags ?? []);
         var reopened = target.Copy();

@@ -129,7 +129,7 @@ public sealed class GameStarter : Component
             return;
         }
         var resume = manager.PrepareResume(candidate, candidateStory);
-        resume.History.AddRange(KeptNotices());
+        resume.History.AddRange(KeptNotices(Platform));
         engine.Play(candidateStory, resume.RealisticMode, resume.StartPoint, true, resume.History);
     }
 
@@ -142,10 +142,10 @@ public sealed class GameStarter : Component
         var saved = manager.GetStoryData(story);
         if (saved is not null)
         {
-            KeptRecords.KeepStored(saved.AUTOSAVE.DATA_KEY, $"the story '{story.Name}' starts anew over it");
+            KeptRecords.KeepStored(manager.Platform, saved.AUTOSAVE.DATA_KEY, $"the story '{story.Name}' starts anew over it");
             saved.AUTOSAVE.Clear();
         }
-        notices.AddRange(KeptNotices());
+        notices.AddRange(KeptNotices(manager.Platform));
         var realistic = saved?.TITLE.RealisticMode ?? false;
         if (notices.Count == 0)
         {
@@ -157,8 +157,8 @@ public sealed class GameStarter : Component
     }
 
     /// <summary>One system line for each record kept aside since the game came up, naming its key and the key it is kept under.</summary>
-    private static IEnumerable<MessageData> KeptNotices() =>
-        KeptRecords.TakeNewlyKept().Select(kept => ResumePlanner.Notice("Notice_RecordKept", kept.Key, kept.KeptAs));
+    private static IEnumerable<MessageData> KeptNotices(Platform platform) =>
+        KeptRecords.TakeNewlyKept(platform.Store).Select(kept => ResumePlanner.Notice("Notice_RecordKept", kept.Key, kept.KeptAs));
 
     // A slot counts as played when it was written (it has a save date) or holds messages: a save date that cannot
     // be read must not make the game take a played slot for a first launch.

@@ -12,7 +12,7 @@ public static class StoryValidatorCommand
     public const string NAME = "check-stories";
 
     /// <returns>0 when every file is free of errors, 1 otherwise.</returns>
-    public static int Run(string[] files) => Run(files, Console.Out, Platform.ContentFolder);
+    public static int Run(string[] files) => Run(files, Console.Out, Platform.ShippedContentFolder);
 
     public static int Run(string[] files, TextWriter output, string contentFolder)
     {

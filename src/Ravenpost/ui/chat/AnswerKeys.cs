@@ -14,7 +14,7 @@ public sealed class AnswerKeys : Component
 
     protected override void Update()
     {
-        var input = Input.Current;
+        var input = Input;
         if (_root is null || input.KeysPressed.Count == 0 || _root.Focused is { AcceptsText: true }) return;
         foreach (var press in input.KeysPressed)
         {

@@ -27,7 +27,7 @@ public sealed class DownloadingWarningForm : UIForm
     public override void Enable()
     {
         if (loadForm is not null) loadForm.Status = Statuses.Locked;
-        _undoButton?.SetActive(loadForm?.StoryObject is { } story && LastDownload.CanUndo(story.Name));
+        _undoButton?.SetActive(loadForm?.StoryObject is { } story && LastDownload.CanUndo(Platform, story.Name));
     }
 
     public override void Disable()

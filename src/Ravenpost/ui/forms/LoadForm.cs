@@ -68,7 +68,7 @@ public sealed class LoadForm : UIForm
     public void UndoLastDownload()
     {
         if (storyObject is not { } story || savedStory is not { } saved) return;
-        if (LastDownload.Undo(saved)) ShowSlots(story, saved);
+        if (LastDownload.Undo(Platform, saved)) ShowSlots(story, saved);
     }
 
     private void ShowSlots(StoryObject story, SavedStory saved)

@@ -68,6 +68,6 @@ public abstract class UIForm : Component
     protected override void Update()
     {
         if (Clock.FrameCount == openedFrame) return;
-        if (Status == Statuses.Normal && Input.Current.WasPressed(ReturnKey)) Return();
+        if (Status == Statuses.Normal && Input.WasPressed(ReturnKey)) Return();
     }
 }

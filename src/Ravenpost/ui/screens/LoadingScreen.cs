@@ -57,7 +57,7 @@ public sealed class LoadingScreen : UIScreen
     protected override void Update()
     {
         if (hintRoutine is not { IsRunning: true }) return;
-        var input = Input.Current;
+        var input = Input;
         if (input.PointerReleased || input.KeysPressed.Count > 0) Close();
     }
 

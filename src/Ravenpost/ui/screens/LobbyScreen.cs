@@ -47,6 +47,6 @@ public sealed class LobbyScreen : UIScreen
     {
         if (Clock.FrameCount == openedFrame) return;
         if (_formsCointainer is { HasActiveForm: true } || _openForms?.Any == true) return;
-        if (Input.Current.WasPressed(UIForm.ReturnKey)) Close();
+        if (Input.WasPressed(UIForm.ReturnKey)) Close();
     }
 }

@@ -61,7 +61,7 @@ public sealed class StorytellingScreen : UIScreen
 
     protected override void Update()
     {
-        if (Input.Current.WasPressed(UIForm.ReturnKey) && _openForms?.Any != true) Close();
+        if (Input.WasPressed(UIForm.ReturnKey) && _openForms?.Any != true) Close();
     }
 
     public void HandleNewAct(object? sender, ChangeActData data)

@@ -57,7 +57,7 @@ public sealed class ChatTimeline : Component
 
     public void HandleStartStory(object? sender, StartStoryData data)
     {
-        log = new DeliveryLog(data.Story.Name);
+        log = new DeliveryLog(Platform, data.Story.Name);
         cursor = 0;
         times.Clear();
         dividers.Clear();
@@ -117,7 +117,7 @@ public sealed class ChatTimeline : Component
     /// <summary>The time of the bubble under the pointer, beside its bubble; nothing while the pointer is elsewhere.</summary>
     private void FollowPointer()
     {
-        var pointer = Input.Current.Pointer;
+        var pointer = Input.Pointer;
         UIChatMessage? under = null;
         if (_chat is not null && pointer.X >= 0 && _chat._scrollView is { ActiveInHierarchy: true } scroll && scroll.WorldRect.Contains(pointer))
             under = _chat.Messages.LastOrDefault(m => m.Background is { ActiveInHierarchy: true } b && b.WorldRect.Contains(pointer) && times.ContainsKey(m));
@@ -148,7 +148,7 @@ public sealed class ChatTimeline : Component
 
     private DeliveryLog LogFor(StoryObject story)
     {
-        if (log is null || log.StoryName != story.Name) log = new DeliveryLog(story.Name);
+        if (log is null || log.StoryName != story.Name) log = new DeliveryLog(Platform, story.Name);
         return log;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Ravenpost.Save;
 
 namespace Ravenpost.UI.Chat;
@@ -16,10 +17,10 @@ public sealed class DeliveryLog
     private readonly StoredRecord<Data> record;
     private List<Delivery>? deliveries;
 
-    public DeliveryLog(string storyName)
+    public DeliveryLog(Platform platform, string storyName)
     {
         StoryName = storyName;
-        record = new StoredRecord<Data>(storyName + KEY_SUFFIX);
+        record = new StoredRecord<Data>(platform, storyName + KEY_SUFFIX);
     }
 
     public string StoryName { get; }

@@ -19,7 +19,7 @@ public sealed class LoginButton : Component
     public Button? _button;
     public UIForm? _signOutForm;
 
-    private static Engine.Services.GameServices Services => Platform.GameServices;
+    private Engine.Services.GameServices Services => Platform.GameServices;
 
     protected override void Start() => _button?.OnClick.Add(LoginOrLogout);
 
