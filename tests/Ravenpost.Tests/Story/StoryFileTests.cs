@@ -204,6 +204,21 @@ public class StoryLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_file_behind_a_byte_order_mark_loads_and_an_empty_or_unreadable_one_is_an_error()
+    {
+        File.CreateSymbolicLink(Path.Combine(folder, "Gone.story"), Path.Combine(folder, "nowhere"));
+        File.WriteAllBytes(Path.Combine(folder, "Valid.story"), [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(StoryFixtures.PathOf("Valid"))]);
+        File.WriteAllBytes(Path.Combine(folder, "Empty.story"), []);
+        var broken = new List<BrokenStory>();
+
+        var stories = StoryLoader.LoadFolder(folder, broken: broken);
+
+        Assert.Equal(["Valid"], stories.Select(s => s.Name));
+        Assert.Equal(["Empty", "Gone"], broken.Select(b => b.Name));
+        Assert.StartsWith("the file cannot be read", broken[1].FirstError.Message);
+    }
+
+    [Fact]
     public void Loads_readable_stories_registers_their_texts_and_logs_the_rest()
     {
         File.Copy(StoryFixtures.PathOf("Valid"), Path.Combine(folder, "Valid.story"));

@@ -5,13 +5,10 @@ namespace Ravenpost.Story.Files;
 /// the text. Blank lines and lines whose first non-blank character is '#' are skipped; a malformed line is
 /// recorded in the error list and skipped. Values are trimmed; escapes are left as written.
 /// </summary>
-public ref struct LineReader(string text, string file, List<ContentError> errors)
+public ref struct LineReader(ReadOnlySpan<char> text, string file, List<ContentError> errors)
 {
-    private ReadOnlySpan<char> rest = text.AsSpan();
+    private ReadOnlySpan<char> rest = text;
     private int lineNumber;
-
-    /// <summary>The text after the line read last.</summary>
-    public readonly ReadOnlySpan<char> Rest => rest;
 
     /// <summary>Moves to the next field line; false at the end of the text.</summary>
     public bool Next(out ReadOnlySpan<char> field, out ReadOnlySpan<char> value, out int line)

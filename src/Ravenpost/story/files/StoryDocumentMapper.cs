@@ -31,31 +31,17 @@ public static class StoryDocumentMapper
         Enum.GetValues<SpeakerName>().ToDictionary(speaker => speaker.ToString(), StringComparer.Ordinal)
             .GetAlternateLookup<ReadOnlySpan<char>>();
 
-    public static StoryFile Map(string text, string path)
+    public static StoryFile Map(ReadOnlySpan<char> text, string path)
     {
         var file = new StoryFile(path);
         var lineErrors = new List<ContentError>();
-        var mapping = new Mapping(file, CountNodeLines(text));
+        var mapping = new Mapping(file);
         var reader = new LineReader(text, path, lineErrors);
-        while (reader.Next(out var field, out var value, out var line))
-        {
-            if (field.SequenceEqual("act")) mapping.ExpectedActNodes = CountNodeLines(ActText(reader.Rest));
-            mapping.Field(field, value, line);
-        }
+        while (reader.Next(out var field, out var value, out var line)) mapping.Field(field, value, line);
         mapping.Finish();
         file.Errors.AddRange(lineErrors);
         file.Errors.AddRange(mapping.Errors);
         return file;
-    }
-
-    /// <summary>About as many nodes as the text has (node lines not indented): sizes the lists and tables once.</summary>
-    private static int CountNodeLines(ReadOnlySpan<char> text) => text.Count("\nnode:") + (text.StartsWith("node:") ? 1 : 0);
-
-    /// <summary>The text of an act from the line after its header: up to the next act line not indented.</summary>
-    private static ReadOnlySpan<char> ActText(ReadOnlySpan<char> rest)
-    {
-        var next = rest.IndexOf("\nact:");
-        return next < 0 ? rest : rest[..next];
     }
 
     private enum BlockKind { Preamble, Story, Act, Node, Ending, Skipped }
@@ -97,17 +83,13 @@ public static class StoryDocumentMapper
         private List<StoryCondition>? conditions;
         private List<string>? setsFlags, clearsFlags;
 
-        public Mapping(StoryFile file, int expectedNodes)
+        public Mapping(StoryFile file)
         {
             this.file = file;
-            file.Texts.EnsureCapacity(expectedNodes);
-            shared = new Dictionary<string, string>(expectedNodes, StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
+            shared = new Dictionary<string, string>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
         }
 
         public List<ContentError> Errors { get; } = new();
-
-        /// <summary>The capacity of the next act's node list and tables.</summary>
-        public int ExpectedActNodes { private get; set; }
 
         public void Field(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
         {
@@ -202,8 +184,8 @@ public static class StoryDocumentMapper
         /// <summary>The act goes into the story when its own fields are read; its nodes fill its list after.</summary>
         private void AddAct()
         {
-            actNodes = new List<Node>(ExpectedActNodes);
-            actNodeSpots = new Dictionary<string, (int, int)>(ExpectedActNodes, StringComparer.Ordinal);
+            actNodes = new List<Node>();
+            actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
             file.NodeSpots.TryAdd(actName, actNodeSpots);
             actKeyPrefix = StoryFile.DefaultNodeKey(file.Story.Name, actName, "");
             file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = actNodes });

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Unicode;
 using Engine;
 using Ravenpost.Story.Validation;
 
@@ -11,25 +13,81 @@ public static class StoryLoader
     private static readonly string UnnamedStory = new StoryObject().Name;
 
     /// <summary>Reads one file; a file that cannot be read comes back with that as its error.</summary>
-    public static StoryFile Read(string path) => Read(path, out _);
+    public static StoryFile Read(string path) => Read(path, (_, _) => { });
 
-    /// <summary>Reads one file, with the bytes it was read from (empty when it could not be read).</summary>
-    private static StoryFile Read(string path, out byte[] bytes)
+    /// <summary>
+    /// Reads one file into buffers borrowed from the shared pools (a story file is larger than the runtime keeps
+    /// among its young objects: read into a new array at every start, it would cost a full collection), maps it, and
+    /// hands the mapped file and the bytes it was read from (empty when it could not be read) to <paramref name="use"/>
+    /// before the buffers go back.
+    /// </summary>
+    private static StoryFile Read(string path, Action<StoryFile, ReadOnlySpan<byte>> use)
     {
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        byte[]? bytes = null;
+        try
         {
-            bytes = [];
-            return Unread(path, 0, $"the file cannot be read: {exception.Message}");
+            int length;
+            try
+            {
+                using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+                var size = RandomAccess.GetLength(handle);
+                if (size > MAX_FILE_BYTES) return Unread(path, 0, $"the file is larger than {MAX_FILE_BYTES / (1024 * 1024)} MiB");
+                bytes = ArrayPool<byte>.Shared.Rent((int)size);
+                length = ReadWhole(handle, bytes.AsSpan(0, (int)size));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                return Unread(path, 0, $"the file cannot be read: {exception.Message}");
+            }
+            var file = Decode(bytes.AsSpan(0, length), path);
+            use(file, bytes.AsSpan(0, length));
+            return file;
         }
-        return Decode(bytes, path);
+        finally
+        {
+            if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <summary>The largest story file read: far above any story (a few hundred kilobytes), far below what would strain memory.</summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
+    /// <summary>Fills the buffer from the file; fewer bytes when the file turned out shorter.</summary>
+    private static int ReadWhole(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> buffer)
+    {
+        var read = 0;
+        while (read < buffer.Length)
+        {
+            var count = RandomAccess.Read(handle, buffer[read..], read);
+            if (count == 0) break;
+            read += count;
+        }
+        return read;
     }
 
     /// <summary>Reads a story from the bytes of its file: strict UTF-8, then the format.</summary>
-    public static StoryFile Decode(byte[] bytes, string path) =>
-        TryDecode(bytes, out var text, out var badLine)
-            ? Parse(text, path)
-            : Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
+    public static StoryFile Decode(byte[] bytes, string path) => Decode(bytes.AsSpan(), path);
+
+    private static StoryFile Decode(ReadOnlySpan<byte> bytes, string path)
+    {
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        // UTF-16 takes at most one char a byte.
+        var chars = ArrayPool<char>.Shared.Rent(Math.Max(bytes.Length, 1));
+        try
+        {
+            var status = Utf8.ToUtf16(bytes, chars, out var read, out var written, replaceInvalidSequences: false);
+            if (status != OperationStatus.Done)
+            {
+                var badLine = 1 + bytes[..read].Count((byte)'\n');
+                return Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
+            }
+            return StoryDocumentMapper.Map(chars.AsSpan(0, written), path);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
 
     private static StoryFile Unread(string path, int line, string message)
     {
@@ -38,27 +96,7 @@ public static class StoryLoader
         return unread;
     }
 
-    /// <summary>Strict UTF-8 (a byte-order mark allowed): an invalid sequence fails, with the line it is on, instead of becoming U+FFFD.</summary>
-    private static bool TryDecode(byte[] bytes, out string text, out int badLine)
-    {
-        var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
-        try
-        {
-            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
-            badLine = 0;
-            return true;
-        }
-        catch (System.Text.DecoderFallbackException exception)
-        {
-            var at = start + Math.Clamp(exception.Index, 0, bytes.Length - start);
-            badLine = 1 + bytes.AsSpan(0, Math.Min(at, bytes.Length)).Count((byte)'\n');
-            text = "";
-            return false;
-        }
-    }
-
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
-    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static StoryFile Parse(string text, string path) => StoryDocumentMapper.Map(text, path);
 
@@ -89,8 +127,9 @@ public static class StoryLoader
         var stories = new List<StoryObject>();
         foreach (var path in FilesIn(folder))
         {
-            var file = Read(path, out var bytes);
-            var errors = file.Errors.Count > 0 ? file.Errors : checks.Validate(file, bytes);
+            var checkErrors = new List<ContentError>();
+            var file = Read(path, (read, bytes) => { if (read.Errors.Count == 0) checkErrors = checks.Validate(read, bytes); });
+            var errors = file.Errors.Count > 0 ? file.Errors : checkErrors;
             // A file read only in part may not have named its story yet: the file's name stands in.
             var name = file.Story.Name is { Length: > 0 } named && named != UnnamedStory ? named : Path.GetFileNameWithoutExtension(path);
             if (errors.Count > 0)

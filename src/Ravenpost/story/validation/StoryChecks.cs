@@ -34,7 +34,7 @@ public sealed class StoryChecks
     public static StoryChecks ForContent(string contentFolder, string? verdictFolder = null) => new(contentFolder, verdictFolder);
 
     /// <summary>The errors of a story read without errors from these bytes: none when a verdict says it was found valid.</summary>
-    public List<ContentError> Validate(StoryFile file, byte[] bytes)
+    public List<ContentError> Validate(StoryFile file, ReadOnlySpan<byte> bytes)
     {
         var verdict = verdictFolder is null ? null : VerdictPath(file.Path, bytes);
         if (verdict is not null && File.Exists(verdict)) return [];
@@ -44,7 +44,7 @@ public sealed class StoryChecks
         return errors;
     }
 
-    private string VerdictPath(string storyPath, byte[] bytes)
+    private string VerdictPath(string storyPath, ReadOnlySpan<byte> bytes)
     {
         contentFingerprint ??= ContentFingerprint();
         var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{CacheFiles.ContentHash(bytes):x16}");
