@@ -21,6 +21,7 @@ internal static class RecordJson
 [JsonSerializable(typeof(RunChoicesData))]
 [JsonSerializable(typeof(EndingsFoundData))]
 [JsonSerializable(typeof(SavedGamesManager.StoryData))]
+[JsonSerializable(typeof(StoryMemoryData))]
 [JsonSerializable(typeof(KeptRecords.Entry[]), TypeInfoPropertyName = "KeptRecordsTable")]
 [JsonSerializable(typeof(LastDownload.Record[]), TypeInfoPropertyName = "BeforeDownloadRecords")]
 [JsonSerializable(typeof(Counters.CounterLog.Data), TypeInfoPropertyName = "CounterLogRecord")]

@@ -343,7 +343,7 @@ public sealed class StorySaveSlot : ISavedObject
         finishStroyDate = null;
     }
 
-    /// <summary>Forgets everything in memory, save date included, so that the next use reads the stored record again.</summary>
+    /// <summary>Forgets everything in memory, save date, flags and choices included, so that the next use reads the stored records again.</summary>
     internal void Reload()
     {
         AllowWriting = true;
@@ -358,6 +358,9 @@ public sealed class StorySaveSlot : ISavedObject
         finishStroyDate = null;
         saveDate = null;
         loaded = false;
+        flags.Reload();
+        choices.Reload();
+        companionsUnwritten = false;
     }
 
     /// <summary>The stored text of the slot as it is in memory.</summary>

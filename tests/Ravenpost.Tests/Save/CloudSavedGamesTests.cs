@@ -55,6 +55,23 @@ public sealed class CloudSavedGamesTests : IDisposable
 
     private void Deliver() => game.Tick(2);
 
+    private string MemoryFile => Path.Combine(folder, StoryMemoryData.SavedGameName(Story) + ".json");
+
+    private static ChoiceRecord Choice(string node, string chosen, string slotText) =>
+        new() { Act = "Act 1", Node = node, Answers = ["Yes", "No"], Chosen = chosen, Slot = slotText, Flags = ["met_okka"], NextActEntry = "Node #0" };
+
+    /// <summary>The slot's own record and its flags and choices records, as stored (null: absent).</summary>
+    private string?[] StoredRun(StorySaveSlot slot) =>
+        [.. new[] { slot.DATA_KEY, slot.DATA_KEY + StorySaveSlot.FLAGS_SUFFIX, slot.DATA_KEY + StorySaveSlot.CHOICES_SUFFIX }
+            .Select(key => game.Platform.Store.Has(key) ? game.Platform.Store.GetString(key) : null)];
+
+    private void FillRun(StorySaveSlot slot, string name, string[] flags)
+    {
+        Fill(slot, name, 6);
+        slot.SetFlags(flags);
+        slot.SetChoices([Choice("Node #2", "Yes", "{\"slot\":\"then\"}"), Choice("Node #4", "", "{\"slot\":\"now\"}")]);
+    }
+
     [Fact]
     public void Uploading_then_downloading_restores_every_slot_and_the_realistic_mode()
     {
@@ -247,5 +264,91 @@ public sealed class CloudSavedGamesTests : IDisposable
         Assert.Equal("only here", Local.SLOT3.SaveDataName);
         Assert.False(game.Platform.Store.Has(Local.SLOT1.DATA_KEY));
         Assert.Null(Local.SLOT1.SaveDate);
+    }
+
+    [Fact]
+    public void Flags_and_choices_of_each_slot_travel_beside_the_save_set_whose_cloud_record_keeps_its_form_and_an_undo_brings_back_the_local_ones()
+    {
+        FillRun(Local.AUTOSAVE, "auto", ["freed_redge", "sheltered_child"]);
+        FillRun(Local.SLOT2, "second", ["freed_redge"]);
+        var uploaded = Local.Slots.Select(StoredRun).ToArray();
+        var record = SavedGamesManager.StoryData.ToText(Local);
+
+        Manager.Upload(Local);
+        Deliver();
+        Assert.Equal(1, uploads);
+        Assert.Equal(record, File.ReadAllText(CloudFile));
+        Assert.DoesNotContain("freed_redge", record);
+
+        // The local run goes on elsewhere: other flags, no choices.
+        Local.AUTOSAVE.SetFlags(["left_alone"]);
+        Local.AUTOSAVE.SetChoices([]);
+        var local = Local.Slots.Select(StoredRun).ToArray();
+        Manager.Download(StoryAsset);
+        Deliver();
+        Assert.Empty(failures);
+        Assert.True(CloudSaveApplier.Apply(Assert.Single(downloads), Saves));
+
+        Assert.Equal(["freed_redge", "sheltered_child"], Local.AUTOSAVE.Flags);
+        Assert.Equal(["Node #2", "Node #4"], Local.AUTOSAVE.Choices.Select(c => c.Node));
+        Assert.Equal(["Yes", ""], Local.AUTOSAVE.Choices.Select(c => c.Chosen));
+        Assert.Equal(["{\"slot\":\"then\"}", "{\"slot\":\"now\"}"], Local.AUTOSAVE.Choices.Select(c => c.Slot));
+        Assert.Equal(["freed_redge"], Local.SLOT2.Flags);
+        // The stored flags and choices records are the uploaded ones (the slot's own record is written anew, with a new save date).
+        for (var i = 0; i < 4; i++) Assert.Equal(uploaded[i][1..], StoredRun(Local.Slots[i])[1..]);
+
+        Assert.True(LastDownload.Undo(game.Platform, Local));
+        Assert.Equal(local, Local.Slots.Select(StoredRun));
+        Assert.Equal(["left_alone"], Local.AUTOSAVE.Flags);
+        Assert.Empty(Local.AUTOSAVE.Choices);
+    }
+
+    public static TheoryData<string, string> MemoryStates => new()
+    {
+        { "none", "" },
+        { "another upload", "" },
+        { "not json", "is not the memory of a story's saves" },
+        { "another story", "holds the memory of the story 'ZeriveDiroz'" },
+        { "an empty flag", "damaged slot S1: it has an empty flag" },
+        { "a choice without its node", "damaged slot AUTOSAVE: it has a choice without its node" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MemoryStates))]
+    public void A_missing_memory_or_one_of_another_upload_brings_the_slots_without_flags_and_a_damaged_one_fails_the_download_and_changes_nothing(string state, string reason)
+    {
+        FillRun(Local.AUTOSAVE, "auto", ["freed_redge"]);
+        FillRun(Local.SLOT1, "first", ["sheltered_child"]);
+        Manager.Upload(Local);
+        Deliver();
+        var memory = File.ReadAllText(MemoryFile);
+        switch (state)
+        {
+            case "none": File.Delete(MemoryFile); break;
+            case "not json": File.WriteAllText(MemoryFile, "{ flags"); break;
+            case "another story": File.WriteAllText(MemoryFile, memory.Replace("\"StoryName\":\"YsoldeStory\"", "\"StoryName\":\"ZeriveDiroz\"")); break;
+            case "another upload": PutRecord(r => r.Slots[1].Name = "renamed since"); break;
+            case "an empty flag": File.WriteAllText(MemoryFile, memory.Replace("\"sheltered_child\"", "\"\"")); break;
+            case "a choice without its node": File.WriteAllText(MemoryFile, memory.Replace("\"Node\":\"Node #4\"", "\"Node\":\"\"")); break;
+        }
+        Assert.NotEqual(memory, state == "none" || state == "another upload" ? "" : File.ReadAllText(MemoryFile));
+        var stored = Local.Slots.Select(StoredRun).Append([game.Platform.Store.GetString(Local.TITLE.DATA_KEY)]).ToArray();
+
+        Manager.Download(StoryAsset);
+        Deliver();
+
+        if (reason.Length == 0)
+        {
+            Assert.Empty(failures);
+            var downloaded = Assert.Single(downloads);
+            Assert.Equal(state == "another upload" ? "renamed since" : "first", downloaded.SLOT1.SaveDataName);
+            Assert.All(downloaded.Slots, slot => Assert.Empty(slot.Flags));
+            Assert.All(downloaded.Slots, slot => Assert.Empty(slot.Choices));
+            return;
+        }
+        Assert.Empty(downloads);
+        Assert.Contains(reason, Assert.Single(failures));
+        Assert.Equal(stored, Local.Slots.Select(StoredRun).Append([game.Platform.Store.GetString(Local.TITLE.DATA_KEY)]));
+        Assert.False(LastDownload.CanUndo(game.Platform, Story));
     }
 }

@@ -9,8 +9,9 @@ namespace Ravenpost.Save.Cloud;
 
 /// <summary>
 /// Copies the whole save set of one story (title and four slots) to and from the cloud saved games, as one JSON
-/// record per story in a saved game named after the story. One transfer runs at a time; its result is raised
-/// on the success and failure channels. A cloud record that cannot be used fails the download and changes nothing.
+/// record per story in a saved game named after the story, and beside it the slots' flags and run choices in a
+/// saved game of their own (<see cref="StoryMemoryData"/>). One transfer runs at a time; its result is raised on the
+/// success and failure channels. A cloud record that cannot be used fails the download and changes nothing.
 /// </summary>
 public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
 {
@@ -24,6 +25,9 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
     public CloudFolder _cloud = null!;
 
     private CloudSavedGame? savedGame;
+    // The saved game of the open story's memory, opened with it (or why it could not be).
+    private CloudSavedGame? memoryGame;
+    private string memoryOpenError = "";
     private SavedStory? cachedSave;
     private StoryObject? cachedStory;
 
@@ -49,7 +53,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
     public void OpenAndWrite(SavedStory savedStory)
     {
         cachedSave = savedStory;
-        _cloud.Open(savedStory.STORY_NAME, HandleSavedGameOpenToWrite);
+        Open(savedStory.STORY_NAME, HandleSavedGameOpenToWrite);
     }
 
     public void HandleSavedGameOpenToWrite(CloudSavedGame? game, string error)
@@ -62,84 +66,115 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             return;
         }
         savedGame = game;
+        if (memoryGame is null)
+        {
+            Fail(_onUploadFailed, MemoryNotUploaded(game.Name, OPEN_FAILED + memoryOpenError));
+            return;
+        }
         if (save is not null) Write(save);
     }
 
+    /// <summary>Writes the save set's record and its memory; the upload succeeds once both are written.</summary>
     public void Write(SavedStory savedStory)
     {
-        byte[] bytes;
+        byte[] bytes, memory;
         try
         {
             bytes = Encoding.UTF8.GetBytes(StoryData.ToText(savedStory));
+            memory = new StoryMemoryData(savedStory, bytes).ToBytes();
         }
         catch (Exception exception) when (exception is NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Fail(_onUploadFailed, $"The save set of '{savedStory.STORY_NAME}' cannot be made into a cloud record: {exception.Message}");
             return;
         }
-        _cloud.Write(savedGame!, bytes, (_, error) =>
+        var recordError = "";
+        // The service answers in the order it was asked: the record's answer comes before the memory's.
+        _cloud.Write(savedGame!, bytes, (_, error) => recordError = error);
+        _cloud.Write(memoryGame!, memory, (_, memoryError) =>
         {
-            if (error.Length == 0) _onUploadSuccess.Invoke(this);
-            else Fail(_onUploadFailed, error);
+            if (recordError.Length > 0) Fail(_onUploadFailed, recordError);
+            else if (memoryError.Length > 0) Fail(_onUploadFailed, MemoryNotUploaded(savedStory.STORY_NAME, memoryError));
+            else _onUploadSuccess.Invoke(this);
         });
     }
+
+    private static string MemoryNotUploaded(string storyName, string error) =>
+        $"The flags and choices of the saves of '{storyName}' could not be uploaded: {error}";
 
     public void OpenAndRead(StoryObject story)
     {
         cachedStory = story;
-        _cloud.Open(story.Name, HandleSavedGameOpenToRead);
+        Open(story.Name, HandleSavedGameOpenToRead);
     }
 
     public void HandleSavedGameOpenToRead(CloudSavedGame? game, string error)
     {
         var story = cachedStory;
         cachedStory = null;
-        if (error.Length > 0 || game is null)
+        if (error.Length > 0 || game is null || memoryGame is null)
         {
-            Fail(_onDownloadFailed, OPEN_FAILED + error);
+            Fail(_onDownloadFailed, OPEN_FAILED + (error.Length > 0 ? error : memoryOpenError));
             return;
         }
         savedGame = game;
         if (story is not null) Read(story);
     }
 
+    /// <summary>Reads the save set's record and its memory, and rebuilds the set from both.</summary>
     public void Read(StoryObject story)
     {
+        byte[] memory = [];
+        var memoryError = "";
+        // The service answers in the order it was asked: the memory's answer comes before the record's.
+        _cloud.Read(memoryGame!, (_, bytes, error) => (memory, memoryError) = (bytes, error));
         _cloud.Read(savedGame!, (game, bytes, error) =>
         {
-            if (error.Length > 0)
-            {
-                Fail(_onDownloadFailed, error);
-                return;
-            }
-            SavedStory saved;
-            string problem;
-            // Rebuilding writes the title: the local set is kept first, for an undo and for a failure on the way.
-            LastDownload.Keep(Platform, story.Name);
-            try
-            {
-                if (!StoryData.TryRead(Platform, bytes, story.Name, out saved, out problem))
-                {
-                    LastDownload.Restore(Platform, story.Name);
-                    Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' {problem}");
-                    return;
-                }
-            }
-            catch (Exception exception)
-            {
-                // Whatever goes wrong while the record is rebuilt, the download ends with a failure the form shows.
-                Log.Exception(exception, $"The cloud saved game '{game.Name}' could not be rebuilt");
-                LastDownload.Restore(Platform, story.Name);
-                Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' could not be rebuilt: {exception.Message}");
-                return;
-            }
-            _onDownloadSuccess.Invoke(this, saved);
+            if (error.Length > 0) Fail(_onDownloadFailed, error);
+            else if (memoryError.Length > 0) Fail(_onDownloadFailed, memoryError);
+            else Rebuild(story, game, bytes, memory);
         });
+    }
+
+    /// <summary>Opens the story's saved game and, answered before it, the saved game of its memory.</summary>
+    private void Open(string storyName, Action<CloudSavedGame?, string> answer)
+    {
+        memoryGame = null;
+        _cloud.Open(StoryMemoryData.SavedGameName(storyName), (game, error) => (memoryGame, memoryOpenError) = (game, error));
+        _cloud.Open(storyName, answer);
+    }
+
+    private void Rebuild(StoryObject story, CloudSavedGame game, byte[] bytes, byte[] memory)
+    {
+        SavedStory saved;
+        string problem;
+        // Rebuilding writes the title: the local set is kept first, for an undo and for a failure on the way.
+        LastDownload.Keep(Platform, story.Name);
+        try
+        {
+            if (!StoryData.TryRead(Platform, bytes, story.Name, out saved, out problem, memory))
+            {
+                LastDownload.Restore(Platform, story.Name);
+                Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' {problem}");
+                return;
+            }
+        }
+        catch (Exception exception)
+        {
+            // Whatever goes wrong while the record is rebuilt, the download ends with a failure the form shows.
+            Log.Exception(exception, $"The cloud saved game '{game.Name}' could not be rebuilt");
+            LastDownload.Restore(Platform, story.Name);
+            Fail(_onDownloadFailed, $"The cloud saved game '{game.Name}' could not be rebuilt: {exception.Message}");
+            return;
+        }
+        _onDownloadSuccess.Invoke(this, saved);
     }
 
     protected override void Update() => _cloud.Update();
 
-    private bool IsOpen(string name) => savedGame is { IsOpen: true } game && string.Equals(game.Name, name, StringComparison.Ordinal);
+    private bool IsOpen(string name) =>
+        savedGame is { IsOpen: true } game && string.Equals(game.Name, name, StringComparison.Ordinal)
+        && memoryGame is { IsOpen: true } memory && string.Equals(memory.Name, StoryMemoryData.SavedGameName(name), StringComparison.Ordinal);
 
     private void Fail(StringEvent channel, string error)
     {
@@ -171,23 +206,23 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
 
         /// <summary>
         /// Rebuilds a free-standing save set: the title takes the record's flag (that writes the story's title
-        /// record), the slots are assembled by position without writing anything.
+        /// record), the slots are assembled by position without writing anything, each with its flags and choices
+        /// from the memory (none without one).
         /// </summary>
-        public SavedStory Parse(Platform platform)
+        public SavedStory Parse(Platform platform, StoryMemoryData? memory = null)
         {
             var saved = new SavedStory(platform, StoryName);
             saved.TITLE.RealisticMode = RealisticMode;
-            for (var i = 0; i < saved.Slots.Count; i++) saved.Slots[i].Override(Slots[i].Parse(platform, StoryName));
+            for (var i = 0; i < saved.Slots.Count; i++) saved.Slots[i].Override(Slots[i].Parse(platform, StoryName, memory?.Of(Slots[i].ID)));
             return saved;
         }
 
         /// <summary>
-        /// Reads the bytes of a cloud saved game as the record of the expected story and rebuilds its save set;
-        /// false with what is wrong (no data, not such a record, another story's record, a damaged slot).
+        /// Reads the bytes of a cloud saved game as the record of the expected story, and those of its memory
+        /// (empty: none), and rebuilds its save set; false with what is wrong (no data, not such a record, another
+        /// story's record, a damaged slot, a memory that is damaged or belongs to another upload).
         /// </summary>
-        private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
-
-        public static bool TryRead(Platform platform, byte[] bytes, string expectedStory, out SavedStory saved, out string problem)
+        public static bool TryRead(Platform platform, byte[] bytes, string expectedStory, out SavedStory saved, out string problem, byte[]? memoryBytes = null)
         {
             saved = null!;
             if (bytes.Length == 0)
@@ -195,11 +230,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
                 problem = "holds no data.";
                 return false;
             }
-            string text;
-            // A byte-order mark, which some editors and sync tools put first, is no part of the record.
-            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
-            try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, start, bytes.Length - start); }
-            catch (DecoderFallbackException)
+            if (!CloudText.TryDecode(bytes, out var text))
             {
                 problem = "is not UTF-8 text.";
                 return false;
@@ -211,7 +242,12 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             }
             problem = record.Problem(expectedStory);
             if (problem.Length > 0) return false;
-            saved = record.Parse(platform);
+            if (!StoryMemoryData.TryRead(memoryBytes, expectedStory, CloudText.WithoutBom(bytes), out var memory, out var memoryProblem))
+            {
+                problem = $"goes with a saved game of its slots' flags and choices, '{StoryMemoryData.SavedGameName(expectedStory)}', that {memoryProblem}";
+                return false;
+            }
+            saved = record.Parse(platform, memory);
             return true;
         }
 
@@ -263,8 +299,8 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             SaveDate = StoredDate.Format(slot.SaveDate);
         }
 
-        /// <summary>A free-standing slot holding this record; assembling it writes nothing.</summary>
-        public StorySaveSlot Parse(Platform platform, string storyName)
+        /// <summary>A free-standing slot holding this record and the slot's memory (no flags or choices without one); assembling it writes nothing.</summary>
+        public StorySaveSlot Parse(Platform platform, string storyName, SlotMemoryData? memory = null)
         {
             var slot = new StorySaveSlot(platform, storyName, ID) { AllowWriting = false };
             slot.SaveDataName = Name;
@@ -277,9 +313,9 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
             foreach (var resource in Resources) slot.AddResource(resource);
             slot.AddMessages(Messages.Select(m => m.ToMessage()!));
             slot.AddSounds(Sounds);
-            // The cloud record carries no flags or choices: the run it brings must not take the local slot's.
-            slot.SetFlags([]);
-            slot.SetChoices([]);
+            // Without a memory the run the record brings must not take the local slot's flags and choices.
+            slot.SetFlags(memory?.Flags ?? []);
+            slot.SetChoices(memory?.Choices.Select(c => c.Copy()) ?? []);
             slot.AllowWriting = true;
             return slot;
         }
