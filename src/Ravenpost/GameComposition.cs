@@ -67,8 +67,6 @@ public static class GameComposition
         var noticeLayer = UIKit.Layer(scene, "Notices", ui);
         noticeLayer.Widget()!.DrawsOverBlur = true;
         cutSceneLayer.Widget()!.DrawsOverBlur = true;
-        new TextCutSceneFactory(cutSceneLayer.Widget()!)
-            .RegisterAll(scene, [.. cutScenes, .. added.SelectMany(a => a.CutScenes)]);
 
         // Services are built inactive and switched on together, so each one's references are set before its start-up.
         var managers = scene.CreateObject("Managers");
@@ -130,6 +128,9 @@ public static class GameComposition
             a._lobbyScreen = screens.Lobby;
             a._storytellingScreen = screens.Storytelling;
         });
+        screens.Chat.Controller._audio = audio;
+        new TextCutSceneFactory(cutSceneLayer.Widget()!, audio)
+            .RegisterAll(scene, [.. cutScenes, .. added.SelectMany(a => a.CutScenes)]);
         var notifications = new NotificationScheduler(NotificationBus(), platform.WallClock);
         notifications.Initialize();
         var notificationSettings = new NotificationSettings(platform);
@@ -172,13 +173,13 @@ public static class GameComposition
         StoryMapBuilder.Build(forms, progress, resources, startForm);
         starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, platform.StoreProblem);
         SaveLoadFormsBuilder.Build(forms);
-        SettingsFormsBuilder.Build(forms, speech);
+        SettingsFormsBuilder.Build(forms, audio, speech);
         managers.SetActive(true);
         ReadSaves(saveLoad);
         platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root, platform);
-        return new GameParts(new UIFrameView(root, renderer, platform.App), new GameAutomation(scene, engine, stories, presence, progress, broken, mixer));
+        return new GameParts(new UIFrameView(root, renderer, platform.App), new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>

@@ -13,9 +13,8 @@ using Ravenpost.UI.Screens;
 namespace Ravenpost.Composition;
 
 /// <summary>The game's side of the automation: what is on screen, and starting a story anew for tests.</summary>
-public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyList<StoryObject> stories, PresenceTracker? presence = null,
-    StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null,
-    Mixer? mixer = null)
+public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadManager saves, Screens screens, IReadOnlyList<StoryObject> stories,
+    PresenceTracker? presence = null, StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null, Mixer? mixer = null)
     : IAutomationGame
 {
     public AutomationState State()
@@ -28,7 +27,7 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
             ? engine.OfferedAnswers(asking).Select(answer => Localization.Get(answer.LocalizationKey)).ToList()
             : [];
         var finished = story is null && node.IsMainSystem;
-        var chat = scene.FindObjectOfType<UIChatController>(includeInactive: true)?._scrollView as ChatScrollView;
+        var chat = screens.Chat.Controller._scrollView as ChatScrollView;
         return new AutomationState(
             screen?.GetType().Name,
             forms,
@@ -142,15 +141,14 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, IReadOnlyLis
         if (story is null && broken?.FirstOrDefault(b => b.Name == storyName) is { } unplayable)
             return $"The story '{storyName}' cannot be played: {unplayable.FirstError}";
         if (story is null) return $"No story is named '{storyName}'; the stories are {string.Join(", ", stories.Select(s => s.Name))}.";
-        var saved = SaveLoadManager.Instance?.GetStoryData(story);
+        var saved = saves.GetStoryData(story);
         if (saved is not null)
         {
             saved.AUTOSAVE.Clear();
             saved.TITLE.RealisticMode = realistic;
         }
         engine.Play(story, realistic);
-        var storytelling = scene.FindObjectOfType<StorytellingScreen>(includeInactive: true);
-        storytelling?.Open();
+        screens.Storytelling.Open();
         return null;
     }
 }

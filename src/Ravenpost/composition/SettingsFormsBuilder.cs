@@ -2,6 +2,7 @@ using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Ravenpost.Audio;
 using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.UI.Forms;
@@ -29,9 +30,10 @@ public static class SettingsFormsBuilder
     private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
 
     /// <param name="speech">The speech program reading aloud uses; without one the settings say none is installed.</param>
-    public static void Build(FormContext context, SpeechOutput? speech = null)
+    public static void Build(FormContext context, AudioManager audio, SpeechOutput? speech = null)
     {
         var settings = BuildSettingsForm(context, speech?.IsAvailable == true);
+        settings._audio = audio;
         if (context.Notifications is { } notifications)
             NotificationsFormBuilder.Build(context, notifications, settings, settings.GameObject.Children.First(c => c.Name == "SettingsPanel"));
         var achievements = BuildAchievementsForm(context);

@@ -35,7 +35,7 @@ internal sealed class CutSceneStage : IDisposable
         Audio = Scene.CreateObject("AudioManager").AddComponent<AudioManager>(a => a._mixer = Mixer);
         CutScenesParent = Scene.CreateObject("CutScenes");
         Story.Engine._cutScenesParent = CutScenesParent;
-        Factory = new TextCutSceneFactory(Layer);
+        Factory = new TextCutSceneFactory(Layer, Audio);
     }
 
     public Scene Scene => Story.Scene;

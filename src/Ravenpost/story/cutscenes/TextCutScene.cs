@@ -43,11 +43,9 @@ public sealed class TextCutScene : CutScene
     public int FrameIndex => frameIndex;
     public bool IsReadyForSkip => isReadyForSkip;
 
-    private AudioManager? Audio => _audioManager ??= AudioManager.Instance;
-
     public override void Play()
     {
-        if (_soundTrack.Length > 0) Audio?.PlaySound(_soundTrack, false);
+        if (_soundTrack.Length > 0) _audioManager?.PlaySound(_soundTrack, false);
         cutSceneCoroutine = StartRoutine(ShowFrames());
     }
 
@@ -58,7 +56,7 @@ public sealed class TextCutScene : CutScene
             StopRoutine(cutSceneCoroutine);
             cutSceneCoroutine = null;
         }
-        if (_soundTrack.Length > 0) Audio?.StopSound(_soundTrack);
+        if (_soundTrack.Length > 0) _audioManager?.StopSound(_soundTrack);
     }
 
     /// <summary>Shows the frame's text in its style and plays the label's tweens over 0.8 of its duration.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Ravenpost.Audio;
 
 namespace Ravenpost.Story;
 
@@ -19,7 +20,7 @@ public sealed class CutSceneTapArea : Widget
 /// <see cref="TextCutScene"/>, whose widgets (a dark full-screen panel, the centred text, the skip hint) sit in the
 /// cut-scene layer of the widget tree. Each template is registered at <see cref="StoryEngine.CUTSCENES_PATH"/> + its name.
 /// </summary>
-public sealed class TextCutSceneFactory(Widget layer)
+public sealed class TextCutSceneFactory(Widget layer, AudioManager audio)
 {
     public const string SKIP_HINT_KEY = "CutScene_Skip";
     public const string BACKDROP_SPRITE = "white";
@@ -85,6 +86,7 @@ public sealed class TextCutSceneFactory(Widget layer)
             c._endAlphaTweener = endFade;
             c._skipLabel = skipHint;
             c._view = view;
+            c._audioManager = audio;
         });
         view.Tapped += cutScene.OnSkip;
         return holder;

@@ -42,6 +42,7 @@ public sealed class UIChatController : Component
     public EmptyEvent? _onCloseScreen;
 
     public StoryEngine? _storyEngine;
+    public AudioManager? _audio;
     /// <summary>The chat table's object: the bubbles are its children, after the end label.</summary>
     public GameObject? _table;
     public ScrollView? _scrollView;
@@ -110,7 +111,7 @@ public sealed class UIChatController : Component
         var (counter, change) = ResourceChangeOf(node);
         var data = new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, change);
         if (node.Owner == NodeOwner.System && !loading && !(node.InputEvents ?? []).Any(e => e.Type == EventType.ShowCutScene))
-            AudioManager.Instance?.PlaySound(SYSTEM_MSG_SOUND, true);
+            _audio?.PlaySound(SYSTEM_MSG_SOUND, true);
         return AddMessage(data, counter);
     }
 

@@ -30,6 +30,7 @@ public sealed class SettingsForm : UIForm
     public bool _speechAvailable;
     public GameObject? _buttonContainer;
     public UIChatController? _chatController;
+    public AudioManager? _audio;
 
     // Made on the first opening and kept, so each closing removes exactly what the opening added.
     private Action<float>? soundCallback;
@@ -65,14 +66,14 @@ public sealed class SettingsForm : UIForm
     {
         if (!IsVolumeChange(Settings.SoundVolume, value)) return;
         Settings.SoundVolume = value;
-        if (AudioManager.Instance is { } audio) audio.SoundVolume = value;
+        if (_audio is not null) _audio.SoundVolume = value;
     }
 
     public void ChangeMusicVolume(float value)
     {
         if (!IsVolumeChange(Settings.MusicVolume, value)) return;
         Settings.MusicVolume = value;
-        if (AudioManager.Instance is { } audio) audio.MusicVolume = value;
+        if (_audio is not null) _audio.MusicVolume = value;
     }
 
     /// <summary>
