@@ -28,9 +28,6 @@ public static class GameComposition
 {
     public const string TITLE = "Ravenpost";
 
-    /// <summary>The stories in the lobby's order; the first is the story of a first launch.</summary>
-    public static readonly string[] StoryOrder = ["ZeriveDiroz", "YsoldeStory"];
-
     public static GameParts Build(Scene scene, HostOptions options) => Build(scene, options, new GameChannels());
 
     /// <summary>The desktop's notification server, told the game's name, icon and desktop entry; the session bus unless another address is given.</summary>
@@ -53,9 +50,13 @@ public static class GameComposition
         // The game's cut scenes are read first: an added story may not take their names or text keys.
         var cutScenes = CutSceneLoader.LoadFolder(Path.Combine(platform.ContentFolder, "cutscenes"));
         var broken = new List<BrokenStory>();
-        var stories = LoadStories(platform, broken);
+        var covers = StoryCovers.LoadFolder(Path.Combine(platform.ContentFolder, "stories"));
+        var stories = covers.InLobbyOrder(LoadStories(platform, broken));
         var added = StoriesFolder.Load(Path.Combine(platform.DataFolder, StoriesFolder.FOLDER), () => ContentNames.Load(platform.ContentFolder), stories, broken);
-        stories.AddRange(added.Select(a => a.Story));
+        foreach (var own in added.Where(a => a.Cover is not null)) covers.Read(own.Cover!, own.CoverPath, own.Story.Name);
+        covers.RegisterArms();
+        // The game's stories in their order, then the added ones in theirs; the first is the story of a first launch.
+        stories.AddRange(covers.InLobbyOrder(added.Select(a => a.Story)));
 
         var root = new UIRoot(platform.App.ScreenWidth, platform.App.ScreenHeight);
         root.FocusRing.Color = SpriteArt.GoldLight;
@@ -248,11 +249,10 @@ public static class GameComposition
         return reload;
     }
 
-    /// <summary>The playable stories in the lobby's order; those with content errors join <paramref name="broken"/>.</summary>
+    /// <summary>The playable stories of the content; those with content errors join <paramref name="broken"/>.</summary>
     private static List<StoryObject> LoadStories(Platform platform, List<BrokenStory> broken)
     {
         var checks = StoryChecks.ForContent(platform.ContentFolder, Path.Combine(platform.DataFolder, DataFolders.STORY_CHECKS_FOLDER));
-        var stories = StoryLoader.LoadFolder(Path.Combine(platform.ContentFolder, "stories"), checks, broken);
-        return [.. stories.OrderBy(s => Array.IndexOf(StoryOrder, s.Name) is var i and >= 0 ? i : int.MaxValue)];
+        return StoryLoader.LoadFolder(Path.Combine(platform.ContentFolder, "stories"), checks, broken);
     }
 }

@@ -34,7 +34,9 @@ public static class ShowcaseComposition
         var cards = Layer(scene, "Cards", ui);
         var forms = Layer(scene, "Forms", ui);
 
-        var fill = new ShowcaseCards(scene, ShowcaseForm.Build(scene, forms));
+        var covers = StoryCovers.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"));
+        covers.RegisterArms();
+        var fill = new ShowcaseCards(scene, ShowcaseForm.Build(scene, forms), covers);
         CardPlace[] places =
         [
             new("Header", new(14, 8, 512, 58), new(14, 6, 459, 58), fill.Header),

@@ -30,7 +30,7 @@ public class ComposedIdleFrameBenchmarks
         var parts = GameComposition.Build(scene, new HostOptions { Headless = true, Automation = true });
         host = new HeadlessHost(new FrameLoop(scene, parts.View), HostOptions.DEFAULT_FIXED_DT, clock);
         host.RunFrame();
-        if (parts.Automation!.Start(GameComposition.StoryOrder[0], realistic: false) is { } refused) throw new InvalidOperationException(refused);
+        if (parts.Automation!.Start("ZeriveDiroz", realistic: false) is { } refused) throw new InvalidOperationException(refused);
         var engine = scene.FindObjectOfType<StoryEngine>()!;
         for (var frame = 0; frame < 30 * 600 && engine.NodeToAnswer is null; frame++) host.RunFrame();
         if (engine.NodeToAnswer is null) throw new InvalidOperationException("The story never offered answers.");

@@ -49,8 +49,6 @@ public static class SpriteArt
             register(new($"typing.{i}", 56, 24, default, c => TypingDots(c, lit)));
         }
         register(new("gp_controller", 64, 64, default, Controller));
-        register(new("ZeriveDiroz", 128, 128, default, HeraldryTower));
-        register(new("YsoldeStory", 128, 128, default, HeraldryMoon));
         register(new(APP_ICON, 128, 128, default, AppIcon));
         register(new("icon.close", 32, 32, default, CloseIcon));
         register(new("icon.back", 32, 32, default, BackIcon));
@@ -176,64 +174,8 @@ public static class SpriteArt
         c.Stroke(body, 1.2f, GoldDark);
     }
 
-    /// <summary>A shield outline: straight top, straight sides, curving to a point at the bottom.</summary>
-    private static Shape Shield(UIRect r)
-    {
-        var points = new List<Vector2> { new(r.Left, r.Top), new(r.Right, r.Top), new(r.Right, r.Top + r.Height * 0.42f) };
-        for (var i = 1; i <= 12; i++)
-        {
-            var t = i / 12f;
-            var angle = t * MathF.PI / 2;
-            points.Add(new Vector2(r.Right - r.Width / 2 * (1 - MathF.Cos(angle)), r.Top + r.Height * 0.42f + r.Height * 0.58f * MathF.Sin(angle)));
-        }
-        for (var i = 11; i >= 0; i--)
-        {
-            var t = i / 12f;
-            var angle = t * MathF.PI / 2;
-            points.Add(new Vector2(r.Left + r.Width / 2 * (1 - MathF.Cos(angle)), r.Top + r.Height * 0.42f + r.Height * 0.58f * MathF.Sin(angle)));
-        }
-        return Polygon([.. points]);
-    }
-
-    private static void ShieldBase(PixelCanvas c, UIColor top, UIColor bottom)
-    {
-        var outer = Shield(new UIRect(14, 8, 100, 114));
-        c.Fill(Inflate(outer, 3), new UIColor(0, 0, 0, 0.35f));
-        c.Fill(outer, Vertical(8, 122, GoldLight, GoldDark));
-        var inner = Shield(new UIRect(20, 14, 88, 100));
-        c.Fill(inner, Vertical(14, 114, top, bottom));
-        c.Stroke(Shield(new UIRect(25, 19, 78, 88)), 0.9f, Gold.WithAlpha(0.5f));
-        c.Grain(0.03f, 11, 1.5f);
-    }
-
-    private static void HeraldryTower(PixelCanvas c)
-    {
-        ShieldBase(c, InkLight, InkDeep);
-        var tower = Union(
-            Rect(new UIRect(48, 46, 32, 44)),
-            Rect(new UIRect(44, 86, 40, 8), 1),
-            Rect(new UIRect(45, 38, 8, 10)), Rect(new UIRect(60, 38, 8, 10)), Rect(new UIRect(75, 38, 8, 10)),
-            Rect(new UIRect(45, 44, 38, 5)));
-        var openings = Union(
-            Subtract(Rect(new UIRect(58, 70, 12, 20)), Rect(new UIRect(0, 0, 128, 70))),
-            Circle(new Vector2(64, 70), 6),
-            Rect(new UIRect(61.5f, 54, 5, 9), 2.5f));
-        var emblem = Subtract(tower, openings);
-        c.Fill(Inflate(emblem, 1.2f), new UIColor(0, 0, 0, 0.4f));
-        c.Fill(emblem, Vertical(38, 94, GoldLight, Gold));
-    }
-
-    private static void HeraldryMoon(PixelCanvas c)
-    {
-        ShieldBase(c, UIColor.FromHex("8C3344"), UIColor.FromHex("4A1520"));
-        var moon = Subtract(Circle(new Vector2(60, 62), 22), Circle(new Vector2(70, 56), 19));
-        var star = Star(new Vector2(80, 76), 9, 3.8f);
-        var emblem = Union(moon, star);
-        c.Fill(Inflate(emblem, 1.2f), new UIColor(0, 0, 0, 0.4f));
-        c.Fill(emblem, Vertical(38, 90, UIColor.FromHex("F6EEDB"), ParchmentDark));
-    }
-
-    private static Shape Star(Vector2 centre, float outer, float inner)
+    /// <summary>A five-pointed star about its centre, its points at the outer radius and its notches at the inner.</summary>
+    internal static Shape Star(Vector2 centre, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)

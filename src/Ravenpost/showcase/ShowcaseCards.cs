@@ -4,11 +4,12 @@ using Engine;
 using Engine.UI;
 using Ravenpost.Composition;
 using Ravenpost.UI.Chat.Aids;
+using Ravenpost.UI.Forms;
 
 namespace Ravenpost.Showcase;
 
 /// <summary>Fills the showcase's cards, one kind of widget each, laid out by anchors to the card.</summary>
-internal sealed class ShowcaseCards(Scene scene, ShowcaseForm form)
+internal sealed class ShowcaseCards(Scene scene, ShowcaseForm form, StoryCovers covers)
 {
     private const string IndicatorTemplate = "Showcase/PageIndicator";
     private const float Inset = 16f;
@@ -161,17 +162,21 @@ internal sealed class ShowcaseCards(Scene scene, ShowcaseForm form)
         viewObject.AddComponent<ScrollViewReseter>(r => r._centerOnFirstChild = false);
     }
 
-    private static readonly (string Sprite, string Key)[] PageArt =
+    private static readonly (string Sprite, string Key)[] Backgrounds =
     [
-        ("ZeriveDiroz", "showcase_page_fortress"),
-        ("YsoldeStory", "showcase_page_moon"),
         ("background.forest", "showcase_page_forest"),
         ("background.castle", "showcase_page_castle"),
     ];
 
-    /// <summary>Pages that snap to the middle, with a row of indicators that follows the scroll.</summary>
+    /// <summary>Pages that snap to the middle, with a row of indicators that follows the scroll: the arms of the stories, then two backgrounds.</summary>
     public void Pages(GameObject card)
     {
+        (string Sprite, string Key)[] pageArt =
+        [
+            .. covers.InOrder.Where(c => c.Arms is not null)
+                .Select(c => (StoryCover.ArmsSprite(c.Story), StartStoryForm.TitleKey(c.Story))),
+            .. Backgrounds,
+        ];
         var face = Face(card, "showcase_pages_caption");
         var view = new ScrollView { Movement = ScrollMovement.Horizontal };
         var viewObject = UIElement.Create(scene, "PageView", card, view);
@@ -180,7 +185,7 @@ internal sealed class ShowcaseCards(Scene scene, ShowcaseForm form)
         var gridObject = UIElement.Create(scene, "PageGrid", viewObject, grid);
         var centring = gridObject.AddComponent<CenterOnChild>();
         var pages = new List<Widget>();
-        foreach (var (sprite, key) in PageArt)
+        foreach (var (sprite, key) in pageArt)
         {
             var page = grid.Add(new Widget($"Page_{sprite}") { DragScrollView = view });
             var picture = page.Add(new SpriteWidget("Picture", sprite));
@@ -197,7 +202,7 @@ internal sealed class ShowcaseCards(Scene scene, ShowcaseForm form)
 
         var area = new Grid { CellWidth = 36, CellHeight = 36 };
         var areaObject = UIElement.Create(scene, "PageIndicators", card, area);
-        var rowWidth = 36 * PageArt.Length;
+        var rowWidth = 36 * pageArt.Length;
         Pin(area, face, -rowWidth / 2f, -44, rowWidth / 2f, -8, fromLeft: 0.5f, fromTop: 1, fromRight: 0.5f, fromBottom: 1);
         scene.Templates.Register(IndicatorTemplate, (s, parent) =>
             UIElement.Create(s, "Indicator", parent!, new SpriteWidget(null, "indicator.dot") { Color = SpriteArt.GoldLight }));

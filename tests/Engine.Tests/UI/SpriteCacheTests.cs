@@ -53,6 +53,18 @@ public sealed class SpriteCacheTests : IDisposable
         Assert.Equal(4, paints);
     }
 
+    [Fact]
+    public void A_sprite_painted_from_data_is_painted_anew_when_the_data_changes()
+    {
+        var cache = new SpriteCache(folder);
+        cache.Get(Disc() with { Recipe = "gold" }, 1f);
+        cache.Get(Disc() with { Recipe = "gold" }, 1f);
+        cache.Get(Disc() with { Recipe = "wine" }, 1f);
+
+        Assert.Equal(2, paints);
+        Assert.Single(Files());
+    }
+
     public static TheoryData<string, Action<string>> Damages => new()
     {
         { "empty", path => File.WriteAllBytes(path, []) },

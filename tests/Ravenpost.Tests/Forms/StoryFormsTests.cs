@@ -2,6 +2,7 @@ using Engine;
 using Engine.Host;
 using Engine.UI;
 using Ravenpost.Save;
+using Ravenpost.Art;
 using Ravenpost.Story;
 using Ravenpost.Tests.Game;
 using Ravenpost.UI.Chat;
@@ -61,7 +62,7 @@ public class StoryFormsTests
         Assert.Equal(["StartStoryForm"], game.State.Forms);
         Assert.Equal(Ysolde, start.StoryObject!.Name);
         Assert.Same(SavedStoryOf(Ysolde), start.SavedStory);
-        Assert.Equal("YsoldeStory", start._storyIcon!.icon!.SpriteName);
+        Assert.Equal(StoryCover.ArmsSprite("YsoldeStory"), start._storyIcon!.icon!.SpriteName);
 
         game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(Key.Escape)] };
         game.Tick();

@@ -33,6 +33,7 @@ public class RandomResumeTests
 /// </summary>
 internal sealed class RandomResumeRun(int seed)
 {
+    private static readonly string[] Stories = ["ZeriveDiroz", "YsoldeStory"];
     private readonly Random random = new(seed);
     private readonly KillableStore store = new();
     private DateTime clock = new(2026, 12, 25, 8, 0, 0, DateTimeKind.Utc);
@@ -58,7 +59,7 @@ internal sealed class RandomResumeRun(int seed)
         if (index == 0 || game.Engine.Story is null || random.Next(8) == 0)
         {
             // A first start, a finished story (the lobby is open), or now and then: a story anew, in real-time mode.
-            var story = GameComposition.StoryOrder[random.Next(GameComposition.StoryOrder.Length)];
+            var story = Stories[random.Next(Stories.Length)];
             Assert.Null(game.Automation.Start(story, realistic: true));
             game.Tick();
         }

@@ -31,14 +31,14 @@ public partial class SpreadCatchUpTests
         game.Engine.CatchUpSlice = TimeSpan.Zero;
         Assert.True(game.RunUntil(() => game.Engine.IsCatchingUp, 30), "the resume never caught up");
 
-        Assert.Null(game.Automation.Start(GameComposition.StoryOrder[1], realistic: false));
+        Assert.Null(game.Automation.Start("YsoldeStory", realistic: false));
         var engine = game.Engine;
         Assert.False(engine.IsCatchingUp);
         var first = engine.Node.Id;
         game.Tick(3);
 
         Assert.Equal(first, engine.Node.Id);
-        Assert.Equal(GameComposition.StoryOrder[1], engine.Story!.Name);
+        Assert.Equal("YsoldeStory", engine.Story!.Name);
         Assert.Equal(engine.Node.Id, engine.FindNodeByIDFromAct(engine.Act, engine.Node.Id).Id);
     }
 

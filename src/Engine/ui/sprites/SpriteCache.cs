@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// Keeps painted sprites as files in a folder (in the data folder), so a later start reads them instead of painting
 /// them again: a background takes a few hundred milliseconds to paint and a millisecond to read. A file is named
 /// after the sprite, its density and a fingerprint of its recipe (its size and the painting code of the engine and of
-/// the assembly that defines it, stamped by the build), so changed art is painted anew; a damaged file is painted
+/// the assembly that defines it, stamped by the build, and the data it is painted from), so changed art is painted anew; a damaged file is painted
 /// anew and replaced.
 /// </summary>
 public sealed class SpriteCache(string folder)
@@ -59,9 +59,10 @@ public sealed class SpriteCache(string folder)
     private static string Fingerprint(SpriteDefinition definition, float density)
     {
         var art = CacheFiles.BuildStamp(definition.Paint.Method.Module.Assembly, ART_VERSION_KEY);
-        return CacheFiles.Fingerprint(string.Join('\n', CanvasVersion, art, definition.Name,
+        var recipe = string.Join('\n', CanvasVersion, art, definition.Name,
             definition.Width.ToString(CultureInfo.InvariantCulture), definition.Height.ToString(CultureInfo.InvariantCulture),
-            density.ToString("R", CultureInfo.InvariantCulture)));
+            density.ToString("R", CultureInfo.InvariantCulture));
+        return CacheFiles.Fingerprint(definition.Recipe.Length == 0 ? recipe : recipe + '\n' + definition.Recipe);
     }
 
     /// <summary>The file's pixels; null when it is missing, unreadable, or not whole (logged then: it is painted anew).</summary>

@@ -9,9 +9,10 @@ public readonly record struct Borders(float Left, float Top, float Right, float 
 
 /// <summary>
 /// A named picture painted in code: its natural size and nine-slice borders in screen units, and the painter that
-/// draws it onto a canvas of any pixel density (so it stays crisp at the window's scale).
+/// draws it onto a canvas of any pixel density (so it stays crisp at the window's scale). A painter that draws from
+/// data (not from its code alone) states that data in <see cref="Recipe"/>, so a change of it is painted anew.
 /// </summary>
-public sealed record SpriteDefinition(string Name, int Width, int Height, Borders Borders, Action<PixelCanvas> Paint);
+public sealed record SpriteDefinition(string Name, int Width, int Height, Borders Borders, Action<PixelCanvas> Paint, string Recipe = "");
 
 /// <summary>The sprites by name: a plain white one built in (for fills and shades), and those the game registers.</summary>
 public static class Sprites

@@ -4,12 +4,17 @@ using Ravenpost.Story.Validation;
 
 namespace Ravenpost.Story.Files;
 
-/// <summary>A story added by a player: the story, the cut scenes of its folder, its file and the text keys it registered.</summary>
-public sealed record AddedStory(StoryObject Story, IReadOnlyList<TextCutSceneTemplate> CutScenes, string Path, IReadOnlyCollection<string> Keys);
+/// <summary>
+/// A story added by a player: the story, the cut scenes of its folder, its file, the text keys it registered, and the
+/// path and text of its cover (<c>&lt;Name&gt;.cover</c>, read by the lobby's art; null when the folder has none).
+/// </summary>
+public sealed record AddedStory(StoryObject Story, IReadOnlyList<TextCutSceneTemplate> CutScenes, string Path, IReadOnlyCollection<string> Keys,
+    string CoverPath, string? Cover);
 
 /// <summary>
 /// The stories a player drops into the data folder, one folder each: <c>stories/&lt;Name&gt;/&lt;Name&gt;.story</c>, its
-/// cut scenes in <c>stories/&lt;Name&gt;/cutscenes/*.cutscene</c> and its lobby texts in <c>stories/&lt;Name&gt;/texts.tsv</c>.
+/// cut scenes in <c>stories/&lt;Name&gt;/cutscenes/*.cutscene</c>, its lobby texts in <c>stories/&lt;Name&gt;/texts.tsv</c>
+/// and, if it has one, its cover in <c>stories/&lt;Name&gt;/&lt;Name&gt;.cover</c>.
 /// Such a story is data only and stays inside its folder: the folder's name is letters, digits and '_'; links are not
 /// followed; only those files are read, within <see cref="MAX_FILES"/> files and <see cref="MAX_BYTES"/> bytes; its
 /// name, cut-scene names and text keys may not be those of the game or of another story. A story that breaks any of
@@ -19,6 +24,7 @@ public static partial class StoriesFolder
 {
     public const string FOLDER = "stories";
     public const string TEXTS_FILE = "texts.tsv";
+    public const string COVER_EXTENSION = ".cover";
     public const int MAX_FILES = 64;
     public const long MAX_BYTES = 4L * 1024 * 1024;
     public const int MAX_NAME_LENGTH = 40;
@@ -71,6 +77,8 @@ public static partial class StoriesFolder
         var cutScenePaths = read.CutScenePaths(Path.Combine(folder.FullName, ContentNames.CUTSCENES_FOLDER));
         var cutSceneFiles = cutScenePaths.Select(path => (Path: path, Bytes: read.Bytes(path))).ToList();
         var textsBytes = read.Bytes(Path.Combine(folder.FullName, TEXTS_FILE));
+        var coverPath = Path.Combine(folder.FullName, name + COVER_EXTENSION);
+        var coverBytes = read.OptionalBytes(coverPath);
         if (read.Error is not null) { error = read.Error; return null; }
 
         var file = StoryLoader.Decode(storyBytes!, storyPath);
@@ -110,7 +118,8 @@ public static partial class StoriesFolder
             Localization.Set(Localization.Russian, text.Key, text.Ru!);
             Localization.Set(Localization.English, text.Key, text.En!);
         }
-        return new AddedStory(file.Story, [.. cutScenes.Select(c => c.Template)], storyPath, [.. file.Texts.Keys]);
+        return new AddedStory(file.Story, [.. cutScenes.Select(c => c.Template)], storyPath, [.. file.Texts.Keys],
+            coverPath, coverBytes is null ? null : System.Text.Encoding.UTF8.GetString(coverBytes));
     }
 
     private static ContentError? NameError(DirectoryInfo folder, string name, HashSet<string> taken)
@@ -169,6 +178,10 @@ public static partial class StoriesFolder
                 return null;
             }
         }
+
+        /// <summary>The file's bytes; null when it is not there.</summary>
+        public byte[]? OptionalBytes(string path) =>
+            Error is null && (File.Exists(path) || new FileInfo(path).LinkTarget is not null) ? Bytes(path) : null;
 
         public List<string> CutScenePaths(string cutScenesFolder)
         {

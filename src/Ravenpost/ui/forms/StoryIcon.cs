@@ -5,23 +5,18 @@ using Ravenpost.Story;
 
 namespace Ravenpost.UI.Forms;
 
-/// <summary>Shows the icon of a story: the heraldic sprite drawn for it.</summary>
+/// <summary>Shows the icon of a story: the arms its cover describes (<see cref="StoryCovers"/>).</summary>
 public sealed class StoryIcon : Component
 {
-    private readonly Dictionary<string, string> storyKeyToSpriteName = new(StringComparer.Ordinal)
-    {
-        ["ZeriveDiroz"] = "ZeriveDiroz",
-        ["YsoldeStory"] = "YsoldeStory",
-    };
-
     /// <summary>The sprite widget that shows the icon; the one of this component's own object when not set.</summary>
     public SpriteWidget? icon;
 
-    /// <summary>A story without an icon of its own (one a player added) shows the game's icon.</summary>
+    /// <summary>A story without arms of its own shows the game's icon.</summary>
     public void Construct(StoryObject story)
     {
         ArgumentNullException.ThrowIfNull(story);
         icon ??= GameObject.Widget<SpriteWidget>();
-        icon.SpriteName = storyKeyToSpriteName.GetValueOrDefault(story.Name, SpriteArt.APP_ICON);
+        var arms = StoryCover.ArmsSprite(story.Name);
+        icon.SpriteName = Sprites.Has(arms) ? arms : SpriteArt.APP_ICON;
     }
 }
