@@ -82,15 +82,21 @@ public sealed class StoryCoversTests : IDisposable
         File.WriteAllText(Path.Combine(stories, "TinyTale.story"), string.Format(TinyStory, "TinyTale"));
         File.WriteAllText(Path.Combine(stories, "TinyTale.cover"), Cover("TinyTale", order: 0));
         File.WriteAllText(Path.Combine(content, "localization", "tinytale.tsv"), string.Format(TinyTexts, "TinyTale"));
-        File.AppendAllText(Path.Combine(stories, "YsoldeStory.cover"), "emblem: unicorn\n");
+        // A story whose cover has a fault ("given twice") is played all the same, with the game's icon, after the others.
+        File.WriteAllText(Path.Combine(stories, "FaultyTale.story"), string.Format(TinyStory, "FaultyTale"));
+        File.WriteAllText(Path.Combine(stories, "FaultyTale.cover"), Cover("FaultyTale", order: -1) + "emblem: crescent\n");
+        File.WriteAllText(Path.Combine(content, "localization", "faultytale.tsv"), string.Format(TinyTexts, "FaultyTale"));
         using var log = Log.Capture();
 
         using var game = new GameHarness();
 
         Assert.Equal(
-            [("TinyTale", StoryCover.ArmsSprite("TinyTale")), ("ZeriveDiroz", StoryCover.ArmsSprite("ZeriveDiroz")), ("YsoldeStory", SpriteArt.APP_ICON)],
+            [
+                ("TinyTale", StoryCover.ArmsSprite("TinyTale")), ("ZeriveDiroz", StoryCover.ArmsSprite("ZeriveDiroz")),
+                ("YsoldeStory", StoryCover.ArmsSprite("YsoldeStory")), ("FaultyTale", SpriteArt.APP_ICON),
+            ],
             LobbyCards(game));
-        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains("YsoldeStory.cover") && t.Contains("given twice"));
+        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains("FaultyTale.cover:7") && t.Contains("given twice"));
         // The first in the lobby is the story of a first launch.
         Assert.True(game.RunUntil(() => game.Engine.Story is not null, 15), "a first launch plays no story");
         Assert.Equal("TinyTale", game.Engine.Story!.Name);

@@ -5,7 +5,7 @@ using Ravenpost.Story;
 
 namespace Ravenpost.UI.Forms;
 
-/// <summary>Shows the icon of a story: the arms its cover describes (<see cref="StoryCovers"/>).</summary>
+/// <summary>Shows the icon of a story: the sprite of its arms, which <see cref="StoryCovers"/> registers from its cover.</summary>
 public sealed class StoryIcon : Component
 {
     /// <summary>The sprite widget that shows the icon; the one of this component's own object when not set.</summary>
