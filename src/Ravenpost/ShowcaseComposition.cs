@@ -34,7 +34,7 @@ public static class ShowcaseComposition
         var cards = Layer(scene, "Cards", ui);
         var forms = Layer(scene, "Forms", ui);
 
-        var covers = StoryCovers.LoadFolder(Path.Combine(Platform.ContentFolder, "stories"));
+        var covers = StoryCovers.LoadFolder(Path.Combine(scene.Platform.ContentFolder, "stories"));
         covers.RegisterArms();
         var fill = new ShowcaseCards(scene, ShowcaseForm.Build(scene, forms), covers);
         CardPlace[] places =

@@ -30,13 +30,13 @@ internal sealed class GameHarness : IDisposable
     private readonly IFrameView? view;
 
     public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null, bool watch = false,
-        string? dataFolder = null)
+        string? dataFolder = null, string? contentFolder = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Scene = new Scene(new Platform(Store, new ManualWallClock(startUtc ?? DefaultStart), dataFolder ?? Path.GetTempPath()));
+        Scene = new Scene(new Platform(Store, new ManualWallClock(startUtc ?? DefaultStart), dataFolder ?? Path.GetTempPath(), contentFolder));
         Log.WriteToStandardError = false;
         Localization.Clear();
-        Localization.LoadFolder(Path.Combine(Platform.ShippedContentFolder, "localization"));
+        Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
         if (window is { } size)
         {
             Platform.App.ScreenWidth = size.Width;

@@ -11,21 +11,9 @@ namespace Ravenpost.Tests.Story;
 public sealed class StoryCoversTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("ravenpost-covers-").FullName;
-    private readonly string previousContent = Platform.ContentFolder;
-    private readonly string previousData = Platform.DataFolder;
+    private string DataFolder => Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
 
-    public StoryCoversTests()
-    {
-        Log.WriteToStandardError = false;
-        Platform.DataFolder = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
-    }
-
-    public void Dispose()
-    {
-        Platform.ContentFolder = previousContent;
-        Platform.DataFolder = previousData;
-        Directory.Delete(root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     private const string TinyStory = """
         format: 1
@@ -58,13 +46,12 @@ public sealed class StoryCoversTests : IDisposable
     private string CopyOfContent()
     {
         var copy = Path.Combine(root, "content");
-        foreach (var file in Directory.EnumerateFiles(previousContent, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Platform.ShippedContentFolder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(previousContent, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(Platform.ShippedContentFolder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        Platform.ContentFolder = copy;
         return copy;
     }
 
@@ -88,7 +75,7 @@ public sealed class StoryCoversTests : IDisposable
         File.WriteAllText(Path.Combine(content, "localization", "faultytale.tsv"), string.Format(TinyTexts, "FaultyTale"));
         using var log = Log.Capture();
 
-        using var game = new GameHarness();
+        using var game = new GameHarness(dataFolder: DataFolder, contentFolder: content);
 
         Assert.Equal(
             [
@@ -108,13 +95,13 @@ public sealed class StoryCoversTests : IDisposable
     {
         foreach (var (name, cover) in new[] { ("Aster", null), ("Briar", Cover("Briar", order: 2, emblem: "crescent")), ("Cinder", Cover("Cinder", order: 1)) })
         {
-            var folder = Directory.CreateDirectory(Path.Combine(Platform.DataFolder, StoriesFolder.FOLDER, name)).FullName;
+            var folder = Directory.CreateDirectory(Path.Combine(DataFolder, StoriesFolder.FOLDER, name)).FullName;
             File.WriteAllText(Path.Combine(folder, name + ".story"), string.Format(TinyStory, name));
             File.WriteAllText(Path.Combine(folder, StoriesFolder.TEXTS_FILE), string.Format(TinyTexts, name));
             if (cover is not null) File.WriteAllText(Path.Combine(folder, name + StoryCover.EXTENSION), cover);
         }
 
-        using var game = new GameHarness();
+        using var game = new GameHarness(dataFolder: DataFolder);
 
         Assert.Equal(
             [
