@@ -19,6 +19,7 @@ using Ravenpost.Story.Startup;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
+using Ravenpost.UI.Text;
 using VelquinKit;
 
 namespace Ravenpost;
@@ -47,6 +48,7 @@ public static class GameComposition
         ComfortSettings.Use(platform);
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
+        TextSizes.Apply();
         // The game's cut scenes are read first: an added story may not take their names or text keys.
         var cutScenes = CutSceneLoader.LoadFolder(Path.Combine(platform.ContentFolder, "cutscenes"));
         var broken = new List<BrokenStory>();
@@ -143,6 +145,7 @@ public static class GameComposition
             c._settings = notificationSettings;
         });
         managers.AddComponent<Screenshoter>();
+        managers.AddComponent<TextSizeKeys>();
         managers.AddComponent<AnswerKeys>(k => k._root = root);
         var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
         managers.AddComponent<UIBlur>(b => b._blur = blur);

@@ -4,7 +4,7 @@ public enum VerticalAlignment { Top, Middle, Bottom }
 
 /// <summary>
 /// Text with inline markup (see <see cref="Markup"/>), wrapped at <see cref="MaxWidth"/>. The layout is made once
-/// per change of text, font, size or width and kept; with <see cref="AutoSize"/> the label takes the size of its
+/// per change of text, font, size, width or text scale (<see cref="Fonts.TextScale"/>) and kept; with <see cref="AutoSize"/> the label takes the size of its
 /// text, otherwise the text is aligned inside the label's rectangle and wraps at its width.
 /// </summary>
 public class Label : Widget
@@ -59,14 +59,16 @@ public class Label : Widget
     public override string ShownText => plainText;
 
     public FontFace Font { get => font; set => SetAndRebuild(ref font, value); }
-    /// <summary>Pixel size: the height from the highest ascender to the lowest descender (and the line height).</summary>
+    /// <summary>Pixel size as made: the height from the highest ascender to the lowest descender (and the line height).</summary>
     public float FontSize { get => fontSize; set => SetAndRebuild(ref fontSize, value); }
+    /// <summary>The pixel size the text is laid out and drawn at: <see cref="FontSize"/> times the text scale of its layout.</summary>
+    public float ShownFontSize { get; private set; }
     public TextAlignment Alignment { get => alignment; set => SetAndRebuild(ref alignment, value); }
     public VerticalAlignment VerticalAlignment { get => verticalAlignment; set => SetAndRebuild(ref verticalAlignment, value); }
     /// <summary>The widest a line may be before it wraps; 0 for no limit (a label that does not size itself wraps at its width).</summary>
     public float MaxWidth { get => maxWidth; set => SetAndRebuild(ref maxWidth, value); }
     public bool AutoSize { get => autoSize; set => SetAndRebuild(ref autoSize, value); }
-    /// <summary>Extra room between lines.</summary>
+    /// <summary>Extra room between lines (grown with the text scale as the font is).</summary>
     public float LineSpacing { get => lineSpacing; set => SetAndRebuild(ref lineSpacing, value); }
 
     /// <summary>How many glyphs are drawn, from the first; -1 for all (the letter-by-letter reveal).</summary>
@@ -109,7 +111,7 @@ public class Label : Widget
     /// <summary>The size the text would take, wrapped at the given width (0 for no limit), without changing the label.</summary>
     public System.Numerics.Vector2 Measure(string markup, float width = 0)
     {
-        var layout = TextLayouter.Layout(Markup.Parse(markup), Fonts.Metrics, font, fontSize, width);
+        var layout = TextLayouter.Layout(Markup.Parse(markup), Fonts.Metrics, font, fontSize * Fonts.TextScale, width, lineSpacing: lineSpacing * Fonts.TextScale);
         return new System.Numerics.Vector2(layout.Width, layout.Height);
     }
 
@@ -117,6 +119,15 @@ public class Label : Widget
     {
         if (!autoSize && !rebuilding) Rebuild();
     }
+
+    /// <summary>Lays the text out again when the text scale changed since its layout (the tree does it for its labels at the change).</summary>
+    public void FollowTextScale()
+    {
+        if (ShownFontSize != fontSize * Fonts.TextScale) Rebuild();
+    }
+
+    /// <summary>A label that was out of the tree when the text scale changed catches up when it is laid out.</summary>
+    protected internal override void OnLayout() => FollowTextScale();
 
     private void ParseAndRebuild()
     {
@@ -139,7 +150,9 @@ public class Label : Widget
         try
         {
             var wrap = maxWidth > 0 ? maxWidth : autoSize ? 0 : Width;
-            var layout = TextLayouter.Layout(runs, Fonts.Metrics, font, fontSize, wrap, alignment, autoSize ? 0 : Width, lineSpacing);
+            var scale = Fonts.TextScale;
+            ShownFontSize = fontSize * scale;
+            var layout = TextLayouter.Layout(runs, Fonts.Metrics, font, ShownFontSize, wrap, alignment, autoSize ? 0 : Width, lineSpacing * scale);
             Layout = layout;
             LayoutVersion++;
             if (autoSize) Size = new System.Numerics.Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));
@@ -193,6 +206,7 @@ public class LocalizedLabel : Label
 
     protected internal override void OnLayout()
     {
+        base.OnLayout();
         // A label given neither a key nor a way to compose its text keeps the text it was given.
         if (shownLanguage != Localization.Language && (key.Length > 0 || Compose is not null)) Refresh();
     }

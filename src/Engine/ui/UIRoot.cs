@@ -32,6 +32,7 @@ public sealed class UIRoot : Widget, IDisposable
         Size = new Vector2(width, height);
         Blur = new BlurSettings(RequestRedraw);
         Localization.LanguageChanged += RequestLayout;
+        Fonts.TextScaleChanged += FollowTextScale;
         FocusRing = Add(new FocusRing());
     }
 
@@ -192,9 +193,18 @@ public sealed class UIRoot : Widget, IDisposable
         if (disposed) return;
         disposed = true;
         Localization.LanguageChanged -= RequestLayout;
+        Fonts.TextScaleChanged -= FollowTextScale;
     }
 
     internal void RequestRedraw() => NeedsRedraw = true;
+
+    /// <summary>Every label of the tree, shown or not, lays its text out at the new scale; the layout follows.</summary>
+    private void FollowTextScale()
+    {
+        foreach (var widget in Descendants())
+            if (widget is Label label) label.FollowTextScale();
+        RequestLayout();
+    }
 
     internal void RequestLayout()
     {

@@ -53,6 +53,7 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadMana
                 new("music", mixer?.Playlist.CurrentTrack),
                 new("sounds", new JsonArray([.. PlayingSounds().Select(name => (JsonNode?)name)])),
                 new("volumes", Volumes()),
+                new("textScale", Engine.UI.Fonts.TextScale),
             ],
         };
     }

@@ -20,6 +20,13 @@ public static class ComfortSettings
         set { Values.ReadAloud = value; Record.Write(Values); }
     }
 
+    /// <summary>The text size in percent, one of <see cref="TextSizes.Steps"/> (a stored value between them reads as the nearest).</summary>
+    public static int TextSize
+    {
+        get => TextSizes.Nearest(Values.TextSize);
+        set { Values.TextSize = TextSizes.Nearest(value); Record.Write(Values); }
+    }
+
     /// <summary>The options are read from and written to the platform's store from now on; read on first use.</summary>
     public static void Use(Platform from)
     {
@@ -36,5 +43,6 @@ public static class ComfortSettings
     public sealed class Data
     {
         public bool ReadAloud { get; set; }
+        public int TextSize { get; set; } = TextSizes.Default;
     }
 }

@@ -13,6 +13,10 @@ public class HostKeyTests
     [InlineData("Ctrl+Shift+F12", Key.F12, KeyModifiers.Ctrl | KeyModifiers.Shift)]
     [InlineData("Alt+1", Key.D1, KeyModifiers.Alt)]
     [InlineData(" Backspace ", Key.Backspace, KeyModifiers.None)]
+    [InlineData("Ctrl+=", Key.Equal, KeyModifiers.Ctrl)]
+    [InlineData("Ctrl+Shift+plus", Key.Equal, KeyModifiers.Ctrl | KeyModifiers.Shift)]
+    [InlineData("Ctrl+-", Key.Minus, KeyModifiers.Ctrl)]
+    [InlineData("Ctrl+0", Key.D0, KeyModifiers.Ctrl)]
     public void Key_names_are_read(string name, Key key, KeyModifiers modifiers)
     {
         Assert.True(KeyPress.TryParse(name, out var press));

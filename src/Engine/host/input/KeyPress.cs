@@ -35,6 +35,8 @@ public readonly record struct KeyPress(Key Key, KeyModifiers Modifiers = KeyModi
         {
             "esc" => nameof(Key.Escape),
             "return" => nameof(Key.Enter),
+            "=" or "plus" => nameof(Key.Equal),
+            "-" => nameof(Key.Minus),
             _ => name,
         };
         return !name.All(char.IsAsciiDigit) && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;

@@ -33,5 +33,5 @@ public static class QueuedKeys
         return presses;
     }
 
-    private static bool IsCharacterKey(Key key) => key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9;
+    private static bool IsCharacterKey(Key key) => key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.Minus;
 }

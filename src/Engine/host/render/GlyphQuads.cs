@@ -13,8 +13,8 @@ internal sealed class GlyphQuads
     {
         Version = label.LayoutVersion;
         Density = density;
-        var pixelSize = (int)MathF.Round(label.FontSize * density);
-        var perUnit = pixelSize / Math.Max(0.01f, label.FontSize);
+        var pixelSize = (int)MathF.Round(label.ShownFontSize * density);
+        var perUnit = pixelSize / Math.Max(0.01f, label.ShownFontSize);
         var quads = new Quad[label.Layout.Glyphs.Count];
         for (var i = 0; i < quads.Length; i++)
         {

@@ -108,7 +108,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         foreach (var widget in tree.Descendants().Prepend(tree))
         {
             if (widget is not Label label) continue;
-            var pixelSize = (int)MathF.Round(label.FontSize * displayScale);
+            var pixelSize = (int)MathF.Round(label.ShownFontSize * displayScale);
             fonts.Get(label.Font, FontStyle.Regular, pixelSize);
             foreach (var style in label.Layout.Glyphs.Select(g => g.Style).Distinct()) fonts.Get(label.Font, style, pixelSize);
         }

@@ -116,6 +116,8 @@ internal sealed class RaylibInput : IDisposable
             [KeyboardKey.Space] = Key.Space, [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right,
             [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down, [KeyboardKey.Home] = Key.Home,
             [KeyboardKey.End] = Key.End, [KeyboardKey.PageUp] = Key.PageUp, [KeyboardKey.PageDown] = Key.PageDown,
+            [KeyboardKey.Equal] = Key.Equal, [KeyboardKey.KpAdd] = Key.Equal,
+            [KeyboardKey.Minus] = Key.Minus, [KeyboardKey.KpSubtract] = Key.Minus,
         };
         for (var i = 0; i < 26; i++) table[KeyboardKey.A + i] = Key.A + i;
         for (var i = 0; i < 10; i++) table[KeyboardKey.Zero + i] = Key.D0 + i;

@@ -15,6 +15,27 @@ public static class Fonts
         .. Enumerable.Range(0x2010, 0x18), 0x2030, 0x2039, 0x203A, 0x20AC, 0x2116, .. Enumerable.Range(0x2190, 4), 0x2713, 0x2605,
     ];
 
+    /// <summary>The smallest and largest text scale the player can choose.</summary>
+    public const float MinTextScale = 0.5f, MaxTextScale = 3f;
+
+    /// <summary>
+    /// The player's text size: every label's font size is multiplied by it (1 as made). A change is announced by
+    /// <see cref="TextScaleChanged"/>, on which each widget tree lays its text out again.
+    /// </summary>
+    public static float TextScale
+    {
+        get;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+            if (field == scale) return;
+            field = scale;
+            TextScaleChanged?.Invoke();
+        }
+    } = 1f;
+
+    public static event Action? TextScaleChanged;
+
     /// <summary>The folder of the font files; by default content/ui/fonts of the content shipped with the game.</summary>
     public static string Folder
     {

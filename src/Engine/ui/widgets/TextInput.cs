@@ -142,7 +142,7 @@ public class TextInput : Panel
                 return true;
             // Typed as text; the key itself is the field's, not a button's or a scroll view's.
             case Key.Space: return true;
-            default: return key.Key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9;
+            default: return key.Key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.Minus;
         }
     }
 
@@ -270,7 +270,7 @@ public class TextInput : Panel
         var textTop = top + (Height - Text.Height) / 2;
         Text.Position = new Vector2(left + Padding - shift, textTop);
         Placeholder.Position = new Vector2(left + Padding, top + (Height - Placeholder.Height) / 2);
-        Caret.Size = new Vector2(2, Text.FontSize * 1.1f);
+        Caret.Size = new Vector2(2, Text.ShownFontSize * 1.1f);
         Caret.Position = new Vector2(left + Padding - shift + caretX, top + (Height - Caret.Height) / 2);
         Selection.ActiveSelf = HasSelection;
         if (HasSelection)
