@@ -22,6 +22,9 @@ public class Label : Widget
     private int visibleCharacters = -1;
     private bool rebuilding;
     private bool parseMarkup = true;
+    private bool shrinksToFit;
+    private float laidOutScale;
+    private float shownScale = 1f;
 
     public Label(string? name = null, string text = "") : base(name)
     {
@@ -68,6 +71,11 @@ public class Label : Widget
     /// <summary>The widest a line may be before it wraps; 0 for no limit (a label that does not size itself wraps at its width).</summary>
     public float MaxWidth { get => maxWidth; set => SetAndRebuild(ref maxWidth, value); }
     public bool AutoSize { get => autoSize; set => SetAndRebuild(ref autoSize, value); }
+    /// <summary>
+    /// A label that does not size itself lays its text out smaller, down to <see cref="FontSize"/> as made, when at
+    /// the text scale it would be taller than the label (a title in a bar of fixed height).
+    /// </summary>
+    public bool ShrinksToFit { get => shrinksToFit; set => SetAndRebuild(ref shrinksToFit, value); }
     /// <summary>Extra room between lines (grown with the text scale as the font is).</summary>
     public float LineSpacing { get => lineSpacing; set => SetAndRebuild(ref lineSpacing, value); }
 
@@ -108,10 +116,10 @@ public class Label : Widget
         _ => 0,
     });
 
-    /// <summary>The size the text would take, wrapped at the given width (0 for no limit), without changing the label.</summary>
+    /// <summary>The size the text would take at the label's shown size, wrapped at the given width (0 for no limit), without changing the label.</summary>
     public System.Numerics.Vector2 Measure(string markup, float width = 0)
     {
-        var layout = TextLayouter.Layout(Markup.Parse(markup), Fonts.Metrics, font, fontSize * Fonts.TextScale, width, lineSpacing: lineSpacing * Fonts.TextScale);
+        var layout = TextLayouter.Layout(Markup.Parse(markup), Fonts.Metrics, font, fontSize * shownScale, width, lineSpacing: lineSpacing * shownScale);
         return new System.Numerics.Vector2(layout.Width, layout.Height);
     }
 
@@ -123,7 +131,7 @@ public class Label : Widget
     /// <summary>Lays the text out again when the text scale changed since its layout (the tree does it for its labels at the change).</summary>
     public void FollowTextScale()
     {
-        if (ShownFontSize != fontSize * Fonts.TextScale) Rebuild();
+        if (laidOutScale != Fonts.TextScale) Rebuild();
     }
 
     /// <summary>A label that was out of the tree when the text scale changed catches up when it is laid out.</summary>
@@ -135,6 +143,9 @@ public class Label : Widget
         plainText = string.Concat(runs.Select(r => r.Text));
         Rebuild();
     }
+
+    private TextLayout LayOut(float wrap, float scale) =>
+        TextLayouter.Layout(runs, Fonts.Metrics, font, fontSize * scale, wrap, alignment, autoSize ? 0 : Width, lineSpacing * scale);
 
     private void SetAndRebuild<T>(ref T field, T value)
     {
@@ -150,9 +161,14 @@ public class Label : Widget
         try
         {
             var wrap = maxWidth > 0 ? maxWidth : autoSize ? 0 : Width;
-            var scale = Fonts.TextScale;
+            laidOutScale = Fonts.TextScale;
+            var scale = laidOutScale;
+            var layout = LayOut(wrap, scale);
+            // Steps of a tenth of the way back to the size as made, until the text fits the label's height.
+            for (var step = 1; shrinksToFit && !autoSize && layout.Height > Height && scale > 1f && step <= 10; step++)
+                layout = LayOut(wrap, scale = laidOutScale - (laidOutScale - 1f) * step / 10f);
+            shownScale = scale;
             ShownFontSize = fontSize * scale;
-            var layout = TextLayouter.Layout(runs, Fonts.Metrics, font, ShownFontSize, wrap, alignment, autoSize ? 0 : Width, lineSpacing * scale);
             Layout = layout;
             LayoutVersion++;
             if (autoSize) Size = new System.Numerics.Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));

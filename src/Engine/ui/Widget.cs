@@ -357,7 +357,7 @@ public class Widget
         var target = anchor.Target.WorldRect;
         var screen = horizontal ? target.Left + anchor.Relative * target.Width : target.Top + anchor.Relative * target.Height;
         var origin = horizontal ? parentSpace.Origin.X : parentSpace.Origin.Y;
-        return (screen - origin) / parentSpace.Scale + anchor.Offset;
+        return (screen - origin) / parentSpace.Scale + anchor.ShownOffset;
     }
 
     private void SetAnchor(ref EdgeAnchor? field, EdgeAnchor? value)
@@ -458,10 +458,23 @@ public class Widget
 
 /// <summary>
 /// Ties one edge of a widget to a point of a target widget: <see cref="Relative"/> 0 is the target's left (or top)
-/// edge, 1 its right (or bottom) edge; <see cref="Offset"/> moves the edge further, in screen units.
+/// edge, 1 its right (or bottom) edge; <see cref="Offset"/> moves the edge further, in screen units, and
+/// <see cref="TextOffset"/> by that much times the player's text scale (the room of a line of text grows with it).
 /// </summary>
 public sealed record EdgeAnchor(Widget Target, float Relative, float Offset)
 {
+    /// <summary>The part of the offset that grows with the text scale (<see cref="Fonts.TextScale"/>).</summary>
+    public float TextOffset { get; init; }
+
+    /// <summary>The offset in screen units now.</summary>
+    public float ShownOffset => Offset + TextOffset * Fonts.TextScale;
+
+    /// <summary>This anchor with its whole offset growing with the text scale.</summary>
+    public EdgeAnchor WithText() => this with { Offset = 0, TextOffset = Offset + TextOffset };
+
+    /// <summary>This anchor moved further by an offset that grows with the text scale.</summary>
+    public EdgeAnchor PlusText(float textOffset) => this with { TextOffset = TextOffset + textOffset };
+
     public static EdgeAnchor Left(Widget target, float offset = 0) => new(target, 0, offset);
     public static EdgeAnchor Right(Widget target, float offset = 0) => new(target, 1, offset);
     public static EdgeAnchor Top(Widget target, float offset = 0) => new(target, 0, offset);

@@ -50,6 +50,19 @@ public sealed class TextScaleTests : IDisposable
         Assert.Equal(80, new Label("New", "abcd") { FontSize = 20 }.Width);
     }
 
+    [Fact]
+    public void A_label_that_shrinks_to_fit_stays_within_its_height_but_not_below_its_size_as_made()
+    {
+        var title = root.Add(new Label("Title", "aa bb cc") { FontSize = 20, AutoSize = false, Size = new Vector2(100, 45), ShrinksToFit = true });
+        Fonts.TextScale = 1.5f;
+        // At 30 px and 27.5 px the words take two lines (60 and 55 px high); at 25 px one.
+        Assert.Equal(25, title.ShownFontSize);
+        Assert.Single(title.Layout.Lines);
+        Assert.Equal(title.Layout.Height, title.Measure(title.Text, 100).Y);
+        title.Size = new Vector2(100, 10);
+        Assert.Equal(20, title.ShownFontSize);
+    }
+
     [Theory]
     [InlineData(0.1f, Fonts.MinTextScale)]
     [InlineData(9f, Fonts.MaxTextScale)]

@@ -12,15 +12,17 @@ namespace Ravenpost.Tests.Layout;
 /// <summary>
 /// Plays each story along a long path (past fifty messages, through an act change and a cut scene) in the composed
 /// game with its widget tree, and checks the layout of what is on top at every message, turning the window through
-/// three sizes and switching the language as it goes; then the same chat rebuilt in the running game and after a
+/// four sizes and switching the language and the text size as it goes; then the same chat rebuilt in the running game and after a
 /// cold start, which must lie exactly as the live one.
 /// </summary>
-public class ChatLayoutAlongStoriesTests
+public sealed class ChatLayoutAlongStoriesTests : IDisposable
 {
-    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720), (1920, 1080)];
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720), (1920, 1080), (3840, 2160)];
     private static readonly string[] Languages = [Localization.English, Localization.Russian];
-    private static readonly (int Width, int Height, string Language)[] Views =
-        [.. Sizes.SelectMany(s => Languages.Select(l => (s.Width, s.Height, l)))];
+    private static readonly (int Width, int Height, string Language, int TextSize)[] Views =
+        [.. Sizes.SelectMany(s => Languages.SelectMany(l => TextSizes.Steps.Select(t => (s.Width, s.Height, l, t))))];
+
+    public void Dispose() => Fonts.TextScale = 1f;
 
     [Theory]
     [InlineData("ZeriveDiroz")]
@@ -55,10 +57,11 @@ public class ChatLayoutAlongStoriesTests
             Assert.True(cold.RunUntil(() => cold.Screen == nameof(StorytellingScreen), 20), "the chat did not open after a cold start");
             Assert.Equal(storyName, cold.State.Story);
             foreach (var language in Languages)
+            foreach (var textSize in TextSizes.Steps)
             {
-                var where = $"after a cold start at {width}x{height} in {language}";
-                var rows = Look(cold, width, height, language, where, problems);
-                AssertSameRows(live[Name(width, height, language)], rows, where);
+                var where = $"after a cold start at {width}x{height} in {language}, text at {textSize}%";
+                var rows = Look(cold, (width, height, language, textSize), where, problems);
+                AssertSameRows(live[Name((width, height, language, textSize))], rows, where);
             }
         }
         Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(30), $"of {storyName}"));
@@ -88,8 +91,8 @@ public class ChatLayoutAlongStoriesTests
             if (node == lastNode) continue;
             lastNode = node;
             delivered++;
-            var (width, height, language) = Views[view++ % Views.Length];
-            Look(game, width, height, language, $"at {node} ({width}x{height}, {language})", problems);
+            var shown = Views[view++ % Views.Length];
+            Look(game, shown, $"at {node} ({Name(shown)})", problems);
             if (delivered > 60 && sawCutScene && sawNewAct && game.Engine.Act.Name != startAct && !game.Engine.ShowCutscene
                 && game.State.Forms.Count == 0 && game.Engine.NodeToAnswer is not null) return;
         }
@@ -112,13 +115,14 @@ public class ChatLayoutAlongStoriesTests
 
     /// <summary>The chat's rows in every view size and language, checked in each; keyed by the view.</summary>
     private static Dictionary<string, List<UIRect>> AllViews(GameHarness game, string where, List<string> problems) =>
-        Views.ToDictionary(v => Name(v.Width, v.Height, v.Language),
-            v => Look(game, v.Width, v.Height, v.Language, $"{where} at {v.Width}x{v.Height} in {v.Language}", problems));
+        Views.ToDictionary(Name, v => Look(game, v, $"{where} at {Name(v)}", problems));
 
-    /// <summary>Sets the window and the language, lets a frame pass, checks the layout and gives the chat's rows.</summary>
-    private static List<UIRect> Look(GameHarness game, int width, int height, string language, string where, List<string> problems)
+    /// <summary>Sets the window, the language and the text size, lets a frame pass, checks the layout and gives the chat's rows.</summary>
+    private static List<UIRect> Look(GameHarness game, (int Width, int Height, string Language, int TextSize) view, string where, List<string> problems)
     {
+        var (width, height, language, textSize) = view;
         if (Settings.Language != language) Settings.Language = language;
+        if (ComfortSettings.TextSize != textSize) TextSizes.Choose(textSize);
         if (game.Platform.App.ScreenWidth != width || game.Platform.App.ScreenHeight != height) game.Resize(width, height);
         game.Tick();
         var root = game.Root!;
@@ -135,5 +139,6 @@ public class ChatLayoutAlongStoriesTests
             (differs < 0 ? "" : $", row {differs} at {actual[differs]} instead of {expected[differs]}"));
     }
 
-    private static string Name(int width, int height, string language) => $"{width}x{height} {language}";
+    private static string Name((int Width, int Height, string Language, int TextSize) view) =>
+        $"{view.Width}x{view.Height} {view.Language} text {view.TextSize}%";
 }

@@ -7,22 +7,31 @@ using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;
 
-/// <summary>The lobby and every form opened over it lie right at the three window sizes in both languages.</summary>
-public class ScreensLayoutTests
+/// <summary>
+/// The lobby and every form opened over it lie right at the four window sizes and in both languages, at the text sizes
+/// up to the usual one (the forms' rows do not grow with a larger text yet; the chat's do, checked along the stories).
+/// </summary>
+public sealed class ScreensLayoutTests : IDisposable
 {
-    public static TheoryData<int, int, string> Views => new()
+    public static TheoryData<int, int, int, string> Views()
     {
-        { 540, 960, Localization.English }, { 540, 960, Localization.Russian },
-        { 1280, 720, Localization.English }, { 1280, 720, Localization.Russian },
-        { 1920, 1080, Localization.English }, { 1920, 1080, Localization.Russian },
-    };
+        var views = new TheoryData<int, int, int, string>();
+        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080), (3840, 2160) })
+        foreach (var size in TextSizes.Steps.Where(s => s <= TextSizes.Default))
+        foreach (var language in new[] { Localization.English, Localization.Russian })
+            views.Add(width, height, size, language);
+        return views;
+    }
+
+    public void Dispose() => Fonts.TextScale = 1f;
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_lobby_and_its_forms_have_nothing_cut_overlapping_or_outside(int width, int height, string language)
+    public void The_lobby_and_its_forms_have_nothing_cut_overlapping_or_outside(int width, int height, int textSize, string language)
     {
         using var game = new GameHarness(window: (width, height));
         Settings.Language = language;
+        TextSizes.Choose(textSize);
         Assert.True(game.RunUntil(() => game.Screen == nameof(StorytellingScreen), 20));
         var problems = LayoutCheck.Problems(game.Root!).Select(p => $"chat: {p}").ToList();
         game.Find<StorytellingScreen>().Close();
@@ -43,6 +52,6 @@ public class ScreensLayoutTests
             if (form.GameObject.Widget() is { } widget)
                 problems.AddRange(LayoutCheck.Problems(game.Root!, widget).Select(p => $"{form.GetType().Name}: {p}"));
         }
-        Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), $"at {width}x{height} in {language}"));
+        Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), $"at {width}x{height}, text at {textSize}%, in {language}"));
     }
 }

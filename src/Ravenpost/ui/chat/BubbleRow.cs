@@ -23,7 +23,7 @@ public sealed class BubbleRow : Widget
     }
 
     /// <summary>A badge after the text (a counter's change), placed with it while it shows.</summary>
-    public Widget? Badge { get; set; }
+    public ResourceBadge? Badge { get; set; }
 
     /// <summary>The speaker's emblem beside the bubble, while it heads a run.</summary>
     public Widget? Emblem { get; set; }
@@ -56,5 +56,9 @@ public sealed class BubbleRow : Widget
     }
 
     /// <summary>Places the bubble and what goes with it again (a badge, an emblem or a header came or went).</summary>
-    public void Arrange() => layout.Arrange(this, background, label, ContinuesRun, Badge, Emblem, Header);
+    public void Arrange()
+    {
+        if (Badge is { ActiveSelf: true } badge) badge.Fit();
+        layout.Arrange(this, background, label, ContinuesRun, Badge, Emblem, Header);
+    }
 }

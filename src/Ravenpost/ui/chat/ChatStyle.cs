@@ -21,8 +21,19 @@ public static class ChatStyle
     public static readonly UIColor AnswerTint = SpriteArt.GoldLight.WithAlpha(0.9f);
     public static readonly UIColor AnswerText = SpriteArt.Parchment;
 
+    /// <summary>The top bar's height, and the room its text keeps from the bar's edges (both grow with the text).</summary>
+    public const float TopBarHeight = 56f;
+    public const float TitleInset = 4f;
+    /// <summary>The icon buttons of the top bar: their size, and the room the title keeps from each.</summary>
+    public const float BarButtonSize = 44f;
+    public const float BarButtonRoom = 56f;
+    public const float TitleFontSize = 17f;
+    public const float ResourceFontSize = 16f;
+    /// <summary>The counters' widths in the top bar (grown with the text), and their icon's room at their left.</summary>
     public const float ArmyWidth = 70f;
     public const float DaysWidth = 84f;
+    public const float ResourceIconRoom = 28f;
+    public const float ResourceGap = 8f;
 
     /// <summary>The button back to the newest message.</summary>
     public const float NewestWidth = 150f;

@@ -40,7 +40,6 @@ public static class ChatViewBuilder
     public const string PLAYER_TEMPLATE = "Chat/PlayerMessage";
     public const string SYSTEM_TEMPLATE = "Chat/SystemMessage";
     public const int ANSWER_BUTTONS = 4;
-    public const float TOP_BAR_HEIGHT = 56f;
     public const float TYPING_STRIP = 34f;
     public const string NEWEST_KEY = "chat_newest";
 
@@ -112,28 +111,31 @@ public static class ChatViewBuilder
         topBar.LeftAnchor = EdgeAnchor.Left(layout);
         topBar.RightAnchor = EdgeAnchor.Right(layout);
         topBar.TopAnchor = EdgeAnchor.Top(layout);
-        topBar.BottomAnchor = EdgeAnchor.Top(layout, TOP_BAR_HEIGHT);
+        topBar.BottomAnchor = EdgeAnchor.Top(layout, ChatStyle.TopBarHeight).WithText();
         topBar.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.BarColor }).AnchorTo(topBar);
         var rule = topBar.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
-        rule.AnchorTo(topBar, 0, TOP_BAR_HEIGHT - 1, 0, 0);
+        rule.AnchorTo(topBar);
+        rule.TopAnchor = EdgeAnchor.Bottom(topBar, -1);
 
-        var lobby = IconButton(scene, "LobbyButton", bar, "icon.back", left: 6);
-        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -50, fromRight: true);
+        var room = ChatStyle.BarButtonRoom;
+        var lobby = IconButton(scene, "LobbyButton", bar, "icon.back", left: room - ChatStyle.BarButtonSize - 6);
+        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -room + 6, fromRight: true);
         saveLoad.SetActive(false);
 
         var title = UIElement.Create(scene, "Title", bar, new LocalizedLabel("Title", ChatTitle.NO_STORY_KEY)
         {
-            AutoSize = false, Font = FontFace.Serif, FontSize = 17f, Color = ChatStyle.TitleColor,
-            VerticalAlignment = VerticalAlignment.Middle,
+            AutoSize = false, Font = FontFace.Serif, FontSize = ChatStyle.TitleFontSize, Color = ChatStyle.TitleColor,
+            VerticalAlignment = VerticalAlignment.Middle, ShrinksToFit = true,
         });
         var titleWidget = title.Widget()!;
-        titleWidget.LeftAnchor = EdgeAnchor.Left(topBar, 56);
-        titleWidget.RightAnchor = EdgeAnchor.Right(topBar, -56 - ChatStyle.DaysWidth - ChatStyle.ArmyWidth - 8);
-        titleWidget.TopAnchor = EdgeAnchor.Top(topBar, 4);
-        titleWidget.BottomAnchor = EdgeAnchor.Bottom(topBar, -4);
+        titleWidget.LeftAnchor = EdgeAnchor.Left(topBar, room);
+        titleWidget.RightAnchor = EdgeAnchor.Right(topBar, -room).PlusText(-ChatStyle.DaysWidth - ChatStyle.ArmyWidth - ChatStyle.ResourceGap);
+        titleWidget.TopAnchor = EdgeAnchor.Top(topBar, ChatStyle.TitleInset).WithText();
+        titleWidget.BottomAnchor = EdgeAnchor.Bottom(topBar, -ChatStyle.TitleInset).WithText();
         title.AddComponent<ChatTitle>(t => { t._storyEngine = engine; t._onChangeAct = channels.ChangeAct; });
 
-        var daysRight = -56f;
+        // From the quill's room leftwards, in text units.
+        var daysRight = 0f;
         var armyRight = daysRight - ChatStyle.DaysWidth;
         var (armyGroup, armyText) = ResourceGroup(scene, bar, "Army", "icon.army", armyRight, ChatStyle.ArmyWidth);
         var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth);
@@ -142,28 +144,33 @@ public static class ChatViewBuilder
         return new TopBarParts(bar, titleWidget, saveLoad, lobby, army, days);
     }
 
+    /// <summary>An icon button of the top bar, a fixed square in the middle of the bar's height.</summary>
     private static GameObject IconButton(Scene scene, string name, GameObject bar, string icon, float left, bool fromRight = false)
     {
         var button = new Button { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = SpriteArt.GoldLight, PressedColor = SpriteArt.Gold };
         var created = UIElement.Create(scene, name, bar, button);
         var barWidget = bar.Widget()!;
         var relative = fromRight ? 1f : 0f;
+        var half = ChatStyle.BarButtonSize / 2;
         button.LeftAnchor = new EdgeAnchor(barWidget, relative, left);
-        button.RightAnchor = new EdgeAnchor(barWidget, relative, left + 44);
-        button.TopAnchor = EdgeAnchor.Top(barWidget, 6);
-        button.BottomAnchor = EdgeAnchor.Top(barWidget, 50);
+        button.RightAnchor = new EdgeAnchor(barWidget, relative, left + ChatStyle.BarButtonSize);
+        button.TopAnchor = EdgeAnchor.Centre(barWidget, -half);
+        button.BottomAnchor = EdgeAnchor.Centre(barWidget, half);
         var picture = button.Add(new SpriteWidget("Icon", icon));
         picture.AnchorTo(button, 6, 6, -6, -6);
         return created;
     }
 
+    /// <summary>A counter of the top bar: its icon and its value, <paramref name="right"/> and <paramref name="width"/> in text units left of the quill's room.</summary>
     private static (GameObject Group, Label Text) ResourceGroup(Scene scene, GameObject bar, string name, string icon, float right, float width)
     {
         var group = UIElement.Create(scene, name, bar, new Widget());
         var widget = group.Widget()!;
         var barWidget = bar.Widget()!;
-        widget.LeftAnchor = EdgeAnchor.Right(barWidget, right - width);
-        widget.RightAnchor = EdgeAnchor.Right(barWidget, right);
+        // The buttons' room keeps its size; the counters' widths grow with the text.
+        var buttons = EdgeAnchor.Right(barWidget, -ChatStyle.BarButtonRoom);
+        widget.LeftAnchor = buttons.PlusText(right - width);
+        widget.RightAnchor = buttons.PlusText(right);
         widget.TopAnchor = EdgeAnchor.Top(barWidget, 0);
         widget.BottomAnchor = EdgeAnchor.Bottom(barWidget, 0);
         var picture = widget.Add(new SpriteWidget("Icon", icon));
@@ -173,9 +180,9 @@ public static class ChatViewBuilder
         picture.BottomAnchor = new EdgeAnchor(widget, 0.5f, 11);
         var text = widget.Add(new LocalizedLabel("Value")
         {
-            AutoSize = false, FontSize = 16f, Color = ChatStyle.ResourceColor, VerticalAlignment = VerticalAlignment.Middle,
+            AutoSize = false, FontSize = ChatStyle.ResourceFontSize, Color = ChatStyle.ResourceColor, VerticalAlignment = VerticalAlignment.Middle,
         });
-        text.AnchorTo(widget, 28, 0, 0, 0);
+        text.AnchorTo(widget, ChatStyle.ResourceIconRoom, 0, 0, 0);
         group.SetActive(false);
         return (group, text);
     }
@@ -227,10 +234,11 @@ public static class ChatViewBuilder
         UIKit.Dress(button, NEWEST_KEY);
         var caption = button.FindDescendant<Label>()!;
         caption.FontSize = ChatStyle.NewestFontSize;
-        button.LeftAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin - ChatStyle.NewestWidth);
+        // The button's size grows with its caption's text.
+        button.LeftAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin).PlusText(-ChatStyle.NewestWidth);
         button.RightAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin);
         button.BottomAnchor = EdgeAnchor.Bottom(chatArea, -TYPING_STRIP - ChatStyle.NewestMargin);
-        button.TopAnchor = EdgeAnchor.Bottom(chatArea, -TYPING_STRIP - ChatStyle.NewestMargin - ChatStyle.NewestHeight);
+        button.TopAnchor = EdgeAnchor.Bottom(chatArea, -TYPING_STRIP - ChatStyle.NewestMargin).PlusText(-ChatStyle.NewestHeight);
         button.ActiveSelf = false;
         created.AddComponent<NewestButton>(n => { n._scroll = scroll; n._rows = rows; });
     }

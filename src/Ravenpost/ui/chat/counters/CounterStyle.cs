@@ -7,7 +7,9 @@ namespace Ravenpost.UI.Chat;
 /// <summary>The sizes of the counter badges on bubbles and of the counters' log.</summary>
 public static class CounterStyle
 {
+    /// <summary>The badge's height as made; a larger text size makes it as tall as its text and this room above and below.</summary>
     public const float BadgeHeight = 20f;
+    public const float BadgeTextRoom = 1f;
     public const float BadgeFont = 13f;
     public const float BadgeIcon = 14f;
     public const float BadgePaddingX = 7f;

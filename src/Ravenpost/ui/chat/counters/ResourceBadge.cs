@@ -48,8 +48,15 @@ public sealed class ResourceBadge : Widget
         }
         icon.SpriteName = CounterStyle.IconOf(counter);
         text.Text = CaptionOf(change, appearedAt);
+        ActiveSelf = true;
+        Fit();
+    }
+
+    /// <summary>Sizes the plate around the icon and the change's text as the text is laid out now (at the text size).</summary>
+    public void Fit()
+    {
         var iconSize = CounterStyle.BadgeIcon;
-        var height = CounterStyle.BadgeHeight;
+        var height = Math.Max(CounterStyle.BadgeHeight, MathF.Ceiling(text.Height) + 2 * CounterStyle.BadgeTextRoom);
         icon.Pivot = Vector2.Zero;
         icon.Size = new Vector2(iconSize, iconSize);
         icon.Position = new Vector2(CounterStyle.BadgePaddingX, MathF.Round((height - iconSize) / 2));
@@ -61,7 +68,6 @@ public sealed class ResourceBadge : Widget
         plate.Pivot = Vector2.Zero;
         plate.Position = Vector2.Zero;
         plate.Size = Size;
-        ActiveSelf = true;
     }
 
     public void Hide() => ActiveSelf = false;
