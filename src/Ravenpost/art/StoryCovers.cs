@@ -39,16 +39,36 @@ public sealed class StoryCovers
     public void Read(string text, string path, string story)
     {
         var errors = new List<ContentError>();
-        var cover = StoryCover.Parse(text, path, errors);
-        if (cover is not null && cover.Story != story)
-            errors.Add(new ContentError(path, 0, $"the cover is of the story '{cover.Story}'; beside the story '{story}' it must be of '{story}'"));
-        if (errors.Count > 0)
+        var cover = Parse(text, path, story, errors);
+        if (cover is null)
         {
             foreach (var error in errors) Log.Error($"Story cover: {error}");
             Log.Error($"The story '{story}' shows the game's icon and comes after the stories with a cover.");
             return;
         }
-        covers[story] = cover!;
+        covers[story] = cover;
+    }
+
+    /// <summary>The faults of the cover beside a story file (<c>&lt;Name&gt;.cover</c>); none when it has no cover.</summary>
+    public static List<ContentError> Check(string storyPath)
+    {
+        var errors = new List<ContentError>();
+        var path = Path.ChangeExtension(storyPath, StoryCover.EXTENSION);
+        if (!File.Exists(path)) return errors;
+        try { Parse(File.ReadAllText(path), path, Path.GetFileNameWithoutExtension(storyPath), errors); }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(new ContentError(path, 0, $"the file cannot be read: {exception.Message}"));
+        }
+        return errors;
+    }
+
+    private static StoryCover? Parse(string text, string path, string story, List<ContentError> errors)
+    {
+        var cover = StoryCover.Parse(text, path, errors);
+        if (cover is null || cover.Story == story) return cover;
+        errors.Add(new ContentError(path, 0, $"the cover is of the story '{cover.Story}'; beside the story '{story}' it must be of '{story}'"));
+        return null;
     }
 
     /// <summary>Registers the sprite of each cover's arms (<see cref="StoryCover.ArmsSprite"/>).</summary>

@@ -5,7 +5,7 @@ using Engine.Services;
 namespace Ravenpost.Notifications;
 
 /// <summary>
-/// Several messages not seen yet, told in one notification: "Osric and 2 others" over "5 new messages", the speaker of
+/// Several messages not seen yet, told in one notification: "Hunter and 2 others" over "5 new messages", the speaker of
 /// the newest message named first.
 /// </summary>
 public static class MergedNotice

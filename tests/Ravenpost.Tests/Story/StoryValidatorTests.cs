@@ -212,6 +212,24 @@ public class StoryValidatorCommandTests
     }
 
     [Fact]
+    public void Reports_the_faults_of_the_cover_beside_a_story_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("ravenpost-check-cover-").FullName;
+        try
+        {
+            var story = Path.Combine(folder, "Valid.story");
+            File.Copy(StoryFixtures.PathOf("Valid"), story);
+            var cover = Path.Combine(folder, "Valid.cover");
+            File.WriteAllText(cover, "format: 1\ncover: Valid\norder: soon\n");
+
+            var output = new StringWriter();
+            Assert.Equal(1, StoryValidatorCommand.Run([story], output, Path.Combine(StoryFixtures.RepositoryRoot, "content")));
+            Assert.Contains($"{cover}:3: the order 'soon' is not a whole number", output.ToString());
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void Passes_the_game_content()
     {
         var output = new StringWriter();

@@ -1,11 +1,13 @@
 using Engine;
+using Ravenpost.Art;
 using Ravenpost.Story.Files;
 
 namespace Ravenpost.Story.Validation;
 
 /// <summary>
 /// <c>Ravenpost check-stories [FILES]</c>: validates story files, all of the content's by default, against the
-/// names the content defines (sounds, music, cut scenes, achievements), and the content's cut-scene files.
+/// names the content defines (sounds, music, cut scenes, achievements), the content's cut-scene files, and the cover
+/// beside each story file.
 /// </summary>
 public static class StoryValidatorCommand
 {
@@ -25,7 +27,11 @@ public static class StoryValidatorCommand
         }
         var names = ContentNames.Load(contentFolder);
         var errors = new List<ContentError>(names.Errors);
-        foreach (var path in paths) errors.AddRange(StoryValidator.Validate(StoryLoader.Read(path), WithOwnCutScenes(names, path)));
+        foreach (var path in paths)
+        {
+            errors.AddRange(StoryValidator.Validate(StoryLoader.Read(path), WithOwnCutScenes(names, path)));
+            errors.AddRange(StoryCovers.Check(path));
+        }
 
         foreach (var error in errors) output.WriteLine(error);
         var cutScenes = names.CutScenes?.Count ?? 0;

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Ravenpost.UI.Chat;
 
-/// <summary>The words of a presence: "Osric is typing…", "Osric is away · writes again around 14:20" or "in about 40 min".</summary>
+/// <summary>The words of a presence: "Hunter is typing…", "Hunter is away · writes again around 14:20" or "in about 40 min".</summary>
 public static class PresenceText
 {
     public const string TYPING_KEY = "presence_typing";

@@ -5,7 +5,7 @@ using Ravenpost.Story;
 namespace Ravenpost.UI.Chat;
 
 /// <summary>
-/// Shows the presence: a line under the act title in the top bar ("Osric is typing…", "Osric is away · writes
+/// Shows the presence: a line under the act title in the top bar ("Hunter is typing…", "Hunter is away · writes
 /// again around 14:20"), the speaker's name beside the typing dots, and during a long wait in the real-time pace a
 /// link that switches this story to the quick pace.
 /// </summary>
