@@ -322,6 +322,16 @@ public class Widget
         UpdateAnchors();
     }
 
+    /// <summary>Anchors the left and right edges along <paramref name="across"/> and the top and bottom along <paramref name="down"/>.</summary>
+    public void AnchorTo(Widget target, AnchorSpan across, AnchorSpan down)
+    {
+        LeftAnchor = new EdgeAnchor(target, across.NearRelative, across.NearOffset);
+        RightAnchor = new EdgeAnchor(target, across.FarRelative, across.FarOffset);
+        TopAnchor = new EdgeAnchor(target, down.NearRelative, down.NearOffset);
+        BottomAnchor = new EdgeAnchor(target, down.FarRelative, down.FarOffset);
+        UpdateAnchors();
+    }
+
     public void ClearAnchors()
     {
         leftAnchor = rightAnchor = topAnchor = bottomAnchor = null;

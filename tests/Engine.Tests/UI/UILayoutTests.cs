@@ -155,6 +155,47 @@ public class UILayoutTests
     public void Blur_steps_shrink_by_the_number_of_passes(int passes, int[] divisors) =>
         Assert.Equal(divisors, BlurSettings.Steps(passes).SelectMany(s => new[] { s.From, s.To }));
 
+    public static TheoryData<string, AnchorSpan, float, float> Spans => new()
+    {
+        // A target 400 wide from x = 100: where each span puts a widget's left and right edges.
+        { "inset", AnchorSpan.Inset(10, 30), 110, 470 },
+        { "a length from the near edge", AnchorSpan.Length(20, 50), 120, 170 },
+        { "a length from the middle", AnchorSpan.Length(-10, 40, relative: 0.5f), 290, 330 },
+        { "a length before the far edge", AnchorSpan.FromFar(16, 60), 424, 484 },
+        { "centred", AnchorSpan.Centred(100), 250, 350 },
+        { "centred and moved", AnchorSpan.Centred(100, offset: -40), 210, 310 },
+        { "to the far edge", AnchorSpan.ToFar(30, 10, relative: 0.5f), 330, 490 },
+        { "the first of three parts", AnchorSpan.Part(0, 3, 12), 100, 225.3333f },
+        { "the middle of three parts", AnchorSpan.Part(1, 3, 12), 237.3333f, 362.6667f },
+        { "the last of three parts", AnchorSpan.Part(2, 3, 12), 374.6667f, 500 },
+        { "the second of four parts inset by 20", AnchorSpan.Part(1, 4, 0, inset: 20), 210, 300 },
+        { "moved", AnchorSpan.Inset(10, 30).Moved(5), 115, 475 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spans))]
+    public void A_span_places_both_edges_of_an_axis_and_the_same_span_places_the_other_axis_alike(string what, AnchorSpan span, float near, float far)
+    {
+        using var root = new UIRoot(800, 800);
+        var target = root.Add(new Widget("Target") { Position = new Vector2(100, 100), Size = new Vector2(400, 400) });
+        var widget = root.Add(new Widget("Placed"));
+        widget.AnchorTo(target, span, span);
+        var rect = widget.WorldRect;
+        Assert.True(Math.Abs(rect.Left - near) < 0.01f && Math.Abs(rect.Right - far) < 0.01f, $"{what}: across {rect.Left}..{rect.Right}");
+        Assert.True(Math.Abs(rect.Top - near) < 0.01f && Math.Abs(rect.Bottom - far) < 0.01f, $"{what}: down {rect.Top}..{rect.Bottom}");
+    }
+
+    [Fact]
+    public void A_widget_placed_by_spans_follows_its_target()
+    {
+        using var root = new UIRoot(540, 960);
+        var widget = root.Add(new Widget("Placed"));
+        widget.AnchorTo(root, AnchorSpan.Centred(200), AnchorSpan.Inset(20, 20));
+        root.Resize(960, 540);
+        root.LayoutIfNeeded();
+        Assert.Equal(new UIRect(380, 20, 200, 500), widget.WorldRect);
+    }
+
     internal static void Tap(UIRoot root, Vector2 point)
     {
         root.Update(new FrameInput { Pointer = point, PointerPressed = true, PointerDown = true }, 0.016);
