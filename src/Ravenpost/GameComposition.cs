@@ -167,16 +167,16 @@ public static class GameComposition
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
-        var forms = new FormContext(scene, channels, engine, saveLoad, gameManager, stories,
-            screens.LobbyForms, formLayer, screens)
+        var frames = new FormFrames(scene, screens.LobbyForms, formLayer, channels.FormOpened, channels.FormClosed, FormStyle.Default);
+        var forms = new FormContext(frames, channels, engine, saveLoad, gameManager, stories, screens)
         {
             Notifications = notificationSettings,
             BrokenStories = broken,
         };
-        var startForm = StoryFormsBuilder.Build(forms);
-        StoryMapBuilder.Build(forms, progress, resources, startForm);
+        var start = StoryFormsBuilder.Build(forms);
+        StoryMapBuilder.Build(forms, progress, resources, start);
         starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, platform.StoreProblem);
-        SaveLoadFormsBuilder.Build(forms);
+        SaveLoadFormsBuilder.Build(forms, start.Form);
         SettingsFormsBuilder.Build(forms, audio, speech);
         managers.SetActive(true);
         ReadSaves(saveLoad);

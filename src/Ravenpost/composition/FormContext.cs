@@ -1,4 +1,3 @@
-using Engine;
 using Ravenpost.Notifications;
 using Ravenpost.Save;
 using Ravenpost.Story;
@@ -8,17 +7,14 @@ using VelquinKit;
 namespace Ravenpost.Composition;
 
 /// <summary>What the builders of the game's forms need from the scene composition.</summary>
-/// <param name="LobbyForms">The lobby's forms go directly under it (its container hides the lobby's logo and buttons while one is open).</param>
-/// <param name="FormLayer">Forms shown over any screen (during play) go under it.</param>
+/// <param name="Frames">Makes each form's frame where it belongs and binds the form to the forms' channels.</param>
 public sealed record FormContext(
-    Scene Scene,
+    FormFrames Frames,
     GameChannels Channels,
     StoryEngine Engine,
     SaveLoadManager SaveLoad,
     GameManager GameManager,
     IReadOnlyList<StoryObject> Stories,
-    GameObject LobbyForms,
-    GameObject FormLayer,
     Screens Screens)
 {
     /// <summary>The player's notification choices, set in the notifications form opened from the settings.</summary>

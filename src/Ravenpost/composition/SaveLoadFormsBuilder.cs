@@ -1,12 +1,11 @@
-using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.Services;
 using Engine.UI;
+using Ravenpost.Art;
 using Ravenpost.Device;
 using Ravenpost.Save.Cloud;
 using Ravenpost.UI.Forms;
-using VelquinKit;
 
 namespace Ravenpost.Composition;
 
@@ -17,68 +16,59 @@ namespace Ravenpost.Composition;
 /// </summary>
 public static class SaveLoadFormsBuilder
 {
-    private const float HEADER_HEIGHT = 128f;
-    private const float FOOTER_HEIGHT = 100f;
-    private const float CARD_GAP = 12f;
-
-    public static void Build(FormContext context)
+    /// <param name="startStory">The lobby's start-story form: it opens the load form, which goes back to it.</param>
+    public static void Build(FormContext context, StartStoryForm startStory)
     {
-        var scene = context.Scene;
-        var (uploadSuccess, uploadFailed, downloadFailed) = (context.Channels.UploadSucceeded, context.Channels.UploadFailed, context.Channels.DownloadFailed);
-        var cloudSaves = scene.CreateObject("CloudSaves");
-        var savedGames = cloudSaves.AddComponent<SavedGamesManager>(m =>
+        var style = SaveLoadStyle.Default;
+        var channels = context.Channels;
+        var savedGames = context.Frames.Scene.CreateObject("CloudSaves").AddComponent<SavedGamesManager>(m =>
         {
-            m._cloud = CloudFolder.FromSettings(() => scene.Platform.Store, () => scene.Platform.DataFolder);
-            m._onUploadSuccess = uploadSuccess;
-            m._onUploadFailed = uploadFailed;
-            m._onDownloadSuccess = context.Channels.DownloadFromCloud;
-            m._onDownloadFailed = downloadFailed;
+            m._cloud = CloudFolder.FromSettings(() => context.Frames.Scene.Platform.Store, () => context.Frames.Scene.Platform.DataFolder);
+            m._onUploadSuccess = channels.UploadSucceeded;
+            m._onUploadFailed = channels.UploadFailed;
+            m._onDownloadSuccess = channels.DownloadFromCloud;
+            m._onDownloadFailed = channels.DownloadFailed;
         });
 
-        var saveForm = BuildSaveForm(context);
-        var uploading = BuildTransferForm<UploadingForm>(context, context.FormLayer, "UploadingForm", "uploading_title", overPlay: true);
+        var saveForm = BuildSaveForm(context, style);
+        var uploading = BuildTransferForm<UploadingForm>(context, style, "UploadingForm", "uploading_title", overPlay: true);
         uploading.Form._saveForm = saveForm;
         uploading.Form._uploadingStatusLabel = uploading.Status;
         uploading.Form._closeButton = uploading.Close;
-        uploading.Form._onUploadSuccess = uploadSuccess;
-        uploading.Form._onUploadFailed = uploadFailed;
+        uploading.Form._onUploadSuccess = channels.UploadSucceeded;
+        uploading.Form._onUploadFailed = channels.UploadFailed;
         uploading.Form._savedGamesManager = savedGames;
         saveForm._uploadingForm = uploading.Form;
 
-        var loadingForm = BuildLoadingForm(context);
-        var loadForm = BuildLoadForm(context, loadingForm);
-        var downloading = BuildTransferForm<DownloadingForm>(context, context.LobbyForms, "DownloadingForm", "downloading_title", overPlay: false);
+        var loadingForm = BuildLoadingForm(context, style);
+        var loadForm = BuildLoadForm(context, style, loadingForm);
+        var downloading = BuildTransferForm<DownloadingForm>(context, style, "DownloadingForm", "downloading_title", overPlay: false);
         downloading.Form._loadForm = loadForm;
         downloading.Form._downloadingStatusLabel = downloading.Status;
         downloading.Form._closeButton = downloading.Close;
-        downloading.Form._onDownloadSuccess = context.Channels.DownloadFromCloud;
-        downloading.Form._onDownloadFailed = downloadFailed;
+        downloading.Form._onDownloadSuccess = channels.DownloadFromCloud;
+        downloading.Form._onDownloadFailed = channels.DownloadFailed;
         downloading.Form._savedGamesManager = savedGames;
         downloading.Form._saveLoadManager = context.SaveLoad;
         loadForm._downloadingForm = downloading.Form;
-        loadForm._downloadingWarningForm = BuildWarningForm(context);
+        loadForm._downloadingWarningForm = BuildWarningForm(context, style);
 
-        var quill = BuildQuillMenu(context, saveForm, loadForm);
+        var quill = BuildQuillMenu(context, style, saveForm, loadForm);
         context.Screens.Chat.SaveLoadButton.Widget<Button>().OnClick.Add(quill.Open);
 
-        // The start-story form is built before these forms: it learns here how to open the load form.
-        if (scene.FindObjectOfType<StartStoryForm>(includeInactive: true) is { } startStory)
-        {
-            startStory._openLoadForm ??= loadForm.Open;
-            loadForm._startStoryForm = startStory;
-            loadingForm._startStoryForm = startStory;
-        }
+        startStory._openLoadForm = loadForm.Open;
+        loadForm._startStoryForm = startStory;
+        loadingForm._startStoryForm = startStory;
     }
 
     // ---- the quill's menu ----
 
-    private static readonly Vector2 QuillMenuSize = new(220, 124);
-
     /// <summary>A small panel of two buttons under the chat's quill, over a clear cover that closes it when tapped.</summary>
-    private static QuillMenu BuildQuillMenu(FormContext context, SaveForm saveForm, LoadForm loadForm)
+    private static QuillMenu BuildQuillMenu(FormContext context, SaveLoadStyle style, SaveForm saveForm, LoadForm loadForm)
     {
-        var scene = context.Scene;
-        var form = UIKit.Layer(scene, "QuillMenu", context.FormLayer);
+        var frames = context.Frames;
+        var scene = frames.Scene;
+        var form = UIKit.Layer(scene, "QuillMenu", frames.FormLayer);
         var root = form.Widget()!;
         root.DrawsOverBlur = true;
         // The panel lies inside the cover, so a tap on the panel itself does not reach the cover.
@@ -86,17 +76,20 @@ public static class SaveLoadFormsBuilder
         var coverObject = UIElement.Create(scene, "QuillMenuCover", form, cover);
         cover.AnchorTo(root);
         var panel = UIElement.Create(scene, "QuillMenuPanel", coverObject, new SpriteWidget(null, "panel") { BlocksPointer = true });
-        var panelWidget = panel.Widget()!;
-        var save = UIKit.Button(scene, "QuillSaveButton", panel, "quill_save", QuillMenuSize.X - 32, 44, 16, 0f);
-        var load = UIKit.Button(scene, "QuillLoadButton", panel, "quill_load", QuillMenuSize.X - 32, 44, 16 + 44 + 4, 0f, filled: false);
+        var size = style.QuillMenuSize;
+        var across = AnchorSpan.Centred(size.X - 2 * style.QuillMenuPadding);
+        var buttonHeight = frames.Style.ButtonHeight;
+        var save = UIKit.Button(scene, "QuillSaveButton", panel, "quill_save", across, AnchorSpan.Length(style.QuillMenuPadding, buttonHeight));
+        var load = UIKit.Button(scene, "QuillLoadButton", panel, "quill_load", across,
+            AnchorSpan.Length(style.QuillMenuPadding + buttonHeight + style.QuillMenuGap, buttonHeight), filled: false);
         form.SetActive(false);
         var menu = form.AddComponent<QuillMenu>(m =>
         {
-            Bind(m, context);
+            frames.Bind(m);
             m._anchor = context.Screens.Chat.SaveLoadButton.Widget();
-            m._panel = panelWidget;
+            m._panel = panel.Widget();
             m._area = cover;
-            m._size = QuillMenuSize;
+            m._size = size;
             m._storyEngine = context.Engine;
             m._saveForm = saveForm;
             m._lobbyScreen = context.Screens.Lobby;
@@ -110,79 +103,67 @@ public static class SaveLoadFormsBuilder
 
     // ---- the save form ----
 
-    private static SaveForm BuildSaveForm(FormContext context)
+    private static SaveForm BuildSaveForm(FormContext context, SaveLoadStyle style)
     {
-        var scene = context.Scene;
-        var frame = Frame(scene, context.FormLayer, "SaveForm", "save_title", new Vector2(500, 680), new Vector2(900, 500), overPlay: true);
-        var cards = CardSets(scene, frame.Panel, 3, (container, i, landscape) => SaveCard(context, container, i, landscape));
-        var upload = UIKit.Button(scene, "UploadButton", frame.Panel, "save_upload", 280, 44, -FOOTER_HEIGHT + 14, 1f, filled: false);
-        var hint = Hint(scene, frame.Panel, "cloud_unavailable_hint");
-        var form = frame.Form.AddComponent<SaveForm>(f =>
+        var frame = context.Frames.Build(new FrameSpec("SaveForm", "save_title", style.SavePortrait, style.SaveLandscape)
         {
-            Bind(f, context);
+            OverPlay = true, ShowsStoryIcon = true,
+        });
+        var cards = CardSets(frame, style, SaveCardNames, (card, _) => SaveCard(context, style, card));
+        var upload = CloudButton(frame, style, "UploadButton", "save_upload");
+        var hint = CloudHint(frame, style);
+        var form = frame.Attach<SaveForm>(f =>
+        {
             f._storyEngine = context.Engine;
             f._saveLoadManager = context.SaveLoad;
             f._storyIcon = frame.Icon;
             f._portraitViews = [.. cards.Portrait.Cast<SaveView>()];
             f._albomViews = [.. cards.Landscape.Cast<SaveView>()];
             f._uploadUnavailabeHint = hint;
-            f._uploadButton = upload.Widget<Button>();
+            f._uploadButton = upload;
         });
-        upload.Widget<Button>().OnClick.Add(form.Upload);
-        frame.CloseButton.OnClick.Add(form.Close);
+        upload.OnClick.Add(form.Upload);
         return form;
     }
 
-    private static StorySaveDataView SaveCard(FormContext context, GameObject container, int index, bool landscape)
+    private static StorySaveDataView SaveCard(FormContext context, SaveLoadStyle style, Card card)
     {
-        var scene = context.Scene;
-        var (card, face) = Card(scene, container, $"Slot{index + 1}", index, 3, landscape);
-        var cardWidget = card.Widget()!;
+        var scene = context.Frames.Scene;
+        var formStyle = context.Frames.Style;
+        var (headerContainer, header) = CardHeader(scene, card, style);
 
-        var headerContainer = UIElement.Create(scene, "Header", card, new Panel());
-        headerContainer.Widget()!.AnchorTo(cardWidget, 14, 8, -14, 0);
-        headerContainer.Widget()!.BottomAnchor = EdgeAnchor.Top(cardWidget, 32);
-        var header = HeaderLabel((Panel)headerContainer.Widget()!);
+        var empty = UIElement.Create(scene, "Empty", card.Object, CardButton(card.Face));
+        empty.Widget()!.AnchorTo(card.Widget);
+        CardHint(empty.Widget()!, card.Widget, style, formStyle, "save_slot_hint");
 
-        var empty = UIElement.Create(scene, "Empty", card, CardButton(face));
-        empty.Widget()!.AnchorTo(cardWidget);
-        var emptyHint = empty.Widget()!.Add(new LocalizedLabel("Hint", "save_slot_hint")
-        {
-            AutoSize = false, FontSize = 16f, Color = UIKit.MutedText, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-        });
-        emptyHint.AnchorTo(cardWidget, 14, 44, -14, -10);
+        var data = UIElement.Create(scene, "Data", card.Object, CardButton(card.Face));
+        data.Widget()!.AnchorTo(card.Widget);
+        var description = DescriptionLabel(data.Widget()!, card.Widget, style, formStyle);
 
-        var data = UIElement.Create(scene, "Data", card, CardButton(face));
-        data.Widget()!.AnchorTo(cardWidget);
-        var description = DescriptionLabel(data.Widget()!, cardWidget);
-
-        var editor = UIElement.Create(scene, "Editor", card, new Widget());
+        var editor = UIElement.Create(scene, "Editor", card.Object, new Widget());
         var editorWidget = editor.Widget()!;
-        editorWidget.AnchorTo(cardWidget, 14, 44, -14, -8);
-        var input = new TextInput("NameInput") { MaxLength = 40 };
-        input.Text.Color = UIKit.TextColor;
-        input.Text.FontSize = 18f;
+        editorWidget.AnchorTo(card.Widget, CardBody(style), AnchorSpan.Inset(style.CardBodyTop, style.CardBodyBottom));
+        var input = new TextInput("NameInput") { MaxLength = style.NameLength };
+        input.Text.Color = formStyle.Text;
+        input.Text.FontSize = style.NameSize;
         UIElement.Create(scene, "NameInput", editor, input);
-        input.LeftAnchor = EdgeAnchor.Left(editorWidget);
-        input.RightAnchor = EdgeAnchor.Right(editorWidget);
-        input.TopAnchor = EdgeAnchor.Top(editorWidget);
-        input.BottomAnchor = EdgeAnchor.Top(editorWidget, 40);
-        var accept = EditorButton(scene, editor, "Accept", "save_accept", 0f, 0.5f, filled: true);
-        var cancel = EditorButton(scene, editor, "Cancel", "save_cancel", 0.5f, 1f, filled: false);
+        input.AnchorTo(editorWidget, AnchorSpan.Inset(), AnchorSpan.Length(0, style.NameHeight));
+        var accept = EditorButton(scene, style, editor, "Accept", "save_accept", 0, filled: true);
+        var cancel = EditorButton(scene, style, editor, "Cancel", "save_cancel", 1, filled: false);
         editor.SetActive(false);
 
-        var saved = UIElement.Create(scene, "Saved", card, new LocalizedLabel("Saved", "save_done")
+        var saved = UIElement.Create(scene, "Saved", card.Object, new LocalizedLabel("Saved", "save_done")
         {
-            AutoSize = false, Font = FontFace.Serif, FontSize = 26f, Color = UIKit.TitleColor,
+            AutoSize = false, Font = FontFace.Serif, FontSize = style.SavedSize, Color = formStyle.Title,
             Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Pivot = new Vector2(0.5f, 0.5f),
         });
         var savedWidget = saved.Widget()!;
-        savedWidget.AnchorTo(cardWidget);
+        savedWidget.AnchorTo(card.Widget);
         var fade = new AlphaTween(savedWidget) { From = 0f, To = 1f, Duration = 0.35f, Easing = Easing.EaseOut };
         var pop = new ScaleTween(savedWidget) { From = 1.3f, To = 1f, Duration = 1.4f, Easing = Easing.EaseOut };
         saved.SetActive(false);
 
-        var view = card.AddComponent<SaveView>(v =>
+        var view = card.Object.AddComponent<SaveView>(v =>
         {
             v._saveLoadManager = context.SaveLoad;
             v._header = header;
@@ -205,71 +186,59 @@ public static class SaveLoadFormsBuilder
         return view;
     }
 
-    private static Button EditorButton(Scene scene, GameObject editor, string name, string captionKey, float from, float to, bool filled)
+    /// <summary>One of the name editor's two buttons under the name, side by side: <paramref name="half"/> 0 on the left, 1 on the right.</summary>
+    private static Button EditorButton(Scene scene, SaveLoadStyle style, GameObject editor, string name, string captionKey, int half, bool filled)
     {
         var button = new Button();
         UIElement.Create(scene, name, editor, button);
-        var editorWidget = editor.Widget()!;
-        button.LeftAnchor = new EdgeAnchor(editorWidget, from, from > 0 ? 4 : 0);
-        button.RightAnchor = new EdgeAnchor(editorWidget, to, to < 1 ? -4 : 0);
-        button.TopAnchor = EdgeAnchor.Top(editorWidget, 46);
-        button.BottomAnchor = EdgeAnchor.Top(editorWidget, 84);
+        button.AnchorTo(editor.Widget()!, AnchorSpan.Part(half, 2, style.EditorButtonGap), AnchorSpan.Length(style.EditorButtonTop, style.EditorButtonHeight));
         UIKit.Dress(button, captionKey, filled);
         return button;
     }
 
     // ---- the load form ----
 
-    private static LoadForm BuildLoadForm(FormContext context, LoadingForm loadingForm)
+    private static LoadForm BuildLoadForm(FormContext context, SaveLoadStyle style, LoadingForm loadingForm)
     {
-        var scene = context.Scene;
-        var frame = Frame(scene, context.LobbyForms, "LoadForm", "load_title", new Vector2(500, 820), new Vector2(920, 500), overPlay: false);
-        var cards = CardSets(scene, frame.Panel, 4, (container, i, landscape) => LoadCard(context, container, i, landscape, loadingForm));
-        var download = UIKit.Button(scene, "DownloadButton", frame.Panel, "load_download", 280, 44, -FOOTER_HEIGHT + 14, 1f, filled: false);
-        var hint = Hint(scene, frame.Panel, "cloud_unavailable_hint");
-        var form = frame.Form.AddComponent<LoadForm>(f =>
+        var frame = context.Frames.Build(new FrameSpec("LoadForm", "load_title", style.LoadPortrait, style.LoadLandscape) { ShowsStoryIcon = true });
+        var cards = CardSets(frame, style, LoadCardNames, (card, _) => LoadCard(context, style, card, loadingForm));
+        var download = CloudButton(frame, style, "DownloadButton", "load_download");
+        var hint = CloudHint(frame, style);
+        var form = frame.Attach<LoadForm>(f =>
         {
-            Bind(f, context);
             f._saveManager = context.SaveLoad;
             f._storyIcon = frame.Icon;
             f._portraitViews = [.. cards.Portrait.Cast<LoadView>()];
             f._albomViews = [.. cards.Landscape.Cast<LoadView>()];
             f._downloadUnavailabeHint = hint;
-            f._downloadButton = download.Widget<Button>();
-        });
-        download.Widget<Button>().OnClick.Add(form.AskToDownload);
-        frame.CloseButton.OnClick.Add(form.Return);
+            f._downloadButton = download;
+        }, closeWith: f => f.Return);
+        download.OnClick.Add(form.AskToDownload);
         return form;
     }
 
+    private static readonly string[] SaveCardNames = ["Slot1", "Slot2", "Slot3"];
     private static readonly string[] LoadCardNames = ["Autosave", "Slot1", "Slot2", "Slot3"];
 
-    private static StorySaveDataView LoadCard(FormContext context, GameObject container, int index, bool landscape, LoadingForm loadingForm)
+    private static StorySaveDataView LoadCard(FormContext context, SaveLoadStyle style, Card card, LoadingForm loadingForm)
     {
-        var scene = context.Scene;
-        var (card, face) = Card(scene, container, LoadCardNames[index], index, 4, landscape);
-        var cardWidget = card.Widget()!;
-        var headerBox = cardWidget.Add(new Panel("HeaderBox"));
-        headerBox.AnchorTo(cardWidget, 14, 8, -14, 0);
-        headerBox.BottomAnchor = EdgeAnchor.Top(cardWidget, 32);
-        var header = HeaderLabel(headerBox);
+        var scene = context.Frames.Scene;
+        var formStyle = context.Frames.Style;
+        var (_, header) = CardHeader(scene, card, style);
 
-        var empty = UIElement.Create(scene, "Empty", card, new Widget());
-        empty.Widget()!.AnchorTo(cardWidget);
-        empty.Widget()!.Add(new LocalizedLabel("Hint", "load_slot_hint")
-        {
-            AutoSize = false, FontSize = 15f, Color = UIKit.MutedText, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-        }).AnchorTo(cardWidget, 14, 40, -14, -8);
+        var empty = UIElement.Create(scene, "Empty", card.Object, new Widget());
+        empty.Widget()!.AnchorTo(card.Widget);
+        CardHint(empty.Widget()!, card.Widget, style, formStyle, "load_slot_hint");
 
-        var data = UIElement.Create(scene, "Data", card, new Widget());
-        data.Widget()!.AnchorTo(cardWidget);
-        var description = DescriptionLabel(data.Widget()!, cardWidget);
+        var data = UIElement.Create(scene, "Data", card.Object, new Widget());
+        data.Widget()!.AnchorTo(card.Widget);
+        var description = DescriptionLabel(data.Widget()!, card.Widget, style, formStyle);
 
-        var button = CardButton(face);
-        UIElement.Create(scene, "LoadButton", card, button);
-        button.AnchorTo(cardWidget);
+        var button = CardButton(card.Face);
+        UIElement.Create(scene, "LoadButton", card.Object, button);
+        button.AnchorTo(card.Widget);
 
-        return card.AddComponent<LoadView>(v =>
+        return card.Object.AddComponent<LoadView>(v =>
         {
             v._saveLoadManager = context.SaveLoad;
             v._header = header;
@@ -281,21 +250,19 @@ public static class SaveLoadFormsBuilder
         });
     }
 
-    private static LoadingForm BuildLoadingForm(FormContext context)
+    private static LoadingForm BuildLoadingForm(FormContext context, SaveLoadStyle style)
     {
-        var scene = context.Scene;
-        var frame = Frame(scene, context.LobbyForms, "LoadingForm", "loading_save_title", new Vector2(400, 200), new Vector2(440, 200),
-            overPlay: false, withIcon: false, withClose: false);
-        var caption = UIKit.Line(frame.Panel.Widget()!, new LocalizedLabel("Caption", "loading_save_caption")
+        var frame = context.Frames.Build(new FrameSpec("LoadingForm", "loading_save_title", style.LoadingPortrait, style.LoadingLandscape)
         {
-            FontSize = 18f, Color = UIKit.TextColor,
-        }, 20f, 40f, relative: 0.5f);
+            Closable = false,
+        });
+        var caption = UIKit.Line(frame.Panel, new LocalizedLabel("Caption", "loading_save_caption")
+        {
+            FontSize = style.StatusSize, Color = frame.Style.Text,
+        }, style.LoadingCaptionTop, style.LoadingCaptionHeight, relative: 0.5f);
         new AlphaTween(caption) { From = 0.35f, To = 1f, Duration = 1.1f, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut, Enabled = true };
-        frame.TitleLabel.TopAnchor = EdgeAnchor.Top(frame.Panel.Widget()!, 30);
-        frame.TitleLabel.BottomAnchor = EdgeAnchor.Top(frame.Panel.Widget()!, 70);
-        return frame.Form.AddComponent<LoadingForm>(f =>
+        return frame.Attach<LoadingForm>(f =>
         {
-            Bind(f, context);
             f._storyEngine = context.Engine;
             f._saveManager = context.SaveLoad;
             f._lobbyScreen = context.Screens.Lobby;
@@ -306,161 +273,108 @@ public static class SaveLoadFormsBuilder
 
     private sealed record TransferParts<T>(T Form, LocalizedLabel Status, GameObject Close) where T : UIForm;
 
-    private static TransferParts<T> BuildTransferForm<T>(FormContext context, GameObject parent, string name, string titleKey, bool overPlay)
+    /// <summary>The shape the upload and the download forms share: a title, the transfer's status and a close button.</summary>
+    private static TransferParts<T> BuildTransferForm<T>(FormContext context, SaveLoadStyle style, string name, string titleKey, bool overPlay)
         where T : UIForm, new()
     {
-        var scene = context.Scene;
-        var frame = Frame(scene, parent, name, titleKey, new Vector2(440, 260), new Vector2(480, 260), overPlay, withIcon: false, withClose: false);
-        var status = UIKit.Line(frame.Panel.Widget()!, new LocalizedLabel("Status")
+        var frame = context.Frames.Build(new FrameSpec(name, titleKey, style.TransferPortrait, style.TransferLandscape)
         {
-            FontSize = 18f, Color = UIKit.TextColor, LineSpacing = 3f,
-        }, 84f, 80f, inset: 28f);
-        var close = UIKit.Button(scene, "CloseButton", frame.Panel, "transfer_close", 200, 44, -68, 1f);
-        var form = frame.Form.AddComponent<T>(f => Bind(f, context));
+            OverPlay = overPlay, Closable = false,
+        });
+        var status = Message(frame, new LocalizedLabel("Status") { FontSize = style.StatusSize }, style.MessageTop, style.StatusHeight);
+        var close = UIKit.Button(frame.Scene, "CloseButton", frame.PanelObject, "transfer_close", AnchorSpan.Centred(style.TransferCloseWidth),
+            UIKit.FooterRow(frame.Style, 0));
+        var form = frame.Attach<T>();
         close.Widget<Button>().OnClick.Add(form.Close);
         return new TransferParts<T>(form, status, close);
     }
 
-    private static DownloadingWarningForm BuildWarningForm(FormContext context)
+    private static DownloadingWarningForm BuildWarningForm(FormContext context, SaveLoadStyle style)
     {
-        var scene = context.Scene;
-        var frame = Frame(scene, context.LobbyForms, "DownloadingWarningForm", "download_warning_title", new Vector2(460, 350), new Vector2(520, 350),
-            overPlay: false, withIcon: false, withClose: false);
-        UIKit.Line(frame.Panel.Widget()!, new LocalizedLabel("Text", "download_warning_text")
+        var frame = context.Frames.Build(new FrameSpec("DownloadingWarningForm", "download_warning_title", style.WarningPortrait, style.WarningLandscape)
         {
-            FontSize = 17f, Color = UIKit.TextColor, LineSpacing = 3f,
-        }, 84f, 110f, inset: 30f);
-        var confirm = UIKit.Button(scene, "ConfirmButton", frame.Panel, "download_warning_confirm", 180, 44, -72, 1f);
-        var cancel = UIKit.Button(scene, "CancelButton", frame.Panel, "download_warning_cancel", 180, 44, -72, 1f, filled: false);
-        Shift(confirm, -96);
-        Shift(cancel, 96);
-        // Shown while the saves the last download replaced are kept, that is until the next transfer.
-        var undo = UIKit.Button(scene, "UndoButton", frame.Panel, "download_undo", 372, 44, -124, 1f, filled: false);
-        var form = frame.Form.AddComponent<DownloadingWarningForm>(f =>
-        {
-            Bind(f, context);
-            f._undoButton = undo;
+            Closable = false,
         });
-        confirm.Widget<Button>().OnClick.Add(form.Confirm);
-        cancel.Widget<Button>().OnClick.Add(form.Return);
+        Message(frame, new LocalizedLabel("Text", "download_warning_text") { FontSize = style.WarningSize }, style.MessageTop, style.WarningHeight);
+        var (confirm, cancel) = UIKit.ButtonPair(frame.Scene, frame.PanelObject, frame.Style, ("ConfirmButton", "download_warning_confirm"), ("CancelButton", "download_warning_cancel"),
+            style.AnswerWidth, style.AnswerGap);
+        // Shown while the saves the last download replaced are kept, that is until the next transfer.
+        var undo = UIKit.Button(frame.Scene, "UndoButton", frame.PanelObject, "download_undo", AnchorSpan.Centred(style.UndoWidth),
+            UIKit.FooterRow(frame.Style, 1), filled: false);
+        var form = frame.Attach<DownloadingWarningForm>(f => f._undoButton = undo);
+        confirm.OnClick.Add(form.Confirm);
+        cancel.OnClick.Add(form.Return);
         undo.Widget<Button>().OnClick.Add(form.UndoLastDownload);
         return form;
     }
 
     // ---- parts shared by the forms ----
 
-    private sealed record FrameParts(GameObject Form, GameObject Panel, StoryIcon? Icon, Label TitleLabel, Button CloseButton);
-
-    /// <summary>
-    /// An inactive form over its whole layer: a dimmed backdrop that takes the pointer, and the gold-edged panel,
-    /// sized for portrait and for landscape, with the story's icon, a title and a close button.
-    /// </summary>
-    private static FrameParts Frame(Scene scene, GameObject parent, string name, string titleKey, Vector2 portrait, Vector2 landscape,
-        bool overPlay, bool withIcon = true, bool withClose = true)
+    /// <summary>A wrapped text across the panel, from <paramref name="top"/> down.</summary>
+    private static LocalizedLabel Message(FormFrame frame, LocalizedLabel text, float top, float height)
     {
-        var form = UIKit.Layer(scene, name, parent);
-        var root = form.Widget()!;
-        root.DrawsOverBlur = overPlay;
-        root.Add(new SpriteWidget("Shade", "white") { Color = SpriteArt.InkDeep.WithAlpha(overPlay ? 0.3f : 0.5f), BlocksPointer = true }).AnchorTo(root);
-
-        var portraitPlace = Place(scene, form, "PortraitPlace", portrait);
-        var landscapePlace = Place(scene, form, "LandscapePlace", landscape);
-        var panel = UIElement.Create(scene, "Panel", form, new SpriteWidget("Panel", "panel"));
-        panel.AddComponent<WidgetRepositioner>(r =>
-        {
-            r._portraitTarget = new AnchorTarget { _target = portraitPlace };
-            r._landscapeTarget = new AnchorTarget { _target = landscapePlace };
-        });
-        var panelWidget = panel.Widget()!;
-
-        StoryIcon? icon = null;
-        if (withIcon)
-        {
-            var iconObject = UIElement.Create(scene, "StoryIcon", panel, new SpriteWidget("StoryIcon"));
-            var iconWidget = iconObject.Widget()!;
-            iconWidget.LeftAnchor = EdgeAnchor.Centre(panelWidget, -30);
-            iconWidget.RightAnchor = EdgeAnchor.Centre(panelWidget, 30);
-            iconWidget.TopAnchor = EdgeAnchor.Top(panelWidget, 14);
-            iconWidget.BottomAnchor = EdgeAnchor.Top(panelWidget, 74);
-            icon = iconObject.AddComponent<StoryIcon>();
-        }
-        var titleTop = withIcon ? 78f : 22f;
-        var title = UIKit.Line(panelWidget, new LocalizedLabel("Title", titleKey)
-        {
-            Font = FontFace.Serif, FontSize = 26f, Color = UIKit.TitleColor,
-        }, titleTop, 36f, inset: 56f);
-        var rule = panelWidget.Add(new SpriteWidget("Rule", "white") { Color = SpriteArt.Gold.WithAlpha(0.5f) });
-        rule.LeftAnchor = EdgeAnchor.Centre(panelWidget, -80);
-        rule.RightAnchor = EdgeAnchor.Centre(panelWidget, 80);
-        rule.TopAnchor = EdgeAnchor.Top(panelWidget, titleTop + 40);
-        rule.BottomAnchor = EdgeAnchor.Top(panelWidget, titleTop + 41);
-
-        var closeObject = UIKit.CloseButton(scene, panel);
-        var close = closeObject.Widget<Button>();
-        closeObject.SetActive(withClose);
-
-        form.SetActive(false);
-        return new FrameParts(form, panel, icon, title, close);
-    }
-
-    /// <summary>An invisible rectangle of the given size at the centre of the form: where the panel goes in one orientation.</summary>
-    private static GameObject Place(Scene scene, GameObject form, string name, Vector2 size)
-    {
-        var place = UIElement.Create(scene, name, form, new Widget());
-        var widget = place.Widget()!;
-        var root = form.Widget()!;
-        widget.LeftAnchor = EdgeAnchor.Centre(root, -size.X / 2);
-        widget.RightAnchor = EdgeAnchor.Centre(root, size.X / 2);
-        widget.TopAnchor = EdgeAnchor.Centre(root, -size.Y / 2);
-        widget.BottomAnchor = EdgeAnchor.Centre(root, size.Y / 2);
-        return place;
+        text.Color = frame.Style.Text;
+        text.LineSpacing = frame.Style.LineSpacing;
+        return UIKit.Line(frame.Panel, text, top, height, inset: frame.Style.TextInset);
     }
 
     private sealed record CardSetParts(IReadOnlyList<StorySaveDataView> Portrait, IReadOnlyList<StorySaveDataView> Landscape);
 
-    /// <summary>Two sets of cards between the panel's header and footer: a column shown in portrait and a row shown in landscape.</summary>
-    private static CardSetParts CardSets(Scene scene, GameObject panel, int count, Func<GameObject, int, bool, StorySaveDataView> card)
+    /// <summary>A slot card: its object and widget, and its face, which its buttons tint.</summary>
+    private sealed record Card(GameObject Object, Widget Widget, SpriteWidget Face);
+
+    /// <summary>
+    /// Two sets of the named cards between the panel's title and footer, one shown in each orientation: a column in
+    /// portrait and a row in landscape, every card an equal share of the area less the gaps between them.
+    /// </summary>
+    private static CardSetParts CardSets(FormFrame frame, SaveLoadStyle style, string[] names, Func<Card, int, StorySaveDataView> content)
     {
-        var panelWidget = panel.Widget()!;
-        List<StorySaveDataView> Set(string name, ActiveOrientations orientation)
+        List<StorySaveDataView> Set(string name, bool landscape)
         {
-            var container = UIElement.Create(scene, name, panel, new Widget());
-            container.Widget()!.AnchorTo(panelWidget, 24, HEADER_HEIGHT, -24, -FOOTER_HEIGHT);
-            var views = Enumerable.Range(0, count).Select(i => card(container, i, orientation == ActiveOrientations.Landscape)).ToList();
-            container.AddComponent<ActiveSwitcher>(s => s._activeByOrientations = orientation);
+            var container = UIElement.Create(frame.Scene, name, frame.PanelObject, new Widget());
+            var area = container.Widget()!;
+            area.AnchorTo(frame.Panel, AnchorSpan.Inset(style.CardsInset, style.CardsInset), AnchorSpan.Inset(frame.ContentTop, style.FooterHeight));
+            var views = names.Select((cardName, i) =>
+            {
+                var card = UIElement.Create(frame.Scene, cardName, container, new Widget());
+                var widget = card.Widget()!;
+                var share = AnchorSpan.Part(i, names.Length, style.CardGap);
+                widget.AnchorTo(area, landscape ? share : AnchorSpan.Inset(), landscape ? AnchorSpan.Inset() : share);
+                var face = widget.Add(new SpriteWidget("Face", "button.rounded.outline"));
+                face.AnchorTo(widget);
+                return content(new Card(card, widget, face), i);
+            }).ToList();
+            frame.OnPlace(orientation => container.SetActive((orientation == ScreenOrientations.Landscape) == landscape));
             return views;
         }
-        return new CardSetParts(Set("PortraitViews", ActiveOrientations.Portrait), Set("LandscapeViews", ActiveOrientations.Landscape));
+        return new CardSetParts(Set("PortraitViews", landscape: false), Set("LandscapeViews", landscape: true));
     }
 
-    /// <summary>A card's object and face, placed as card <paramref name="index"/> of a column (portrait) or a row (landscape).</summary>
-    private static (GameObject Card, SpriteWidget Face) Card(Scene scene, GameObject container, string name, int index, int count, bool landscape)
+    /// <summary>The card's name at its top, in a clipping box: a name too long for a narrow card shows its first line only.</summary>
+    private static (GameObject Box, Label Header) CardHeader(Scene scene, Card card, SaveLoadStyle style)
     {
-        var card = UIElement.Create(scene, name, container, new Widget());
-        var widget = card.Widget()!;
-        var area = container.Widget()!;
-        // Every card gets the same share of the area less the gaps between them.
-        float from = (float)index / count, to = (float)(index + 1) / count;
-        var before = index * CARD_GAP / count;
-        var after = (index + 1 - count) * CARD_GAP / count;
-        if (landscape)
+        var box = UIElement.Create(scene, "Header", card.Object, new Panel("HeaderBox"));
+        var boxWidget = box.Widget()!;
+        boxWidget.AnchorTo(card.Widget, CardBody(style), AnchorSpan.Length(style.CardHeaderTop, style.CardHeaderHeight));
+        var header = boxWidget.Add(new Label("Header")
         {
-            widget.LeftAnchor = new EdgeAnchor(area, from, before);
-            widget.RightAnchor = new EdgeAnchor(area, to, after);
-            widget.TopAnchor = EdgeAnchor.Top(area);
-            widget.BottomAnchor = EdgeAnchor.Bottom(area);
-        }
-        else
-        {
-            widget.LeftAnchor = EdgeAnchor.Left(area);
-            widget.RightAnchor = EdgeAnchor.Right(area);
-            widget.TopAnchor = new EdgeAnchor(area, from, before);
-            widget.BottomAnchor = new EdgeAnchor(area, to, after);
-        }
-        var face = widget.Add(new SpriteWidget("Face", "button.rounded.outline"));
-        face.AnchorTo(widget);
-        return (card, face);
+            AutoSize = false, ParseMarkup = false, Font = FontFace.Serif, FontSize = style.CardHeaderSize, Color = FormStyle.Default.Title,
+            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Top,
+        });
+        header.AnchorTo(boxWidget, 0, 1, 0, 0);
+        return (box, header);
     }
+
+    /// <summary>The card's width less its padding.</summary>
+    private static AnchorSpan CardBody(SaveLoadStyle style) => AnchorSpan.Inset(style.CardPadding, style.CardPadding);
+
+    /// <summary>What an empty card says, over its body.</summary>
+    private static void CardHint(Widget container, Widget card, SaveLoadStyle style, FormStyle formStyle, string key) =>
+        container.Add(new LocalizedLabel("Hint", key)
+        {
+            AutoSize = false, FontSize = style.CardHintSize, Color = formStyle.Muted, Alignment = TextAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Middle,
+        }).AnchorTo(card, CardBody(style), AnchorSpan.Inset(style.CardBodyTop, style.CardBodyBottom));
 
     /// <summary>A tap area over the whole card that tints the card's face.</summary>
     private static Button CardButton(SpriteWidget face) => new()
@@ -472,56 +386,34 @@ public static class SaveLoadFormsBuilder
         DisabledColor = UIColor.White.WithAlpha(0.55f),
     };
 
-    private static Label HeaderLabel(Panel box)
-    {
-        var header = box.Add(new Label("Header")
-        {
-            AutoSize = false, ParseMarkup = false, Font = FontFace.Serif, FontSize = 19f, Color = UIKit.TitleColor,
-            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Top,
-        });
-        // A name too long for a narrow card shows its first line only, cut by the clipping box.
-        header.AnchorTo(box, 0, 1, 0, 0);
-        return header;
-    }
-
     /// <summary>The act, counters, date and newest message of a slot, wrapped and cut at the card's edge.</summary>
-    private static Label DescriptionLabel(Widget container, Widget card)
+    private static Label DescriptionLabel(Widget container, Widget card, SaveLoadStyle style, FormStyle formStyle)
     {
         var clip = container.Add(new Panel("DescriptionClip"));
-        clip.AnchorTo(card, 14, 42, -14, -10);
+        clip.AnchorTo(card, CardBody(style), AnchorSpan.Inset(style.CardBodyTop, style.CardBodyBottom));
         var label = clip.Add(new Label("Description")
         {
-            AutoSize = false, ParseMarkup = false, FontSize = 15f, Color = UIKit.TextColor, LineSpacing = 2f, Alignment = TextAlignment.Center,
+            AutoSize = false, ParseMarkup = false, FontSize = style.DescriptionSize, Color = formStyle.Text, LineSpacing = style.DescriptionSpacing,
+            Alignment = TextAlignment.Center,
         });
         label.AnchorTo(clip);
         return label;
     }
 
-    private static GameObject Hint(Scene scene, GameObject panel, string key)
+    /// <summary>The upload or download button in the footer.</summary>
+    private static Button CloudButton(FormFrame frame, SaveLoadStyle style, string name, string captionKey) =>
+        UIKit.Button(frame.Scene, name, frame.PanelObject, captionKey, AnchorSpan.Centred(style.CloudButtonWidth),
+            AnchorSpan.Length(-style.FooterHeight + style.CloudButtonTop, frame.Style.ButtonHeight, relative: 1f), filled: false).Widget<Button>();
+
+    /// <summary>Under the cloud button: why it cannot be used now.</summary>
+    private static GameObject CloudHint(FormFrame frame, SaveLoadStyle style)
     {
-        var hint = UIElement.Create(scene, "CloudHint", panel, new LocalizedLabel("CloudHint", key)
+        var hint = UIElement.Create(frame.Scene, "CloudHint", frame.PanelObject, new LocalizedLabel("CloudHint", "cloud_unavailable_hint")
         {
-            AutoSize = false, FontSize = 14f, Color = UIKit.MutedText, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+            AutoSize = false, FontSize = frame.Style.HintSize, Color = frame.Style.Muted, Alignment = TextAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Middle,
         });
-        var widget = hint.Widget()!;
-        var panelWidget = panel.Widget()!;
-        widget.LeftAnchor = EdgeAnchor.Left(panelWidget, 24);
-        widget.RightAnchor = EdgeAnchor.Right(panelWidget, -24);
-        widget.TopAnchor = EdgeAnchor.Bottom(panelWidget, -42);
-        widget.BottomAnchor = EdgeAnchor.Bottom(panelWidget, -16);
+        hint.Widget()!.AnchorTo(frame.Panel, AnchorSpan.Inset(style.CardsInset, style.CardsInset), AnchorSpan.FromFar(style.CloudHintBottom, style.CloudHintHeight));
         return hint;
-    }
-
-    private static void Shift(GameObject button, float by)
-    {
-        var widget = button.Widget()!;
-        widget.LeftAnchor = widget.LeftAnchor! with { Offset = widget.LeftAnchor.Offset + by };
-        widget.RightAnchor = widget.RightAnchor! with { Offset = widget.RightAnchor.Offset + by };
-    }
-
-    private static void Bind(UIForm form, FormContext context)
-    {
-        form._onOpen = context.Channels.FormOpened;
-        form._onClose = context.Channels.FormClosed;
     }
 }

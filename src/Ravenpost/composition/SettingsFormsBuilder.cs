@@ -1,4 +1,3 @@
-using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -22,21 +21,15 @@ public static class SettingsFormsBuilder
         ("background.castle", "settings_background_castle"),
     ];
 
-    private const float PANEL_WIDTH = 480f;
-    private const float SETTINGS_HEIGHT = 500f;
-    private const float SIGN_OUT_HEIGHT = 330f;
-    private const float INSET = 24f;
-    private const float CONTROLS_LEFT = 172f;
-    private const float ACHIEVEMENT_ROW_HEIGHT = 74f;
-
     /// <param name="speech">The speech program reading aloud uses; without one the settings say none is installed.</param>
     public static void Build(FormContext context, AudioManager audio, SpeechOutput? speech = null)
     {
-        var settings = BuildSettingsForm(context, speech?.IsAvailable == true);
+        var style = SettingsStyle.Default;
+        var (settings, settingsPanel) = BuildSettingsForm(context, style, speech?.IsAvailable == true);
         settings._audio = audio;
         if (context.Notifications is { } notifications)
-            NotificationsFormBuilder.Build(context, notifications, settings, settings.GameObject.Children.First(c => c.Name == "SettingsPanel"));
-        var achievements = BuildAchievementsForm(context);
+            NotificationsFormBuilder.Build(context.Frames, style, notifications, settings, settingsPanel);
+        var achievements = BuildAchievementsForm(context, style);
 
         var buttons = context.Screens.LobbyButtons;
         buttons.Settings.Widget<Button>().OnClick.Add(settings.Open);
@@ -46,52 +39,55 @@ public static class SettingsFormsBuilder
         buttons.Achievements.AddComponent<ButtonVibration>();
     }
 
+    /// <summary>The frame of one of the settings' forms: its panel is named after the form, at the settings' width.</summary>
+    internal static FormFrame Frame(FormFrames frames, SettingsStyle style, string name, string titleKey, float? height) =>
+        frames.Build(new FrameSpec(name, titleKey, new PanelSize(style.PanelWidth, height)) { PanelName = name.Replace("Form", "Panel") });
+
     // ---- settings ----
 
-    private static SettingsForm BuildSettingsForm(FormContext context, bool speechAvailable)
+    private static (SettingsForm Form, GameObject Panel) BuildSettingsForm(FormContext context, SettingsStyle style, bool speechAvailable)
     {
-        var scene = context.Scene;
-        var (form, panel) = ModalFrame(context, "SettingsForm", "settings_title", verticalMargin: null, SETTINGS_HEIGHT);
-        var panelWidget = panel.Widget()!;
+        var frame = Frame(context.Frames, style, "SettingsForm", "settings_title", style.SettingsHeight);
+        var (scene, panel, panelWidget) = (frame.Scene, frame.PanelObject, frame.Panel);
 
-        var sound = VolumeRow(scene, panel, "SoundSlider", "settings_sound", 76f);
-        var music = VolumeRow(scene, panel, "MusicSlider", "settings_music", 124f);
+        var sound = VolumeRow(frame, style, "SoundSlider", "settings_sound", style.SoundTop);
+        var music = VolumeRow(frame, style, "MusicSlider", "settings_music", style.MusicTop);
 
-        Caption(panelWidget, "BackgroundCaption", "settings_background", INSET, 176f, -INSET, 200f, fromRight: 1);
-        var backgrounds = BackgroundPreviews(scene, panel, 204f);
+        Caption(frame, style, "BackgroundCaption", "settings_background", AnchorSpan.Inset(style.Inset, style.Inset),
+            AnchorSpan.Length(style.BackgroundCaptionTop, style.BackgroundCaptionHeight));
+        var backgrounds = BackgroundPreviews(frame, style);
 
-        Caption(panelWidget, "LanguageCaption", "settings_language", INSET, 322f, CONTROLS_LEFT - 8, 366f);
-        var previous = OptionButton(scene, "PreviousLanguageButton", panel, "<", 22f);
-        Pin(previous.Button, panelWidget, CONTROLS_LEFT, 324f, CONTROLS_LEFT + 40, 364f);
-        var next = OptionButton(scene, "NextLanguageButton", panel, ">", 22f);
-        Pin(next.Button, panelWidget, -INSET - 40, 324f, -INSET, 364f, fromLeft: 1, fromRight: 1);
-        var languageName = panelWidget.Add(new LocalizedLabel("LanguageName", "settings_language_name")
+        var languageRow = AnchorSpan.Length(style.LanguageTop, style.RowHeight);
+        Caption(frame, style, "LanguageCaption", "settings_language", CaptionSpan(style), languageRow);
+        var arrowDown = AnchorSpan.Length(style.LanguageTop + (style.RowHeight - style.ArrowSize) / 2, style.ArrowSize);
+        var previous = OptionButton(frame, style, "PreviousLanguageButton", "<", style.ArrowCaptionSize);
+        previous.Button.AnchorTo(panelWidget, AnchorSpan.Length(style.ControlsLeft, style.ArrowSize), arrowDown);
+        var next = OptionButton(frame, style, "NextLanguageButton", ">", style.ArrowCaptionSize);
+        next.Button.AnchorTo(panelWidget, AnchorSpan.FromFar(style.Inset, style.ArrowSize), arrowDown);
+        panelWidget.Add(new LocalizedLabel("LanguageName", "settings_language_name")
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-            Font = FontFace.Serif, FontSize = 20f, Color = UIKit.TitleColor,
-        });
-        Pin(languageName, panelWidget, CONTROLS_LEFT + 44, 324f, -INSET - 44, 364f, fromRight: 1);
+            Font = FontFace.Serif, FontSize = style.LanguageNameSize, Color = frame.Style.Title,
+        }).AnchorTo(panelWidget, AnchorSpan.ToFar(style.ControlsLeft + style.ArrowSize + style.OptionIconGap, style.Inset + style.ArrowSize + style.OptionIconGap), arrowDown);
 
         // Vibration is offered only where the machine can vibrate; without it the sign-in button takes the whole row.
-        var halfWidth = (PANEL_WIDTH - 2 * INSET - 12) / 2;
-        var vibration = OptionButton(scene, "VibrationButton", panel, "", 17f);
-        Pin(vibration.Button, panelWidget, INSET, 380f, INSET + halfWidth, 424f);
+        var optionsRow = AnchorSpan.Length(style.OptionsTop, style.RowHeight);
+        var vibration = OptionButton(frame, style, "VibrationButton", "", style.OptionSize);
+        vibration.Button.AnchorTo(panelWidget, AnchorSpan.Part(0, 2, style.RowGap, style.Inset), optionsRow);
         vibration.Object.SetActive(DeviceVibration.IsAvailable);
-        var login = OptionButton(scene, "LoginButton", panel, "", 17f, iconSprite: LoginButton.ICON);
-        var loginWidth = DeviceVibration.IsAvailable ? halfWidth : PANEL_WIDTH - 2 * INSET;
-        Pin(login.Button, panelWidget, -INSET - loginWidth, 380f, -INSET, 424f, fromLeft: 1, fromRight: 1);
+        var login = OptionButton(frame, style, "LoginButton", "", style.OptionSize, iconSprite: LoginButton.ICON);
+        login.Button.AnchorTo(panelWidget, DeviceVibration.IsAvailable ? AnchorSpan.Part(1, 2, style.RowGap, style.Inset) : AnchorSpan.Inset(style.Inset, style.Inset),
+            optionsRow);
         var loginButton = login.Object.AddComponent<LoginButton>(l => { l._image = login.Icon; l._label = login.Caption; l._button = login.Button; });
 
-        var readAloud = OptionButton(scene, "ReadAloudButton", panel, "", 16f);
-        Pin(readAloud.Button, panelWidget, INSET, 436f, -INSET, 480f, fromRight: 1);
+        var readAloud = OptionButton(frame, style, "ReadAloudButton", "", style.ReadAloudSize);
+        readAloud.Button.AnchorTo(panelWidget, AnchorSpan.Inset(style.Inset, style.Inset), AnchorSpan.Length(style.ReadAloudTop, style.RowHeight));
 
-        var settingsForm = form.AddComponent<SettingsForm>(f =>
+        var settingsForm = frame.Attach<SettingsForm>(f =>
         {
             f._readAloudLabel = readAloud.Caption;
             f._readAloudButton = readAloud.Button;
             f._speechAvailable = speechAvailable;
-            f._onOpen = context.Channels.FormOpened;
-            f._onClose = context.Channels.FormClosed;
             f._backgrounds = [.. backgrounds.Select(b => b.Entry)];
             f._soundSlider = sound;
             f._musicSlider = music;
@@ -105,86 +101,71 @@ public static class SettingsFormsBuilder
         next.Button.OnClick.Add(settingsForm.NextLanguage);
         vibration.Button.OnClick.Add(settingsForm.ChangeVibration);
         readAloud.Button.OnClick.Add(settingsForm.ChangeReadAloud);
-        BindCloseAndVibration(form, settingsForm);
-        loginButton._signOutForm = BuildSignOutForm(context, settingsForm);
-        return settingsForm;
+        loginButton._signOutForm = BuildSignOutForm(context, style, settingsForm);
+        AddVibration(frame.Form);
+        return (settingsForm, panel);
     }
 
     /// <summary>The form that asks before signing out, in the settings form's place while open.</summary>
-    private static SignOutForm BuildSignOutForm(FormContext context, UIForm settings)
+    private static SignOutForm BuildSignOutForm(FormContext context, SettingsStyle style, UIForm settings)
     {
-        var scene = context.Scene;
-        var (form, panel) = ModalFrame(context, "SignOutForm", "signout_title", verticalMargin: null, SIGN_OUT_HEIGHT);
-        var panelWidget = panel.Widget()!;
-        var text = panelWidget.Add(new LocalizedLabel("Text", "signout_text")
+        var frame = Frame(context.Frames, style, "SignOutForm", "signout_title", style.SignOutHeight);
+        frame.Panel.Add(new LocalizedLabel("Text", "signout_text")
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-            FontSize = 18f, Color = UIKit.TextColor, LineSpacing = 4f,
-        });
-        Pin(text, panelWidget, INSET + 8, 76f, -INSET - 8, -92f, fromRight: 1, fromBottom: 1);
-        var halfWidth = (PANEL_WIDTH - 2 * INSET - 12) / 2;
-        var confirm = new Button();
-        UIElement.Create(scene, "ConfirmSignOutButton", panel, confirm);
-        Pin(confirm, panelWidget, INSET, -72f, INSET + halfWidth, -24f, fromTop: 1, fromBottom: 1);
-        UIKit.Dress(confirm, "signout_confirm", filled: true);
-        var stay = new Button();
-        UIElement.Create(scene, "StaySignedInButton", panel, stay);
-        Pin(stay, panelWidget, -INSET - halfWidth, -72f, -INSET, -24f, fromLeft: 1, fromTop: 1, fromRight: 1, fromBottom: 1);
-        UIKit.Dress(stay, "signout_cancel", filled: false);
-        var signOut = form.AddComponent<SignOutForm>(f =>
-        {
-            f._onOpen = context.Channels.FormOpened;
-            f._onClose = context.Channels.FormClosed;
-            f._returnTo = settings;
-        });
+            FontSize = style.SignOutTextSize, Color = frame.Style.Text, LineSpacing = style.SignOutSpacing,
+        }).AnchorTo(frame.Panel, AnchorSpan.Inset(frame.Style.TextInset, frame.Style.TextInset), AnchorSpan.ToFar(style.SignOutTextTop, style.SignOutTextBottom));
+        var (confirm, stay) = UIKit.ButtonPair(frame.Scene, frame.PanelObject, frame.Style, ("ConfirmSignOutButton", "signout_confirm"),
+            ("StaySignedInButton", "signout_cancel"), (style.PanelWidth - 2 * style.Inset - style.RowGap) / 2, style.RowGap);
+        var signOut = frame.Attach<SignOutForm>(f => f._returnTo = settings);
         confirm.OnClick.Add(signOut.Confirm);
         stay.OnClick.Add(signOut.Close);
-        BindCloseAndVibration(form, signOut);
+        AddVibration(frame.Form);
         return signOut;
     }
 
-    private static Slider VolumeRow(Scene scene, GameObject panel, string name, string captionKey, float top)
+    /// <summary>A caption on the left and a slider from the controls' column to the right.</summary>
+    private static Slider VolumeRow(FormFrame frame, SettingsStyle style, string name, string captionKey, float top)
     {
-        var panelWidget = panel.Widget()!;
-        Caption(panelWidget, name + "Caption", captionKey, INSET, top, CONTROLS_LEFT - 8, top + 40);
+        Caption(frame, style, name + "Caption", captionKey, CaptionSpan(style), AnchorSpan.Length(top, style.CaptionHeight));
         var slider = new Slider();
-        UIElement.Create(scene, name, panel, slider);
-        Pin(slider, panelWidget, CONTROLS_LEFT, top + 6, -INSET, top + 34, fromRight: 1);
+        UIElement.Create(frame.Scene, name, frame.PanelObject, slider);
+        slider.AnchorTo(frame.Panel, AnchorSpan.ToFar(style.ControlsLeft, style.Inset),
+            AnchorSpan.Length(top + (style.CaptionHeight - style.SliderHeight) / 2, style.SliderHeight));
         return slider;
     }
 
-    private const float PREVIEW_WIDTH = 48f;
-    private const float PREVIEW_HEIGHT = 84f;
+    /// <summary>A row's caption, from the panel's inset to the controls' column.</summary>
+    private static AnchorSpan CaptionSpan(SettingsStyle style) => AnchorSpan.Length(style.Inset, style.ControlsLeft - style.CaptionGap - style.Inset);
 
     /// <summary>A row of tappable thumbnails of the chat backgrounds, each with its name under it and a gold frame while chosen.</summary>
-    private static List<(SettingsForm.Background Entry, Button Button)> BackgroundPreviews(Scene scene, GameObject panel, float top)
+    private static List<(SettingsForm.Background Entry, Button Button)> BackgroundPreviews(FormFrame frame, SettingsStyle style)
     {
-        var panelWidget = panel.Widget()!;
-        var cellWidth = (PANEL_WIDTH - 2 * INSET) / Backgrounds.Length;
         var previews = new List<(SettingsForm.Background, Button)>();
+        var (width, height) = (style.PreviewWidth, style.PreviewHeight);
         for (var i = 0; i < Backgrounds.Length; i++)
         {
             var (sprite, nameKey) = Backgrounds[i];
             var button = new Button
             {
-                NormalColor = UIColor.White, HoverColor = UIColor.White, PressedColor = new UIColor(0.78f, 0.78f, 0.78f),
+                NormalColor = UIColor.White, HoverColor = UIColor.White, PressedColor = frame.Style.PicturePressed,
             };
-            var cell = UIElement.Create(scene, "Background_" + sprite["background.".Length..], panel, button);
-            var left = INSET + i * cellWidth;
-            Pin(button, panelWidget, left, top, left + cellWidth, top + PREVIEW_HEIGHT + 24);
+            var cell = UIElement.Create(frame.Scene, "Background_" + sprite["background.".Length..], frame.PanelObject, button);
+            button.AnchorTo(frame.Panel, AnchorSpan.Part(i, Backgrounds.Length, 0, style.Inset),
+                AnchorSpan.Length(style.PreviewsTop, height + style.PreviewNameGap + style.PreviewNameHeight));
 
-            var selector = UIElement.Create(scene, "Selector", cell, new SpriteWidget("Selector", "white") { Color = SpriteArt.GoldLight });
-            Pin(selector.Widget()!, button, -PREVIEW_WIDTH / 2 - 3, -3, PREVIEW_WIDTH / 2 + 3, PREVIEW_HEIGHT + 3, fromLeft: 0.5f, fromRight: 0.5f);
+            var border = style.SelectorBorder;
+            var selector = UIElement.Create(frame.Scene, "Selector", cell, new SpriteWidget("Selector", "white") { Color = frame.Style.Title });
+            selector.Widget()!.AnchorTo(button, AnchorSpan.Centred(width + 2 * border), AnchorSpan.Length(-border, height + 2 * border));
             var thumbnail = button.Add(new SpriteWidget("Thumbnail", sprite));
-            Pin(thumbnail, button, -PREVIEW_WIDTH / 2, 0, PREVIEW_WIDTH / 2, PREVIEW_HEIGHT, fromLeft: 0.5f, fromRight: 0.5f);
+            thumbnail.AnchorTo(button, AnchorSpan.Centred(width), AnchorSpan.Length(0, height));
             button.TintTarget = thumbnail;
             button.SetState(button.State, immediate: true);
-            var name = button.Add(new LocalizedLabel("Name", nameKey)
+            button.Add(new LocalizedLabel("Name", nameKey)
             {
                 AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-                FontSize = 14f, Color = UIKit.MutedText,
-            });
-            Pin(name, button, 0, PREVIEW_HEIGHT + 4, 0, PREVIEW_HEIGHT + 24, fromRight: 1);
+                FontSize = frame.Style.HintSize, Color = frame.Style.Muted,
+            }).AnchorTo(button, AnchorSpan.Inset(), AnchorSpan.Length(height + style.PreviewNameGap, style.PreviewNameHeight));
             previews.Add((new SettingsForm.Background { _sprite = thumbnail, _selector = selector }, button));
         }
         return previews;
@@ -192,156 +173,96 @@ public static class SettingsFormsBuilder
 
     // ---- achievements ----
 
-    private static AchievementsForm BuildAchievementsForm(FormContext context)
+    private static AchievementsForm BuildAchievementsForm(FormContext context, SettingsStyle style)
     {
-        var scene = context.Scene;
-        var (form, panel) = ModalFrame(context, "AchievementsForm", "achievements_title", verticalMargin: 24f, 0);
-        var panelWidget = panel.Widget()!;
-        var progress = panelWidget.Add(new Label("Progress") { FontSize = 15f, Color = UIKit.MutedText });
-        UIKit.Line(panelWidget, progress, 60f, 22f);
+        var frame = Frame(context.Frames, style, "AchievementsForm", "achievements_title", height: null);
+        var progress = UIKit.Line(frame.Panel, new Label("Progress") { FontSize = style.AchievementTextSize, Color = frame.Style.Muted },
+            style.ProgressTop, style.ProgressHeight);
 
-        var view = new ScrollView { Movement = ScrollMovement.Vertical };
-        UIElement.Create(scene, "AchievementsList", panel, view);
-        Pin(view, panelWidget, 16, 92, -16, -18, fromRight: 1, fromBottom: 1);
+        var (view, list) = UIKit.ScrollList(frame.Scene, frame.PanelObject, "AchievementsList", style.ListInset, style.ListTop, style.ListInset, style.ListBottom);
+        var achievements = AchievementCatalogue.Load(Path.Combine(frame.Scene.Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
+        list.Size = new Vector2(0, achievements.Count * style.AchievementHeight);
+        var rows = achievements.Select((a, i) => BuildAchievementRow(frame.Style, style, list, view, a.Id, i * style.AchievementHeight)).ToList();
 
-        var achievements = AchievementCatalogue.Load(Path.Combine(scene.Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
-        // Anchored across the view only: a vertical anchor to a scroll view would hold the list still against the scroll.
-        var list = view.Add(new Widget("Rows") { Size = new Vector2(0, achievements.Count * ACHIEVEMENT_ROW_HEIGHT) });
-        list.LeftAnchor = EdgeAnchor.Left(view);
-        list.RightAnchor = EdgeAnchor.Right(view);
-        var rows = achievements.Select((a, i) => BuildAchievementRow(list, view, a.Id, i * ACHIEVEMENT_ROW_HEIGHT)).ToList();
-
-        var achievementsForm = form.AddComponent<AchievementsForm>(f =>
+        var achievementsForm = frame.Attach<AchievementsForm>(f =>
         {
-            f._onOpen = context.Channels.FormOpened;
-            f._onClose = context.Channels.FormClosed;
             f._achievements = achievements;
             f._rows = rows;
             f._progressLabel = progress;
             f._scrollView = view;
         });
-        BindCloseAndVibration(form, achievementsForm);
+        AddVibration(frame.Form);
         return achievementsForm;
     }
 
-    private static AchievementRow BuildAchievementRow(Widget list, ScrollView view, string id, float top)
+    private static AchievementRow BuildAchievementRow(FormStyle formStyle, SettingsStyle style, Widget list, ScrollView view, string id, float top)
     {
+        var height = style.AchievementHeight;
         var row = list.Add(new Widget("Achievement_" + id) { DragScrollView = view });
-        Pin(row, list, 0, top, 0, top + ACHIEVEMENT_ROW_HEIGHT, fromRight: 1);
-        var seal = row.Add(new SpriteWidget("Seal", AchievementRow.LOCKED_SEAL) { Size = new Vector2(26, 26) });
-        Pin(seal, row, 6, 12, 32, 38);
+        row.AnchorTo(list, AnchorSpan.Inset(), AnchorSpan.Length(top, height));
+        var seal = row.Add(new SpriteWidget("Seal", AchievementRow.LOCKED_SEAL) { Size = new Vector2(style.SealSize, style.SealSize) });
+        seal.AnchorTo(row, AnchorSpan.Length(style.SealLeft, style.SealSize), AnchorSpan.Length(style.SealTop, style.SealSize));
+        var text = AnchorSpan.ToFar(style.AchievementTextLeft, style.AchievementTextRight);
         var name = row.Add(new Label("Name")
         {
-            AutoSize = false, Font = FontFace.Serif, FontSize = 18f, Color = UIKit.TitleColor, VerticalAlignment = VerticalAlignment.Middle,
+            AutoSize = false, Font = FontFace.Serif, FontSize = style.AchievementNameSize, Color = formStyle.Title,
+            VerticalAlignment = VerticalAlignment.Middle,
         });
-        Pin(name, row, 44, 8, -8, 32, fromRight: 1);
-        var description = row.Add(new Label("Description") { AutoSize = false, FontSize = 15f, Color = UIKit.TextColor, LineSpacing = 1f });
-        Pin(description, row, 44, 34, -8, ACHIEVEMENT_ROW_HEIGHT - 4, fromRight: 1);
-        var rule = row.Add(new SpriteWidget("Rule", "white") { Color = SpriteArt.Gold.WithAlpha(0.22f) });
-        Pin(rule, row, 8, ACHIEVEMENT_ROW_HEIGHT - 1, -8, ACHIEVEMENT_ROW_HEIGHT, fromRight: 1);
+        name.AnchorTo(row, text, AnchorSpan.Length(style.AchievementNameTop, style.AchievementNameHeight));
+        var description = row.Add(new Label("Description") { AutoSize = false, FontSize = style.AchievementTextSize, Color = formStyle.Text, LineSpacing = style.AchievementSpacing });
+        description.AnchorTo(row, text, AnchorSpan.Inset(style.AchievementTextTop, style.AchievementTextBottom));
+        row.Add(new SpriteWidget("Rule", "white") { Color = formStyle.RowRule })
+            .AnchorTo(row, AnchorSpan.Inset(style.AchievementTextRight, style.AchievementTextRight), AnchorSpan.FromFar(0, 1));
         return new AchievementRow(row, seal, name, description);
     }
 
     // ---- shared parts ----
 
-    /// <summary>
-    /// An inactive full-window form under the lobby's forms: a shade that takes the pointer, and a gold-edged panel
-    /// with a title and a close button. The panel is centred with a fixed height, or (with <paramref name="verticalMargin"/>)
-    /// reaches to that margin from the window's top and bottom.
-    /// </summary>
-    private static (GameObject Form, GameObject Panel) ModalFrame(FormContext context, string name, string titleKey,
-        float? verticalMargin, float height)
+    /// <summary>Makes every button of the form vibrate on a tap.</summary>
+    private static void AddVibration(GameObject form)
     {
-        var scene = context.Scene;
-        var form = UIKit.Layer(scene, name, context.LobbyForms);
-        var root = form.Widget()!;
-        var shade = UIKit.Backdrop(root, "white", SpriteArt.InkDeep.WithAlpha(0.6f));
-        shade.BlocksPointer = true;
-
-        var panel = UIElement.Create(scene, name.Replace("Form", "Panel"), form, new SpriteWidget(null, "panel"));
-        var panelWidget = panel.Widget()!;
-        panelWidget.LeftAnchor = new EdgeAnchor(root, 0.5f, -PANEL_WIDTH / 2);
-        panelWidget.RightAnchor = new EdgeAnchor(root, 0.5f, PANEL_WIDTH / 2);
-        panelWidget.TopAnchor = verticalMargin is { } top ? EdgeAnchor.Top(root, top) : new EdgeAnchor(root, 0.5f, -height / 2);
-        panelWidget.BottomAnchor = verticalMargin is { } bottom ? EdgeAnchor.Bottom(root, -bottom) : new EdgeAnchor(root, 0.5f, height / 2);
-        panelWidget.BlocksPointer = true;
-
-        UIKit.Line(panelWidget, new LocalizedLabel("Title", titleKey)
-        {
-            Font = FontFace.Serif, FontSize = 28f, Color = UIKit.TitleColor,
-        }, 14f, 40f, inset: 56f);
-        var rule = panelWidget.Add(new SpriteWidget("TitleRule", "white") { Color = SpriteArt.Gold.WithAlpha(0.5f) });
-        Pin(rule, panelWidget, -70, 56, 70, 57.5f, fromLeft: 0.5f, fromRight: 0.5f);
-
-        UIKit.CloseButton(scene, panel);
-        form.SetActive(false);
-        return (form, panel);
-    }
-
-    /// <summary>Binds the close button, and makes every button of the form vibrate on a tap.</summary>
-    private static void BindCloseAndVibration(GameObject form, UIForm component)
-    {
-        form.SelfAndDescendants().First(o => o.Name == "CloseButton").Widget<Button>().OnClick.Add(component.Close);
         foreach (var button in form.SelfAndDescendants().Where(o => o.Widget() is Button).ToList()) button.AddComponent<ButtonVibration>();
     }
 
-    private sealed record OptionParts(GameObject Object, Button Button, Label Caption, SpriteWidget? Icon);
+    internal sealed record OptionParts(GameObject Object, Button Button, Label Caption, SpriteWidget? Icon);
 
     /// <summary>An outlined button whose caption is its own object, tinted with the button's state.</summary>
-    private static OptionParts OptionButton(Scene scene, string name, GameObject parent, string caption, float fontSize,
-        string? iconSprite = null)
+    internal static OptionParts OptionButton(FormFrame frame, SettingsStyle style, string name, string caption, float fontSize, string? iconSprite = null)
     {
+        var formStyle = frame.Style;
         var button = new Button();
-        var created = UIElement.Create(scene, name, parent, button);
-        var face = UIKit.Backdrop(button, "button.rounded.outline");
-        button.TintTarget = face;
-        button.NormalColor = SpriteArt.GoldLight.WithAlpha(0.85f);
-        button.HoverColor = SpriteArt.GoldLight;
-        button.PressedColor = SpriteArt.GoldDark;
-        button.DisabledColor = new UIColor(0.45f, 0.45f, 0.48f, 0.6f);
-        button.SetState(button.State, immediate: true);
+        var created = UIElement.Create(frame.Scene, name, frame.PanelObject, button);
+        UIKit.Face(button, filled: false, formStyle);
 
         SpriteWidget? icon = null;
         if (iconSprite is not null)
         {
-            icon = button.Add(new SpriteWidget("Icon", iconSprite) { Color = SpriteArt.GoldLight });
-            Pin(icon, button, 10, -13, 36, 13, fromTop: 0.5f, fromBottom: 0.5f);
+            icon = button.Add(new SpriteWidget("Icon", iconSprite) { Color = formStyle.ButtonOutlineText });
+            icon.AnchorTo(button, AnchorSpan.Length(style.OptionIconLeft, style.OptionIconSize), AnchorSpan.Centred(style.OptionIconSize));
         }
         var label = new Label("Caption", caption)
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-            Font = FontFace.Serif, FontSize = fontSize, Color = SpriteArt.GoldLight,
+            Font = FontFace.Serif, FontSize = fontSize, Color = formStyle.ButtonOutlineText,
         };
-        var captionObject = UIElement.Create(scene, "Caption", created, label);
-        label.AnchorTo(button, icon is null ? 6 : 40, 0, -6, 0);
+        var captionObject = UIElement.Create(frame.Scene, "Caption", created, label);
+        var left = icon is null ? style.OptionCaptionInset : style.OptionIconLeft + style.OptionIconSize + style.OptionIconGap;
+        label.AnchorTo(button, left, 0, -style.OptionCaptionInset, 0);
         captionObject.AddComponent<ButtonLabelColorer>(c =>
         {
-            c._normal = SpriteArt.GoldLight;
-            c._hover = SpriteArt.Parchment;
-            c._pressed = SpriteArt.GoldDark;
-            c._disabled = UIKit.MutedText;
+            c._normal = formStyle.ButtonOutlineText;
+            c._hover = formStyle.ButtonHoverText;
+            c._pressed = formStyle.ButtonPressed;
+            c._disabled = formStyle.Muted;
         });
         return new OptionParts(created, button, label, icon);
     }
 
-    /// <summary>A left-aligned caption of a row; its right edge is measured from the parent's left, or its right with <paramref name="fromRight"/>.</summary>
-    private static void Caption(Widget parent, string name, string key, float left, float top, float right, float bottom, float fromRight = 0)
-    {
-        var caption = parent.Add(new LocalizedLabel(name, key)
+    /// <summary>A left-aligned caption of a row.</summary>
+    private static void Caption(FormFrame frame, SettingsStyle style, string name, string key, AnchorSpan across, AnchorSpan down) =>
+        frame.Panel.Add(new LocalizedLabel(name, key)
         {
             AutoSize = false, Alignment = TextAlignment.Left, VerticalAlignment = VerticalAlignment.Middle,
-            Font = FontFace.Serif, FontSize = 19f, Color = UIKit.TextColor,
-        });
-        Pin(caption, parent, left, top, right, bottom, fromRight: fromRight);
-    }
-
-    /// <summary>Anchors each edge to a relative place of the parent (0 left/top, 1 right/bottom) moved by an offset.</summary>
-    private static void Pin(Widget widget, Widget parent, float left, float top, float right, float bottom,
-        float fromLeft = 0, float fromTop = 0, float fromRight = 0, float fromBottom = 0)
-    {
-        widget.LeftAnchor = new EdgeAnchor(parent, fromLeft, left);
-        widget.TopAnchor = new EdgeAnchor(parent, fromTop, top);
-        widget.RightAnchor = new EdgeAnchor(parent, fromRight, right);
-        widget.BottomAnchor = new EdgeAnchor(parent, fromBottom, bottom);
-    }
+            Font = FontFace.Serif, FontSize = style.CaptionSize, Color = frame.Style.Text,
+        }).AnchorTo(frame.Panel, across, down);
 }

@@ -14,17 +14,18 @@ namespace Ravenpost.Composition;
 public static class StoryMapBuilder
 {
     private const float TOP_BUTTON_LEFT = 50f;
+    private const float TOP_BUTTON_TOP = 6f;
     private const float TOP_BUTTON_SIZE = 44f;
+    private const float TOP_ICON_INSET = 8f;
     private const float TITLE_LEFT = 100f;
-    private const float START_FORM_MAP_TOP = 368f;
-    private const float START_FORM_BUTTON_WIDTH = 270f;
 
-    public static StoryMapForm Build(FormContext context, StoryProgress progress, StoryResources resources, StartStoryForm startForm)
+    public static StoryMapForm Build(FormContext context, StoryProgress progress, StoryResources resources, StoryFormsBuilder.StartForm start)
     {
         var style = StoryMapStyle.Default;
+        var startForm = start.Form;
         var map = BuildMap(context, progress, style);
         var ending = BuildEnding(context, map, style);
-        var presenter = context.Scene.CreateObject("EndingPresenter");
+        var presenter = context.Frames.Scene.CreateObject("EndingPresenter");
         presenter.AddComponent<EndingPresenter>(p =>
         {
             p._onFinishStory = context.Channels.FinishStory;
@@ -42,9 +43,10 @@ public static class StoryMapBuilder
         };
 
         AddTopBarButton(context, map, progress);
-        var panel = startForm.GameObject.Children.First(c => c.Name == "Panel");
-        var openMap = UIKit.Button(context.Scene, "MapButton", panel, StoryMapText.MAP_BUTTON_KEY, START_FORM_BUTTON_WIDTH, style.ButtonHeight,
-            START_FORM_MAP_TOP, 0f, filled: false);
+        // Under the start form's own buttons.
+        var startStyle = StoryFormsStyle.Default;
+        var openMap = UIKit.Button(context.Frames.Scene, "MapButton", start.Panel, StoryMapText.MAP_BUTTON_KEY,
+            AnchorSpan.Centred(startStyle.StartButtonWidth), StoryFormsBuilder.StartFormRow(startStyle, context.Frames.Style, 3), filled: false);
         openMap.Widget<Button>().OnClick.Add(() => { if (startForm.StoryObject is { } story) map.Open(story); });
         openMap.AddComponent<PlayedStoryButton>(b => { b._form = startForm; b._progress = progress; });
         return map;
@@ -56,13 +58,9 @@ public static class StoryMapBuilder
         var chat = context.Screens.Chat;
         var bar = chat.TopBar.Widget()!;
         var button = new Button("MapButton") { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = Art.SpriteArt.GoldLight, PressedColor = Art.SpriteArt.Gold };
-        UIElement.Create(context.Scene, "MapButton", chat.TopBar, button);
-        button.LeftAnchor = EdgeAnchor.Left(bar, TOP_BUTTON_LEFT);
-        button.RightAnchor = EdgeAnchor.Left(bar, TOP_BUTTON_LEFT + TOP_BUTTON_SIZE);
-        button.TopAnchor = EdgeAnchor.Top(bar, 6);
-        button.BottomAnchor = EdgeAnchor.Top(bar, 6 + TOP_BUTTON_SIZE);
-        var icon = button.Add(new SpriteWidget("Icon", "icon.map"));
-        icon.AnchorTo(button, 8, 8, -8, -8);
+        UIElement.Create(context.Frames.Scene, "MapButton", chat.TopBar, button);
+        button.AnchorTo(bar, AnchorSpan.Length(TOP_BUTTON_LEFT, TOP_BUTTON_SIZE), AnchorSpan.Length(TOP_BUTTON_TOP, TOP_BUTTON_SIZE));
+        button.Add(new SpriteWidget("Icon", "icon.map")).AnchorTo(button, TOP_ICON_INSET, TOP_ICON_INSET, -TOP_ICON_INSET, -TOP_ICON_INSET);
         chat.Title.LeftAnchor = EdgeAnchor.Left(bar, TITLE_LEFT);
         button.OnClick.Add(() =>
         {
@@ -72,23 +70,16 @@ public static class StoryMapBuilder
 
     private static StoryMapForm BuildMap(FormContext context, StoryProgress progress, StoryMapStyle style)
     {
-        var scene = context.Scene;
-        var (form, panel) = Frame(context, "StoryMapForm", style, height: null);
-        var panelWidget = panel.Widget()!;
-        UIKit.Line(panelWidget, new LocalizedLabel("Title", StoryMapText.TITLE_KEY)
+        var frame = context.Frames.Build(new FrameSpec("StoryMapForm", StoryMapText.TITLE_KEY, new PanelSize(style.PanelMaxWidth))
         {
-            Font = FontFace.Serif, FontSize = style.TitleSize, Color = style.Title,
-        }, style.TitleTop, style.TitleHeight, inset: 56f);
-        var summary = UIKit.Line(panelWidget, new Label("Summary") { FontSize = style.TextSize, Color = style.Muted }, style.SummaryTop, style.SummaryHeight);
-        UIKit.CloseButton(scene, panel);
+            OverPlay = true, PanelName = "StoryMapPanel",
+        });
+        var summary = UIKit.Line(frame.Panel, new Label("Summary") { FontSize = style.TextSize, Color = style.Muted }, style.SummaryTop, style.SummaryHeight);
+        var (view, rows) = UIKit.ScrollList(frame.Scene, frame.PanelObject, "MapList", style.ListInset, style.ListTop, style.ListInset, style.ListInset);
 
-        var (view, rows) = UIKit.ScrollList(scene, panel, "MapList", style.ListInset, style.ListTop, style.ListInset, style.ListInset);
-
-        var (confirm, confirmText, rewind, cancel) = BuildConfirmation(scene, form, style);
-        var map = form.AddComponent<StoryMapForm>(f =>
+        var (confirm, confirmText, rewind, cancel) = BuildConfirmation(frame, style);
+        var map = frame.Attach<StoryMapForm>(f =>
         {
-            f._onOpen = context.Channels.FormOpened;
-            f._onClose = context.Channels.FormClosed;
             f._progress = progress;
             f._style = style;
             f._summary = summary;
@@ -97,74 +88,67 @@ public static class StoryMapBuilder
             f._confirm = confirm;
             f._confirmText = confirmText;
         });
-        panel.SelfAndDescendants().First(o => o.Name == "CloseButton").Widget<Button>().OnClick.Add(map.Close);
         rewind.OnClick.Add(map.ConfirmRewind);
         cancel.OnClick.Add(map.CloseConfirmation);
         return map;
     }
 
-    /// <summary>The question before a rewind, over the map: its text and the two answers.</summary>
-    private static (Widget Confirm, Label Text, Button Rewind, Button Cancel) BuildConfirmation(Scene scene, GameObject form, StoryMapStyle style)
+    /// <summary>The question before a rewind, over the map: its text and the two answers, on a panel of its own laid out like a form's.</summary>
+    private static (Widget Confirm, Label Text, Button Rewind, Button Cancel) BuildConfirmation(FormFrame frame, StoryMapStyle style)
     {
-        var root = form.Widget()!;
-        var confirmObject = UIElement.Create(scene, "Confirm", form, new Widget("Confirm"));
+        var formStyle = frame.Style;
+        var confirmObject = UIElement.Create(frame.Scene, "Confirm", frame.Form, new Widget("Confirm"));
         var confirm = confirmObject.Widget()!;
-        confirm.AnchorTo(root);
-        var shade = confirm.Add(new SpriteWidget("Shade", "white") { Color = style.Shade, BlocksPointer = true });
-        shade.AnchorTo(confirm);
-        var panel = UIElement.Create(scene, "ConfirmPanel", confirmObject, new SpriteWidget("ConfirmPanel", "panel") { BlocksPointer = true });
-        panel.AddComponent<FittedPanel>(p =>
-        {
-            p._panel = panel.Widget();
-            p._parent = confirm;
-            p._maxWidth = style.ConfirmWidth;
-            p._height = style.ConfirmHeight;
-            p._margin = style.PanelMargin;
-        });
+        confirm.AnchorTo(frame.Form.Widget()!);
+        UIKit.Backdrop(confirm, "white", formStyle.Shade, "Shade").BlocksPointer = true;
+        var panel = UIElement.Create(frame.Scene, "ConfirmPanel", confirmObject, new SpriteWidget("ConfirmPanel", "panel") { BlocksPointer = true });
         var panelWidget = panel.Widget()!;
+        confirmObject.AddComponent<FormLayout>(l =>
+        {
+            l._form = confirm;
+            l._panel = panelWidget;
+            l._portrait = l._landscape = new PanelSize(style.ConfirmWidth, style.ConfirmHeight);
+            l._margin = formStyle.PanelMargin;
+        });
         var text = panelWidget.Add(new Label("Question")
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, FontSize = style.TextSize,
-            Color = style.Text, LineSpacing = 3f,
+            Color = style.Text, LineSpacing = formStyle.LineSpacing,
         });
-        text.AnchorTo(panelWidget, 24, 20, -24, -(style.ButtonHeight + 36));
-        var rewind = UIKit.Button(scene, "RewindButton", panel, StoryMapText.REWIND_KEY, style.ButtonWidth, style.ButtonHeight, -style.ButtonHeight - 20, 1f);
-        var cancel = UIKit.Button(scene, "CancelButton", panel, StoryMapText.CANCEL_KEY, style.ButtonWidth, style.ButtonHeight, -style.ButtonHeight - 20, 1f, filled: false);
-        Shift(rewind.Widget()!, panelWidget, style.ButtonWidth / 2 + 8);
-        Shift(cancel.Widget()!, panelWidget, -style.ButtonWidth / 2 - 8);
+        text.AnchorTo(panelWidget, AnchorSpan.Inset(style.ConfirmInset, style.ConfirmInset),
+            AnchorSpan.ToFar(style.ConfirmTop, formStyle.FooterMargin + formStyle.ButtonHeight + formStyle.ButtonGap));
+        var (rewind, cancel) = UIKit.ButtonPair(frame.Scene, panel, formStyle, ("RewindButton", StoryMapText.REWIND_KEY), ("CancelButton", StoryMapText.CANCEL_KEY),
+            style.ButtonWidth, style.ButtonGap);
         confirm.ActiveSelf = false;
-        return (confirm, text, rewind.Widget<Button>(), cancel.Widget<Button>());
+        return (confirm, text, rewind, cancel);
     }
 
     private static EndingForm BuildEnding(FormContext context, StoryMapForm map, StoryMapStyle style)
     {
-        var scene = context.Scene;
-        var (form, panel) = Frame(context, "EndingForm", style, style.EndingPanelHeight);
-        var panelWidget = panel.Widget()!;
-        var title = UIKit.Line(panelWidget, new LocalizedLabel("EndingTitle") { Font = FontFace.Serif, FontSize = style.EndingTitleSize, Color = style.Title },
-            28f, 48f, inset: 28f);
-        var rule = panelWidget.Add(new SpriteWidget("TitleRule", "white") { Color = style.Rule });
-        rule.LeftAnchor = EdgeAnchor.Centre(panelWidget, -80);
-        rule.RightAnchor = EdgeAnchor.Centre(panelWidget, 80);
-        rule.TopAnchor = EdgeAnchor.Top(panelWidget, 80);
-        rule.BottomAnchor = EdgeAnchor.Top(panelWidget, 81.5f);
-        var epilogue = panelWidget.Add(new LocalizedLabel("Epilogue")
+        var frame = context.Frames.Build(new FrameSpec("EndingForm", "", new PanelSize(style.EndingPanelWidth, style.EndingPanelHeight))
+        {
+            OverPlay = true, Closable = false, PanelName = "EndingPanel",
+        });
+        var (scene, panel, formStyle) = (frame.Scene, frame.Panel, frame.Style);
+        frame.Title.FontSize = style.EndingTitleSize;
+        var buttonsTop = UIKit.FooterRow(formStyle, 1).NearOffset;
+        var figures = UIKit.Line(panel, new LocalizedLabel("Figures") { FontSize = style.TextSize, Color = style.Muted },
+            buttonsTop - formStyle.ButtonGap - style.FiguresHeight, style.FiguresHeight, relative: 1f);
+        var found = UIKit.Line(panel, new LocalizedLabel("Found") { FontSize = style.TextSize, Color = style.Title },
+            buttonsTop - formStyle.ButtonGap - 2 * style.FiguresHeight, style.FiguresHeight, relative: 1f);
+        var epilogue = panel.Add(new LocalizedLabel("Epilogue")
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, FontSize = style.EpilogueSize,
-            Color = style.Text, LineSpacing = 4f,
+            Color = style.Text, LineSpacing = style.EpilogueSpacing,
         });
-        epilogue.AnchorTo(panelWidget, 28, 92, -28, -(2 * style.ButtonHeight + 110));
-        var found = UIKit.Line(panelWidget, new LocalizedLabel("Found") { FontSize = style.TextSize, Color = style.Title },
-            -(2 * style.ButtonHeight + 102), 24f, relative: 1f);
-        var figures = UIKit.Line(panelWidget, new LocalizedLabel("Figures") { FontSize = style.TextSize, Color = style.Muted },
-            -(2 * style.ButtonHeight + 74), 24f, relative: 1f);
-        var openMap = UIKit.Button(scene, "MapButton", panel, StoryMapText.MAP_BUTTON_KEY, 240, style.ButtonHeight, -2 * style.ButtonHeight - 34, 1f);
-        var lobby = UIKit.Button(scene, "LobbyButton", panel, StoryMapText.LOBBY_BUTTON_KEY, 240, style.ButtonHeight, -style.ButtonHeight - 22, 1f, filled: false);
-        var ending = form.AddComponent<EndingForm>(f =>
+        epilogue.AnchorTo(panel, AnchorSpan.Inset(formStyle.TextInset, formStyle.TextInset),
+            AnchorSpan.ToFar(frame.ContentTop, -buttonsTop + formStyle.ButtonGap + 2 * style.FiguresHeight + formStyle.ContentGap));
+        var across = AnchorSpan.Centred(style.EndingButtonWidth);
+        var openMap = UIKit.Button(scene, "MapButton", frame.PanelObject, StoryMapText.MAP_BUTTON_KEY, across, UIKit.FooterRow(formStyle, 1));
+        var lobby = UIKit.Button(scene, "LobbyButton", frame.PanelObject, StoryMapText.LOBBY_BUTTON_KEY, across, UIKit.FooterRow(formStyle, 0), filled: false);
+        var ending = frame.Attach<EndingForm>(f =>
         {
-            f._onOpen = context.Channels.FormOpened;
-            f._onClose = context.Channels.FormClosed;
-            f._title = title;
+            f._title = frame.Title;
             f._epilogue = epilogue;
             f._found = found;
             f._figures = figures;
@@ -181,34 +165,5 @@ public static class StoryMapBuilder
             context.Screens.Storytelling.Close();
         });
         return ending;
-    }
-
-    /// <summary>An inactive form over every screen: a shade that takes the pointer and a panel fitted to the window.</summary>
-    private static (GameObject Form, GameObject Panel) Frame(FormContext context, string name, StoryMapStyle style, float? height)
-    {
-        var scene = context.Scene;
-        var form = UIKit.Layer(scene, name, context.FormLayer);
-        var root = form.Widget()!;
-        root.DrawsOverBlur = true;
-        var shade = UIKit.Backdrop(root, "white", style.Shade);
-        shade.BlocksPointer = true;
-        var panel = UIElement.Create(scene, name.Replace("Form", "Panel"), form, new SpriteWidget(null, "panel") { BlocksPointer = true });
-        panel.AddComponent<FittedPanel>(p =>
-        {
-            p._panel = panel.Widget();
-            p._parent = root;
-            p._maxWidth = height is null ? style.PanelMaxWidth : style.EndingPanelWidth;
-            p._height = height;
-            p._margin = style.PanelMargin;
-            p._top = style.PanelTop;
-        });
-        form.SetActive(false);
-        return (form, panel);
-    }
-
-    private static void Shift(Widget widget, Widget parent, float offset)
-    {
-        widget.LeftAnchor = EdgeAnchor.Centre(parent, offset - widget.Size.X / 2);
-        widget.RightAnchor = EdgeAnchor.Centre(parent, offset + widget.Size.X / 2);
     }
 }

@@ -1,16 +1,16 @@
-using Ravenpost.Art;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Ravenpost.UI.Forms;
 
 namespace Ravenpost.Composition;
 
 /// <summary>The game's styled widgets, so every screen draws its titles and buttons alike.</summary>
 public static class UIKit
 {
-    public static readonly UIColor TitleColor = SpriteArt.GoldLight;
-    public static readonly UIColor TextColor = SpriteArt.Parchment;
-    public static readonly UIColor MutedText = SpriteArt.Parchment.WithAlpha(0.65f);
+    public static readonly UIColor TitleColor = FormStyle.Default.Title;
+    public static readonly UIColor TextColor = FormStyle.Default.Text;
+    public static readonly UIColor MutedText = FormStyle.Default.Muted;
 
     /// <summary>
     /// A vertical scroll view inside the panel, its edges inset from the panel's, and the widget its rows go in. The rows'
@@ -18,13 +18,9 @@ public static class UIKit
     /// </summary>
     public static (ScrollView View, Widget Rows) ScrollList(Scene scene, GameObject panel, string name, float left, float top, float right, float bottom)
     {
-        var panelWidget = panel.Widget()!;
         var view = new ScrollView(name) { Movement = ScrollMovement.Vertical };
         UIElement.Create(scene, name, panel, view);
-        view.LeftAnchor = EdgeAnchor.Left(panelWidget, left);
-        view.RightAnchor = EdgeAnchor.Right(panelWidget, -right);
-        view.TopAnchor = EdgeAnchor.Top(panelWidget, top);
-        view.BottomAnchor = EdgeAnchor.Bottom(panelWidget, -bottom);
+        view.AnchorTo(panel.Widget()!, left, top, -right, -bottom);
         var rows = view.Add(new Widget("Rows"));
         rows.LeftAnchor = EdgeAnchor.Left(view);
         rows.RightAnchor = EdgeAnchor.Right(view);
@@ -43,9 +39,9 @@ public static class UIKit
     public static CoverSprite Picture(Widget parent, string sprite) => parent.Add(new CoverSprite("Picture", sprite));
 
     /// <summary>A sprite stretched over its parent.</summary>
-    public static SpriteWidget Backdrop(Widget parent, string sprite, UIColor? tint = null)
+    public static SpriteWidget Backdrop(Widget parent, string sprite, UIColor? tint = null, string name = "Backdrop")
     {
-        var backdrop = parent.Add(new SpriteWidget("Backdrop", sprite) { Color = tint ?? UIColor.White });
+        var backdrop = parent.Add(new SpriteWidget(name, sprite) { Color = tint ?? UIColor.White });
         backdrop.AnchorTo(parent);
         return backdrop;
     }
@@ -58,67 +54,92 @@ public static class UIKit
         label.VerticalAlignment = VerticalAlignment.Middle;
         label.Size = new Vector2(0, height);
         parent.Add(label);
-        label.LeftAnchor = EdgeAnchor.Left(parent, inset);
-        label.RightAnchor = EdgeAnchor.Right(parent, -inset);
-        label.TopAnchor = new EdgeAnchor(parent, relative, top);
-        label.BottomAnchor = new EdgeAnchor(parent, relative, top + height);
+        label.AnchorTo(parent, AnchorSpan.Inset(inset, inset), AnchorSpan.Length(top, height, relative));
         return label;
     }
 
     /// <summary>A rounded button with a localised caption, centred horizontally at a vertical place of the parent.</summary>
     public static GameObject Button(Scene scene, string name, GameObject parent, string captionKey, float width, float height,
-        float top, float relative, bool filled = true)
+        float top, float relative, bool filled = true) =>
+        Button(scene, name, parent, captionKey, AnchorSpan.Centred(width), AnchorSpan.Length(top, height, relative), filled);
+
+    /// <summary>A rounded button with a localised caption, placed across and down its parent.</summary>
+    public static GameObject Button(Scene scene, string name, GameObject parent, string captionKey, AnchorSpan across, AnchorSpan down,
+        bool filled = true)
     {
-        var button = new Button { Size = new Vector2(width, height) };
+        var button = new Button { Size = new Vector2(across.FarOffset - across.NearOffset, down.FarOffset - down.NearOffset) };
         var created = UIElement.Create(scene, name, parent, button);
-        var parentWidget = parent.Widget()!;
-        button.LeftAnchor = new EdgeAnchor(parentWidget, 0.5f, -width / 2);
-        button.RightAnchor = new EdgeAnchor(parentWidget, 0.5f, width / 2);
-        button.TopAnchor = new EdgeAnchor(parentWidget, relative, top);
-        button.BottomAnchor = new EdgeAnchor(parentWidget, relative, top + height);
+        button.AnchorTo(parent.Widget()!, across, down);
         Dress(button, captionKey, filled);
         return created;
     }
 
-    /// <summary>Gives a button its face: a rounded plate tinted by the button's state and a caption.</summary>
-    public static void Dress(Button button, string captionKey, bool filled = true)
+    /// <summary>
+    /// Two answers side by side above the panel's foot, the filled one (which goes ahead) on the left and the outlined one
+    /// (which holds back) on the right.
+    /// </summary>
+    public static (Button Filled, Button Outlined) ButtonPair(Scene scene, GameObject panel, FormStyle style, (string Name, string CaptionKey) filled,
+        (string Name, string CaptionKey) outlined, float width, float gap)
     {
-        var face = Backdrop(button, filled ? "button.rounded.filled" : "button.rounded.outline");
-        button.TintTarget = face;
-        button.NormalColor = filled ? SpriteArt.Gold : SpriteArt.GoldLight.WithAlpha(0.85f);
-        button.HoverColor = SpriteArt.GoldLight;
-        button.PressedColor = SpriteArt.GoldDark;
-        button.DisabledColor = new UIColor(0.45f, 0.45f, 0.48f, 0.6f);
-        button.SetState(button.State, immediate: true);
+        var down = FooterRow(style, 0);
+        var left = Button(scene, filled.Name, panel, filled.CaptionKey, AnchorSpan.Centred(width, -(width + gap) / 2), down);
+        var right = Button(scene, outlined.Name, panel, outlined.CaptionKey, AnchorSpan.Centred(width, (width + gap) / 2), down, filled: false);
+        return (left.Widget<Button>(), right.Widget<Button>());
+    }
+
+    /// <summary>A row of buttons above a panel's foot: row 0 the lowest.</summary>
+    public static AnchorSpan FooterRow(FormStyle style, int row) =>
+        AnchorSpan.FromFar(style.FooterMargin + row * (style.ButtonHeight + style.ButtonGap), style.ButtonHeight);
+
+    /// <summary>Gives a button its face: a rounded plate tinted by the button's state and a caption.</summary>
+    public static void Dress(Button button, string captionKey, bool filled = true) => Dress(button, captionKey, filled, FormStyle.Default);
+
+    public static void Dress(Button button, string captionKey, bool filled, FormStyle style)
+    {
+        Face(button, filled, style);
         var caption = button.Add(new LocalizedLabel("Caption", captionKey)
         {
             AutoSize = false,
             Alignment = TextAlignment.Center,
             VerticalAlignment = VerticalAlignment.Middle,
-            FontSize = 20f,
+            FontSize = style.ButtonSize,
             Font = FontFace.Serif,
-            Color = filled ? SpriteArt.InkDeep : SpriteArt.GoldLight,
+            Color = filled ? style.ButtonFilledText : style.ButtonOutlineText,
         });
-        caption.AnchorTo(button, 8, 0, -8, 0);
+        caption.AnchorTo(button, style.ButtonCaptionInset, 0, -style.ButtonCaptionInset, 0);
+    }
+
+    /// <summary>The rounded plate of a button, filled or outlined, tinted by the button's state.</summary>
+    public static SpriteWidget Face(Button button, bool filled, FormStyle style)
+    {
+        var face = Backdrop(button, filled ? "button.rounded.filled" : "button.rounded.outline");
+        button.TintTarget = face;
+        button.NormalColor = filled ? style.ButtonFilled : style.ButtonOutline;
+        button.HoverColor = style.ButtonHover;
+        button.PressedColor = style.ButtonPressed;
+        button.DisabledColor = style.ButtonDisabled;
+        button.SetState(button.State, immediate: true);
+        return face;
     }
 
     /// <summary>The close cross in the top right corner of a form's panel, tinted by its state.</summary>
-    public static GameObject CloseButton(Scene scene, GameObject panel)
+    public static GameObject CloseButton(Scene scene, GameObject panel) =>
+        CornerButton(scene, "CloseButton", panel, "icon.close", FormStyle.Default, left: false);
+
+    /// <summary>A small icon button in a top corner of a panel, tinted by its state.</summary>
+    public static GameObject CornerButton(Scene scene, string name, GameObject panel, string sprite, FormStyle style, bool left)
     {
-        var close = new Button("CloseButton")
-        {
-            NormalColor = SpriteArt.GoldLight, HoverColor = UIColor.White, PressedColor = SpriteArt.GoldDark,
-        };
-        var created = UIElement.Create(scene, "CloseButton", panel, close);
-        var panelWidget = panel.Widget()!;
-        close.LeftAnchor = EdgeAnchor.Right(panelWidget, -54);
-        close.RightAnchor = EdgeAnchor.Right(panelWidget, -14);
-        close.TopAnchor = EdgeAnchor.Top(panelWidget, 14);
-        close.BottomAnchor = EdgeAnchor.Top(panelWidget, 54);
-        var icon = close.Add(new SpriteWidget("Icon", "icon.close"));
-        icon.AnchorTo(close, 5, 5, -5, -5);
-        close.TintTarget = icon;
-        close.SetState(close.State, immediate: true);
+        var button = new Button(name) { NormalColor = style.CornerNormal, HoverColor = style.CornerHover, PressedColor = style.CornerPressed };
+        var created = UIElement.Create(scene, name, panel, button);
+        var across = left
+            ? AnchorSpan.Length(style.CornerButtonMargin, style.CornerButtonSize)
+            : AnchorSpan.FromFar(style.CornerButtonMargin, style.CornerButtonSize);
+        button.AnchorTo(panel.Widget()!, across, AnchorSpan.Length(style.CornerButtonMargin, style.CornerButtonSize));
+        var icon = button.Add(new SpriteWidget("Icon", sprite));
+        var inset = style.CornerIconInset;
+        icon.AnchorTo(button, inset, inset, -inset, -inset);
+        button.TintTarget = icon;
+        button.SetState(button.State, immediate: true);
         return created;
     }
 }

@@ -8,17 +8,12 @@ public sealed record StoryMapStyle
 {
     public static readonly StoryMapStyle Default = new();
 
-    /// <summary>The panel fills the window up to this width, with the margins around it.</summary>
+    /// <summary>The map's panel fills the window up to this width, from near its top to near its foot.</summary>
     public float PanelMaxWidth { get; init; } = 640f;
-    public float PanelMargin { get; init; } = 14f;
-    public float PanelTop { get; init; } = 20f;
 
-    public float TitleTop { get; init; } = 14f;
-    public float TitleHeight { get; init; } = 40f;
-    public float TitleSize { get; init; } = 28f;
-    public float SummaryTop { get; init; } = 58f;
+    public float SummaryTop { get; init; } = 66f;
     public float SummaryHeight { get; init; } = 24f;
-    public float ListTop { get; init; } = 90f;
+    public float ListTop { get; init; } = 96f;
     public float ListInset { get; init; } = 16f;
 
     public float SectionHeight { get; init; } = 40f;
@@ -35,18 +30,22 @@ public sealed record StoryMapStyle
 
     public float ConfirmWidth { get; init; } = 420f;
     public float ConfirmHeight { get; init; } = 230f;
+    public float ConfirmInset { get; init; } = 24f;
+    public float ConfirmTop { get; init; } = 20f;
     public float ButtonWidth { get; init; } = 170f;
-    public float ButtonHeight { get; init; } = 44f;
+    public float ButtonGap { get; init; } = 16f;
 
     public float EndingPanelWidth { get; init; } = 480f;
     public float EndingPanelHeight { get; init; } = 400f;
     public float EndingTitleSize { get; init; } = 30f;
     public float EpilogueSize { get; init; } = 17f;
+    public float EpilogueSpacing { get; init; } = 4f;
+    public float FiguresHeight { get; init; } = 24f;
+    public float EndingButtonWidth { get; init; } = 240f;
 
     /// <summary>Seconds the last message stays alone before the ending screen comes up.</summary>
     public float EndingDelay { get; init; } = 2.5f;
 
-    public UIColor Shade { get; init; } = SpriteArt.InkDeep.WithAlpha(0.7f);
     public UIColor Title { get; init; } = SpriteArt.GoldLight;
     public UIColor Text { get; init; } = SpriteArt.Parchment;
     public UIColor Muted { get; init; } = SpriteArt.Parchment.WithAlpha(0.55f);

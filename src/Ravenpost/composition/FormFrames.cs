@@ -1,0 +1,106 @@
+using Engine;
+using Engine.UI;
+using Ravenpost.Device;
+using Ravenpost.UI.Forms;
+using VelquinKit;
+
+namespace Ravenpost.Composition;
+
+/// <summary>What a form's frame has: its object's name, its title, its panel's size in each orientation.</summary>
+public sealed record FrameSpec(string Name, string TitleKey, PanelSize Portrait, PanelSize Landscape)
+{
+    public FrameSpec(string name, string titleKey, PanelSize size) : this(name, titleKey, size, size) { }
+
+    /// <summary>Over every screen and drawn sharp over the blur; otherwise one of the lobby's forms.</summary>
+    public bool OverPlay { get; init; }
+    /// <summary>With the close cross in the panel's top right corner.</summary>
+    public bool Closable { get; init; } = true;
+    /// <summary>With the story's icon over the title.</summary>
+    public bool ShowsStoryIcon { get; init; }
+    public string PanelName { get; init; } = "Panel";
+}
+
+/// <summary>
+/// Makes the frames of the game's forms (the shade, the panel laid out for the window's shape, the title, the close
+/// cross) where they belong, and binds each form to the channels that report forms opening and closing.
+/// </summary>
+public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject formLayer, EmptyEvent opened, EmptyEvent closed, FormStyle style)
+{
+    public Scene Scene => scene;
+    public FormStyle Style => style;
+    /// <summary>Forms shown over any screen go under it.</summary>
+    public GameObject FormLayer => formLayer;
+
+    /// <summary>An inactive form with its frame; the form's content goes on its panel.</summary>
+    public FormFrame Build(FrameSpec spec)
+    {
+        var form = UIKit.Layer(scene, spec.Name, spec.OverPlay ? formLayer : lobbyForms);
+        var root = form.Widget()!;
+        root.DrawsOverBlur = spec.OverPlay;
+        UIKit.Backdrop(root, "white", style.Shade, "Shade").BlocksPointer = true;
+        var panelObject = UIElement.Create(scene, spec.PanelName, form, new SpriteWidget(spec.PanelName, "panel") { BlocksPointer = true });
+        var panel = panelObject.Widget()!;
+        var layout = form.AddComponent<FormLayout>(l =>
+        {
+            l._form = root;
+            l._panel = panel;
+            l._portrait = spec.Portrait;
+            l._landscape = spec.Landscape;
+            l._margin = style.PanelMargin;
+            l._reach = style.PanelReach;
+        });
+
+        StoryIcon? icon = null;
+        if (spec.ShowsStoryIcon)
+        {
+            var iconObject = UIElement.Create(scene, "StoryIcon", panelObject, new SpriteWidget("StoryIcon"));
+            iconObject.Widget()!.AnchorTo(panel, AnchorSpan.Centred(style.IconSize), AnchorSpan.Length(style.IconTop, style.IconSize));
+            icon = iconObject.AddComponent<StoryIcon>();
+        }
+        var titleTop = style.TitleTopUnder(spec.ShowsStoryIcon);
+        var title = UIKit.Line(panel, new LocalizedLabel("Title", spec.TitleKey)
+        {
+            Font = FontFace.Serif, FontSize = style.TitleSize, Color = style.Title,
+        }, titleTop, style.TitleHeight, inset: style.TitleInset);
+        panel.Add(new SpriteWidget("TitleRule", "white") { Color = style.Rule })
+            .AnchorTo(panel, AnchorSpan.Centred(style.RuleWidth), AnchorSpan.Length(titleTop + style.TitleHeight + style.RuleGap, style.RuleThickness));
+        var close = spec.Closable ? UIKit.CornerButton(scene, "CloseButton", panelObject, "icon.close", style, left: false).Widget<Button>() : null;
+
+        form.SetActive(false);
+        return new FormFrame(this, form, panelObject, title, close, icon, layout, style.ContentTop(spec.ShowsStoryIcon));
+    }
+
+    /// <summary>Makes the form report its opening and closing on the forms' channels.</summary>
+    public void Bind(UIForm form)
+    {
+        form._onOpen = opened;
+        form._onClose = closed;
+    }
+}
+
+/// <summary>A form's frame: the form's object, its panel and the frame's parts, and the way to add the form itself.</summary>
+public sealed record FormFrame(FormFrames Frames, GameObject Form, GameObject PanelObject, LocalizedLabel Title, Button? Close, StoryIcon? Icon,
+    FormLayout Layout, float ContentTop)
+{
+    public Widget Panel => PanelObject.Widget()!;
+    public Scene Scene => Frames.Scene;
+    public FormStyle Style => Frames.Style;
+
+    /// <summary>Lays out the content for the window's shape, each time the frame places the panel.</summary>
+    public void OnPlace(Action<ScreenOrientations> place) => Layout.Placing += place;
+
+    /// <summary>
+    /// Adds the form, bound to the forms' channels, with its references set by <paramref name="setup"/>; the close cross
+    /// closes it (or does what <paramref name="closeWith"/> picks, e.g. leaving as the back key does).
+    /// </summary>
+    public T Attach<T>(Action<T>? setup = null, Func<T, Action>? closeWith = null) where T : UIForm, new()
+    {
+        var form = Form.AddComponent<T>(f =>
+        {
+            Frames.Bind(f);
+            setup?.Invoke(f);
+        });
+        Close?.OnClick.Add(closeWith?.Invoke(form) ?? form.Close);
+        return form;
+    }
+}
