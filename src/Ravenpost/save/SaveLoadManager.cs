@@ -190,9 +190,7 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
             Log.Error($"Node '{node.Id}' of story '{data.Story.Name}' changes a resource by '{badParameter}', which is not a whole number; the message is not recorded.");
             return;
         }
-        var autosave = Autosave;
-        autosave.AddMessage(new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, resourceValue));
-        autosave.LastNodeReceivingDate = StoredDate.Now(Platform.WallClock);
+        Autosave.AddDelivered(new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName, resourceValue), StoredDate.Now(Platform.WallClock));
     }
 
     public void HandleChangeMusic(object? sender, string music) => Autosave.Music = music;

@@ -139,12 +139,25 @@ public sealed class StorySaveSlot : ISavedObject
     /// <summary>Appends a delivered message; the history keeps the newest <see cref="MESSAGES_MAX_COUNT"/>.</summary>
     public void AddMessage(MessageData data)
     {
+        Append(data);
+        Write();
+    }
+
+    /// <summary>Appends a message as it is delivered, with the time it was delivered at, in one write.</summary>
+    public void AddDelivered(MessageData data, DateTime deliveredAt)
+    {
+        Append(data);
+        lastNodeReceivingDate = deliveredAt;
+        Write();
+    }
+
+    private void Append(MessageData data)
+    {
         ArgumentNullException.ThrowIfNull(data);
         BeginChange();
         messages ??= new List<MessageData>();
         messages.Add(data);
         if (messages.Count > MESSAGES_MAX_COUNT) messages.RemoveAt(0);
-        Write();
     }
 
     public void AddMessages(IEnumerable<MessageData> dataArray)

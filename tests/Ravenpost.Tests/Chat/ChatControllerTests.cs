@@ -78,6 +78,25 @@ public class ChatControllerTests : IDisposable
     }
 
     [Fact]
+    public void Of_more_deliveries_during_the_rebuild_than_the_chat_keeps_only_the_newest_are_built_after_it()
+    {
+        var history = new List<MessageData> { Saved("Node #0"), Saved("Node #1") };
+        Resume("Node #1", history);
+        // A catch-up delivers far more than the chat keeps while the history is rebuilt.
+        var delivered = Enumerable.Range(0, 3 * UIChatController.MAXIMUM_MESSAGES_COUNT).Select(i => i % 2 == 0 ? "Node #0" : "Node #1").ToList();
+        foreach (var node in delivered) Deliver(node);
+        var frames = 0;
+        while (chat.LoadingFinished == 0 && frames < 500)
+        {
+            chat.Tick();
+            frames++;
+        }
+
+        Assert.Equal(history.Count + UIChatController.MAXIMUM_MESSAGES_COUNT, frames);
+        Assert.Equal(delivered.TakeLast(UIChatController.MAXIMUM_MESSAGES_COUNT).Select(KeyOf), chat.BubbleKeys);
+    }
+
+    [Fact]
     public void After_the_history_the_answers_of_its_last_message_are_on_offer()
     {
         Resume("Node #2", [Saved("Node #1"), Saved("Node #2")]);

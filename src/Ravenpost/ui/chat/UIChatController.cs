@@ -52,7 +52,8 @@ public sealed class UIChatController : Component
     public List<UIButtonsRect> _endButtonsContainers = new();
 
     private List<UIChatMessage>? messages = new();
-    private readonly List<Node> nodes = new();
+    // Deliveries that come while the history is rebuilt, shown after it: only the newest that the chat keeps.
+    private readonly Queue<Node> nodes = new();
     private Dictionary<NodeOwner, string>? templates;
     private Routine? historyLoad;
     private IEnumerator? historyLoader;
@@ -260,7 +261,9 @@ public sealed class UIChatController : Component
     {
         if (loading)
         {
-            nodes.Add(data.Node);
+            // A catch-up delivers hundreds a frame: older ones would be built only to be dropped.
+            nodes.Enqueue(data.Node);
+            if (nodes.Count > MAXIMUM_MESSAGES_COUNT) nodes.Dequeue();
             return;
         }
         ShowDelivered(data.Node);
@@ -323,9 +326,8 @@ public sealed class UIChatController : Component
             }
         }
         // Deliveries that arrive while the buffer is replayed join its end.
-        for (var i = 0; i < nodes.Count; i++)
+        while (nodes.TryDequeue(out var node))
         {
-            var node = nodes[i];
             if (Attempt(() => AddMessage(node)) is { } shown)
             {
                 Log.Exception(shown, $"The chat could not show the node '{node.Id}' delivered while its history was loaded");
@@ -334,7 +336,6 @@ public sealed class UIChatController : Component
             last = new MessageData(node.Id, node.LocalizationKey, node.Owner, node.speakerName);
             yield return WaitForEndOfFrame.Instance;
         }
-        nodes.Clear();
         if (failure is null) failure = Attempt(() => OfferPendingAnswers(actName, last));
         if (failure is not null) Log.Exception(failure, "The chat history could not be loaded completely");
         loading = false;

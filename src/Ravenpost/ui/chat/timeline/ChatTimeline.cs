@@ -53,10 +53,12 @@ public sealed class ChatTimeline : Component
         _onStartStory?.Unsubscribe(HandleStartStory);
         _onChangeNode?.Unsubscribe(HandleChangeNode);
         if (_chat is not null) _chat.OnMessageAdded -= HandleMessageAdded;
+        log?.Flush();
     }
 
     public void HandleStartStory(object? sender, StartStoryData data)
     {
+        log?.Flush();
         log = new DeliveryLog(Platform, data.Story.Name);
         cursor = 0;
         times.Clear();
@@ -77,6 +79,9 @@ public sealed class ChatTimeline : Component
         }
         FollowPointer();
     }
+
+    // After the frame's deliveries, before the store commits the frame's writes.
+    protected override void LateUpdate() => log?.Flush();
 
     private void HandleMessageAdded(UIChatMessage bubble, MessageData message)
     {
@@ -148,7 +153,11 @@ public sealed class ChatTimeline : Component
 
     private DeliveryLog LogFor(StoryObject story)
     {
-        if (log is null || log.StoryName != story.Name) log = new DeliveryLog(Platform, story.Name);
+        if (log is null || log.StoryName != story.Name)
+        {
+            log?.Flush();
+            log = new DeliveryLog(Platform, story.Name);
+        }
         return log;
     }
 

@@ -7,7 +7,8 @@ namespace Ravenpost.UI.Chat;
 /// <summary>
 /// When the newest messages of a story's run were delivered (UTC), oldest first, in a record of its own under
 /// "{story}_Deliveries": the saved history keeps no times, and the chat shows the date dividers and each letter's time
-/// after a restart too. It keeps as many as the chat shows.
+/// after a restart too. It keeps as many as the chat shows. Deliveries are written by <see cref="Flush"/>, once a
+/// frame, not one by one: a catch-up delivers hundreds in a frame, and the store commits a frame's writes together.
 /// </summary>
 public sealed class DeliveryLog
 {
@@ -16,6 +17,7 @@ public sealed class DeliveryLog
 
     private readonly StoredRecord<Data> record;
     private List<Delivery>? deliveries;
+    private bool unwritten;
 
     public DeliveryLog(Platform platform, string storyName)
     {
@@ -32,12 +34,20 @@ public sealed class DeliveryLog
         var list = Loaded();
         list.Add(new Delivery(node, key, DateTime.SpecifyKind(utc, DateTimeKind.Utc)));
         if (list.Count > MAX_ENTRIES) list.RemoveRange(0, list.Count - MAX_ENTRIES);
-        Write();
+        unwritten = true;
     }
 
     public void Clear()
     {
         Loaded().Clear();
+        unwritten = true;
+    }
+
+    /// <summary>Writes the deliveries added or cleared since the last write.</summary>
+    public void Flush()
+    {
+        if (!unwritten) return;
+        unwritten = false;
         Write();
     }
 
