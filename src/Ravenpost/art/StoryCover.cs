@@ -39,11 +39,11 @@ public sealed record StoryCover(string Story, int Order, Heraldry? Arms)
         }
 
         if (!fields.TryGetValue("format", out var format) || format.Value != FORMAT.ToString(CultureInfo.InvariantCulture))
-            errors.Add(new ContentError(path, format.Line, $"a cover starts with 'format: {FORMAT}'"));
+            errors.Add(new ContentError(path, format.Line, $"a cover gives its format: 'format: {FORMAT}'"));
         if (!fields.TryGetValue("cover", out var story) || story.Value.Length == 0)
             errors.Add(new ContentError(path, 0, "a cover names its story: 'cover: <Name>'"));
         var order = UNORDERED;
-        if (fields.TryGetValue("order", out var orderField) && (!int.TryParse(orderField.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out order) || order == UNORDERED))
+        if (fields.TryGetValue("order", out var orderField) && (!int.TryParse(orderField.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out order)))
             errors.Add(new ContentError(path, orderField.Line, $"the order '{orderField.Value}' is not a whole number"));
         var arms = ReadArms(fields, path, errors);
         return errors.Count > before ? null : new StoryCover(story.Value, order, arms);

@@ -122,8 +122,8 @@ public sealed class StoryCoversTests : IDisposable
 
     public static TheoryData<string, string, string> Faults => new()
     {
-        { "no format", "cover: Tale\n", "starts with 'format: 1'" },
-        { "another format", "format: 2\ncover: Tale\n", "starts with 'format: 1'" },
+        { "no format", "cover: Tale\n", "gives its format: 'format: 1'" },
+        { "another format", "format: 2\ncover: Tale\n", "gives its format: 'format: 1'" },
         { "no story", "format: 1\norder: 1\n", "names its story" },
         { "an unknown field", "format: 1\ncover: Tale\ncolour: red\n", "unknown field 'colour'" },
         { "a field twice", "format: 1\ncover: Tale\ncover: Tale\n", "given twice" },
