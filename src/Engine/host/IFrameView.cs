@@ -15,6 +15,16 @@ public interface IFrameView
     /// <summary>Draws the whole view (window host only, between the window library's begin and end of drawing).</summary>
     void Draw();
 
+    /// <summary>
+    /// Draws the view, only where it changed when <paramref name="overLastFrame"/> allows it (the screen still holds
+    /// the last frame drawn); returns the area drawn, null for the whole view.
+    /// </summary>
+    WidgetRect? Draw(bool overLastFrame)
+    {
+        Draw();
+        return null;
+    }
+
     /// <summary>Every widget active in the hierarchy, in tree order.</summary>
     IReadOnlyList<WidgetInfo> Widgets();
 

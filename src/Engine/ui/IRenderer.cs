@@ -5,6 +5,16 @@ public interface IRenderer : IDisposable
 {
     void Draw(UIRoot root);
 
+    /// <summary>
+    /// Draws the tree over the last frame drawn, only where it changed when <paramref name="overLastFrame"/> allows it
+    /// (the screen still holds the last frame); returns the area drawn, null for the whole screen.
+    /// </summary>
+    UIRect? Draw(UIRoot root, bool overLastFrame)
+    {
+        Draw(root);
+        return null;
+    }
+
     /// <summary>True while the renderer has work of its own to do in coming frames (its preparation after the first frame).</summary>
     bool WantsFrame => false;
 }

@@ -22,6 +22,8 @@ public sealed class UIFrameView(UIRoot root, IRenderer renderer, ApplicationServ
 
     public void Draw() => Renderer.Draw(Root);
 
+    public WidgetRect? Draw(bool overLastFrame) => Renderer.Draw(Root, overLastFrame) is { } area ? new WidgetRect(area.X, area.Y, area.Width, area.Height) : null;
+
     public IReadOnlyList<WidgetInfo> Widgets() => Root.Describe();
 
     public PointerCursor Cursor => Root.ShownCursor;

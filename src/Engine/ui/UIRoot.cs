@@ -69,6 +69,17 @@ public sealed class UIRoot : Widget, IDisposable
     /// <summary>True when what is on screen is out of date; cleared by <see cref="MarkDrawn"/>.</summary>
     public bool NeedsRedraw { get; private set; } = true;
 
+    /// <summary>
+    /// The widgets whose own look changed since the last drawn frame, when nothing else did: each a sprite or a label
+    /// without children whose place held (a typing indicator's frame, a label's letters or colour). Null when more
+    /// changed (the layout, the children, a widget with children, the focus or the blur): the whole view is out of date.
+    /// </summary>
+    public IReadOnlyList<Widget>? ChangedWidgets => wholeViewChanged ? null : changedWidgets;
+
+    private const int MaxChangedWidgets = 16;
+    private readonly List<Widget> changedWidgets = [];
+    private bool wholeViewChanged = true;
+
     /// <summary>True while a tween, a scroll or another animation ran in the last update (it redraws only what it changed).</summary>
     public bool IsAnimating { get; private set; }
 
@@ -109,7 +120,12 @@ public sealed class UIRoot : Widget, IDisposable
     }
 
     /// <summary>The renderer has drawn the current state.</summary>
-    public void MarkDrawn() => NeedsRedraw = false;
+    public void MarkDrawn()
+    {
+        NeedsRedraw = false;
+        wholeViewChanged = false;
+        changedWidgets.Clear();
+    }
 
     public void SetFocus(Widget? widget)
     {
@@ -196,7 +212,20 @@ public sealed class UIRoot : Widget, IDisposable
         Fonts.TextScaleChanged -= FollowTextScale;
     }
 
-    internal void RequestRedraw() => NeedsRedraw = true;
+    internal void RequestRedraw()
+    {
+        NeedsRedraw = true;
+        wholeViewChanged = true;
+    }
+
+    /// <summary>Only the widget's own look changed (its place did not: that goes through the layout).</summary>
+    internal void RequestRedraw(Widget changed)
+    {
+        NeedsRedraw = true;
+        if (wholeViewChanged || changedWidgets.Contains(changed)) return;
+        if (changed is not (SpriteWidget or Label) || changed.Children.Count > 0 || changedWidgets.Count == MaxChangedWidgets) wholeViewChanged = true;
+        else changedWidgets.Add(changed);
+    }
 
     /// <summary>Every label of the tree, shown or not, lays its text out at the new scale; the layout follows.</summary>
     private void FollowTextScale()
@@ -210,6 +239,7 @@ public sealed class UIRoot : Widget, IDisposable
     {
         layoutRequested = true;
         NeedsRedraw = true;
+        wholeViewChanged = true;
     }
 
     /// <summary>A subtree left the tree or was hidden: it no longer holds the press, the hover or the focus.</summary>

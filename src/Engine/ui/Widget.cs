@@ -450,7 +450,7 @@ public class Widget
     public int SubtreeVersion { get; private set; }
 
     /// <summary>Something drawn changed: the next frame must be drawn.</summary>
-    protected void Invalidate() => TopAfterChange()?.RequestRedraw();
+    protected void Invalidate() => TopAfterChange()?.RequestRedraw(this);
 
     /// <summary>Something placed changed: the next layout pass must run (and the frame be drawn).</summary>
     protected void InvalidateLayout() => TopAfterChange()?.RequestLayout();

@@ -97,4 +97,36 @@ public class RenderInvalidationTests
         Assert.Equal(1, dots.Frame);
         Assert.True(chat.Root.NeedsRedraw);
     }
+
+    /// <summary>Each change with whether the root can name the widgets it changed (null: the whole view is out of date).</summary>
+    public static TheoryData<string, Action<Chat>, string[]?> LookChanges => new()
+    {
+        { "colour of a sprite", c => c.Bubble.Color = new UIColor(1, 0, 0), ["Bubble"] },
+        { "sprite", c => c.Bubble.SpriteName = TestSprites.BUBBLE, ["Bubble"] },
+        { "revealed letters and the bubble's colour", c => { c.Text.VisibleCharacters = 2; c.Bubble.Alpha = 0.5f; }, ["Text", "Bubble"] },
+        { "the same sprite twice", c => { c.Bubble.Alpha = 0.5f; c.Bubble.Alpha = 0.7f; }, ["Bubble"] },
+        { "text that resizes its label", c => c.Text.Text = "Who goes there?", null },
+        { "alpha of a row (with children)", c => c.Row.Alpha = 0.5f, null },
+        { "place", c => c.Bubble.Position = new Vector2(0, 12), null },
+        { "hidden", c => c.Bubble.SetActive(false), null },
+        { "new child", c => c.Row.Add(new Label("More", "...")), null },
+        { "the view scrolled", c => c.View.Offset = new Vector2(0, -250), null },
+        { "the blur", c => c.Root.Blur.Enabled = true, null },
+        { "many sprites", c => { for (var i = 0; i < 40; i++) c.Row.Add(new SpriteWidget($"S{i}", "white")); c.Root.LayoutIfNeeded(); c.Root.MarkDrawn(); foreach (var s in c.Row.Children.OfType<SpriteWidget>()) s.Alpha = 0.5f; }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookChanges))]
+    public void The_root_names_the_sprites_and_labels_whose_look_alone_changed(string change, Action<Chat> apply, string[]? changed)
+    {
+        using var chat = Chat.Build();
+        chat.Root.MarkDrawn();
+        Assert.Empty(chat.Root.ChangedWidgets!);
+        apply(chat);
+        chat.Root.LayoutIfNeeded();
+        Assert.True(chat.Root.NeedsRedraw, change);
+        Assert.Equal(changed, chat.Root.ChangedWidgets?.Select(w => w.Name).ToArray());
+        chat.Root.MarkDrawn();
+        Assert.Empty(chat.Root.ChangedWidgets!);
+    }
 }

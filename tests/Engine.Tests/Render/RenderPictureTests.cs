@@ -91,6 +91,47 @@ public sealed class RenderPictureTests : IDisposable
         }
     }
 
+    /// <summary>Looks changed after a whole frame, with whether the next frame may be drawn over it only where they lie.</summary>
+    public static TheoryData<string, Action<UIRoot, ScrollView>, bool> LookChanges => new()
+    {
+        { "typing dots stepped (a sprite outside the view)", (root, _) => root.FindDescendant<SpriteWidget>(s => s.Name == "Dots")!.SpriteName = TestSprites.BUBBLE, true },
+        { "a bubble's colour inside the view", (_, chat) => Row(chat, 28).FindDescendant<SpriteWidget>()!.Color = new UIColor(0.8f, 0.2f, 0.2f), true },
+        { "letters of a shadowed label hidden", (_, chat) => Row(chat, 29).FindDescendant<Label>()!.VisibleCharacters = 5, true },
+        { "a shadow's colour", (_, chat) => Row(chat, 29).FindDescendant<Label>()!.ShadowColor = new UIColor(1, 0, 0, 0.9f), true },
+        { "a bubble and the dots at once", (root, chat) =>
+            {
+                Row(chat, 27).FindDescendant<SpriteWidget>()!.Alpha = 0.3f;
+                root.FindDescendant<SpriteWidget>(s => s.Name == "Dots")!.Color = new UIColor(0.2f, 1f, 0.4f);
+            }, true },
+        { "text laid out anew (its glyphs move)", (_, chat) => Row(chat, 28).FindDescendant<Label>()!.Text = "Changed", false },
+        { "a row moved", (_, chat) => Row(chat, 28).Position += new Vector2(0, 9), false },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(LookChanges))]
+    public void A_frame_drawn_over_the_last_where_looks_changed_looks_as_one_drawn_whole(string change, Action<UIRoot, ScrollView> apply, bool overLastFrame)
+    {
+        FrameOverLast(kept, out _);
+        FrameOverLast(kept, out _);
+        apply(root, chat);
+        var drawnOver = FrameOverLast(kept, out var area);
+        Assert.True(overLastFrame == area is not null, $"{change}: drawn {(area is null ? "whole" : $"over {area}")}");
+        if (area is { } drawn) Assert.True(drawn.Width * drawn.Height < WIDTH * HEIGHT / 2f, $"{change}: drawn over {drawn}");
+        var (worst, differing) = Compare(drawnOver, Frame(reference));
+        Assert.True(worst <= 2 && differing == 0, $"{change}: {differing} pixels differ, by up to {worst}");
+    }
+
+    private static Widget Row(ScrollView chat, int index) => chat.FindDescendant<Widget>(w => w.Name == $"Row{index}")!;
+
+    /// <summary>A frame drawn over the last one where it changed, and shown without a swap, so the screen keeps it whole.</summary>
+    private Color[] FrameOverLast(RaylibRenderer renderer, out UIRect? area)
+    {
+        Raylib.BeginDrawing();
+        area = renderer.Draw(root, overLastFrame: true);
+        Rlgl.DrawRenderBatchActive();
+        return ScreenPixels();
+    }
+
     [DisplayFact]
     public void The_preparation_waits_for_the_first_frame_then_leaves_the_frames_as_they_would_be()
     {
@@ -156,13 +197,19 @@ public sealed class RenderPictureTests : IDisposable
         Raylib.BeginDrawing();
         renderer.Draw(root);
         Rlgl.DrawRenderBatchActive();
+        var pixels = ScreenPixels();
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    private static Color[] ScreenPixels()
+    {
         var image = Raylib.LoadImageFromScreen();
         var pixels = new Color[image.Width * image.Height];
         for (var y = 0; y < image.Height; y++)
         for (var x = 0; x < image.Width; x++)
             pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
         Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
         return pixels;
     }
 
@@ -215,6 +262,7 @@ public sealed class RenderPictureTests : IDisposable
                 clip.Add(new Label("Clipped", "[FFD080]clipped clipped clipped[-]") { FontSize = 14, Position = new Vector2(20, size.Y - 20) });
             }
         }
+        root.Add(new SpriteWidget("Dots", TestSprites.BACKDROP) { Position = new Vector2(14, HEIGHT - 50), Size = new Vector2(56, 28) });
         table.Reposition();
         chat.ScrollToEnd();
         root.LayoutIfNeeded();

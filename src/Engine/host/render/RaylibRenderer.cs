@@ -37,6 +37,8 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
     private readonly Queue<Action> preparation = new();
     private bool preparing;
     private bool drewFrame;
+    /// <summary>False while a frame is drawn, and after one that failed: the screen may not hold a whole frame.</summary>
+    private bool lastFrameWhole;
 
     /// <summary>The colour behind everything.</summary>
     public UIColor ClearColor { get; set; } = new(0, 0, 0);
@@ -50,15 +52,26 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
     /// <summary>Scroll view pictures drawn again in the last frame (for measurements).</summary>
     public int PicturesRedrawn { get; private set; }
 
-    public void Draw(UIRoot root)
+    public void Draw(UIRoot root) => Draw(root, overLastFrame: false);
+
+    /// <summary>
+    /// Draws the tree; over the last frame, when the host allows it and only some sprites and labels changed their look
+    /// since, only where they lie (everything that lies there is drawn again, under a scissor): the area drawn, in
+    /// whole screen units, or null for the whole screen.
+    /// </summary>
+    public UIRect? Draw(UIRoot root, bool overLastFrame)
     {
-        PrepareStep();
+        var prepared = PrepareStep();
         root.LayoutIfNeeded();
+        var sameDensity = density == root.DisplayScale;
         density = root.DisplayScale;
         WidgetsDrawn = 0;
         PicturesRedrawn = 0;
         var blurred = root.Blur.Enabled && root.Blur.BlurAmount != 0 && (blur ??= new ScreenBlur()).IsValid;
         var firstPass = blurred ? DrawPass.UnderBlur : DrawPass.Everything;
+        // Decided before the pictures are made: making one draws the labels' glyphs anew.
+        var changedArea = overLastFrame && lastFrameWhole && sameDensity && !prepared && !blurred && KeepsPictures ? ChangedArea(root) : null;
+        lastFrameWhole = false;
         // Pictures are drawn before the frame: a render texture cannot be drawn into while another one is bound.
         pictures.BeginFrame();
         if (KeepsPictures) PreparePictures(root, WidgetSpace.Screen, firstPass);
@@ -74,16 +87,52 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
             backdropPicture.Prepare(found, rect, color, density, screen, () => DrawSpriteQuads(found, found.Definition!, rect, color));
         }
         PrepareComposedBackdrop(root, blurred);
+        if (changedArea is { } area) PushClip(area);
         if (blurred) DrawBlurred(root, blur!);
         else
         {
+            // Under the scissor of a changed area, the clear clears only that area.
             if (backdrop is null) Raylib.ClearBackground(ToRaylib(ClearColor));
             DrawWidget(root, WidgetSpace.Screen, DrawPass.Everything);
         }
+        if (changedArea is not null) PopClip();
         backdrop = null;
         composedView = null;
         root.MarkDrawn();
         drewFrame |= !preparing;
+        lastFrameWhole = true;
+        return changedArea;
+    }
+
+    /// <summary>
+    /// Where the changed widgets lay in the last frame and lie now, grown by a unit for the edges' smoothing and
+    /// widened to whole units and the screen; null when the whole screen must be drawn: more than some widgets' looks
+    /// changed, or a label's text was laid out anew (its glyphs may have moved).
+    /// </summary>
+    private UIRect? ChangedArea(UIRoot root)
+    {
+        if (root.ChangedWidgets is not { } changed) return null;
+        var screen = new UIRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var area = new UIRect(0, 0, 0, 0);
+        foreach (var widget in changed)
+        {
+            if (!ReferenceEquals(widget.Root, root)) return null;
+            if (AreaOf(widget) is not { } covered) return null;
+            if (covered.Width <= 0 || covered.Height <= 0) continue;
+            area = area.Width > 0 ? area.Union(covered) : covered;
+        }
+        if (area.Width <= 0) return area;
+        var grown = UIRect.FromEdges(MathF.Floor(area.Left - 1), MathF.Floor(area.Top - 1), MathF.Ceiling(area.Right + 1), MathF.Ceiling(area.Bottom + 1));
+        return grown.Intersect(screen);
+    }
+
+    /// <summary>What a sprite or a label covers: its rectangle, and for a label the glyphs and their shadow.</summary>
+    private UIRect? AreaOf(Widget widget)
+    {
+        var rect = widget.WorldRect;
+        if (widget is not Label { GlyphCount: > 0 } label) return rect;
+        if (glyphs.TryGetValue(label, out var drawn) && drawn.Version != label.LayoutVersion) return null;
+        return rect.Union(GlyphArea(label, QuadsOf(label), rect));
     }
 
     /// <summary>
@@ -114,13 +163,17 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         }
     }
 
-    /// <summary>Runs the next step of the preparation once a first frame was drawn (the step's stand-ins are drawn over).</summary>
-    private void PrepareStep()
+    /// <summary>
+    /// Runs the next step of the preparation once a first frame was drawn (the step's stand-ins are drawn over); true
+    /// when one ran.
+    /// </summary>
+    private bool PrepareStep()
     {
-        if (!drewFrame || preparing || preparation.Count == 0) return;
+        if (!drewFrame || preparing || preparation.Count == 0) return false;
         preparing = true;
         try { preparation.Dequeue()(); }
         finally { preparing = false; }
+        return true;
     }
 
     public void Dispose()
@@ -441,23 +494,39 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
 
     private void DrawLabel(Label label, UIRect rect, UIColor color)
     {
+        var quads = QuadsOf(label);
+        var scale = LabelScale(label, rect);
+        var origin = GlyphQuads.Snap(rect.Position + label.TextOrigin * scale, density);
+        var count = label.VisibleCharacters < 0 ? quads.Quads.Count : Math.Min(label.VisibleCharacters, quads.Quads.Count);
+        drawnAreas?.Add(GlyphArea(label, quads, rect));
+        if (label.ShadowColor is { } shadow)
+            DrawQuads(quads, count, origin + new Vector2(0, SHADOW_OFFSET * scale), scale, color, shadow.WithAlpha(shadow.A * color.A));
+        DrawQuads(quads, count, origin, scale, color, null);
+    }
+
+    private const float SHADOW_OFFSET = 1.5f;
+
+    /// <summary>The label's glyphs as quads for its present layout and the frame's density (made when either changed).</summary>
+    private GlyphQuads QuadsOf(Label label)
+    {
         if (!glyphs.TryGetValue(label, out var quads) || quads.Version != label.LayoutVersion || quads.Density != density)
         {
             quads = new GlyphQuads(label, density, fonts);
             glyphs.AddOrUpdate(label, quads);
         }
-        var scale = label.Width > 0 ? rect.Width / label.Width : 1f;
+        return quads;
+    }
+
+    private static float LabelScale(Label label, UIRect rect) => label.Width > 0 ? rect.Width / label.Width : 1f;
+
+    /// <summary>Where the label's glyphs and their shadow lie on the screen when the label lies at the rectangle.</summary>
+    private UIRect GlyphArea(Label label, GlyphQuads quads, UIRect rect)
+    {
+        var scale = LabelScale(label, rect);
         var origin = GlyphQuads.Snap(rect.Position + label.TextOrigin * scale, density);
-        var count = label.VisibleCharacters < 0 ? quads.Quads.Count : Math.Min(label.VisibleCharacters, quads.Quads.Count);
-        if (drawnAreas is not null)
-        {
-            var b = quads.Bounds;
-            var area = new UIRect(origin.X + b.X * scale, origin.Y + b.Y * scale, b.Width * scale, b.Height * scale);
-            drawnAreas.Add(label.ShadowColor is null ? area : area.Union(area with { Y = area.Y + 1.5f * scale }));
-        }
-        if (label.ShadowColor is { } shadow)
-            DrawQuads(quads, count, origin + new Vector2(0, 1.5f * scale), scale, color, shadow.WithAlpha(shadow.A * color.A));
-        DrawQuads(quads, count, origin, scale, color, null);
+        var b = quads.Bounds;
+        var area = new UIRect(origin.X + b.X * scale, origin.Y + b.Y * scale, b.Width * scale, b.Height * scale);
+        return label.ShadowColor is null ? area : area.Union(area with { Y = area.Y + SHADOW_OFFSET * scale });
     }
 
     /// <summary>Markup colours replace the label's colour but keep its alpha; a shadow colour replaces both.</summary>

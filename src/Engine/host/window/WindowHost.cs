@@ -26,6 +26,8 @@ public sealed class WindowHost : Host, IDisposable
     private readonly Dictionary<string, bool> screenshotResults = new();
     private readonly InputCollector playerInput = new();
     private readonly RaylibInput windowInput = new();
+    /// <summary>True when a frame may be drawn over the last one where it changed (the back buffer keeps the last frame).</summary>
+    private readonly bool drawsOverLastFrame;
     private TimeSpan lastFrameStart = TimeSpan.Zero;
     private bool lastMinimized;
     private bool lastFocused;
@@ -45,6 +47,7 @@ public sealed class WindowHost : Host, IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making its host.");
         this.wallClock = wallClock;
+        drawsOverLastFrame = Render.SwapKeepsFrame.Detect();
         AttachPlatform();
     }
 
@@ -256,7 +259,9 @@ public sealed class WindowHost : Host, IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        try { Loop.View.Draw(); }
+        // Over the last frame only when the view alone changed: a resize, a window brought forward or a screenshot draws it whole.
+        var overLastFrame = drawsOverLastFrame && firstFrameShown && !redrawRequested && pendingScreenshots.Count == 0;
+        try { Loop.View.Draw(overLastFrame); }
         catch (Exception exception) { Log.Exception(exception, "Drawing the frame failed"); }
         if (pendingScreenshots.Count > 0) WriteScreenshots();
         Raylib.EndDrawing();
