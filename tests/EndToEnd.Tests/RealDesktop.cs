@@ -53,8 +53,7 @@ internal sealed class RealDesktop : IDisposable
 
     /// <summary>
     /// The id of the game's own window (the one that carries the game's process id, not the window manager's frame
-    /// around it), once it is mapped and placed (its place no longer changes), so window coordinates point where they
-    /// should.
+    /// around it), once it is mapped and placed, so window coordinates point where they should.
     /// </summary>
     public string GameWindow(int processId)
     {
@@ -62,6 +61,16 @@ internal sealed class RealDesktop : IDisposable
         if (!WaitUntil(() => (ids = Run("xdotool", "search", "--onlyvisible", "--pid", processId.ToString(), "--name", "^Ravenpost$").Output).Length > 0))
             throw new TimeoutException($"The game's window did not appear on {Display}.");
         var window = ids.Split('\n')[0];
+        WaitUntilStill(window);
+        return window;
+    }
+
+    /// <summary>
+    /// Waits until the window's place and size stop changing: the window manager places a new window a moment after
+    /// it is mapped, and slides a restored one back from where it was minimized to; a click meanwhile lands beside it.
+    /// </summary>
+    public void WaitUntilStill(string window)
+    {
         var last = "";
         var steady = 0;
         WaitUntil(() =>
@@ -72,7 +81,6 @@ internal sealed class RealDesktop : IDisposable
             Thread.Sleep(100);
             return steady >= 5;
         });
-        return window;
     }
 
     public void Dispose()

@@ -116,6 +116,7 @@ public sealed class RealInputGame : IDisposable
     {
         var deadline = DateTime.UtcNow + StateTimeout;
         var caughtUp = DateTime.MinValue;
+        var restored = false;
         while (true)
         {
             var state = State();
@@ -126,6 +127,8 @@ public sealed class RealInputGame : IDisposable
             else if (Screen(state) == "LobbyScreen") Send("click ContinueButton");
             else if (Answers(state).Count >= 2 && widgets.Any(w => w.GetProperty("text").GetString() == Answers(state)[0]))
             {
+                // The window manager slides a restored window back into place: clicks wait until it stands there.
+                if (restored) Desktop.WaitUntilStill(window);
                 Desktop.Xdotool("windowactivate", "--sync", window);
                 return state;
             }
@@ -135,6 +138,7 @@ public sealed class RealInputGame : IDisposable
                 Send("clock 3600");
                 Send("foreground");
                 caughtUp = DateTime.UtcNow;
+                restored = true;
             }
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"The chat did not come back with answers on offer. The state is {state}");
             Thread.Sleep(30);

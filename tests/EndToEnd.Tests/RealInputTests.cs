@@ -87,7 +87,7 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => s.GetProperty("following").GetBoolean(), "End followed the newest message again");
     }
 
-    [RealInputFact(Skip = "A quick click on the top bar of the resumed chat is lost on the test desktop since the top bar changed; to be found.")]
+    [RealInputFact]
     public void The_lobby_button_and_the_achievements_list_take_quick_clicks_the_wheel_and_a_drag()
     {
         game.ChatWithAnswers();
@@ -116,7 +116,7 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => Screen(s) == "StorytellingScreen", "the chat after a quick click on Continue");
     }
 
-    [RealInputFact(Skip = "A quick click on the top bar of the resumed chat is lost on the test desktop since the top bar changed; to be found.")]
+    [RealInputFact]
     public void The_save_name_field_takes_select_all_copy_paste_home_and_typing()
     {
         game.ChatWithAnswers();
@@ -146,7 +146,7 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => Forms(s).Count == 0, "the save form closed by its close button");
     }
 
-    [RealInputFact(Skip = "One Escape on the save form still also leaves the story; runs once a press moves one step.")]
+    [RealInputFact]
     public void Escape_moves_one_step_at_a_time()
     {
         game.ChatWithAnswers();
