@@ -100,8 +100,8 @@ public sealed class RealInputGame : IDisposable
         Desktop.Xdotool("mouseup", "1");
     }
 
-    /// <summary>Presses and releases a key (xdotool's names: Tab, Return, Escape, Prior, End, 1, shift+Tab).</summary>
-    public void Key(string name) => Desktop.Xdotool("key", name);
+    /// <summary>Presses and releases keys, back to back (xdotool's names: Tab, Return, Escape, Prior, End, 1, shift+Tab).</summary>
+    public void Key(params string[] names) => Desktop.Xdotool(["key", "--delay", "0", .. names]);
 
     /// <summary>Types the text key by key into the window that has the keyboard.</summary>
     public void Type(string text) => Desktop.Xdotool("type", "--delay", "20", text);

@@ -125,7 +125,8 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         var field = game.WaitFor(s => s.GetProperty("focus").GetString()?.EndsWith("/NameInput") == true, "the name field focused")
             .GetProperty("focus").GetString()!;
 
-        game.Key("ctrl+a");
+        // A letter and then a shortcut typed at once: the letter first replaces the proposed name, then is selected.
+        game.Key("x", "ctrl+a");
         game.Type("Raven");
         WaitForText(field, "Raven", "the typed name in place of the proposed one");
         // At a person's pace: each step seen on screen before the next.

@@ -361,11 +361,18 @@ public sealed class UIRoot : Widget, IDisposable
 
     private void HandleKeys(FrameInput input)
     {
-        if (input.KeysPressed.Count == 0 && input.Text.Length == 0) return;
+        var typing = input.Typing;
+        if (typing.Count == 0) return;
         // A form opened over the focused widget takes the keyboard from it.
         if (Focused is not null && !IsInTopLayer(Focused)) SetFocus(null);
-        foreach (var key in input.KeysPressed)
+        foreach (var typed in typing)
         {
+            if (typed.IsText)
+            {
+                if (Focused is { AcceptsText: true } field) field.OnTextInput(typed.Text);
+                continue;
+            }
+            var key = typed.Press;
             if (key.Key == Key.Tab && (key.Modifiers & ~KeyModifiers.Shift) == 0)
             {
                 MoveFocus(key.Modifiers == KeyModifiers.Shift ? -1 : 1);
@@ -374,7 +381,6 @@ public sealed class UIRoot : Widget, IDisposable
             if (Focused is { } focused && focused.OnKey(key)) continue;
             if (key.Modifiers == KeyModifiers.None) ScrollViewForKeys()?.ScrollByKey(key.Key);
         }
-        if (input.Text.Length > 0 && Focused is { AcceptsText: true } field) field.OnTextInput(input.Text);
     }
 
     /// <summary>Moves the focus to the next (or previous) widget the keyboard can reach, round the ends, and shows the ring.</summary>

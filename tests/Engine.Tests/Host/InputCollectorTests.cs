@@ -10,7 +10,8 @@ public class InputCollectorTests
 
     private static InputPoll Poll(bool down = false, bool pressed = false, bool released = false, float wheel = 0,
         IReadOnlyList<KeyPress>? keys = null, string text = "", IReadOnlyList<PointerAction>? buttons = null, Vector2? at = null) =>
-        new(at ?? At, down, pressed, released, wheel, keys ?? [], text, buttons);
+        new(at ?? At, down, pressed, released, wheel,
+            [.. (keys ?? []).Select(Typed.Key), .. text.Length > 0 ? new[] { Typed.Characters(text) } : []], buttons);
 
     private static PointerAction[] Actions(FrameInput input) => [.. input.PointerEvents.Select(e => e.Action)];
 
@@ -74,8 +75,10 @@ public class InputCollectorTests
 
 public class QueuedKeysTests
 {
-    private static QueuedKeys.Entry K(Key key) => new(key, KeyModifiers.None);
+    private static QueuedKeys.Entry K(Key key) => new(key, KeyModifiers.None, key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9 or Key.Space);
     private static QueuedKeys.Entry M(KeyModifiers modifier) => new(Key.None, modifier);
+    /// <summary>A printable key the game has no name for (a comma, a bracket).</summary>
+    private static readonly QueuedKeys.Entry Unnamed = new(Key.None, KeyModifiers.None, TypesCharacter: true);
     private static KeyPress P(Key key, KeyModifiers modifiers = KeyModifiers.None) => new(key, modifiers);
 
     public static TheoryData<string, QueuedKeys.Entry[], KeyModifiers, KeyModifiers, KeyPress[]> Queues => new()
@@ -96,5 +99,26 @@ public class QueuedKeysTests
     [Theory]
     [MemberData(nameof(Queues))]
     public void Each_key_gets_the_modifiers_it_was_pressed_with(string _, QueuedKeys.Entry[] queue, KeyModifiers held, KeyModifiers letGo, KeyPress[] expected) =>
-        Assert.Equal(expected, QueuedKeys.Attribute(queue, held, letGo));
+        Assert.Equal(expected, QueuedKeys.Order(queue, held, letGo, []).Select(t => t.Press));
+
+    /// <summary>Each case: the queue, the characters of the poll, and the steps as "key" or "'text'" in order.</summary>
+    public static TheoryData<string, QueuedKeys.Entry[], string[], string[]> Orders => new()
+    {
+        { "a letter typed before a shortcut", [K(Key.X), M(KeyModifiers.Ctrl), K(Key.A)], ["x"], ["X", "'x'", "Ctrl+A"] },
+        { "a shortcut, then letters", [M(KeyModifiers.Ctrl), K(Key.A), K(Key.R), K(Key.A)], ["r", "a"], ["Ctrl+A", "R", "'r'", "A", "'a'"] },
+        { "keys without characters keep their place", [K(Key.H), K(Key.Home), K(Key.I)], ["h", "i"], ["H", "'h'", "Home", "I", "'i'"] },
+        { "an unnamed printable key types its character in place", [K(Key.A), Unnamed, K(Key.B)], ["a", ",", "b"], ["A", "'a'", "','", "B", "'b'"] },
+        { "Shift types, so its letter claims a character", [M(KeyModifiers.Shift), K(Key.R)], ["R"], ["Shift+R", "'R'"] },
+        { "characters no key claims come last", [K(Key.Backspace)], ["a", "a"], ["Backspace", "'aa'"] },
+        { "another layout's letters", [K(Key.A), K(Key.B)], ["ф", "и"], ["A", "'ф'", "B", "'и'"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Keys_and_characters_come_in_the_order_they_were_typed(string _, QueuedKeys.Entry[] queue, string[] characters, string[] expected)
+    {
+        static string Show(Typed t) => t.IsText ? $"'{t.Text}'"
+            : t.Press.Modifiers == KeyModifiers.None ? t.Press.Key.ToString() : $"{t.Press.Modifiers}+{t.Press.Key}";
+        Assert.Equal(expected, QueuedKeys.Order(queue, KeyModifiers.None, KeyModifiers.None, characters).Select(Show));
+    }
 }

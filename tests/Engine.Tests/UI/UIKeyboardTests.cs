@@ -103,4 +103,18 @@ public class UIKeyboardTests
         Keys(new KeyPress(Key.A, KeyModifiers.Ctrl), new KeyPress(Key.Backspace));
         Assert.Equal("", field.Value);
     }
+
+    [Fact]
+    public void Text_and_keys_of_one_frame_act_in_the_order_they_were_typed()
+    {
+        var field = root.Add(new TextInput("Name") { Position = new Vector2(0, 360) });
+        root.SetFocus(field);
+        // "x", then Ctrl+A selecting it, then "R" replacing the selection; keys first would have kept the x.
+        root.Update(new FrameInput
+        {
+            Typing = [Typed.Characters("x"), Typed.Key(new KeyPress(Key.A, KeyModifiers.Ctrl)), Typed.Characters("R"),
+                Typed.Key(new KeyPress(Key.Home)), Typed.Characters("<")],
+        }, 0);
+        Assert.Equal("<R", field.Value);
+    }
 }

@@ -16,6 +16,7 @@ public sealed record FrameInput
     public static readonly FrameInput Idle = new();
 
     private readonly IReadOnlyList<PointerEvent>? pointerEvents;
+    private readonly IReadOnlyList<Typed>? typing;
 
     public Vector2 Pointer { get; init; } = new(-1, -1);
     /// <summary>The primary button is held at the end of the frame.</summary>
@@ -46,6 +47,21 @@ public sealed record FrameInput
     public IReadOnlyList<KeyPress> KeysPressed { get; init; } = [];
     /// <summary>Text typed in this frame (characters, not keys).</summary>
     public string Text { get; init; } = "";
+
+    /// <summary>
+    /// The keys and the text of the frame in the order they were typed (a letter typed before a shortcut comes before
+    /// it). When not given, the keys and then the text.
+    /// </summary>
+    public IReadOnlyList<Typed> Typing
+    {
+        get => typing ?? [.. KeysPressed.Select(Typed.Key), .. Text.Length > 0 ? new[] { Typed.Characters(Text) } : []];
+        init
+        {
+            typing = value;
+            KeysPressed = [.. value.Where(t => !t.IsText).Select(t => t.Press)];
+            Text = string.Concat(value.Select(t => t.Text));
+        }
+    }
 
     public bool WasPressed(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
         KeysPressed.Any(k => k.Key == key && k.Modifiers == modifiers);

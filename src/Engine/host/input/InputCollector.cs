@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Text;
 
 namespace Engine.Host;
 
 /// <summary>
 /// What one poll of the window's events left behind: the pointer and its button, the wheel moved, the keys and the
-/// text that came in since the poll before. <see cref="Buttons"/>, when known, is every press and release of the
+/// text that came in since the poll before, in the order they were typed. <see cref="Buttons"/>, when known, is every press and release of the
 /// poll in order (then the three button flags, which can miss a quick click, are not used).
 /// </summary>
 public readonly record struct InputPoll(
@@ -14,8 +13,7 @@ public readonly record struct InputPoll(
     bool Pressed,
     bool Released,
     float Wheel,
-    IReadOnlyList<KeyPress> Keys,
-    string Text,
+    IReadOnlyList<Typed> Typing,
     IReadOnlyList<PointerAction>? Buttons = null);
 
 /// <summary>
@@ -27,14 +25,13 @@ public readonly record struct InputPoll(
 public sealed class InputCollector
 {
     private readonly List<PointerEvent> events = [];
-    private readonly List<KeyPress> keys = [];
-    private readonly StringBuilder text = new();
+    private readonly List<Typed> typing = [];
     private Vector2 pointer = new(-1, -1);
     private bool down;
     private float wheel;
 
     /// <summary>True when a press, a release, a wheel notch, a key or a character is waiting for the next frame.</summary>
-    public bool HasActions => events.Count > 0 || wheel != 0 || keys.Count > 0 || text.Length > 0;
+    public bool HasActions => events.Count > 0 || wheel != 0 || typing.Count > 0;
 
     public void Add(InputPoll poll)
     {
@@ -42,8 +39,7 @@ public sealed class InputCollector
         if (poll.Buttons is { } buttons) AddButtons(buttons);
         else AddButtonState(poll);
         wheel += poll.Wheel;
-        keys.AddRange(poll.Keys);
-        text.Append(poll.Text);
+        typing.AddRange(poll.Typing);
     }
 
     /// <summary>Each press and release as it came; a press while held or a release while up is a repeat and skipped.</summary>
@@ -75,12 +71,10 @@ public sealed class InputCollector
             PointerDown = down,
             PointerEvents = events.ToArray(),
             Wheel = wheel,
-            KeysPressed = keys.ToArray(),
-            Text = text.ToString(),
+            Typing = typing.ToArray(),
         };
         events.Clear();
-        keys.Clear();
-        text.Clear();
+        typing.Clear();
         wheel = 0;
         return input;
     }

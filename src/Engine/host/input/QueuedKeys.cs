@@ -1,23 +1,32 @@
 namespace Engine.Host;
 
 /// <summary>
-/// Gives each key of one poll's queue of presses the modifiers it was pressed with. The queue keeps presses only, in
-/// order, and a combination typed quickly (xdotool's Ctrl+A, a fast typist) may start and end within one poll, so the
-/// modifiers held at the end of the poll do not tell. A modifier pressed in the queue counts for the next key after it;
-/// keys after a combination count only the modifiers still held. A letter or digit before any modifier press also
-/// counts a modifier let go during the poll (Ctrl+V whose Ctrl was pressed in the poll before); other keys do not (End
-/// pressed just after a Ctrl+C is a plain End).
+/// Puts one poll's queue of key presses and its queue of typed characters into the order they were typed, each key
+/// with the modifiers it was pressed with.
+/// <para>
+/// Modifiers: the queue keeps presses only, in order, and a combination typed quickly (xdotool's Ctrl+A, a fast
+/// typist) may start and end within one poll, so the modifiers held at the end of the poll do not tell. A modifier
+/// pressed in the queue counts for the next key after it; keys after a combination count only the modifiers still
+/// held. A letter or digit before any modifier press also counts a modifier let go during the poll (Ctrl+V whose Ctrl
+/// was pressed in the poll before); other keys do not (End pressed just after a Ctrl+C is a plain End).
+/// </para>
+/// <para>
+/// Order: the window keeps keys and characters apart, so each character is given to the next key of the queue that
+/// types one (a printable key without Ctrl or Alt) and placed just after it; characters no key claims (a held key's
+/// repeats, an input method's text) come at the end.
+/// </para>
 /// </summary>
 public static class QueuedKeys
 {
-    /// <summary>One press of the queue: a key, or a modifier key.</summary>
-    public readonly record struct Entry(Key Key, KeyModifiers Modifier);
+    /// <summary>One press of the queue: a key, or a modifier key; <paramref name="TypesCharacter"/> for a printable key.</summary>
+    public readonly record struct Entry(Key Key, KeyModifiers Modifier, bool TypesCharacter = false);
 
-    public static List<KeyPress> Attribute(IEnumerable<Entry> queue, KeyModifiers heldNow, KeyModifiers letGo)
+    public static List<Typed> Order(IEnumerable<Entry> queue, KeyModifiers heldNow, KeyModifiers letGo, IReadOnlyList<string> characters)
     {
-        var presses = new List<KeyPress>();
+        var typed = new List<Typed>();
         var combination = KeyModifiers.None;
         var beforeAnyModifier = true;
+        var nextCharacter = 0;
         foreach (var entry in queue)
         {
             if (entry.Modifier != KeyModifiers.None)
@@ -27,10 +36,13 @@ public static class QueuedKeys
                 continue;
             }
             var modifiers = heldNow | (beforeAnyModifier ? (IsCharacterKey(entry.Key) ? letGo : KeyModifiers.None) : combination);
-            presses.Add(new KeyPress(entry.Key, modifiers));
             combination = KeyModifiers.None;
+            if (entry.Key != Key.None) typed.Add(Typed.Key(new KeyPress(entry.Key, modifiers)));
+            if (entry.TypesCharacter && (modifiers & (KeyModifiers.Ctrl | KeyModifiers.Alt)) == 0 && nextCharacter < characters.Count)
+                typed.Add(Typed.Characters(characters[nextCharacter++]));
         }
-        return presses;
+        if (nextCharacter < characters.Count) typed.Add(Typed.Characters(string.Concat(characters.Skip(nextCharacter))));
+        return typed;
     }
 
     private static bool IsCharacterKey(Key key) => key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.Minus;

@@ -43,16 +43,18 @@ internal sealed class RaylibInput : IDisposable
         var queue = new List<QueuedKeys.Entry>();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (ModifierKeys.TryGetValue((KeyboardKey)code, out var modifier)) queue.Add(new QueuedKeys.Entry(Key.None, modifier));
-            else if (Keys.TryGetValue((KeyboardKey)code, out var key)) queue.Add(new QueuedKeys.Entry(key, KeyModifiers.None));
+            var windowKey = (KeyboardKey)code;
+            if (ModifierKeys.TryGetValue(windowKey, out var modifier)) queue.Add(new QueuedKeys.Entry(Key.None, modifier));
+            else if (Keys.TryGetValue(windowKey, out var key) || TypesCharacter(windowKey))
+                queue.Add(new QueuedKeys.Entry(key, KeyModifiers.None, TypesCharacter(windowKey)));
         }
-        var held = Modifiers(key => Raylib.IsKeyDown(key));
-        var pressed = QueuedKeys.Attribute(queue, held, Modifiers(key => Raylib.IsKeyReleased(key)));
-        foreach (var repeating in RepeatingKeys)
-            if (Raylib.IsKeyPressedRepeat(repeating)) pressed.Add(new KeyPress(Keys[repeating], held));
-        var text = new System.Text.StringBuilder();
+        var characters = new List<string>();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-            if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(codepoint));
+            if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) characters.Add(char.ConvertFromUtf32(codepoint));
+        var held = Modifiers(key => Raylib.IsKeyDown(key));
+        var typing = QueuedKeys.Order(queue, held, Modifiers(key => Raylib.IsKeyReleased(key)), characters);
+        foreach (var repeating in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(repeating)) typing.Add(Typed.Key(new KeyPress(Keys[repeating], held)));
         var raw = RawEvents();
         return new InputPoll(
             Raylib.GetMousePosition(),
@@ -60,10 +62,13 @@ internal sealed class RaylibInput : IDisposable
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             Wheel(raw),
-            pressed,
-            text.ToString(),
+            typing,
             raw?.Buttons);
     }
+
+    /// <summary>The printable keys: pressed without Ctrl or Alt, each types a character (in whatever layout).</summary>
+    private static bool TypesCharacter(KeyboardKey key) =>
+        key is >= KeyboardKey.Space and <= KeyboardKey.Grave or >= KeyboardKey.Kp0 and <= KeyboardKey.KpEqual and not KeyboardKey.KpEnter;
 
     public void Dispose() => rawButtons?.Dispose();
 
