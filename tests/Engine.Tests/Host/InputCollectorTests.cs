@@ -83,23 +83,25 @@ public class QueuedKeysTests
 
     public static TheoryData<string, QueuedKeys.Entry[], KeyModifiers, KeyModifiers, KeyPress[]> Queues => new()
     {
-        { "a combination within one poll", [M(KeyModifiers.Ctrl), K(Key.A)], KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.A, KeyModifiers.Ctrl)] },
+        { "a combination within one poll", [M(KeyModifiers.Ctrl), K(Key.A)], KeyModifiers.None, KeyModifiers.None, [P(Key.A, KeyModifiers.Ctrl)] },
         { "three shortcuts and a plain key within one poll",
             [M(KeyModifiers.Ctrl), K(Key.A), M(KeyModifiers.Ctrl), K(Key.C), K(Key.End), M(KeyModifiers.Ctrl), K(Key.V)],
-            KeyModifiers.None, KeyModifiers.Ctrl,
+            KeyModifiers.None, KeyModifiers.None,
             [P(Key.A, KeyModifiers.Ctrl), P(Key.C, KeyModifiers.Ctrl), P(Key.End), P(Key.V, KeyModifiers.Ctrl)] },
         { "two modifiers", [M(KeyModifiers.Ctrl), M(KeyModifiers.Shift), K(Key.Tab)], KeyModifiers.None, KeyModifiers.None,
             [P(Key.Tab, KeyModifiers.Ctrl | KeyModifiers.Shift)] },
-        { "held since an earlier poll", [K(Key.A), K(Key.C)], KeyModifiers.Ctrl, KeyModifiers.None, [P(Key.A, KeyModifiers.Ctrl), P(Key.C, KeyModifiers.Ctrl)] },
-        { "held, then let go in this poll", [K(Key.V)], KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.V, KeyModifiers.Ctrl)] },
-        { "a plain key just after a combination let go", [K(Key.End)], KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.End)] },
+        { "held since an earlier poll", [K(Key.A), K(Key.C)], KeyModifiers.Ctrl, KeyModifiers.Ctrl, [P(Key.A, KeyModifiers.Ctrl), P(Key.C, KeyModifiers.Ctrl)] },
+        { "held, then let go in this poll", [K(Key.V)], KeyModifiers.Ctrl, KeyModifiers.None, [P(Key.V, KeyModifiers.Ctrl)] },
+        { "a key in the poll its modifier was let go in", [K(Key.Tab)], KeyModifiers.Shift, KeyModifiers.None, [P(Key.Tab, KeyModifiers.Shift)] },
+        { "a key before a combination typed and let go in the poll", [K(Key.End), M(KeyModifiers.Ctrl), K(Key.C)],
+            KeyModifiers.None, KeyModifiers.None, [P(Key.End), P(Key.C, KeyModifiers.Ctrl)] },
         { "plain typing", [K(Key.D1), K(Key.D2)], KeyModifiers.None, KeyModifiers.None, [P(Key.D1), P(Key.D2)] },
     };
 
     [Theory]
     [MemberData(nameof(Queues))]
-    public void Each_key_gets_the_modifiers_it_was_pressed_with(string _, QueuedKeys.Entry[] queue, KeyModifiers held, KeyModifiers letGo, KeyPress[] expected) =>
-        Assert.Equal(expected, QueuedKeys.Order(queue, held, letGo, []).Select(t => t.Press));
+    public void Each_key_gets_the_modifiers_it_was_pressed_with(string _, QueuedKeys.Entry[] queue, KeyModifiers heldBefore, KeyModifiers heldNow, KeyPress[] expected) =>
+        Assert.Equal(expected, QueuedKeys.Order(queue, heldBefore, heldNow, []).Select(t => t.Press));
 
     /// <summary>Each case: the queue, the characters of the poll, and the steps as "key" or "'text'" in order.</summary>
     public static TheoryData<string, QueuedKeys.Entry[], string[], string[]> Orders => new()

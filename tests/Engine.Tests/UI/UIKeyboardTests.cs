@@ -100,6 +100,8 @@ public class UIKeyboardTests
         root.Clipboard.Text = " of the north\nsecond line";
         Keys(new KeyPress(Key.V, KeyModifiers.Ctrl), new KeyPress(Key.Home));
         Assert.Equal(("Crows of the north", 0), (field.Value, field.CaretIndex));
+        Keys(new KeyPress(Key.End, KeyModifiers.Ctrl));
+        Assert.Equal(18, field.CaretIndex);
         Keys(new KeyPress(Key.A, KeyModifiers.Ctrl), new KeyPress(Key.Backspace));
         Assert.Equal("", field.Value);
     }

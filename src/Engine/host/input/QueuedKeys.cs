@@ -5,10 +5,11 @@ namespace Engine.Host;
 /// with the modifiers it was pressed with.
 /// <para>
 /// Modifiers: the queue keeps presses only, in order, and a combination typed quickly (xdotool's Ctrl+A, a fast
-/// typist) may start and end within one poll, so the modifiers held at the end of the poll do not tell. A modifier
-/// pressed in the queue counts for the next key after it; keys after a combination count only the modifiers still
-/// held. A letter or digit before any modifier press also counts a modifier let go during the poll (Ctrl+V whose Ctrl
-/// was pressed in the poll before); other keys do not (End pressed just after a Ctrl+C is a plain End).
+/// typist) may start and end within one poll, or its modifier come a poll before its key and be let go in the key's
+/// poll, so the modifiers held at the end of the poll do not tell. A modifier pressed in the queue counts for the next
+/// key after it; keys after a combination count only the modifiers still held. Keys before any modifier press count
+/// the modifiers held when the poll began, even one let go during it (Shift+Tab whose Tab came with the Shift's
+/// release): the queue cannot tell whether such a key came before the release or just after it.
 /// </para>
 /// <para>
 /// Order: the window keeps keys and characters apart, so each character is given to the next key of the queue that
@@ -21,7 +22,7 @@ public static class QueuedKeys
     /// <summary>One press of the queue: a key, or a modifier key; <paramref name="TypesCharacter"/> for a printable key.</summary>
     public readonly record struct Entry(Key Key, KeyModifiers Modifier, bool TypesCharacter = false);
 
-    public static List<Typed> Order(IEnumerable<Entry> queue, KeyModifiers heldNow, KeyModifiers letGo, IReadOnlyList<string> characters)
+    public static List<Typed> Order(IEnumerable<Entry> queue, KeyModifiers heldBefore, KeyModifiers heldNow, IReadOnlyList<string> characters)
     {
         var typed = new List<Typed>();
         var combination = KeyModifiers.None;
@@ -35,7 +36,7 @@ public static class QueuedKeys
                 beforeAnyModifier = false;
                 continue;
             }
-            var modifiers = heldNow | (beforeAnyModifier ? (IsCharacterKey(entry.Key) ? letGo : KeyModifiers.None) : combination);
+            var modifiers = beforeAnyModifier ? heldBefore | heldNow : heldNow | combination;
             combination = KeyModifiers.None;
             if (entry.Key != Key.None) typed.Add(Typed.Key(new KeyPress(entry.Key, modifiers)));
             if (entry.TypesCharacter && (modifiers & (KeyModifiers.Ctrl | KeyModifiers.Alt)) == 0 && nextCharacter < characters.Count)
@@ -44,6 +45,4 @@ public static class QueuedKeys
         if (nextCharacter < characters.Count) typed.Add(Typed.Characters(string.Concat(characters.Skip(nextCharacter))));
         return typed;
     }
-
-    private static bool IsCharacterKey(Key key) => key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.Minus;
 }

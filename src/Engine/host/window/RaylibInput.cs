@@ -15,6 +15,7 @@ internal sealed class RaylibInput : IDisposable
     private bool rawWheelSeen;
     private bool wheelFromWindow;
     private int windowWheelPolls;
+    private KeyModifiers heldAtLastPoll;
 
     public RaylibInput()
     {
@@ -51,8 +52,9 @@ internal sealed class RaylibInput : IDisposable
         var characters = new List<string>();
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             if (codepoint is >= 32 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) characters.Add(char.ConvertFromUtf32(codepoint));
-        var held = Modifiers(key => Raylib.IsKeyDown(key));
-        var typing = QueuedKeys.Order(queue, held, Modifiers(key => Raylib.IsKeyReleased(key)), characters);
+        var held = Modifiers();
+        var typing = QueuedKeys.Order(queue, heldAtLastPoll, held, characters);
+        heldAtLastPoll = held;
         foreach (var repeating in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(repeating)) typing.Add(Typed.Key(new KeyPress(Keys[repeating], held)));
         var raw = RawEvents();
@@ -103,12 +105,12 @@ internal sealed class RaylibInput : IDisposable
         return raw.Wheel;
     }
 
-    /// <summary>The modifiers whose left or right key the test says yes to (held now, or let go during the poll).</summary>
-    private static KeyModifiers Modifiers(Func<KeyboardKey, bool> test)
+    /// <summary>The modifiers whose left or right key is held.</summary>
+    private static KeyModifiers Modifiers()
     {
         var modifiers = KeyModifiers.None;
         foreach (var (key, modifier) in ModifierKeys)
-            if (test(key)) modifiers |= modifier;
+            if (Raylib.IsKeyDown(key)) modifiers |= modifier;
         return modifiers;
     }
 

@@ -168,6 +168,8 @@ public class TextInput : Panel
             case Key.V:
                 Insert(FirstLine(clipboard.Text));
                 return true;
+            // The start and the end of the text, as without Ctrl: a single line has nothing farther.
+            case Key.Home or Key.End: return OnKey(new KeyPress(key));
             default: return false;
         }
     }
