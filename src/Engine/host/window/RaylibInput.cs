@@ -9,17 +9,22 @@ namespace Engine.Host;
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
-    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly X11RawInput? rawInput = X11RawInput.TryOpen();
     private const int WINDOW_WHEEL_POLLS_BEFORE_FALLBACK = 3;
     private RawPointer pending = RawPointer.None;
     private bool rawWheelSeen;
     private bool wheelFromWindow;
     private int windowWheelPolls;
     private KeyModifiers heldAtLastPoll;
+    private readonly System.Diagnostics.Stopwatch sinceRawEvent = new();
+    /// <summary>How often the window is polled while input is coming (or where no raw events tell when it comes).</summary>
+    private static readonly TimeSpan ACTIVE_POLL_INTERVAL = TimeSpan.FromMilliseconds(4);
+    /// <summary>How long after a raw event the window is still polled often: the window's own events may come a little later.</summary>
+    private static readonly TimeSpan STAYS_ACTIVE = TimeSpan.FromMilliseconds(100);
 
     public RaylibInput()
     {
-        if (rawButtons is null) Log.Info("Mouse buttons are read from the window's state each poll (no X input extension).");
+        if (rawInput is null) Log.Info("Mouse buttons are read from the window's state each poll (no X input extension).");
     }
 
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyTable();
@@ -72,7 +77,20 @@ internal sealed class RaylibInput : IDisposable
     private static bool TypesCharacter(KeyboardKey key) =>
         key is >= KeyboardKey.Space and <= KeyboardKey.Grave or >= KeyboardKey.Kp0 and <= KeyboardKey.KpEqual and not KeyboardKey.KpEnter;
 
-    public void Dispose() => rawButtons?.Dispose();
+    /// <summary>
+    /// Waits at most the given time for input to poll: with raw events, an idle window sleeps until a click, a notch or
+    /// a key comes, then polls often for a moment (the window library reads its own copy of the events a little later,
+    /// and raw presses wait a poll); without them, a short sleep.
+    /// </summary>
+    public void WaitForInput(TimeSpan timeout)
+    {
+        var active = rawInput is null || pending.Buttons.Count > 0 || pending.Wheel != 0
+            || (sinceRawEvent.IsRunning && sinceRawEvent.Elapsed < STAYS_ACTIVE);
+        if (active) Thread.Sleep(timeout < ACTIVE_POLL_INTERVAL ? timeout : ACTIVE_POLL_INTERVAL);
+        else rawInput!.WaitForEvent(timeout);
+    }
+
+    public void Dispose() => rawInput?.Dispose();
 
     /// <summary>
     /// The display's raw presses, releases and wheel notches over the window. Each is taken a poll late: the window
@@ -80,9 +98,10 @@ internal sealed class RaylibInput : IDisposable
     /// </summary>
     private RawPointer? RawEvents()
     {
-        if (rawButtons is null) return null;
+        if (rawInput is null) return null;
         var ready = pending;
-        pending = rawButtons.Take();
+        pending = rawInput.Take();
+        if (rawInput.SawEvents) sinceRawEvent.Restart();
         return ready;
     }
 

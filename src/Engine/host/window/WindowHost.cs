@@ -17,8 +17,6 @@ public sealed class WindowHost : Host, IDisposable
     public const int MINIMIZED_FRAME_RATE = 10;
     /// <summary>A frame never counts for more than this, so a stall (a debugger, a suspended machine) is not one huge step.</summary>
     public const double MAX_FRAME_SECONDS = 0.25;
-    /// <summary>How often the window's events are polled while it waits for the next frame.</summary>
-    private static readonly TimeSpan INPUT_POLL_INTERVAL = TimeSpan.FromMilliseconds(4);
 
     private readonly OffsetWallClock wallClock;
     private readonly Stopwatch time = Stopwatch.StartNew();
@@ -129,14 +127,14 @@ public sealed class WindowHost : Host, IDisposable
     }
 
     /// <summary>
-    /// Sleeps until the next frame is due, polling the window's events meanwhile so that each press and release is
-    /// seen on its own; a click, a key or the wheel starts the next frame at once.
+    /// Sleeps until the next frame is due, waking to poll the window's events when input comes so that each press and
+    /// release is seen on its own; a click, a key or the wheel starts the next frame at once.
     /// </summary>
     private void WaitForNextFrame(TimeSpan due)
     {
         for (var rest = due - time.Elapsed; rest > TimeSpan.Zero; rest = due - time.Elapsed)
         {
-            Thread.Sleep(rest < INPUT_POLL_INTERVAL ? rest : INPUT_POLL_INTERVAL);
+            windowInput.WaitForInput(rest);
             PollInput();
             if (playerInput.HasActions) return;
         }

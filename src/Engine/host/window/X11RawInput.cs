@@ -6,14 +6,16 @@ namespace Engine.Host;
 /// Every press and release of the primary mouse button and every wheel notch on an X11 display, in order, read on a
 /// connection of its own through the X input extension's raw events. The window library keeps only the button's
 /// state and the last notch per poll, so a press and a release that arrive in one poll (a quick click, a touchpad
-/// tap) leave no trace there and notches in one poll count once; raw events keep each one. Null from
-/// <see cref="TryOpen"/> where there is no X11 display or no input extension 2.
+/// tap) leave no trace there and notches in one poll count once; raw events keep each one. Key presses come on the
+/// connection too, so that waiting on it (<see cref="WaitForEvent"/>) wakes for a click, a notch or a key while an idle
+/// window sleeps. Null from <see cref="TryOpen"/> where there is no X11 display or no input extension 2.
 /// </summary>
-internal sealed unsafe partial class X11RawButtons : IDisposable
+internal sealed unsafe partial class X11RawInput : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string XInput = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int XI_RawKeyPress = 13;
     private const int XI_RawButtonPress = 15;
     private const int XI_RawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
@@ -24,21 +26,28 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private const int XEventSize = 24 * 8;
 
     private const int XA_CARDINAL = 6;
+    private const int QueuedAfterFlush = 2;
+    private const short POLLIN = 1;
     // How deep the window tree is searched for the window under the pointer.
     private const int MaxDepth = 16;
 
     private readonly nint display;
     private readonly int opcode;
     private readonly nuint pidAtom;
+    private readonly int connection;
 
-    private X11RawButtons(nint display, int opcode)
+    private X11RawInput(nint display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
         pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: false);
+        connection = XConnectionNumber(display);
     }
 
-    public static X11RawButtons? TryOpen()
+    /// <summary>True when the last <see cref="Take"/> found any raw event (a key, a button, a notch; anywhere on the display).</summary>
+    public bool SawEvents { get; private set; }
+
+    public static X11RawInput? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         nint display = 0;
@@ -50,12 +59,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             int major = 2, minor = 2;
             if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return Close(display);
             var mask = stackalloc byte[3];
+            mask[XI_RawKeyPress >> 3] |= 1 << (XI_RawKeyPress & 7);
             mask[XI_RawButtonPress >> 3] |= 1 << (XI_RawButtonPress & 7);
             mask[XI_RawButtonRelease >> 3] |= 1 << (XI_RawButtonRelease & 7);
             var selection = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = mask };
             XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
             XFlush(display);
-            return new X11RawButtons(display, opcode);
+            return new X11RawInput(display, opcode);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -74,11 +84,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         var actions = new List<PointerAction>();
         var wheel = 0;
         var buffer = stackalloc byte[XEventSize];
+        SawEvents = false;
         while (XPending(display) > 0)
         {
             XNextEvent(display, buffer);
             var cookie = (XGenericEventCookie*)buffer;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
+            SawEvents = true;
             if (!XGetEventData(display, cookie)) continue;
             try
             {
@@ -96,6 +108,14 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             wheel = 0;
         }
         return new RawPointer(actions, wheel);
+    }
+
+    /// <summary>Sleeps until a raw event comes (or is already waiting) or the time is up.</summary>
+    public void WaitForEvent(TimeSpan timeout)
+    {
+        if (XEventsQueued(display, QueuedAfterFlush) > 0) return;
+        var descriptor = new PollDescriptor { Descriptor = connection, Events = POLLIN };
+        poll(&descriptor, 1, (int)Math.Ceiling(timeout.TotalMilliseconds));
     }
 
     private bool PointerOverOwnWindow()
@@ -120,10 +140,18 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     public void Dispose() => XCloseDisplay(display);
 
-    private static X11RawButtons? Close(nint display)
+    private static X11RawInput? Close(nint display)
     {
         XCloseDisplay(display);
         return null;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollDescriptor
+    {
+        public int Descriptor;
+        public short Events;
+        public short ReturnedEvents;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -168,6 +196,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(nint display);
     [LibraryImport(X11)] private static partial int XFlush(nint display);
     [LibraryImport(X11)] private static partial int XPending(nint display);
+    [LibraryImport(X11)] private static partial int XEventsQueued(nint display, int mode);
+    [LibraryImport(X11)] private static partial int XConnectionNumber(nint display);
+    [LibraryImport("libc", SetLastError = true)] private static partial int poll(PollDescriptor* descriptors, nuint count, int timeoutMilliseconds);
     [LibraryImport(X11)] private static partial int XNextEvent(nint display, byte* eventReturn);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
