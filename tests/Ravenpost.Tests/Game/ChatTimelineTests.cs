@@ -55,7 +55,8 @@ public class ChatTimelineTests
         using var game = new GameHarness(startUtc: Evening);
         var chat = game.Find<UIChatController>();
         var timeline = game.Find<ChatTimeline>();
-        Assert.True(game.PlayUntil(() => chat.Messages.Count >= 2 && game.Screen == "StorytellingScreen", 120));
+        var arrivals = game.Find<ArrivalReplay>();
+        Assert.True(game.PlayUntil(() => chat.Messages.Count >= 2 && game.Screen == "StorytellingScreen" && !arrivals.IsReplaying, 120));
         SettingsFormTests.Layout(game);
         var bubble = chat.Messages[^1];
         var plate = bubble.Background!.WorldRect;

@@ -1,6 +1,7 @@
 using Engine.Storage;
 using Engine.UI;
 using Ravenpost.Save;
+using Ravenpost.UI.Chat;
 using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Game;
@@ -25,6 +26,53 @@ public class StartUpTests
         var screens = loading.Parent!.DrawOrder.ToList();
         Assert.True(screens.IndexOf(loading) > screens.IndexOf(game.Find<StorytellingScreen>().GameObject.Widget()!));
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
+    }
+
+    [Fact]
+    public void A_new_games_first_messages_arrive_again_after_typing_once_the_chat_shows()
+    {
+        using var game = new GameHarness();
+        var chat = game.Find<UIChatController>();
+        var replay = game.Find<ArrivalReplay>();
+        Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 20));
+        var behindTheHint = chat.Messages.TakeLast(ArrivalReplay.MAXIMUM_REPLAYED).ToList();
+        Assert.NotEmpty(behindTheHint);
+        Assert.All(behindTheHint, bubble => Assert.False(bubble.GameObject.ActiveSelf, "a message delivered behind the hint waits to arrive"));
+        var autosave = game.Find<SaveLoadManager>().GetStoryData(game.Engine.Story!)!.AUTOSAVE;
+        var saved = autosave.Messages!.Select(m => m.NodeID).ToList();
+
+        var arrived = new List<UIChatMessage>();
+        var typedBefore = new List<bool>();
+        var typing = false;
+        Assert.True(game.RunUntil(() =>
+        {
+            foreach (var bubble in behindTheHint)
+                if (bubble.GameObject.ActiveSelf && !arrived.Contains(bubble))
+                {
+                    arrived.Add(bubble);
+                    typedBefore.Add(typing);
+                    typing = false;
+                }
+            typing |= chat._typingIndicator!.ActiveSelf;
+            return !replay.IsReplaying;
+        }, 20));
+        Assert.Equal(behindTheHint, arrived);
+        Assert.Equal(behindTheHint.Select(b => b.Owner == Ravenpost.Story.NodeOwner.NPC), typedBefore);
+        Assert.All(chat.Messages, bubble => Assert.True(bubble.GameObject.ActiveSelf));
+        Assert.Equal(saved, autosave.Messages!.Take(saved.Count).Select(m => m.NodeID));
+    }
+
+    [Fact]
+    public void A_resumed_chat_shows_its_history_at_once()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new GameHarness(store))
+            Assert.True(first.RunUntil(() => first.State.Answers.Count > 0, 120));
+        using var second = new GameHarness(store);
+        Assert.True(second.RunUntil(() => second.Screen == "StorytellingScreen", 20));
+        second.Tick();
+        Assert.False(second.Find<ArrivalReplay>().IsReplaying);
+        Assert.All(second.Find<UIChatController>().Messages, bubble => Assert.True(bubble.GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public sealed class GameChannels
         [nameof(FinishTyping)] = new("Story engine, when the typing indicator ends (also on pause and stop)", ["UIChatController", "PresenceTracker"]),
         [nameof(CutSceneStart)] = new("Story engine, when a cut scene starts", [], ["StorytellingScreen"]),
         [nameof(CutSceneFinish)] = new("Story engine, when a cut scene has finished", [], ["StorytellingScreen"]),
-        [nameof(ScreenOpened)] = new("Every screen, when it opens", ["AudioManager", "LoadingScreen", "StorytellingScreen"], ["LobbyScreen"]),
+        [nameof(ScreenOpened)] = new("Every screen, when it opens", ["ArrivalReplay", "AudioManager", "LoadingScreen", "StorytellingScreen"], ["LobbyScreen"]),
         [nameof(ScreenClosed)] = new("Every screen, when it closes", ["UIChatController"], ["GameStarter"]),
         [nameof(FormOpened)] = new("Every form, when it opens", ["OpenForms"], ["UILobbyFormsContainer"]),
         [nameof(FormClosed)] = new("Every form, when it closes", ["OpenForms"], ["UILobbyFormsContainer"]),

@@ -41,6 +41,10 @@ public static class ChatStyle
     public const float NewestMargin = 8f;
     public const float NewestFontSize = 15f;
 
+    /// <summary>A message that arrived before the chat first showed comes again after this long of typing dots (a character's) or pause (the others').</summary>
+    public const double ReplayTypingSeconds = 1.2;
+    public const double ReplayPauseSeconds = 0.5;
+
     public static readonly BubbleStyle Npc = new("message.single", UIColor.FromHex("2B3C68"), SpriteArt.Parchment, 17f, false,
         new BubbleLayout(BubbleSide.Left, 18, 9, 13, 11) { SideMargin = 10 + SpeakerLook.EmblemWidth + SpeakerLook.EmblemGap });
 

@@ -94,6 +94,12 @@ public static class ChatViewBuilder
             c._endButtonsContainers = containers.Ends;
         });
         view.AddComponent<ChatViewRestorer>(r => { r._controller = controller; r._scroll = chat.Scroll; });
+        controllerObject.AddComponent<ArrivalReplay>(r =>
+        {
+            r._chat = controller;
+            r._storytellingScreen = lobbyOnEnd;
+            r._onScreenOpen = channels.ScreenOpened;
+        });
         return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons)
         {
             TopBar = bar.Bar, Title = bar.Title, ChatArea = chat.Area,

@@ -58,6 +58,8 @@ public sealed class UIChatController : Component
     private Routine? historyLoad;
     private IEnumerator? historyLoader;
     private bool loading;
+    private bool storyTyping;
+    private bool replayTyping;
 
     /// <summary>Raised once per story start when the chat is ready: at once without a history, after it otherwise.</summary>
     public event Action? OnLoadingFinish;
@@ -273,9 +275,29 @@ public sealed class UIChatController : Component
 
     public void HandleChooseAnswer(object? sender, Node answer) => HideAnswers();
 
-    public void HandleStartTyping(object? sender, EventArgs args) => _typingIndicator?.SetActive(true);
+    public void HandleStartTyping(object? sender, EventArgs args)
+    {
+        storyTyping = true;
+        ShowTyping();
+    }
 
-    public void HandleFinishTyping(object? sender, EventArgs args) => _typingIndicator?.SetActive(false);
+    public void HandleFinishTyping(object? sender, EventArgs args)
+    {
+        storyTyping = false;
+        ShowTyping();
+    }
+
+    /// <summary>The typing dots of a message arriving again (<see cref="ArrivalReplay"/>), beside the story's own typing.</summary>
+    public bool ReplayTyping
+    {
+        set
+        {
+            replayTyping = value;
+            ShowTyping();
+        }
+    }
+
+    private void ShowTyping() => _typingIndicator?.SetActive(storyTyping || replayTyping);
 
     public void HandleScreenClose(object? sender, EventArgs args)
     {
