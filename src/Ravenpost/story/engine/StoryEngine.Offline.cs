@@ -20,6 +20,9 @@ public sealed partial class StoryEngine
     /// <summary>True while a catch-up goes on over frames; the story proceeds once it is over.</summary>
     public bool IsCatchingUp => catchUpRoutine is not null;
 
+    /// <summary>True while the messages of a catch-up are being delivered, in the frame it starts as in the ones after it.</summary>
+    public bool IsDeliveringCaughtUp { get; private set; }
+
     /// <summary>Going to the background stops the wait; coming back catches up and goes on.</summary>
     protected override void OnApplicationPause(bool paused)
     {
@@ -88,16 +91,21 @@ public sealed partial class StoryEngine
     private bool DeliverCaughtUp(TimeSpan budget)
     {
         var slice = Stopwatch.StartNew();
-        while (catchUpLeft > awaitNodeTime)
+        IsDeliveringCaughtUp = true;
+        try
         {
-            var waitBefore = awaitNodeTime;
-            DeliverNext(node);
-            if (!CanCatchUp()) return true;
-            catchUpLeft -= waitBefore;
-            awaitNodeTime = WaitOf(node);
-            if (slice.Elapsed >= budget) return catchUpLeft <= awaitNodeTime;
+            while (catchUpLeft > awaitNodeTime)
+            {
+                var waitBefore = awaitNodeTime;
+                DeliverNext(node);
+                if (!CanCatchUp()) return true;
+                catchUpLeft -= waitBefore;
+                awaitNodeTime = WaitOf(node);
+                if (slice.Elapsed >= budget) return catchUpLeft <= awaitNodeTime;
+            }
+            return true;
         }
-        return true;
+        finally { IsDeliveringCaughtUp = false; }
     }
 
     /// <summary>A catch-up going on over frames stops where it is (the story stops, or another catch-up starts).</summary>

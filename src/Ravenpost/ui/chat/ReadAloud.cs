@@ -23,7 +23,7 @@ public sealed class ReadAloud : Component
 
     public void HandleChangeNode(object? sender, ChangeNodeData data)
     {
-        if (!ComfortSettings.ReadAloud || _speech is not { IsAvailable: true } speech || _storyEngine?.IsCatchingUp == true) return;
+        if (!ComfortSettings.ReadAloud || _speech is not { IsAvailable: true } speech || _storyEngine?.IsDeliveringCaughtUp == true) return;
         if (Spoken(data.Node) is { } text) speech.Speak(text, Localization.Language == Localization.Russian ? "ru" : "en");
     }
 
