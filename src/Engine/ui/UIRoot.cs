@@ -83,6 +83,21 @@ public sealed class UIRoot : Widget, IDisposable
     /// <summary>True while a tween, a scroll or another animation ran in the last update (it redraws only what it changed).</summary>
     public bool IsAnimating { get; private set; }
 
+    /// <summary>
+    /// Less motion for players who want it: every tween shows its end at once (one played once finishes after its
+    /// delay, a looping one rests at its end value) instead of moving there.
+    /// </summary>
+    public bool LessMotion
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            RequestRedraw();
+        }
+    }
+
     /// <summary>The full-screen blur drawn behind the widgets marked <see cref="Widget.DrawsOverBlur"/>.</summary>
     public BlurSettings Blur { get; }
 
@@ -104,7 +119,7 @@ public sealed class UIRoot : Widget, IDisposable
         HandleKeys(input);
         // An animation asks for a frame through the properties it changes; one that changed nothing drawn (a frame
         // held by the typing dots, a tween's delay) leaves the picture as it is.
-        IsAnimating = Animate(this, deltaSeconds);
+        IsAnimating = Animate(this, deltaSeconds, LessMotion);
         LayoutIfNeeded();
         PlaceFocusRing();
     }
@@ -453,13 +468,13 @@ public sealed class UIRoot : Widget, IDisposable
         return null;
     }
 
-    private static bool Animate(Widget widget, float deltaSeconds)
+    private static bool Animate(Widget widget, float deltaSeconds, bool lessMotion)
     {
         if (!widget.ActiveSelf) return false;
-        var running = widget.AnimateTweens(deltaSeconds);
+        var running = widget.AnimateTweens(deltaSeconds, lessMotion);
         running |= widget.Animate(deltaSeconds);
         var children = widget.Children;
-        for (var i = 0; i < children.Count; i++) running |= Animate(children[i], deltaSeconds);
+        for (var i = 0; i < children.Count; i++) running |= Animate(children[i], deltaSeconds, lessMotion);
         return running;
     }
 

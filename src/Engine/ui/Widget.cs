@@ -435,11 +435,11 @@ public class Widget
 
     internal void AddTween(Tween tween) => (tweens ??= []).Add(tween);
 
-    internal bool AnimateTweens(float deltaSeconds)
+    internal bool AnimateTweens(float deltaSeconds, bool still)
     {
         if (tweens is null) return false;
         var running = false;
-        for (var i = 0; i < tweens.Count; i++) running |= tweens[i].Advance(deltaSeconds);
+        for (var i = 0; i < tweens.Count; i++) running |= tweens[i].Advance(deltaSeconds, still);
         return running;
     }
 

@@ -7,7 +7,8 @@ public enum TweenStyle { Once, Loop, PingPong }
 /// <summary>
 /// Moves one property of a widget from a start value to an end value over <see cref="Duration"/> seconds of
 /// unscaled time. A tween runs while <see cref="Enabled"/> and its widget is shown; a tween played once
-/// disables itself at its end and calls <see cref="OnFinished"/>.
+/// disables itself at its end and calls <see cref="OnFinished"/>. Stilled (the root's less motion), a tween
+/// played once leaps to its end after its delay and a looping one rests at its end value.
 /// </summary>
 public abstract class Tween
 {
@@ -60,8 +61,8 @@ public abstract class Tween
         Apply(Ease(factor));
     }
 
-    /// <summary>Advances by unscaled seconds; returns true while it keeps running.</summary>
-    internal bool Advance(float deltaSeconds)
+    /// <summary>Advances by unscaled seconds, or, stilled, goes to its end value at once; returns true while it keeps running.</summary>
+    internal bool Advance(float deltaSeconds, bool still = false)
     {
         if (!Enabled) return false;
         if (delayLeft > 0)
@@ -70,6 +71,7 @@ public abstract class Tween
             if (delayLeft > 0) return true;
             deltaSeconds = -delayLeft;
         }
+        if (still) return Settle();
         factor += Duration > 0 ? direction * deltaSeconds / Duration : direction;
         var finished = false;
         if (factor > 1f || factor < 0f)
@@ -92,6 +94,20 @@ public abstract class Tween
         else if (Style == TweenStyle.Once && (factor == 1f && direction > 0 || factor == 0f && direction < 0)) finished = true;
         Apply(Ease(Math.Clamp(factor, 0f, 1f)));
         if (!finished) return true;
+        Enabled = false;
+        foreach (var callback in OnFinished.ToArray()) callback();
+        return false;
+    }
+
+    // A loop stays enabled at its end value, so it plays on when motion comes back; a tween played once finishes.
+    private bool Settle()
+    {
+        if (Style != TweenStyle.Once)
+        {
+            if (factor != 1f) Sample(1f);
+            return false;
+        }
+        Sample(direction > 0 ? 1f : 0f);
         Enabled = false;
         foreach (var callback in OnFinished.ToArray()) callback();
         return false;
