@@ -20,6 +20,7 @@ using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
 using Ravenpost.UI.Text;
+using Ravenpost.UI.Theming;
 using VelquinKit;
 
 namespace Ravenpost;
@@ -61,7 +62,7 @@ public static class GameComposition
         stories.AddRange(covers.InLobbyOrder(added.Select(a => a.Story)));
 
         var root = new UIRoot(platform.App.ScreenWidth, platform.App.ScreenHeight);
-        root.FocusRing.Color = SpriteArt.GoldLight;
+        var look = new ComfortLook(root);
         var ui = UIElement.Create(scene, "UI", null, root, new Widget());
         ui.Widget()!.AnchorTo(root);
         var screenLayer = UIKit.Layer(scene, "Screens", ui);
@@ -98,7 +99,7 @@ public static class GameComposition
         managers.AddComponent<DeviceOrientation>();
 
         var speech = SpeechOutput.FromPath();
-        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources);
+        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources, look.Theme);
         var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
         var counterLog = managers.AddComponent<CounterLogRecorder>(r =>
         {
@@ -177,13 +178,13 @@ public static class GameComposition
         StoryMapBuilder.Build(forms, progress, resources, start);
         starter._storeProblemForm = StoryFormsBuilder.BuildStoreProblemForm(forms, platform.StoreProblem);
         SaveLoadFormsBuilder.Build(forms, start.Form);
-        SettingsFormsBuilder.Build(forms, audio, speech);
+        SettingsFormsBuilder.Build(forms, audio, speech, look);
         managers.SetActive(true);
         ReadSaves(saveLoad);
         platform.GameServices.SignInAtLaunch();
 
         IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root, platform);
-        return new GameParts(new UIFrameView(root, renderer, platform.App), new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer));
+        return new GameParts(new UIFrameView(root, renderer, platform.App), new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer, look));
     }
 
     /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>

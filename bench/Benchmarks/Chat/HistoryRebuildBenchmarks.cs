@@ -4,6 +4,7 @@ using Engine.Host;
 using Engine.UI;
 using Ravenpost.Story;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.Theming;
 
 namespace Benchmarks.Chat;
 
@@ -34,7 +35,7 @@ public class HistoryRebuildBenchmarks
         root = new UIRoot(540, 960);
         var screen = UIElement.Create(scene, "StorytellingScreen", null, root, new Widget());
         screen.Widget()!.AnchorTo(root);
-        controller = ChatViewBuilder.Build(scene, screen, channels, engine, resources).Controller;
+        controller = ChatViewBuilder.Build(scene, screen, channels, engine, resources, new ThemeSwitch(Theme.Standard)).Controller;
 
         var story = new StoryObject { Name = "Bench" };
         var nodes = new List<StoryObject.Node>();

@@ -9,12 +9,14 @@ using Ravenpost.Story.Files;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
+using Ravenpost.UI.Theming;
 
 namespace Ravenpost.Composition;
 
 /// <summary>The game's side of the automation: what is on screen, and starting a story anew for tests.</summary>
 public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadManager saves, Screens screens, IReadOnlyList<StoryObject> stories,
-    PresenceTracker? presence = null, StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null, Mixer? mixer = null)
+    PresenceTracker? presence = null, StoryProgress? progress = null, IReadOnlyList<BrokenStory>? broken = null, Mixer? mixer = null,
+    ComfortLook? look = null)
     : IAutomationGame
 {
     public AutomationState State()
@@ -54,6 +56,8 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadMana
                 new("sounds", new JsonArray([.. PlayingSounds().Select(name => (JsonNode?)name)])),
                 new("volumes", Volumes()),
                 new("textScale", Engine.UI.Fonts.TextScale),
+                new("theme", look?.Theme.Current.Name ?? ComfortSettings.Theme),
+                new("lessMotion", ComfortSettings.LessMotion),
             ],
         };
     }

@@ -6,6 +6,7 @@ using Ravenpost.Story;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
+using Ravenpost.UI.Theming;
 using VelquinKit;
 
 namespace Ravenpost.Composition;
@@ -22,15 +23,15 @@ public sealed record LobbyButtons(GameObject Continue, GameObject Stories, GameO
 public static class ScreensBuilder
 {
     public static Screens Build(Scene scene, GameObject screenLayer, GameObject formLayer, GameChannels channels,
-        StoryEngine engine, GameManager gameManager, StoryResources resources)
+        StoryEngine engine, GameManager gameManager, StoryResources resources, ThemeSwitch theme)
     {
         var (screenOpened, screenClosed) = (channels.ScreenOpened, channels.ScreenClosed);
         var (formOpened, formClosed) = (channels.FormOpened, channels.FormClosed);
-        var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager);
+        var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager, theme);
         var storytelling = ScreenObject(scene, screenLayer, "StorytellingScreen");
         // Built last so it is drawn over the others: the story opens behind the headphones hint.
-        var loading = BuildLoading(scene, screenLayer);
-        var newAct = BuildNewActForm(scene, formLayer, formOpened, formClosed, engine);
+        var loading = BuildLoading(scene, screenLayer, theme);
+        var newAct = BuildNewActForm(scene, formLayer, formOpened, formClosed, engine, theme);
         var openForms = new OpenForms(formOpened, formClosed);
 
         var loadingScreen = loading.Object.AddComponent<LoadingScreen>(s =>
@@ -52,7 +53,7 @@ public static class ScreensBuilder
             s._openForms = openForms;
             s._storyEngine = engine;
         });
-        var chat = ChatViewBuilder.Build(scene, storytelling, channels, engine, resources, screenClosed);
+        var chat = ChatViewBuilder.Build(scene, storytelling, channels, engine, resources, theme, screenClosed);
         storytellingScreen._saveLoadButton = chat.SaveLoadButton;
         chat.LobbyButton.Widget<Button>().OnClick.Add(storytellingScreen.Close);
         var lobbyScreen = lobby.Object.AddComponent<LobbyScreen>(s =>
@@ -88,19 +89,19 @@ public static class ScreensBuilder
 
     private sealed record LoadingParts(GameObject Object, GameObject Busy, GameObject Hint, Tween HintFade);
 
-    private static LoadingParts BuildLoading(Scene scene, GameObject layer)
+    private static LoadingParts BuildLoading(Scene scene, GameObject layer, ThemeSwitch theme)
     {
         var screen = ScreenObject(scene, layer, "LoadingScreen");
         var root = screen.Widget()!;
-        UIKit.Picture(root, "background.night");
-        Title(root, -150f);
+        theme.Paint(UIKit.Picture(root, "background.night"), (w, t) => w.Color = t.Kit.Picture);
+        Title(root, -150f, theme);
 
         var busy = UIKit.Layer(scene, "Loading", screen);
         var busyWidget = busy.Widget()!;
-        var caption = UIKit.Line(busyWidget, new LocalizedLabel("LoadingCaption", "loading_caption")
+        var caption = theme.Paint(UIKit.Line(busyWidget, new LocalizedLabel("LoadingCaption", "loading_caption")
         {
-            Font = FontFace.Serif, FontSize = 20f, Color = LoadingStyle.CaptionColor,
-        }, 40f, 30f, relative: 0.5f);
+            Font = FontFace.Serif, FontSize = 20f,
+        }, 40f, 30f, relative: 0.5f), (l, t) => l.Color = t.Kit.Text);
         var pulse = new AlphaTween(caption)
         {
             From = LoadingStyle.CaptionPulseLow, To = 1f, Duration = 1.1f, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut,
@@ -110,19 +111,19 @@ public static class ScreensBuilder
 
         var hint = UIKit.Layer(scene, "HeadphonesHint", screen);
         var hintWidget = hint.Widget()!;
-        var ornament = hintWidget.Add(new SpriteWidget("Ornament", "white") { Color = SpriteArt.Gold.WithAlpha(0.6f) });
+        var ornament = theme.Paint(hintWidget.Add(new SpriteWidget("Ornament", "white")), (w, t) => w.Color = t.Kit.Rule);
         ornament.LeftAnchor = new EdgeAnchor(hintWidget, 0.5f, -60);
         ornament.RightAnchor = new EdgeAnchor(hintWidget, 0.5f, 60);
         ornament.TopAnchor = new EdgeAnchor(hintWidget, 0.5f, 70);
         ornament.BottomAnchor = new EdgeAnchor(hintWidget, 0.5f, 72);
-        UIKit.Line(hintWidget, new LocalizedLabel("HintText", "headphones_hint")
+        theme.Paint(UIKit.Line(hintWidget, new LocalizedLabel("HintText", "headphones_hint")
         {
-            FontSize = 19f, Color = UIKit.TextColor, LineSpacing = 4f,
-        }, 84f, 60f, relative: 0.5f, inset: 48f);
-        UIKit.Line(hintWidget, new LocalizedLabel("HintSkip", "headphones_skip")
+            FontSize = 19f, LineSpacing = 4f,
+        }, 84f, 60f, relative: 0.5f, inset: 48f), (l, t) => l.Color = t.Kit.Text);
+        theme.Paint(UIKit.Line(hintWidget, new LocalizedLabel("HintSkip", "headphones_skip")
         {
-            FontSize = 15f, Color = UIKit.MutedText,
-        }, -60f, 30f, relative: 1f);
+            FontSize = 15f,
+        }, -60f, 30f, relative: 1f), (l, t) => l.Color = t.Kit.Muted);
         var fade = new HintFade(hintWidget) { FadeInSeconds = LoadingStyle.HintFadeInSeconds };
         return new LoadingParts(screen, busy, hint, fade);
     }
@@ -135,19 +136,19 @@ public static class ScreensBuilder
     private const float LOBBY_COLUMN_HEIGHT = 6 * LOBBY_BUTTON_HEIGHT + 5 * LOBBY_BUTTON_GAP;
 
     private static LobbyParts BuildLobby(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed,
-        StoryEngine engine, GameManager gameManager)
+        StoryEngine engine, GameManager gameManager, ThemeSwitch theme)
     {
         var screen = ScreenObject(scene, layer, "LobbyScreen");
         var root = screen.Widget()!;
-        UIKit.Picture(root, "background.forest");
-        UIKit.Backdrop(root, "shadow.soft", SpriteArt.InkDeep.WithAlpha(0.55f));
+        theme.Paint(UIKit.Picture(root, "background.forest"), (w, t) => w.Color = t.Kit.Picture);
+        theme.Paint(UIKit.Backdrop(root, "shadow.soft"), (w, t) => w.Color = t.Kit.Shadow);
 
         var logo = UIKit.Layer(scene, "GameLogo", screen);
-        Title(logo.Widget()!, -70f);
-        UIKit.Line(logo.Widget()!, new LocalizedLabel("Subtitle", "lobby_subtitle")
+        Title(logo.Widget()!, -70f, theme);
+        theme.Paint(UIKit.Line(logo.Widget()!, new LocalizedLabel("Subtitle", "lobby_subtitle")
         {
-            Font = FontFace.Serif, FontSize = 19f, Color = UIKit.MutedText,
-        }, 20f, 30f, relative: 0.5f);
+            Font = FontFace.Serif, FontSize = 19f,
+        }, 20f, 30f, relative: 0.5f), (l, t) => l.Color = t.Kit.Muted);
 
         var buttons = UIKit.Layer(scene, "LobbyButtons", screen);
         var column = new List<GameObject>();
@@ -155,6 +156,8 @@ public static class ScreensBuilder
         {
             var top = -LOBBY_COLUMN_HEIGHT / 2 + column.Count * (LOBBY_BUTTON_HEIGHT + LOBBY_BUTTON_GAP);
             var button = UIKit.Button(scene, name, buttons, key, LOBBY_BUTTON_WIDTH, LOBBY_BUTTON_HEIGHT, top, 0.5f, filled);
+            var caption = button.Widget()!.FindDescendant<Label>();
+            theme.Paint(button.Widget<Button>(), (b, t) => (filled ? t.Kit.Filled : t.Kit.Outline).Apply(b, caption));
             column.Add(button);
             return button;
         }
@@ -170,7 +173,7 @@ public static class ScreensBuilder
         lobbyButtons.Quit.Widget<Button>().OnClick.Add(gameManager.ApplicationQuit);
         screen.AddComponent<LobbyLayout>(l => { l._screen = root; l._logo = logo.Widget(); l._buttons = buttons.Widget(); });
 
-        var year = UIKit.Line(root, new Label("YearNotice") { FontSize = 14f, Color = UIKit.MutedText }, -44f, 24f, relative: 1f);
+        var year = theme.Paint(UIKit.Line(root, new Label("YearNotice") { FontSize = 14f }, -44f, 24f, relative: 1f), (l, t) => l.Color = t.Kit.Muted);
 
         var forms = UIKit.Layer(scene, "LobbyForms", screen);
         var container = forms.AddComponent<UILobbyFormsContainer>(c =>
@@ -183,28 +186,29 @@ public static class ScreensBuilder
         return new LobbyParts(screen, container, forms, lobbyButtons, year);
     }
 
-    private static NewActForm BuildNewActForm(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed, StoryEngine engine)
+    private static NewActForm BuildNewActForm(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed, StoryEngine engine,
+        ThemeSwitch theme)
     {
         var form = UIKit.Layer(scene, "NewActForm", layer);
         var root = form.Widget()!;
         root.DrawsOverBlur = true;
-        var band = root.Add(new SpriteWidget("Band", "white") { Color = SpriteArt.InkDeep.WithAlpha(0.88f) });
+        var band = theme.Paint(root.Add(new SpriteWidget("Band", "white")), (w, t) => w.Color = t.Kit.Band);
         band.LeftAnchor = EdgeAnchor.Left(root);
         band.RightAnchor = EdgeAnchor.Right(root);
         band.TopAnchor = new EdgeAnchor(root, 0.5f, -70);
         band.BottomAnchor = new EdgeAnchor(root, 0.5f, 70);
         foreach (var edge in new[] { -70f, 68f })
         {
-            var rule = root.Add(new SpriteWidget("BandRule", "white") { Color = SpriteArt.Gold.WithAlpha(0.7f) });
+            var rule = theme.Paint(root.Add(new SpriteWidget("BandRule", "white")), (w, t) => w.Color = t.Kit.BandRule);
             rule.LeftAnchor = EdgeAnchor.Left(root);
             rule.RightAnchor = EdgeAnchor.Right(root);
             rule.TopAnchor = new EdgeAnchor(root, 0.5f, edge);
             rule.BottomAnchor = new EdgeAnchor(root, 0.5f, edge + 2);
         }
-        var title = UIKit.Line(root, new LocalizedLabel("ActTitle")
+        var title = theme.Paint(UIKit.Line(root, new LocalizedLabel("ActTitle")
         {
-            Font = FontFace.Serif, FontSize = 30f, Color = UIKit.TitleColor,
-        }, -50f, 100f, relative: 0.5f);
+            Font = FontFace.Serif, FontSize = 30f,
+        }, -50f, 100f, relative: 0.5f), (l, t) => l.Color = t.Kit.Title);
         var reveal = new RevealTween(title) { Duration = 1.6f };
         form.SetActive(false);
         return form.AddComponent<NewActForm>(f =>
@@ -218,13 +222,13 @@ public static class ScreensBuilder
     }
 
     /// <summary>The game's name in large gold letters, with a thin rule under it.</summary>
-    private static void Title(Widget parent, float top)
+    private static void Title(Widget parent, float top, ThemeSwitch theme)
     {
-        UIKit.Line(parent, new Label("GameTitle", "[b]Ravenpost[/b]")
+        theme.Paint(UIKit.Line(parent, new Label("GameTitle", "[b]Ravenpost[/b]")
         {
-            Font = FontFace.Serif, FontSize = 52f, Color = UIKit.TitleColor,
-        }, top, 70f, relative: 0.5f);
-        var rule = parent.Add(new SpriteWidget("Rule", "white") { Color = SpriteArt.Gold.WithAlpha(0.6f) });
+            Font = FontFace.Serif, FontSize = 52f,
+        }, top, 70f, relative: 0.5f), (l, t) => l.Color = t.Kit.Title);
+        var rule = theme.Paint(parent.Add(new SpriteWidget("Rule", "white")), (w, t) => w.Color = t.Kit.Rule);
         rule.LeftAnchor = new EdgeAnchor(parent, 0.5f, -90);
         rule.RightAnchor = new EdgeAnchor(parent, 0.5f, 90);
         rule.TopAnchor = new EdgeAnchor(parent, 0.5f, top + 76);

@@ -6,6 +6,7 @@ using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Forms.Buttons;
+using Ravenpost.UI.Theming;
 
 namespace Ravenpost.Composition;
 
@@ -22,10 +23,11 @@ public static class SettingsFormsBuilder
     ];
 
     /// <param name="speech">The speech program reading aloud uses; without one the settings say none is installed.</param>
-    public static void Build(FormContext context, AudioManager audio, SpeechOutput? speech = null)
+    /// <param name="look">The theme and motion choices; without them the settings offer neither.</param>
+    public static void Build(FormContext context, AudioManager audio, SpeechOutput? speech = null, ComfortLook? look = null)
     {
         var style = SettingsStyle.Default;
-        var (settings, settingsPanel) = BuildSettingsForm(context, style, speech?.IsAvailable == true);
+        var (settings, settingsPanel) = BuildSettingsForm(context, style, speech?.IsAvailable == true, look);
         settings._audio = audio;
         if (context.Notifications is { } notifications)
             NotificationsFormBuilder.Build(context.Frames, style, notifications, settings, settingsPanel);
@@ -45,7 +47,7 @@ public static class SettingsFormsBuilder
 
     // ---- settings ----
 
-    private static (SettingsForm Form, GameObject Panel) BuildSettingsForm(FormContext context, SettingsStyle style, bool speechAvailable)
+    private static (SettingsForm Form, GameObject Panel) BuildSettingsForm(FormContext context, SettingsStyle style, bool speechAvailable, ComfortLook? look)
     {
         var frame = Frame(context.Frames, style, "SettingsForm", "settings_title", style.SettingsHeight);
         var (scene, panel, panelWidget) = (frame.Scene, frame.PanelObject, frame.Panel);
@@ -83,10 +85,21 @@ public static class SettingsFormsBuilder
         var readAloud = OptionButton(frame, style, "ReadAloudButton", "", style.ReadAloudSize);
         readAloud.Button.AnchorTo(panelWidget, AnchorSpan.Inset(style.Inset, style.Inset), AnchorSpan.Length(style.ReadAloudTop, style.RowHeight));
 
+        var lookRow = AnchorSpan.Length(style.LookTop, style.RowHeight);
+        var contrast = OptionButton(frame, style, "ContrastButton", "", style.LookSize);
+        contrast.Button.AnchorTo(panelWidget, AnchorSpan.Part(0, 2, style.RowGap, style.Inset), lookRow);
+        var lessMotion = OptionButton(frame, style, "LessMotionButton", "", style.LookSize);
+        lessMotion.Button.AnchorTo(panelWidget, AnchorSpan.Part(1, 2, style.RowGap, style.Inset), lookRow);
+        contrast.Object.SetActive(look is not null);
+        lessMotion.Object.SetActive(look is not null);
+
         var settingsForm = frame.Attach<SettingsForm>(f =>
         {
             f._readAloudLabel = readAloud.Caption;
             f._readAloudButton = readAloud.Button;
+            f._contrastLabel = contrast.Caption;
+            f._lessMotionLabel = lessMotion.Caption;
+            f._look = look;
             f._speechAvailable = speechAvailable;
             f._backgrounds = [.. backgrounds.Select(b => b.Entry)];
             f._soundSlider = sound;
@@ -101,6 +114,8 @@ public static class SettingsFormsBuilder
         next.Button.OnClick.Add(settingsForm.NextLanguage);
         vibration.Button.OnClick.Add(settingsForm.ChangeVibration);
         readAloud.Button.OnClick.Add(settingsForm.ChangeReadAloud);
+        contrast.Button.OnClick.Add(settingsForm.ChangeContrast);
+        lessMotion.Button.OnClick.Add(settingsForm.ChangeLessMotion);
         loginButton._signOutForm = BuildSignOutForm(context, style, settingsForm);
         AddVibration(frame.Form);
         return (settingsForm, panel);

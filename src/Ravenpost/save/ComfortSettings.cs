@@ -9,6 +9,8 @@ namespace Ravenpost.Save;
 public static class ComfortSettings
 {
     public const string DATA_KEY = "comfort";
+    public const string STANDARD_THEME = "standard";
+    public const string HIGH_CONTRAST_THEME = "high-contrast";
 
     private static StoredRecord<Data>? record;
     private static Data? values;
@@ -25,6 +27,20 @@ public static class ComfortSettings
     {
         get => TextSizes.Nearest(Values.TextSize);
         set { Values.TextSize = TextSizes.Nearest(value); Record.Write(Values); }
+    }
+
+    /// <summary>The colour theme: <see cref="STANDARD_THEME"/> or <see cref="HIGH_CONTRAST_THEME"/>; any other stored name reads as the standard one.</summary>
+    public static string Theme
+    {
+        get => Values.Theme == HIGH_CONTRAST_THEME ? HIGH_CONTRAST_THEME : STANDARD_THEME;
+        set { Values.Theme = value == HIGH_CONTRAST_THEME ? HIGH_CONTRAST_THEME : STANDARD_THEME; Record.Write(Values); }
+    }
+
+    /// <summary>No tweens, no blur, counters that jump, cut scenes as still cards; off by default.</summary>
+    public static bool LessMotion
+    {
+        get => Values.LessMotion;
+        set { Values.LessMotion = value; Record.Write(Values); }
     }
 
     /// <summary>The options are read from and written to the platform's store from now on; read on first use.</summary>
@@ -44,5 +60,7 @@ public static class ComfortSettings
     {
         public bool ReadAloud { get; set; }
         public int TextSize { get; set; } = TextSizes.Default;
+        public string Theme { get; set; } = STANDARD_THEME;
+        public bool LessMotion { get; set; }
     }
 }

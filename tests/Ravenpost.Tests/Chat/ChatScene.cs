@@ -1,3 +1,4 @@
+using Ravenpost.UI.Theming;
 using Engine;
 using Engine.Host;
 using Engine.UI;
@@ -39,7 +40,7 @@ internal sealed class ChatScene : IDisposable
             Channels.Connect(r);
             r._storyEngine = Engine;
         });
-        View = ChatViewBuilder.Build(Scene, Screen, Channels, Engine, Resources);
+        View = ChatViewBuilder.Build(Scene, Screen, Channels, Engine, Resources, new ThemeSwitch(Theme.Standard));
         Controller.OnLoadingFinish += () => LoadingFinished++;
         Tick();
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Ravenpost.Save;
 using Ravenpost.UI.Chat;
 
 namespace Ravenpost.Tests.Chat;
@@ -38,6 +39,19 @@ public class ResourceLabelsTests : IDisposable
     {
         CountTo(from);
         Assert.Equal(steps, CountTo(to));
+    }
+
+    [Fact]
+    public void With_less_motion_the_army_jumps_to_its_new_value()
+    {
+        CountTo(0);
+        ComfortSettings.LessMotion = true;
+        try
+        {
+            Assert.Equal([250], CountTo(250));
+            Assert.False(Army.IsCounting);
+        }
+        finally { ComfortSettings.LessMotion = false; }
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Engine.Host;
 using Engine.UI;
+using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Tests.Story;
 using static Ravenpost.Story.TextCutScene;
@@ -49,6 +51,28 @@ public sealed class TextCutSceneTests : IDisposable
         Assert.Equal(5.0 + endFade.Duration, finish.Time, 3);
         Assert.Null(stage.Shown);
         Assert.Null(stage.View);
+    }
+
+    [Fact]
+    public void With_less_motion_each_frame_is_a_still_card_and_the_cut_scene_ends_without_its_fade()
+    {
+        ComfortSettings.LessMotion = true;
+        stage.Root.LessMotion = true;
+        try
+        {
+            var cutScene = BeginTwoFrames();
+            stage.Root.Update(FrameInput.Idle, 0.1);
+            Assert.Equal(1f, cutScene._label!.Alpha);
+            stage.Story.Run(2);
+            stage.Root.Update(FrameInput.Idle, 0.1);
+            Assert.Equal(("[b]The gate holds.[/b]", 1f), (cutScene._label.Text, cutScene._label.Alpha));
+
+            stage.Story.Run(3.1);
+            var finish = Assert.Single(stage.Finishes);
+            Assert.Equal(FinishReasons.End, finish.Reason);
+            Assert.Equal(5.0, finish.Time, 1);
+        }
+        finally { ComfortSettings.LessMotion = false; }
     }
 
     [Fact]

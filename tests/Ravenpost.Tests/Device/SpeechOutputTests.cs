@@ -53,7 +53,7 @@ public class SpeechOutputTests
         ComfortSettings.Use(platform);
         Assert.False(ComfortSettings.ReadAloud);
         ComfortSettings.ReadAloud = true;
-        Assert.Equal("""{"ReadAloud":true,"TextSize":100}""", platform.Store.GetString(ComfortSettings.DATA_KEY));
+        Assert.Equal("""{"ReadAloud":true,"TextSize":100,"Theme":"standard","LessMotion":false}""", platform.Store.GetString(ComfortSettings.DATA_KEY));
         Assert.False(platform.Store.Has(Settings.DATA_KEY));
         ComfortSettings.Use(platform);
         Assert.True(ComfortSettings.ReadAloud);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.UI;
 
@@ -6,8 +7,8 @@ namespace Ravenpost.Tests.Layout;
 /// <summary>
 /// The contrast of a label's text against what is drawn behind it (WCAG: (L1 + 0.05) / (L2 + 0.05) of the relative
 /// luminances): the pictures and plates under the text, painted as the game paints them, composed in drawing order
-/// over the window's clear colour, sampled over the text's rectangle; the text at the lowest opacity its own fades
-/// give it. The lowest ratio of the samples is the label's.
+/// over the window's clear colour, sampled over the text's rectangle; the text at the lowest opacity its own pulses
+/// give it (a fade played once counts at the opacity it ends at). The lowest ratio of the samples is the label's.
 /// </summary>
 internal static class TextContrast
 {
@@ -15,14 +16,19 @@ internal static class TextContrast
     private const int SamplesAcross = 16;
     private const int SamplesDown = 6;
 
-    public static float Lowest(UIRoot root, Label label, UIColor clearColour)
+    // Painting a picture in code is slow and always gives the same pixels: each is painted once.
+    private static readonly ConcurrentDictionary<SpriteDefinition, PixelCanvas> Painted = new();
+
+    /// <param name="ink">A colour of the label's markup, read in place of the label's own colour.</param>
+    public static float Lowest(UIRoot root, Label label, UIColor clearColour, UIColor? ink = null)
     {
         var text = LayoutCheck.TextRect(label, label.WorldRect);
         var behind = root.Descendants().TakeWhile(w => !ReferenceEquals(w, label))
             .OfType<SpriteWidget>().Where(w => w.ActiveInHierarchy && w.WorldRect.Intersects(text)).ToList();
-        var pictures = behind.ToDictionary(w => w, w => w.Definition is { } d ? Engine.UI.Sprites.Render(d, 1f) : null);
-        var colour = label.WorldColor;
-        colour = colour.WithAlpha(colour.A * LowestFade(label));
+        var pictures = behind.ToDictionary(w => w, w => w.Definition is { } d ? Painted.GetOrAdd(d, p => Engine.UI.Sprites.Render(p, 1f)) : null);
+        var colour = ink is { } run ? run.WithAlpha(run.A * label.WorldColor.A) : label.WorldColor;
+        // The label at the opacity its fades hold it at, in place of the one it has this frame.
+        colour = colour.WithAlpha(colour.A / Math.Max(1e-6f, label.Alpha) * LowestFade(label));
         var lowest = float.MaxValue;
         for (var i = 0; i < SamplesAcross; i++)
         for (var j = 0; j < SamplesDown; j++)
@@ -33,7 +39,7 @@ internal static class TextContrast
             {
                 var rect = widget.WorldRect;
                 if (!rect.Contains(point)) continue;
-                var paint = pictures[widget] is { } picture ? PixelOf(picture, rect, point) : UIColor.White;
+                var paint = pictures[widget] is { } picture ? PixelOf(widget, picture, rect, point) : UIColor.White;
                 background = Over(paint * widget.WorldColor, background);
             }
             lowest = Math.Min(lowest, Ratio(Over(colour, background), background));
@@ -47,18 +53,32 @@ internal static class TextContrast
         return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
     }
 
-    /// <summary>The lowest opacity the label's own fades play it at (1 without fades).</summary>
+    /// <summary>The lowest opacity the label's own fades hold it at (its present one without fades).</summary>
     private static float LowestFade(Label label)
     {
         var fades = label.Tweens.OfType<AlphaTween>().ToList();
-        return fades.Count == 0 ? 1f : fades.Min(f => Math.Min(f.From, f.To)) / Math.Max(1e-6f, label.Alpha) * label.Alpha;
+        return fades.Count == 0 ? label.Alpha : fades.Min(f => f.Style == TweenStyle.Once ? (f.IsForward ? f.To : f.From) : Math.Min(f.From, f.To));
     }
 
-    private static UIColor PixelOf(PixelCanvas picture, UIRect rect, Vector2 point)
+    /// <summary>The sprite's pixel under a point of its rectangle, stretched as it is drawn: nine-sliced, mirrored when flipped.</summary>
+    private static UIColor PixelOf(SpriteWidget widget, PixelCanvas picture, UIRect rect, Vector2 point)
     {
-        var x = (int)Math.Clamp((point.X - rect.X) / rect.Width * picture.PixelWidth, 0, picture.PixelWidth - 1);
-        var y = (int)Math.Clamp((point.Y - rect.Y) / rect.Height * picture.PixelHeight, 0, picture.PixelHeight - 1);
+        var sprite = widget.Definition!;
+        var u = Slice(point.X - rect.X, rect.Width, sprite.Width, sprite.Borders.Left, sprite.Borders.Right);
+        var v = Slice(point.Y - rect.Y, rect.Height, sprite.Height, sprite.Borders.Top, sprite.Borders.Bottom);
+        if (widget.FlipHorizontally) u = sprite.Width - u;
+        var x = (int)Math.Clamp(u / sprite.Width * picture.PixelWidth, 0, picture.PixelWidth - 1);
+        var y = (int)Math.Clamp(v / sprite.Height * picture.PixelHeight, 0, picture.PixelHeight - 1);
         return picture.PixelAt(x, y);
+    }
+
+    /// <summary>Where a point along a stretched axis falls on the sprite: its borders keep their size, its middle stretches.</summary>
+    private static float Slice(float at, float length, float size, float low, float high)
+    {
+        if (low + high <= 0 || length <= low + high) return at / Math.Max(1e-6f, length) * size;
+        if (at < low) return at;
+        if (length - at < high) return size - (length - at);
+        return low + (at - low) / (length - low - high) * (size - low - high);
     }
 
     private static UIColor Over(UIColor top, UIColor below) =>

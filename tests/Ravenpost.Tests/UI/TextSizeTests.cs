@@ -32,7 +32,7 @@ public sealed class TextSizeTests : IDisposable
         {
             Assert.Equal(100, ComfortSettings.TextSize);
             TextSizes.Choose(125);
-            Assert.Equal("""{"ReadAloud":false,"TextSize":125}""", store.GetString(ComfortSettings.DATA_KEY));
+            Assert.Equal("""{"ReadAloud":false,"TextSize":125,"Theme":"standard","LessMotion":false}""", store.GetString(ComfortSettings.DATA_KEY));
             Assert.False(store.Has(Settings.DATA_KEY) && store.GetString(Settings.DATA_KEY)!.Contains("TextSize"));
         }
         Fonts.TextScale = 1f;

@@ -2,12 +2,15 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Ravenpost.Audio;
+using Ravenpost.Save;
 
 namespace Ravenpost.Story;
 
 /// <summary>
 /// A cut scene of localised text frames over a sound track: each frame shows for its own duration while the label's
-/// tweens play over 0.8 of it, then the whole cut scene fades out. The first tap shows the skip hint, the second skips.
+/// tweens play over 0.8 of it, then the whole cut scene fades out. With less motion the tweens show their end at once
+/// (the root stills them), so each frame is a still card for its duration and the cut scene ends without waiting out
+/// its fade. The first tap shows the skip hint, the second skips.
 /// </summary>
 public sealed class TextCutScene : CutScene
 {
@@ -115,7 +118,7 @@ public sealed class TextCutScene : CutScene
         if (_endAlphaTweener is not null)
         {
             Restart(_endAlphaTweener);
-            yield return new WaitForSeconds(_endAlphaTweener.Duration);
+            if (!ComfortSettings.LessMotion) yield return new WaitForSeconds(_endAlphaTweener.Duration);
         }
         Stop();
         Finish(FinishReasons.End);

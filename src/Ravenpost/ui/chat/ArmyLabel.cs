@@ -1,11 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Ravenpost.Save;
 using VelquinKit;
 
 namespace Ravenpost.UI.Chat;
 
-/// <summary>The army's size, counted up or down to each new value in at most <see cref="_smoothStrength"/> steps, one a frame.</summary>
+/// <summary>
+/// The army's size, counted up or down to each new value in at most <see cref="_smoothStrength"/> steps, one a frame;
+/// with less motion it jumps to the new value.
+/// </summary>
 public sealed class ArmyLabel : ResourcesLabel
 {
     public float _smoothStrength = 50f;
@@ -48,7 +52,14 @@ public sealed class ArmyLabel : ResourcesLabel
         Unlock(army >= 0);
         if (army < 0) return;
         StopRoutine(counting);
+        counting = null;
         countTarget = army;
+        if (ComfortSettings.LessMotion)
+        {
+            previousArmy = armyToShow = army;
+            UpdateLabel();
+            return;
+        }
         var routine = StartRoutine(Count(army));
         counting = routine.IsRunning ? routine : null;
     }

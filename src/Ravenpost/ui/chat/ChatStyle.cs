@@ -1,26 +1,11 @@
-using Engine.UI;
-using Ravenpost.Art;
-
 namespace Ravenpost.UI.Chat;
 
 /// <summary>The look of one kind of bubble.</summary>
-public sealed record BubbleStyle(string Sprite, UIColor Tint, UIColor TextColor, float FontSize, bool Italic, BubbleLayout Layout);
+public sealed record BubbleStyle(string Sprite, float FontSize, bool Italic, BubbleLayout Layout);
 
-/// <summary>The colours and sizes of the storytelling view: ink-blue letters from the others, parchment for the player's.</summary>
+/// <summary>The sizes of the storytelling view and its bubbles (their colours are the theme's, <see cref="ChatColors"/>).</summary>
 public static class ChatStyle
 {
-    public static readonly UIColor BarColor = SpriteArt.InkDeep.WithAlpha(0.94f);
-    public static readonly UIColor DockColor = SpriteArt.InkDeep.WithAlpha(0.92f);
-    public static readonly UIColor ColumnColor = SpriteArt.InkDeep.WithAlpha(0.8f);
-    public static readonly UIColor RuleColor = SpriteArt.Gold.WithAlpha(0.55f);
-    public static readonly UIColor VeilColor = new(0, 0, 0, 0.2f);
-    public static readonly UIColor TitleColor = SpriteArt.GoldLight;
-    public static readonly UIColor ResourceColor = SpriteArt.Parchment;
-    public static readonly UIColor EndLabelColor = SpriteArt.GoldLight.WithAlpha(0.8f);
-    public static readonly UIColor HintColor = SpriteArt.Parchment.WithAlpha(0.5f);
-    public static readonly UIColor AnswerTint = SpriteArt.GoldLight.WithAlpha(0.9f);
-    public static readonly UIColor AnswerText = SpriteArt.Parchment;
-
     /// <summary>The top bar's height, and the room its text keeps from the bar's edges (both grow with the text).</summary>
     public const float TopBarHeight = 56f;
     public const float TitleInset = 4f;
@@ -45,12 +30,12 @@ public static class ChatStyle
     public const double ReplayTypingSeconds = 1.2;
     public const double ReplayPauseSeconds = 0.5;
 
-    public static readonly BubbleStyle Npc = new("message.single", UIColor.FromHex("2B3C68"), SpriteArt.Parchment, 17f, false,
+    public static readonly BubbleStyle Npc = new("message.single", 17f, false,
         new BubbleLayout(BubbleSide.Left, 18, 9, 13, 11) { SideMargin = 10 + SpeakerLook.EmblemWidth + SpeakerLook.EmblemGap });
 
-    public static readonly BubbleStyle Player = new("message.single", UIColor.FromHex("E8D2A2"), UIColor.FromHex("1E2233"), 17f, false,
+    public static readonly BubbleStyle Player = new("message.single", 17f, false,
         new BubbleLayout(BubbleSide.Right, 13, 9, 18, 11));
 
-    public static readonly BubbleStyle System = new(ChatSprites.NOTE, SpriteArt.InkDeep.WithAlpha(0.72f), SpriteArt.Parchment.WithAlpha(0.92f), 14f, true,
+    public static readonly BubbleStyle System = new(ChatSprites.NOTE, 14f, true,
         new BubbleLayout(BubbleSide.Centre, 14, 6, 14, 7) { MinWidth = 40, MinHeight = 28, GapInRun = 8, GapBetweenRuns = 12 });
 }

@@ -6,6 +6,7 @@ using Engine.UI;
 using Ravenpost.Device;
 using Ravenpost.Story;
 using Ravenpost.UI.Screens;
+using Ravenpost.UI.Theming;
 using VelquinKit;
 
 namespace Ravenpost.UI.Chat;
@@ -44,11 +45,11 @@ public static class ChatViewBuilder
     public const string NEWEST_KEY = "chat_newest";
 
     public static ChatView Build(Scene scene, GameObject screenObject, GameChannels channels, StoryEngine engine,
-        StoryResources resources, EmptyEvent? screenClosed = null)
+        StoryResources resources, ThemeSwitch theme, EmptyEvent? screenClosed = null)
     {
         SpriteArt.Register();
         ChatSprites.Register();
-        RegisterTemplates(scene);
+        RegisterTemplates(scene, theme);
 
         var topBar = new Widget("TopBar");
         var chatArea = new Panel("ChatArea");
@@ -58,14 +59,14 @@ public static class ChatViewBuilder
         var view = UIElement.Create(scene, "StorytellingView", screenObject, layout);
         layout.AnchorTo(screenObject.Widget()!);
 
-        var bar = BuildTopBar(scene, view, topBar, channels, engine, resources);
-        var chat = BuildChatArea(scene, view, chatArea);
+        var bar = BuildTopBar(scene, view, topBar, channels, engine, resources, theme);
+        var chat = BuildChatArea(scene, view, chatArea, theme);
         dock.LeftAnchor = EdgeAnchor.Left(layout);
         dock.RightAnchor = EdgeAnchor.Right(layout);
         dock.BottomAnchor = EdgeAnchor.Bottom(layout);
         layout.Add(dock);
         layout.Add(column);
-        var containers = BuildButtonContainers(scene, view, dock, column, channels);
+        var containers = BuildButtonContainers(scene, view, dock, column, channels, theme);
 
         var lobbyOnEnd = screenObject.GetComponent<StorytellingScreen>();
         foreach (var button in containers.EndButtons)
@@ -110,7 +111,8 @@ public static class ChatViewBuilder
 
     private sealed record TopBarParts(GameObject Bar, Widget Title, GameObject SaveLoad, GameObject Lobby, ArmyLabel Army, DaysLabel Days);
 
-    private static TopBarParts BuildTopBar(Scene scene, GameObject view, Widget topBar, GameChannels channels, StoryEngine engine, StoryResources resources)
+    private static TopBarParts BuildTopBar(Scene scene, GameObject view, Widget topBar, GameChannels channels, StoryEngine engine, StoryResources resources,
+        ThemeSwitch theme)
     {
         var layout = view.Widget()!;
         var bar = UIElement.Create(scene, "TopBar", view, topBar);
@@ -118,22 +120,22 @@ public static class ChatViewBuilder
         topBar.RightAnchor = EdgeAnchor.Right(layout);
         topBar.TopAnchor = EdgeAnchor.Top(layout);
         topBar.BottomAnchor = EdgeAnchor.Top(layout, ChatStyle.TopBarHeight).WithText();
-        topBar.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.BarColor }).AnchorTo(topBar);
-        var rule = topBar.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
+        theme.Paint(topBar.Add(new SpriteWidget("Plate", "white")), (w, t) => w.Color = t.Chat.Bar).AnchorTo(topBar);
+        var rule = Rule(topBar, theme);
         rule.AnchorTo(topBar);
         rule.TopAnchor = EdgeAnchor.Bottom(topBar, -1);
 
         var room = ChatStyle.BarButtonRoom;
-        var lobby = IconButton(scene, "LobbyButton", bar, "icon.back", left: room - ChatStyle.BarButtonSize - 6);
-        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -room + 6, fromRight: true);
+        var lobby = IconButton(scene, "LobbyButton", bar, "icon.back", left: room - ChatStyle.BarButtonSize - 6, theme);
+        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -room + 6, theme, fromRight: true);
         saveLoad.SetActive(false);
 
         var title = UIElement.Create(scene, "Title", bar, new LocalizedLabel("Title", ChatTitle.NO_STORY_KEY)
         {
-            AutoSize = false, Font = FontFace.Serif, FontSize = ChatStyle.TitleFontSize, Color = ChatStyle.TitleColor,
+            AutoSize = false, Font = FontFace.Serif, FontSize = ChatStyle.TitleFontSize,
             VerticalAlignment = VerticalAlignment.Middle, ShrinksToFit = true,
         });
-        var titleWidget = title.Widget()!;
+        var titleWidget = theme.Paint(title.Widget()!, (w, t) => w.Color = t.Chat.Title);
         titleWidget.LeftAnchor = EdgeAnchor.Left(topBar, room);
         titleWidget.RightAnchor = EdgeAnchor.Right(topBar, -room).PlusText(-ChatStyle.DaysWidth - ChatStyle.ArmyWidth - ChatStyle.ResourceGap);
         titleWidget.TopAnchor = EdgeAnchor.Top(topBar, ChatStyle.TitleInset).WithText();
@@ -143,17 +145,21 @@ public static class ChatViewBuilder
         // From the quill's room leftwards, in text units.
         var daysRight = 0f;
         var armyRight = daysRight - ChatStyle.DaysWidth;
-        var (armyGroup, armyText) = ResourceGroup(scene, bar, "Army", "icon.army", armyRight, ChatStyle.ArmyWidth);
-        var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth);
+        var (armyGroup, armyText) = ResourceGroup(scene, bar, "Army", "icon.army", armyRight, ChatStyle.ArmyWidth, theme);
+        var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth, theme);
         var army = bar.AddComponent<ArmyLabel>(a => { a._resources = resources; a._container = armyGroup; a._label = armyText; });
         var days = bar.AddComponent<DaysLabel>(d => { d._resources = resources; d._container = daysGroup; d._label = daysText; });
         return new TopBarParts(bar, titleWidget, saveLoad, lobby, army, days);
     }
 
+    /// <summary>A thin rule of the chat's colour, placed by the caller.</summary>
+    private static SpriteWidget Rule(Widget parent, ThemeSwitch theme) =>
+        theme.Paint(parent.Add(new SpriteWidget("Rule", "white")), (w, t) => w.Color = t.Chat.Rule);
+
     /// <summary>An icon button of the top bar, a fixed square in the middle of the bar's height.</summary>
-    private static GameObject IconButton(Scene scene, string name, GameObject bar, string icon, float left, bool fromRight = false)
+    private static GameObject IconButton(Scene scene, string name, GameObject bar, string icon, float left, ThemeSwitch theme, bool fromRight = false)
     {
-        var button = new Button { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = SpriteArt.GoldLight, PressedColor = SpriteArt.Gold };
+        var button = new Button();
         var created = UIElement.Create(scene, name, bar, button);
         var barWidget = bar.Widget()!;
         var relative = fromRight ? 1f : 0f;
@@ -164,11 +170,13 @@ public static class ChatViewBuilder
         button.BottomAnchor = EdgeAnchor.Centre(barWidget, half);
         var picture = button.Add(new SpriteWidget("Icon", icon));
         picture.AnchorTo(button, 6, 6, -6, -6);
+        theme.Paint(button, (b, t) => t.Chat.Icon.Apply(b, null));
         return created;
     }
 
     /// <summary>A counter of the top bar: its icon and its value, <paramref name="right"/> and <paramref name="width"/> in text units left of the quill's room.</summary>
-    private static (GameObject Group, Label Text) ResourceGroup(Scene scene, GameObject bar, string name, string icon, float right, float width)
+    private static (GameObject Group, Label Text) ResourceGroup(Scene scene, GameObject bar, string name, string icon, float right, float width,
+        ThemeSwitch theme)
     {
         var group = UIElement.Create(scene, name, bar, new Widget());
         var widget = group.Widget()!;
@@ -184,10 +192,10 @@ public static class ChatViewBuilder
         picture.RightAnchor = EdgeAnchor.Left(widget, 24);
         picture.TopAnchor = new EdgeAnchor(widget, 0.5f, -11);
         picture.BottomAnchor = new EdgeAnchor(widget, 0.5f, 11);
-        var text = widget.Add(new LocalizedLabel("Value")
+        var text = theme.Paint(widget.Add(new LocalizedLabel("Value")
         {
-            AutoSize = false, FontSize = ChatStyle.ResourceFontSize, Color = ChatStyle.ResourceColor, VerticalAlignment = VerticalAlignment.Middle,
-        });
+            AutoSize = false, FontSize = ChatStyle.ResourceFontSize, VerticalAlignment = VerticalAlignment.Middle,
+        }), (l, t) => l.Color = t.Chat.Resource);
         text.AnchorTo(widget, ChatStyle.ResourceIconRoom, 0, 0, 0);
         group.SetActive(false);
         return (group, text);
@@ -197,12 +205,12 @@ public static class ChatViewBuilder
 
     private sealed record ChatParts(GameObject Area, GameObject Table, ChatScrollView Scroll, MessagesEndLabel EndLabel, GameObject Typing);
 
-    private static ChatParts BuildChatArea(Scene scene, GameObject view, Panel chatArea)
+    private static ChatParts BuildChatArea(Scene scene, GameObject view, Panel chatArea, ThemeSwitch theme)
     {
         var area = UIElement.Create(scene, "ChatArea", view, chatArea);
         var background = UIElement.Create(scene, "Background", area, new CoverSprite("Background", Save.Settings.DEFAULT_BACKGROUND));
         background.AddComponent<UIChatBackground>();
-        chatArea.Add(new SpriteWidget("Veil", "white") { Color = ChatStyle.VeilColor }).AnchorTo(chatArea);
+        theme.Paint(chatArea.Add(new SpriteWidget("Veil", "white")), (w, t) => w.Color = t.Chat.Veil).AnchorTo(chatArea);
 
         var scroll = new ChatScrollView("ChatScroll");
         var scrollObject = UIElement.Create(scene, "ChatScroll", area, scroll);
@@ -214,9 +222,10 @@ public static class ChatViewBuilder
         rows.RightAnchor = EdgeAnchor.Right(scroll);
         var endWidget = new LocalizedLabel("EndLabel", MessagesEndLabel.START_KEY)
         {
-            AutoSize = false, Font = FontFace.Serif, FontSize = 14f, Color = ChatStyle.EndLabelColor,
+            AutoSize = false, Font = FontFace.Serif, FontSize = 14f,
             Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Size = new Vector2(0, 44),
         };
+        theme.Paint(endWidget, (l, t) => l.Color = t.Chat.EndLabel);
         var end = UIElement.Create(scene, "EndLabel", table, endWidget);
         var endLabel = end.AddComponent<MessagesEndLabel>(e => e._localize = endWidget);
 
@@ -228,18 +237,19 @@ public static class ChatViewBuilder
         dots.BottomAnchor = EdgeAnchor.Bottom(chatArea, -6);
         typing.AddComponent<TypeAnimation>();
         typing.SetActive(false);
-        NewestButton(scene, area, chatArea, scroll, rows);
+        NewestButton(scene, area, chatArea, scroll, rows, theme);
         return new ChatParts(area, table, scroll, endLabel, typing);
     }
 
     /// <summary>The button back to the newest message, at the bottom right of the chat, over the typing strip.</summary>
-    private static void NewestButton(Scene scene, GameObject area, Panel chatArea, ChatScrollView scroll, ChatRows rows)
+    private static void NewestButton(Scene scene, GameObject area, Panel chatArea, ChatScrollView scroll, ChatRows rows, ThemeSwitch theme)
     {
         var button = new Button("NewestButton");
         var created = UIElement.Create(scene, "NewestButton", area, button);
         UIKit.Dress(button, NEWEST_KEY);
         var caption = button.FindDescendant<Label>()!;
         caption.FontSize = ChatStyle.NewestFontSize;
+        theme.Paint(button, (b, t) => t.Kit.Filled.Apply(b, caption));
         // The button's size grows with its caption's text.
         button.LeftAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin).PlusText(-ChatStyle.NewestWidth);
         button.RightAnchor = EdgeAnchor.Right(chatArea, -ChatStyle.NewestMargin);
@@ -253,17 +263,19 @@ public static class ChatViewBuilder
 
     private sealed record ContainerParts(List<UIButtonsRect> Answers, List<UIButtonsRect> Ends, List<GameObject> EndButtons);
 
-    private static ContainerParts BuildButtonContainers(Scene scene, GameObject view, ButtonDock dock, AnswerColumn column, GameChannels channels)
+    private static ContainerParts BuildButtonContainers(Scene scene, GameObject view, ButtonDock dock, AnswerColumn column, GameChannels channels,
+        ThemeSwitch theme)
     {
-        column.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.ColumnColor }).AnchorTo(column);
-        var rule = column.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
+        theme.Paint(column.Add(new SpriteWidget("Plate", "white")), (w, t) => w.Color = t.Chat.Column).AnchorTo(column);
+        var rule = Rule(column, theme);
         rule.AnchorTo(column);
         rule.RightAnchor = EdgeAnchor.Left(column, 1);
         var hint = column.Add(new LocalizedLabel("Hint", "chat_waiting")
         {
-            AutoSize = false, Font = FontFace.Serif, FontSize = 15f, Color = ChatStyle.HintColor,
+            AutoSize = false, Font = FontFace.Serif, FontSize = 15f,
             Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
         });
+        theme.Paint(hint, (l, t) => l.Color = t.Chat.Hint);
         hint.AnchorTo(column, 24, 0, -24, 0);
         column.Hint = hint;
 
@@ -273,23 +285,23 @@ public static class ChatViewBuilder
         foreach (var (orientation, parent) in new[] { (ScreenOrientations.Portrait, (Widget)dock), (ScreenOrientations.Landscape, column) })
         {
             var suffix = orientation.ToString();
-            var answerColumn = Container(scene, view, parent, "Answers" + suffix, orientation);
-            for (var i = 1; i <= ANSWER_BUTTONS; i++) AnswerButtonObject(scene, answerColumn, "Answer" + i, channels);
+            var answerColumn = Container(scene, view, parent, "Answers" + suffix, orientation, theme);
+            for (var i = 1; i <= ANSWER_BUTTONS; i++) AnswerButtonObject(scene, answerColumn, "Answer" + i, channels, theme);
             answers.Add(new UIButtonsRect(orientation, answerColumn));
 
-            var endColumn = Container(scene, view, parent, "End" + suffix, orientation);
-            endColumn.Widget()!.Add(new LocalizedLabel("Finished", "chat_story_finished")
+            var endColumn = Container(scene, view, parent, "End" + suffix, orientation, theme);
+            theme.Paint(endColumn.Widget()!.Add(new LocalizedLabel("Finished", "chat_story_finished")
             {
-                AutoSize = false, Font = FontFace.Serif, FontSize = 16f, Color = ChatStyle.TitleColor,
+                AutoSize = false, Font = FontFace.Serif, FontSize = 16f,
                 Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Size = new Vector2(0, 30),
-            });
-            endButtons.Add(EndButton(scene, endColumn, "ToLobby", "chat_to_lobby"));
+            }), (l, t) => l.Color = t.Chat.Title);
+            endButtons.Add(EndButton(scene, endColumn, "ToLobby", "chat_to_lobby", theme));
             ends.Add(new UIButtonsRect(orientation, endColumn));
         }
         return new ContainerParts(answers, ends, endButtons);
     }
 
-    private static GameObject Container(Scene scene, GameObject view, Widget parent, string name, ScreenOrientations orientation)
+    private static GameObject Container(Scene scene, GameObject view, Widget parent, string name, ScreenOrientations orientation, ThemeSwitch theme)
     {
         var column = new ButtonColumn(name);
         var created = UIElement.Create(scene, name, view, parent, column);
@@ -298,8 +310,8 @@ public static class ChatViewBuilder
             // The plate and its gold rule lie behind the stack; the column does not stack them with the buttons.
             var backdrop = column.Add(new Widget("Backdrop"));
             column.Backdrop = backdrop;
-            backdrop.Add(new SpriteWidget("Plate", "white") { Color = ChatStyle.DockColor }).AnchorTo(backdrop);
-            var rule = backdrop.Add(new SpriteWidget("Rule", "white") { Color = ChatStyle.RuleColor });
+            theme.Paint(backdrop.Add(new SpriteWidget("Plate", "white")), (w, t) => w.Color = t.Chat.Dock).AnchorTo(backdrop);
+            var rule = Rule(backdrop, theme);
             rule.LeftAnchor = EdgeAnchor.Left(backdrop);
             rule.RightAnchor = EdgeAnchor.Right(backdrop);
             rule.TopAnchor = EdgeAnchor.Top(backdrop);
@@ -315,55 +327,57 @@ public static class ChatViewBuilder
         return created;
     }
 
-    private static void AnswerButtonObject(Scene scene, GameObject container, string name, GameChannels channels)
+    private static void AnswerButtonObject(Scene scene, GameObject container, string name, GameChannels channels, ThemeSwitch theme)
     {
-        var button = new FittedButton(name)
-        {
-            NormalColor = ChatStyle.AnswerTint, HoverColor = UIColor.White, PressedColor = SpriteArt.Gold,
-        };
+        var button = new FittedButton(name);
         var created = UIElement.Create(scene, name, container, button);
-        var face = button.Add(new SpriteWidget("Face", "button.rounded.outline"));
+        var face = button.Add(new SpriteWidget("Face"));
         face.AnchorTo(button);
         button.TintTarget = face;
-        button.SetState(button.State, immediate: true);
-        var caption = button.Add(new LocalizedLabel("Caption") { FontSize = 16f, Color = ChatStyle.AnswerText, Alignment = TextAlignment.Center });
+        var caption = button.Add(new LocalizedLabel("Caption") { FontSize = 16f, Alignment = TextAlignment.Center });
         button.Caption = caption;
+        theme.Paint(button, (b, t) => t.Chat.Answer.Apply(b, caption));
         created.AddComponent<AnswerButton>(a => { a._label = caption; a._onChooseAnswer = channels.ChooseAnswer; });
     }
 
-    private static GameObject EndButton(Scene scene, GameObject container, string name, string captionKey)
+    private static GameObject EndButton(Scene scene, GameObject container, string name, string captionKey, ThemeSwitch theme)
     {
-        var button = new FittedButton(name)
-        {
-            NormalColor = SpriteArt.Gold, HoverColor = SpriteArt.GoldLight, PressedColor = SpriteArt.GoldDark,
-        };
+        var button = new FittedButton(name);
         var created = UIElement.Create(scene, name, container, button);
-        var face = button.Add(new SpriteWidget("Face", "button.rounded.filled"));
+        var face = button.Add(new SpriteWidget("Face"));
         face.AnchorTo(button);
         button.TintTarget = face;
-        button.SetState(button.State, immediate: true);
-        button.Caption = button.Add(new LocalizedLabel("Caption", captionKey)
+        var caption = button.Add(new LocalizedLabel("Caption", captionKey)
         {
-            Font = FontFace.Serif, FontSize = 18f, Color = SpriteArt.InkDeep, Alignment = TextAlignment.Center,
+            Font = FontFace.Serif, FontSize = 18f, Alignment = TextAlignment.Center,
         });
+        button.Caption = caption;
+        theme.Paint(button, (b, t) => t.Chat.End.Apply(b, caption));
         return created;
     }
 
     // ---- bubble templates ----
 
-    private static void RegisterTemplates(Scene scene)
+    private static void RegisterTemplates(Scene scene, ThemeSwitch theme)
     {
-        scene.Templates.Register(NPC_TEMPLATE, (s, parent) => Bubble(s, parent!, "NpcMessage", NodeOwner.NPC, ChatStyle.Npc));
-        scene.Templates.Register(PLAYER_TEMPLATE, (s, parent) => Bubble(s, parent!, "PlayerMessage", NodeOwner.Player, ChatStyle.Player));
-        scene.Templates.Register(SYSTEM_TEMPLATE, (s, parent) => Bubble(s, parent!, "SystemMessage", NodeOwner.System, ChatStyle.System));
+        scene.Templates.Register(NPC_TEMPLATE, (s, parent) => Bubble(s, parent!, "NpcMessage", NodeOwner.NPC, ChatStyle.Npc, theme));
+        scene.Templates.Register(PLAYER_TEMPLATE, (s, parent) => Bubble(s, parent!, "PlayerMessage", NodeOwner.Player, ChatStyle.Player, theme));
+        scene.Templates.Register(SYSTEM_TEMPLATE, (s, parent) => Bubble(s, parent!, "SystemMessage", NodeOwner.System, ChatStyle.System, theme));
     }
 
-    private static GameObject Bubble(Scene scene, GameObject table, string name, NodeOwner owner, BubbleStyle style)
+    private static GameObject Bubble(Scene scene, GameObject table, string name, NodeOwner owner, BubbleStyle style, ThemeSwitch theme)
     {
-        var background = new SpriteWidget("Bubble", style.Sprite) { Color = style.Tint, FlipHorizontally = style.Layout.Side == BubbleSide.Right };
-        var label = new LocalizedLabel("Text") { FontSize = style.FontSize, Color = style.TextColor, LineSpacing = 2f };
+        var background = new SpriteWidget("Bubble", style.Sprite) { FlipHorizontally = style.Layout.Side == BubbleSide.Right };
+        var label = new LocalizedLabel("Text") { FontSize = style.FontSize, LineSpacing = 2f };
         var created = UIElement.Create(scene, name, table, new BubbleRow(name, background, label, style.Layout));
-        var badge = new ResourceBadge(style.TextColor);
+        var badge = new ResourceBadge();
+        theme.Paint(background, (w, t) =>
+        {
+            var colours = t.Chat.Of(owner);
+            w.Color = colours.Tint;
+            label.Color = colours.Text;
+            badge.Ink = colours.Text;
+        });
         var bubbleRow = (BubbleRow)created.Widget()!;
         bubbleRow.Add(badge);
         bubbleRow.Badge = badge;

@@ -3,11 +3,13 @@ using Engine.UI;
 using Ravenpost.Audio;
 using Ravenpost.Save;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.Theming;
 
 namespace Ravenpost.UI.Forms;
 
 /// <summary>
-/// The player's options: sound and music volume, the chat background, the interface language and button vibration.
+/// The player's options: sound and music volume, the chat background, the interface language, button vibration,
+/// reading aloud, the contrast of the colours and less motion.
 /// Everything shown is read from <see cref="Settings"/> when the form opens; every change is written at once.
 /// </summary>
 public sealed class SettingsForm : UIForm
@@ -19,6 +21,10 @@ public sealed class SettingsForm : UIForm
     public const string OFF_KEY = "settings_off";
     public const string READ_ALOUD_KEY = "read_aloud";
     public const string NO_SPEECH_KEY = "read_aloud_missing";
+    public const string CONTRAST_KEY = "settings_contrast";
+    public const string CONTRAST_HIGH_KEY = "settings_contrast_high";
+    public const string CONTRAST_STANDARD_KEY = "settings_contrast_standard";
+    public const string LESS_MOTION_KEY = "less_motion";
 
     public Background[] _backgrounds = [];
     public Slider? _soundSlider;
@@ -28,6 +34,10 @@ public sealed class SettingsForm : UIForm
     public Button? _readAloudButton;
     /// <summary>Whether a speech program is installed; without one reading aloud cannot be turned on and the row says why.</summary>
     public bool _speechAvailable;
+    public Label? _contrastLabel;
+    public Label? _lessMotionLabel;
+    /// <summary>The theme and motion choices, shown at once when changed.</summary>
+    public ComfortLook? _look;
     public GameObject? _buttonContainer;
     public UIChatController? _chatController;
     public AudioManager? _audio;
@@ -53,6 +63,7 @@ public sealed class SettingsForm : UIForm
         SelectBackround(Settings.SelectedBackground);
         UpdateVibrationLabel();
         UpdateReadAloud();
+        UpdateLookLabels();
     }
 
     public override void Disable()
@@ -129,6 +140,29 @@ public sealed class SettingsForm : UIForm
         UpdateReadAloud();
     }
 
+    public void UpdateLookLabels()
+    {
+        if (_contrastLabel is not null)
+            _contrastLabel.Text = Localization.Format(CONTRAST_KEY, Localization.Get(_look?.HighContrast == true ? CONTRAST_HIGH_KEY : CONTRAST_STANDARD_KEY));
+        if (_lessMotionLabel is not null)
+            _lessMotionLabel.Text = Localization.Format(LESS_MOTION_KEY, Localization.Get(ComfortSettings.LessMotion ? ON_KEY : OFF_KEY));
+    }
+
+    /// <summary>Between the standard theme and the high-contrast one.</summary>
+    public void ChangeContrast()
+    {
+        if (_look is null) return;
+        _look.HighContrast = !_look.HighContrast;
+        UpdateLookLabels();
+    }
+
+    public void ChangeLessMotion()
+    {
+        if (_look is null) return;
+        _look.LessMotion = !_look.LessMotion;
+        UpdateLookLabels();
+    }
+
     public void NextLanguage() => SwitchLanguage();
 
     public void PreviousLanguage() => SwitchLanguage();
@@ -143,6 +177,7 @@ public sealed class SettingsForm : UIForm
         _chatController?.UpdateChatSize();
         UpdateVibrationLabel();
         UpdateReadAloud();
+        UpdateLookLabels();
     }
 
     /// <summary>One chat background on offer: its thumbnail (whose sprite name is its identity) and the mark shown while it is chosen.</summary>

@@ -1,14 +1,16 @@
 using Engine;
 using Ravenpost.Device;
+using Ravenpost.Save;
 
 namespace Ravenpost.UI.Forms;
 
-/// <summary>The switch of the full-screen blur that forms turn on behind themselves.</summary>
+/// <summary>The switch of the full-screen blur that forms turn on behind themselves; with less motion the blur stays off.</summary>
 public sealed class UIBlur : Component
 {
     public MobileBlur? _blur;
 
     private static UIBlur? instance;
+    private bool wanted;
 
     protected override void Awake()
     {
@@ -20,10 +22,22 @@ public sealed class UIBlur : Component
 
     public static void Disable() => Switch(false);
 
+    /// <summary>Shows the blur as the forms want it and the less-motion setting allows, after that setting changed.</summary>
+    public static void Refresh()
+    {
+        if (instance.Exists()) instance!.Show();
+    }
+
     private static void Switch(bool on)
     {
         if (!instance.Exists())
             throw new NullReferenceException("The 'UIBlur' object doesn't exists on the current scene!");
-        if (instance!._blur is not null) instance._blur.Enabled = on;
+        instance!.wanted = on;
+        instance.Show();
+    }
+
+    private void Show()
+    {
+        if (_blur is not null) _blur.Enabled = wanted && !ComfortSettings.LessMotion;
     }
 }

@@ -15,12 +15,24 @@ public sealed class ResourceBadge : Widget
     private readonly SpriteWidget icon;
     private readonly Label text;
 
-    public ResourceBadge(UIColor ink) : base("ResourceBadge")
+    public ResourceBadge() : base("ResourceBadge")
     {
-        plate = Add(new SpriteWidget("Plate", ChatSprites.NOTE) { Color = ink.WithAlpha(CounterStyle.PlateAlpha) });
-        icon = Add(new SpriteWidget("Icon") { Color = ink });
-        text = Add(new Label("Change") { FontSize = CounterStyle.BadgeFont, Color = ink });
+        plate = Add(new SpriteWidget("Plate", ChatSprites.NOTE));
+        icon = Add(new SpriteWidget("Icon"));
+        text = Add(new Label("Change") { FontSize = CounterStyle.BadgeFont });
         ActiveSelf = false;
+    }
+
+    /// <summary>The bubble's text colour, which the badge is drawn in.</summary>
+    public UIColor Ink
+    {
+        get => text.Color;
+        set
+        {
+            plate.Color = value.WithAlpha(CounterStyle.PlateAlpha);
+            icon.Color = value;
+            text.Color = value;
+        }
     }
 
     public Counter? Counter { get; private set; }
