@@ -62,4 +62,35 @@ public class SettingsFormTests
         Assert.Contains("Настройки", LobbyButtons(again));
         Ok(again.Send("quit"));
     }
+
+    [Fact]
+    public void The_contrast_and_less_motion_switches_show_in_the_state_and_hold_after_a_restart()
+    {
+        using var data = new TemporaryFolder();
+        string[] arguments = ["--headless", "--automation", "--data-dir", data.Path];
+        using (var game = GameProcess.Start(arguments, EnglishSystem))
+        {
+            ToTheLobby(game);
+            var state = game.Send("state");
+            Assert.Equal(("standard", false), (state.GetProperty("theme").GetString(), state.GetProperty("lessMotion").GetBoolean()));
+            Ok(game.Send("click Settings"));
+            Ok(game.Send("step 2"));
+            Ok(game.Send("click ContrastButton"));
+            Ok(game.Send("click LessMotionButton"));
+            Ok(game.Send("step 2"));
+            state = game.Send("state");
+            Assert.Equal(("high-contrast", true), (state.GetProperty("theme").GetString(), state.GetProperty("lessMotion").GetBoolean()));
+            var shown = game.Send("tree").GetProperty("widgets").EnumerateArray().Select(w => w.GetProperty("text").GetString()).ToList();
+            Assert.Contains("Contrast: high", shown);
+            Assert.Contains("Less motion: on", shown);
+            Ok(game.Send("quit"));
+            Assert.Equal(0, game.CloseInputAndWait().ExitCode);
+        }
+
+        using var again = GameProcess.Start(arguments, EnglishSystem);
+        Ok(again.Send("step 2"));
+        var restarted = again.Send("state");
+        Assert.Equal(("high-contrast", true), (restarted.GetProperty("theme").GetString(), restarted.GetProperty("lessMotion").GetBoolean()));
+        Ok(again.Send("quit"));
+    }
 }
