@@ -100,6 +100,7 @@ public static class GameComposition
 
         var speech = SpeechOutput.FromPath();
         var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources, look.Theme);
+        var frames = new FormFrames(scene, screens.LobbyForms, formLayer, FormChannels.Of(channels), FormStyle.Default);
         var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
         var counterLog = managers.AddComponent<CounterLogRecorder>(r =>
         {
@@ -111,7 +112,7 @@ public static class GameComposition
             r._onAddTime = channels.AddTime;
         });
         screens.Chat.Controller.GameObject.AddComponent<CounterBadges>(b => { b._chat = screens.Chat.Controller; b._recorder = counterLog; b._storyEngine = engine; });
-        CounterLogViewBuilder.Build(scene, formLayer, channels, screens.Chat, counterLog, engine);
+        CounterLogViewBuilder.Build(frames, screens.Chat, counterLog, engine);
         managers.AddComponent<ReadAloud>(r => { r._storyEngine = engine; r._onChangeNode = channels.ChangeNode; r._speech = speech; });
         screens.Chat.Controller.GameObject.AddComponent<ChatTimeline>(t =>
         {
@@ -168,7 +169,6 @@ public static class GameComposition
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
-        var frames = new FormFrames(scene, screens.LobbyForms, formLayer, channels.FormOpened, channels.FormClosed, FormStyle.Default);
         var forms = new FormContext(frames, channels, engine, saveLoad, gameManager, stories, screens)
         {
             Notifications = notificationSettings,

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Ravenpost.Device;
+using Ravenpost.Story;
 using Ravenpost.UI.Forms;
 using VelquinKit;
 
@@ -20,11 +21,23 @@ public sealed record FrameSpec(string Name, string TitleKey, PanelSize Portrait,
     public string PanelName { get; init; } = "Panel";
 }
 
+/// <summary>The channels every form reports its opening and closing on.</summary>
+public sealed record FormChannels(EmptyEvent Opened, EmptyEvent Closed)
+{
+    public static FormChannels Of(GameChannels channels) => new(channels.FormOpened, channels.FormClosed);
+
+    public void Bind(UIForm form)
+    {
+        form._onOpen = Opened;
+        form._onClose = Closed;
+    }
+}
+
 /// <summary>
 /// Makes the frames of the game's forms (the shade, the panel laid out for the window's shape, the title, the close
 /// cross) where they belong, and binds each form to the channels that report forms opening and closing.
 /// </summary>
-public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject formLayer, EmptyEvent opened, EmptyEvent closed, FormStyle style)
+public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject formLayer, FormChannels channels, FormStyle style)
 {
     public Scene Scene => scene;
     public FormStyle Style => style;
@@ -71,11 +84,7 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
     }
 
     /// <summary>Makes the form report its opening and closing on the forms' channels.</summary>
-    public void Bind(UIForm form)
-    {
-        form._onOpen = opened;
-        form._onClose = closed;
-    }
+    public void Bind(UIForm form) => channels.Bind(form);
 }
 
 /// <summary>A form's frame: the form's object, its panel and the frame's parts, and the way to add the form itself.</summary>

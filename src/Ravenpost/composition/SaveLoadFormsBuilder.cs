@@ -31,26 +31,22 @@ public static class SaveLoadFormsBuilder
         });
 
         var saveForm = BuildSaveForm(context, style);
-        var uploading = BuildTransferForm<UploadingForm>(context, style, "UploadingForm", "uploading_title", overPlay: true);
-        uploading.Form._saveForm = saveForm;
-        uploading.Form._uploadingStatusLabel = uploading.Status;
-        uploading.Form._closeButton = uploading.Close;
-        uploading.Form._onUploadSuccess = channels.UploadSucceeded;
-        uploading.Form._onUploadFailed = channels.UploadFailed;
-        uploading.Form._savedGamesManager = savedGames;
-        saveForm._uploadingForm = uploading.Form;
+        saveForm._uploadingForm = BuildTransferForm<UploadingForm>(context, style, savedGames, "UploadingForm", "uploading_title", overPlay: true, f =>
+        {
+            f._saveForm = saveForm;
+            f._onUploadSuccess = channels.UploadSucceeded;
+            f._onUploadFailed = channels.UploadFailed;
+        });
 
         var loadingForm = BuildLoadingForm(context, style);
         var loadForm = BuildLoadForm(context, style, loadingForm);
-        var downloading = BuildTransferForm<DownloadingForm>(context, style, "DownloadingForm", "downloading_title", overPlay: false);
-        downloading.Form._loadForm = loadForm;
-        downloading.Form._downloadingStatusLabel = downloading.Status;
-        downloading.Form._closeButton = downloading.Close;
-        downloading.Form._onDownloadSuccess = channels.DownloadFromCloud;
-        downloading.Form._onDownloadFailed = channels.DownloadFailed;
-        downloading.Form._savedGamesManager = savedGames;
-        downloading.Form._saveLoadManager = context.SaveLoad;
-        loadForm._downloadingForm = downloading.Form;
+        loadForm._downloadingForm = BuildTransferForm<DownloadingForm>(context, style, savedGames, "DownloadingForm", "downloading_title", overPlay: false, f =>
+        {
+            f._loadForm = loadForm;
+            f._onDownloadSuccess = channels.DownloadFromCloud;
+            f._onDownloadFailed = channels.DownloadFailed;
+            f._saveLoadManager = context.SaveLoad;
+        });
         loadForm._downloadingWarningForm = BuildWarningForm(context, style);
 
         var quill = BuildQuillMenu(context, style, saveForm, loadForm);
@@ -271,11 +267,10 @@ public static class SaveLoadFormsBuilder
 
     // ---- the cloud transfer forms ----
 
-    private sealed record TransferParts<T>(T Form, LocalizedLabel Status, GameObject Close) where T : UIForm;
-
     /// <summary>The shape the upload and the download forms share: a title, the transfer's status and a close button.</summary>
-    private static TransferParts<T> BuildTransferForm<T>(FormContext context, SaveLoadStyle style, string name, string titleKey, bool overPlay)
-        where T : UIForm, new()
+    /// <param name="setup">Sets the form's own references.</param>
+    private static T BuildTransferForm<T>(FormContext context, SaveLoadStyle style, SavedGamesManager savedGames, string name, string titleKey,
+        bool overPlay, Action<T> setup) where T : CloudTransferForm, new()
     {
         var frame = context.Frames.Build(new FrameSpec(name, titleKey, style.TransferPortrait, style.TransferLandscape)
         {
@@ -284,9 +279,15 @@ public static class SaveLoadFormsBuilder
         var status = Message(frame, new LocalizedLabel("Status") { FontSize = style.StatusSize }, style.MessageTop, style.StatusHeight);
         var close = UIKit.Button(frame.Scene, "CloseButton", frame.PanelObject, "transfer_close", AnchorSpan.Centred(style.TransferCloseWidth),
             UIKit.FooterRow(frame.Style, 0));
-        var form = frame.Attach<T>();
+        var form = frame.Attach<T>(f =>
+        {
+            f._closeButton = close;
+            f._savedGamesManager = savedGames;
+            f.StatusLabel = status;
+            setup(f);
+        });
         close.Widget<Button>().OnClick.Add(form.Close);
-        return new TransferParts<T>(form, status, close);
+        return form;
     }
 
     private static DownloadingWarningForm BuildWarningForm(FormContext context, SaveLoadStyle style)

@@ -31,7 +31,7 @@ public static class ScreensBuilder
         var storytelling = ScreenObject(scene, screenLayer, "StorytellingScreen");
         // Built last so it is drawn over the others: the story opens behind the headphones hint.
         var loading = BuildLoading(scene, screenLayer, theme);
-        var newAct = BuildNewActForm(scene, formLayer, formOpened, formClosed, engine, theme);
+        var newAct = BuildNewActForm(scene, formLayer, FormChannels.Of(channels), engine, theme);
         var openForms = new OpenForms(formOpened, formClosed);
 
         var loadingScreen = loading.Object.AddComponent<LoadingScreen>(s =>
@@ -186,8 +186,7 @@ public static class ScreensBuilder
         return new LobbyParts(screen, container, forms, lobbyButtons, year);
     }
 
-    private static NewActForm BuildNewActForm(Scene scene, GameObject layer, EmptyEvent formOpened, EmptyEvent formClosed, StoryEngine engine,
-        ThemeSwitch theme)
+    private static NewActForm BuildNewActForm(Scene scene, GameObject layer, FormChannels forms, StoryEngine engine, ThemeSwitch theme)
     {
         var form = UIKit.Layer(scene, "NewActForm", layer);
         var root = form.Widget()!;
@@ -213,8 +212,7 @@ public static class ScreensBuilder
         form.SetActive(false);
         return form.AddComponent<NewActForm>(f =>
         {
-            f._onOpen = formOpened;
-            f._onClose = formClosed;
+            forms.Bind(f);
             f._label = title;
             f.tweener = reveal;
             f._storyEngine = engine;

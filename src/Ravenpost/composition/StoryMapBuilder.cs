@@ -77,7 +77,7 @@ public static class StoryMapBuilder
         var summary = UIKit.Line(frame.Panel, new Label("Summary") { FontSize = style.TextSize, Color = style.Muted }, style.SummaryTop, style.SummaryHeight);
         var (view, rows) = UIKit.ScrollList(frame.Scene, frame.PanelObject, "MapList", style.ListInset, style.ListTop, style.ListInset, style.ListInset);
 
-        var (confirm, confirmText, rewind, cancel) = BuildConfirmation(frame, style);
+        var confirmation = BuildConfirmation(frame, style);
         var map = frame.Attach<StoryMapForm>(f =>
         {
             f._progress = progress;
@@ -85,16 +85,19 @@ public static class StoryMapBuilder
             f._summary = summary;
             f._scrollView = view;
             f._rows = rows;
-            f._confirm = confirm;
-            f._confirmText = confirmText;
+            f._confirm = confirmation.Widget;
+            f._confirmText = confirmation.Text;
         });
-        rewind.OnClick.Add(map.ConfirmRewind);
-        cancel.OnClick.Add(map.CloseConfirmation);
+        confirmation.Rewind.OnClick.Add(map.ConfirmRewind);
+        confirmation.Cancel.OnClick.Add(map.CloseConfirmation);
         return map;
     }
 
-    /// <summary>The question before a rewind, over the map: its text and the two answers, on a panel of its own laid out like a form's.</summary>
-    private static (Widget Confirm, Label Text, Button Rewind, Button Cancel) BuildConfirmation(FormFrame frame, StoryMapStyle style)
+    /// <summary>The question before a rewind over the map, its text and its two answers.</summary>
+    private sealed record Confirmation(Widget Widget, Label Text, Button Rewind, Button Cancel);
+
+    /// <summary>The question before a rewind, over the map, on a panel of its own laid out like a form's.</summary>
+    private static Confirmation BuildConfirmation(FormFrame frame, StoryMapStyle style)
     {
         var formStyle = frame.Style;
         var confirmObject = UIElement.Create(frame.Scene, "Confirm", frame.Form, new Widget("Confirm"));
@@ -120,7 +123,7 @@ public static class StoryMapBuilder
         var (rewind, cancel) = UIKit.ButtonPair(frame.Scene, panel, formStyle, ("RewindButton", StoryMapText.REWIND_KEY), ("CancelButton", StoryMapText.CANCEL_KEY),
             style.ButtonWidth, style.ButtonGap);
         confirm.ActiveSelf = false;
-        return (confirm, text, rewind, cancel);
+        return new Confirmation(confirm, text, rewind, cancel);
     }
 
     private static EndingForm BuildEnding(FormContext context, StoryMapForm map, StoryMapStyle style)

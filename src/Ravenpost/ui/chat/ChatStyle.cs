@@ -6,6 +6,10 @@ public sealed record BubbleStyle(string Sprite, float FontSize, bool Italic, Bub
 /// <summary>The sizes of the storytelling view and its bubbles (their colours are the theme's, <see cref="ChatColors"/>).</summary>
 public static class ChatStyle
 {
+    /// <summary>The captions of the answer buttons and of the buttons under a finished story.</summary>
+    public const float AnswerSize = 16f;
+    public const float EndSize = 18f;
+
     /// <summary>The top bar's height, and the room its text keeps from the bar's edges (both grow with the text).</summary>
     public const float TopBarHeight = 56f;
     public const float TitleInset = 4f;

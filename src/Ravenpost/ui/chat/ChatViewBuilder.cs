@@ -329,30 +329,27 @@ public static class ChatViewBuilder
 
     private static void AnswerButtonObject(Scene scene, GameObject container, string name, GameChannels channels, ThemeSwitch theme)
     {
-        var button = new FittedButton(name);
-        var created = UIElement.Create(scene, name, container, button);
-        var face = button.Add(new SpriteWidget("Face"));
-        face.AnchorTo(button);
-        button.TintTarget = face;
-        var caption = button.Add(new LocalizedLabel("Caption") { FontSize = 16f, Alignment = TextAlignment.Center });
-        button.Caption = caption;
-        theme.Paint(button, (b, t) => t.Chat.Answer.Apply(b, caption));
+        var caption = new LocalizedLabel("Caption") { FontSize = ChatStyle.AnswerSize };
+        var created = FittedButtonObject(scene, container, name, caption, theme, t => t.Chat.Answer);
         created.AddComponent<AnswerButton>(a => { a._label = caption; a._onChooseAnswer = channels.ChooseAnswer; });
     }
 
-    private static GameObject EndButton(Scene scene, GameObject container, string name, string captionKey, ThemeSwitch theme)
+    private static GameObject EndButton(Scene scene, GameObject container, string name, string captionKey, ThemeSwitch theme) =>
+        FittedButtonObject(scene, container, name, new LocalizedLabel("Caption", captionKey) { Font = FontFace.Serif, FontSize = ChatStyle.EndSize },
+            theme, t => t.Chat.End);
+
+    /// <summary>A button as wide as its caption, on a rounded face painted with the theme's colours for the kind of button.</summary>
+    private static GameObject FittedButtonObject(Scene scene, GameObject container, string name, LocalizedLabel caption, ThemeSwitch theme,
+        Func<Theme, ButtonColors> colors)
     {
         var button = new FittedButton(name);
         var created = UIElement.Create(scene, name, container, button);
         var face = button.Add(new SpriteWidget("Face"));
         face.AnchorTo(button);
         button.TintTarget = face;
-        var caption = button.Add(new LocalizedLabel("Caption", captionKey)
-        {
-            Font = FontFace.Serif, FontSize = 18f, Alignment = TextAlignment.Center,
-        });
-        button.Caption = caption;
-        theme.Paint(button, (b, t) => t.Chat.End.Apply(b, caption));
+        caption.Alignment = TextAlignment.Center;
+        button.Caption = button.Add(caption);
+        theme.Paint(button, (b, t) => colors(t).Apply(b, caption));
         return created;
     }
 

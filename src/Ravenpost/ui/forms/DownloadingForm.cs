@@ -1,4 +1,3 @@
-using Engine;
 using Engine.UI;
 using Ravenpost.Save;
 using Ravenpost.Save.Cloud;
@@ -11,7 +10,7 @@ namespace Ravenpost.UI.Forms;
 /// Downloads one story's saves and puts them in place of the local ones; it cannot be left while the download
 /// runs, and closing it returns to the load form of the same story.
 /// </summary>
-public sealed class DownloadingForm : UIForm
+public sealed class DownloadingForm : CloudTransferForm<DownloadingForm.DownloadingStatuses>
 {
     public enum DownloadingStatuses
     {
@@ -31,28 +30,24 @@ public sealed class DownloadingForm : UIForm
 
     public LoadForm? _loadForm;
     public LocalizedLabel? _downloadingStatusLabel;
-    public GameObject? _closeButton;
     public DownloadFromCloudEvent? _onDownloadSuccess;
     public StringEvent? _onDownloadFailed;
-    public SavedGamesManager? _savedGamesManager;
     public SaveLoadManager? _saveLoadManager;
 
     private StoryObject? storyObject;
-    private DownloadingStatuses status;
 
     public DownloadingStatuses downloadingStatus
     {
-        get => status;
-        set
-        {
-            status = value;
-            Status = value == DownloadingStatuses.InProgress ? Statuses.Locked : Statuses.Normal;
-            if (_downloadingStatusLabel is not null) _downloadingStatusLabel.Key = DOWNLOADING_STATUS_KEYS[value];
-        }
+        get => CurrentStatus;
+        set => CurrentStatus = value;
     }
 
-    private SavedGamesManager Manager => _savedGamesManager
-        ?? throw new InvalidOperationException("The downloading form has no cloud save manager.");
+    protected override IReadOnlyDictionary<DownloadingStatuses, string> StatusKeys => DOWNLOADING_STATUS_KEYS;
+    public override LocalizedLabel? StatusLabel
+    {
+        get => _downloadingStatusLabel;
+        set => _downloadingStatusLabel = value;
+    }
 
     private SaveLoadManager SaveLoad => _saveLoadManager
         ?? throw new InvalidOperationException("The downloading form has no save and load manager.");
@@ -67,38 +62,32 @@ public sealed class DownloadingForm : UIForm
     public override void Enable()
     {
         if (storyObject is null) throw new OperationCanceledException("Empty 'Open' method is not supported. Use 'Open(StoryObject story)' instead.");
-        var manager = Manager;
-        var reachable = manager.IsCloudReachable;
-        downloadingStatus = reachable ? DownloadingStatuses.InProgress : DownloadingStatuses.NoInternet;
-        _closeButton?.SetActive(!reachable);
-        if (!reachable) return;
-        _onDownloadSuccess?.Subscribe(HandleSuccess);
-        _onDownloadFailed?.Subscribe(HandleFailure);
-        manager.Download(storyObject);
+        Begin();
     }
 
     public override void Disable()
     {
-        _onDownloadSuccess?.Unsubscribe(HandleSuccess);
-        _onDownloadFailed?.Unsubscribe(HandleFailure);
+        Listen(false);
         var story = storyObject;
         storyObject = null;
         if (story is not null) _loadForm?.Open(story);
     }
 
-    private void HandleSuccess(object? sender, SavedStory downloaded)
-    {
-        var applied = CloudSaveApplier.Apply(downloaded, SaveLoad);
-        Finish(applied ? DownloadingStatuses.Finish : DownloadingStatuses.Error);
-    }
+    protected override void Transfer(SavedGamesManager manager) => manager.Download(storyObject!);
 
-    private void HandleFailure(object? sender, string error) => Finish(DownloadingStatuses.Error);
-
-    private void Finish(DownloadingStatuses result)
+    protected override void Listen(bool listening)
     {
+        if (listening)
+        {
+            _onDownloadSuccess?.Subscribe(HandleSuccess);
+            _onDownloadFailed?.Subscribe(HandleFailure);
+            return;
+        }
         _onDownloadSuccess?.Unsubscribe(HandleSuccess);
         _onDownloadFailed?.Unsubscribe(HandleFailure);
-        downloadingStatus = result;
-        _closeButton?.SetActive(true);
     }
+
+    private void HandleSuccess(object? sender, SavedStory downloaded) => Finish(succeeded: CloudSaveApplier.Apply(downloaded, SaveLoad));
+
+    private void HandleFailure(object? sender, string error) => Finish(succeeded: false);
 }

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.UI;
 using Ravenpost.Save;
 using Ravenpost.Save.Cloud;
@@ -7,7 +6,7 @@ using VelquinKit;
 namespace Ravenpost.UI.Forms;
 
 /// <summary>Uploads one story's saves and shows how it goes; it cannot be left while the upload runs, and closing it returns to the save form.</summary>
-public sealed class UploadingForm : UIForm
+public sealed class UploadingForm : CloudTransferForm<UploadingForm.UploadingStatuses>
 {
     public enum UploadingStatuses
     {
@@ -27,27 +26,23 @@ public sealed class UploadingForm : UIForm
 
     public SaveForm? _saveForm;
     public LocalizedLabel? _uploadingStatusLabel;
-    public GameObject? _closeButton;
     public EmptyEvent? _onUploadSuccess;
     public StringEvent? _onUploadFailed;
-    public SavedGamesManager? _savedGamesManager;
 
     private SavedStory? savedStory;
-    private UploadingStatuses status;
 
     public UploadingStatuses uploadingStatus
     {
-        get => status;
-        set
-        {
-            status = value;
-            Status = value == UploadingStatuses.InProgress ? Statuses.Locked : Statuses.Normal;
-            if (_uploadingStatusLabel is not null) _uploadingStatusLabel.Key = UPLOADING_STATUS_KEYS[value];
-        }
+        get => CurrentStatus;
+        set => CurrentStatus = value;
     }
 
-    private SavedGamesManager Manager => _savedGamesManager
-        ?? throw new InvalidOperationException("The uploading form has no cloud save manager.");
+    protected override IReadOnlyDictionary<UploadingStatuses, string> StatusKeys => UPLOADING_STATUS_KEYS;
+    public override LocalizedLabel? StatusLabel
+    {
+        get => _uploadingStatusLabel;
+        set => _uploadingStatusLabel = value;
+    }
 
     public void Open(SavedStory story)
     {
@@ -60,34 +55,32 @@ public sealed class UploadingForm : UIForm
     {
         if (savedStory is null) throw new OperationCanceledException("Empty 'Open' method is not supported. Use 'Open(SavedStory story)' instead.");
         UIBlur.Enable();
-        var manager = Manager;
-        var reachable = manager.IsCloudReachable;
-        uploadingStatus = reachable ? UploadingStatuses.InProgress : UploadingStatuses.NoInternet;
-        _closeButton?.SetActive(!reachable);
-        if (!reachable) return;
-        _onUploadSuccess?.Subscribe(HandleSuccess);
-        _onUploadFailed?.Subscribe(HandleFailure);
-        manager.Upload(savedStory);
+        Begin();
     }
 
     public override void Disable()
     {
-        _onUploadSuccess?.Unsubscribe(HandleSuccess);
-        _onUploadFailed?.Unsubscribe(HandleFailure);
+        Listen(false);
         savedStory = null;
         UIBlur.Disable();
         _saveForm?.Open();
     }
 
-    private void HandleSuccess(object? sender, EventArgs? args) => Finish(UploadingStatuses.Finish);
+    protected override void Transfer(SavedGamesManager manager) => manager.Upload(savedStory!);
 
-    private void HandleFailure(object? sender, string error) => Finish(UploadingStatuses.Error);
-
-    private void Finish(UploadingStatuses result)
+    protected override void Listen(bool listening)
     {
+        if (listening)
+        {
+            _onUploadSuccess?.Subscribe(HandleSuccess);
+            _onUploadFailed?.Subscribe(HandleFailure);
+            return;
+        }
         _onUploadSuccess?.Unsubscribe(HandleSuccess);
         _onUploadFailed?.Unsubscribe(HandleFailure);
-        uploadingStatus = result;
-        _closeButton?.SetActive(true);
     }
+
+    private void HandleSuccess(object? sender, EventArgs? args) => Finish(succeeded: true);
+
+    private void HandleFailure(object? sender, string error) => Finish(succeeded: false);
 }

@@ -22,15 +22,16 @@ public static class CounterStyle
     public const float LogPanelWidth = 460f;
     public const float LogMargin = 16f;
     public const float LogTop = 76f;
+    public const float LogEmptyGap = 12f;
+    public const float LogEmptyHeight = 24f;
+    public const float LogEmptyFont = 15f;
     public const float LogRowHeight = 62f;
     public const float LogFont = 16f;
     public const float LogQuoteFont = 13.5f;
     public const float LogIcon = 20f;
-    public static readonly UIColor LogTitle = SpriteArt.GoldLight;
     public static readonly UIColor LogText = SpriteArt.Parchment;
     public static readonly UIColor LogQuote = SpriteArt.Parchment.WithAlpha(0.68f);
     public static readonly UIColor LogRule = SpriteArt.Gold.WithAlpha(0.22f);
-    public static readonly UIColor LogShade = SpriteArt.InkDeep.WithAlpha(0.6f);
 
     public static string IconOf(Counter counter) => counter == Counter.Army ? "icon.army" : "icon.days";
 }
