@@ -55,12 +55,8 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
         var panel = panelObject.Widget()!;
         var layout = form.AddComponent<FormLayout>(l =>
         {
-            l._form = root;
-            l._panel = panel;
-            l._portrait = spec.Portrait;
-            l._landscape = spec.Landscape;
-            l._margin = style.PanelMargin;
-            l._reach = style.PanelReach;
+            (l._form, l._panel) = (root, panel);
+            l._placement = new PanelPlacement(spec.Portrait, spec.Landscape, style.PanelMargin, style.PanelReach);
         });
 
         StoryIcon? icon = null;

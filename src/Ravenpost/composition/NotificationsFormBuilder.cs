@@ -16,53 +16,43 @@ public static class NotificationsFormBuilder
     {
         if (!Sprites.Has(BELL)) Sprites.Register(new SpriteDefinition(BELL, 32, 32, default, Bell));
         var frame = SettingsFormsBuilder.Frame(frames, style, "NotificationsForm", "notifications_title", style.NotificationsHeight);
+        var form = frame.Attach<NotificationsForm>(f =>
+        {
+            f._settings = settings;
+            f._returnTo = settingsForm;
+        });
         var rowStep = style.RowHeight + style.RowGap;
         var top = frame.ContentTop;
-        var (enabled, enabledLabel) = Toggle(frame, style, "NotificationsToggle", top);
-        var (quiet, quietLabel) = Toggle(frame, style, "QuietHoursToggle", top + rowStep);
+        form._enabledLabel = Toggle(frame, style, "NotificationsToggle", top, form.ToggleEnabled);
+        form._quietLabel = Toggle(frame, style, "QuietHoursToggle", top + rowStep, form.ToggleQuietHours);
         var hoursTop = top + 2 * rowStep;
-        var (fromEarlier, fromLater, fromLabel) = Stepper(frame, style, "QuietFrom", "notifications_from", 0, hoursTop);
-        var (toEarlier, toLater, toLabel) = Stepper(frame, style, "QuietTo", "notifications_to", 1, hoursTop);
+        form._fromLabel = Stepper(frame, style, "QuietFrom", "notifications_from", 0, hoursTop, form.StepFrom);
+        form._toLabel = Stepper(frame, style, "QuietTo", "notifications_to", 1, hoursTop, form.StepTo);
         var hint = UIKit.Line(frame.Panel, new LocalizedLabel("Hint", "notifications_quiet_hint")
         {
             FontSize = frame.Style.HintSize, Color = frame.Style.Muted,
         }, hoursTop + style.RowHeight + style.QuietHintGap, style.QuietHintHeight, inset: style.Inset);
         hint.MaxWidth = style.PanelWidth - 2 * style.Inset;
 
-        var notificationsForm = frame.Attach<NotificationsForm>(f =>
-        {
-            f._settings = settings;
-            f._enabledLabel = enabledLabel;
-            f._quietLabel = quietLabel;
-            f._fromLabel = fromLabel;
-            f._toLabel = toLabel;
-            f._returnTo = settingsForm;
-        });
-        enabled.OnClick.Add(notificationsForm.ToggleEnabled);
-        quiet.OnClick.Add(notificationsForm.ToggleQuietHours);
-        fromEarlier.OnClick.Add(() => notificationsForm.StepFrom(-1));
-        fromLater.OnClick.Add(() => notificationsForm.StepFrom(1));
-        toEarlier.OnClick.Add(() => notificationsForm.StepTo(-1));
-        toLater.OnClick.Add(() => notificationsForm.StepTo(1));
-
         var bell = UIKit.CornerButton(frames.Scene, "NotificationsButton", settingsPanel, BELL, frames.Style, left: true);
-        bell.Widget<Button>().OnClick.Add(notificationsForm.Open);
-        return notificationsForm;
+        bell.Widget<Button>().OnClick.Add(form.Open);
+        return form;
     }
 
-    /// <summary>A button across the panel whose caption tells the setting's state.</summary>
-    private static (Button Button, Label Caption) Toggle(FormFrame frame, SettingsStyle style, string name, float top)
+    /// <summary>A button across the panel that changes a setting; its caption, handed back, tells the setting's state.</summary>
+    private static Label Toggle(FormFrame frame, SettingsStyle style, string name, float top, Action toggle)
     {
-        var button = OutlinedButton(frame, frame.PanelObject, name, new Label("Caption") { FontSize = style.ToggleSize }, frame.Style.ButtonCaptionInset);
-        button.Button.AnchorTo(frame.Panel, AnchorSpan.Inset(style.Inset, style.Inset), AnchorSpan.Length(top, style.RowHeight));
-        return button;
+        var (button, caption) = OutlinedButton(frame, frame.PanelObject, name, new Label("Caption") { FontSize = style.ToggleSize }, frame.Style.ButtonCaptionInset);
+        button.AnchorTo(frame.Panel, AnchorSpan.Inset(style.Inset, style.Inset), AnchorSpan.Length(top, style.RowHeight));
+        button.OnClick.Add(toggle);
+        return caption;
     }
 
     /// <summary>
-    /// A caption over an hour with a button either side that moves it an hour earlier or later, in half
-    /// <paramref name="half"/> of the panel (0 the left, 1 the right).
+    /// A caption over an hour with a button either side that moves it (<paramref name="step"/> by -1 or 1 hour), in half
+    /// <paramref name="half"/> of the panel (0 the left, 1 the right); the hour's label is handed back.
     /// </summary>
-    private static (Button Earlier, Button Later, Label Hour) Stepper(FormFrame frame, SettingsStyle style, string name, string captionKey, int half, float top)
+    private static Label Stepper(FormFrame frame, SettingsStyle style, string name, string captionKey, int half, float top, Action<int> step)
     {
         var columnObject = UIElement.Create(frame.Scene, name, frame.PanelObject, new Widget());
         var column = columnObject.Widget()!;
@@ -72,15 +62,15 @@ public static class NotificationsFormBuilder
             FontSize = style.StepperCaptionSize, Color = frame.Style.Muted,
         }, 0, style.StepperCaptionHeight, inset: 0);
         var row = AnchorSpan.FromFar(0, style.RowHeight);
-        var earlier = Arrow(frame, columnObject, name + "Earlier", "<", style, AnchorSpan.Length(0, style.RowHeight), row);
-        var later = Arrow(frame, columnObject, name + "Later", ">", style, AnchorSpan.FromFar(0, style.RowHeight), row);
+        Arrow(frame, columnObject, name + "Earlier", "<", style, AnchorSpan.Length(0, style.RowHeight), row).OnClick.Add(() => step(-1));
+        Arrow(frame, columnObject, name + "Later", ">", style, AnchorSpan.FromFar(0, style.RowHeight), row).OnClick.Add(() => step(1));
         var hour = column.Add(new Label(name + "Hour")
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
             Font = FontFace.Serif, FontSize = style.HourSize, Color = frame.Style.Title,
         });
         hour.AnchorTo(column, AnchorSpan.Inset(style.RowHeight, style.RowHeight), row);
-        return (earlier, later, hour);
+        return hour;
     }
 
     private static Button Arrow(FormFrame frame, GameObject column, string name, string text, SettingsStyle style, AnchorSpan across, AnchorSpan down)

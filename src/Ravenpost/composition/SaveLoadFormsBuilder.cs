@@ -4,6 +4,7 @@ using Engine.Services;
 using Engine.UI;
 using Ravenpost.Art;
 using Ravenpost.Device;
+using Ravenpost.Save;
 using Ravenpost.Save.Cloud;
 using Ravenpost.UI.Forms;
 
@@ -99,43 +100,59 @@ public static class SaveLoadFormsBuilder
 
     // ---- the save form ----
 
-    private static SaveForm BuildSaveForm(FormContext context, SaveLoadStyle style)
+    private static SaveForm BuildSaveForm(FormContext context, SaveLoadStyle style) =>
+        BuildSlotsForm<SaveForm, SaveView>(context, style, new FrameSpec("SaveForm", "save_title", style.SavePortrait, style.SaveLandscape) { OverPlay = true },
+            SaveCardNames, card => SaveCard(context, style, card), ("UploadButton", "save_upload"), (f, hint, upload) =>
+            {
+                f._storyEngine = context.Engine;
+                f._saveLoadManager = context.SaveLoad;
+                f._uploadUnavailabeHint = hint;
+                f._uploadButton = upload;
+                upload.OnClick.Add(f.Upload);
+            });
+
+    /// <summary>
+    /// The shape the save and the load forms share: the story's icon over the title, the slot cards (a column in portrait,
+    /// a row in landscape) and the cloud button with its hint in the footer.
+    /// </summary>
+    /// <param name="setup">Sets the form's own references, given the cloud hint and button.</param>
+    /// <param name="closeWith">What the close cross does; by default it closes the form.</param>
+    private static TForm BuildSlotsForm<TForm, TView>(FormContext context, SaveLoadStyle style, FrameSpec spec, string[] cardNames, Func<Card, TView> card,
+        (string Name, string CaptionKey) cloud, Action<TForm, GameObject, Button> setup, Func<TForm, Action>? closeWith = null)
+        where TForm : SlotsForm<TView>, new() where TView : StorySaveDataView
     {
-        var frame = context.Frames.Build(new FrameSpec("SaveForm", "save_title", style.SavePortrait, style.SaveLandscape)
-        {
-            OverPlay = true, ShowsStoryIcon = true,
-        });
-        var cards = CardSets(frame, style, SaveCardNames, (card, _) => SaveCard(context, style, card));
-        var upload = CloudButton(frame, style, "UploadButton", "save_upload");
+        var frame = context.Frames.Build(spec with { ShowsStoryIcon = true });
+        var cards = CardSets(frame, style, cardNames, card);
+        var button = CloudButton(frame, style, cloud.Name, cloud.CaptionKey);
         var hint = CloudHint(frame, style);
-        var form = frame.Attach<SaveForm>(f =>
+        return frame.Attach<TForm>(f =>
         {
-            f._storyEngine = context.Engine;
-            f._saveLoadManager = context.SaveLoad;
             f._storyIcon = frame.Icon;
-            f._portraitViews = [.. cards.Portrait.Cast<SaveView>()];
-            f._albomViews = [.. cards.Landscape.Cast<SaveView>()];
-            f._uploadUnavailabeHint = hint;
-            f._uploadButton = upload;
-        });
-        upload.OnClick.Add(form.Upload);
-        return form;
+            (f._portraitViews, f._albomViews) = (cards.Portrait, cards.Landscape);
+            setup(f, hint, button);
+        }, closeWith);
     }
 
-    private static StorySaveDataView SaveCard(FormContext context, SaveLoadStyle style, Card card)
+    private static SaveView SaveCard(FormContext context, SaveLoadStyle style, Card card)
     {
         var scene = context.Frames.Scene;
         var formStyle = context.Frames.Style;
-        var (headerContainer, header) = CardHeader(scene, card, style);
+        var faces = Faces(scene, style, formStyle, card, "save_slot_hint", () => CardButton(card.Face));
+        var view = card.Object.AddComponent<SaveView>(v =>
+        {
+            Show(v, faces, context.SaveLoad);
+            v._headerContainer = faces.HeaderBox;
+        });
+        NameEditor(scene, style, formStyle, card, view);
+        SavedStamp(scene, style, formStyle, card, view);
+        faces.Empty.Widget<Button>().OnClick.Add(view.OpenSaveNameEditor);
+        faces.Data.Widget<Button>().OnClick.Add(view.OpenSaveNameEditor);
+        return view;
+    }
 
-        var empty = UIElement.Create(scene, "Empty", card.Object, CardButton(card.Face));
-        empty.Widget()!.AnchorTo(card.Widget);
-        CardHint(empty.Widget()!, card.Widget, style, formStyle, "save_slot_hint");
-
-        var data = UIElement.Create(scene, "Data", card.Object, CardButton(card.Face));
-        data.Widget()!.AnchorTo(card.Widget);
-        var description = DescriptionLabel(data.Widget()!, card.Widget, style, formStyle);
-
+    /// <summary>The field for the save's name with its accept and cancel buttons, over the card's body while the player names the save.</summary>
+    private static void NameEditor(Scene scene, SaveLoadStyle style, FormStyle formStyle, Card card, SaveView view)
+    {
         var editor = UIElement.Create(scene, "Editor", card.Object, new Widget());
         var editorWidget = editor.Widget()!;
         editorWidget.AnchorTo(card.Widget, CardBody(style), AnchorSpan.Inset(style.CardBodyTop, style.CardBodyBottom));
@@ -147,7 +164,17 @@ public static class SaveLoadFormsBuilder
         var accept = EditorButton(scene, style, editor, "Accept", "save_accept", 0, filled: true);
         var cancel = EditorButton(scene, style, editor, "Cancel", "save_cancel", 1, filled: false);
         editor.SetActive(false);
+        view._saveNameEditor = editor;
+        view._saveNameInput = input;
+        input.OnChange.Add(view.OnChangeSaveDataName);
+        input.OnSubmit.Add(_ => view.AcceptSave());
+        accept.OnClick.Add(view.AcceptSave);
+        cancel.OnClick.Add(view.CancelSave);
+    }
 
+    /// <summary>The word that stamps the card when the save is made: it fades in and settles from a larger size.</summary>
+    private static void SavedStamp(Scene scene, SaveLoadStyle style, FormStyle formStyle, Card card, SaveView view)
+    {
         var saved = UIElement.Create(scene, "Saved", card.Object, new LocalizedLabel("Saved", "save_done")
         {
             AutoSize = false, Font = FontFace.Serif, FontSize = style.SavedSize, Color = formStyle.Title,
@@ -155,31 +182,10 @@ public static class SaveLoadFormsBuilder
         });
         var savedWidget = saved.Widget()!;
         savedWidget.AnchorTo(card.Widget);
-        var fade = new AlphaTween(savedWidget) { From = 0f, To = 1f, Duration = 0.35f, Easing = Easing.EaseOut };
-        var pop = new ScaleTween(savedWidget) { From = 1.3f, To = 1f, Duration = 1.4f, Easing = Easing.EaseOut };
+        view.alphaTweener = new AlphaTween(savedWidget) { From = 0f, To = 1f, Duration = 0.35f, Easing = Easing.EaseOut };
+        view.scaleTweener = new ScaleTween(savedWidget) { From = 1.3f, To = 1f, Duration = 1.4f, Easing = Easing.EaseOut };
         saved.SetActive(false);
-
-        var view = card.Object.AddComponent<SaveView>(v =>
-        {
-            v._saveLoadManager = context.SaveLoad;
-            v._header = header;
-            v._emptyContainer = empty;
-            v._dataContainer = data;
-            v._descriptionLabel = description;
-            v._headerContainer = headerContainer;
-            v._saveNameEditor = editor;
-            v._saveNameInput = input;
-            v._savedLabel = saved;
-            v.alphaTweener = fade;
-            v.scaleTweener = pop;
-        });
-        empty.Widget<Button>().OnClick.Add(view.OpenSaveNameEditor);
-        data.Widget<Button>().OnClick.Add(view.OpenSaveNameEditor);
-        input.OnChange.Add(view.OnChangeSaveDataName);
-        input.OnSubmit.Add(_ => view.AcceptSave());
-        accept.OnClick.Add(view.AcceptSave);
-        cancel.OnClick.Add(view.CancelSave);
-        return view;
+        view._savedLabel = saved;
     }
 
     /// <summary>One of the name editor's two buttons under the name, side by side: <paramref name="half"/> 0 on the left, 1 on the right.</summary>
@@ -194,53 +200,29 @@ public static class SaveLoadFormsBuilder
 
     // ---- the load form ----
 
-    private static LoadForm BuildLoadForm(FormContext context, SaveLoadStyle style, LoadingForm loadingForm)
-    {
-        var frame = context.Frames.Build(new FrameSpec("LoadForm", "load_title", style.LoadPortrait, style.LoadLandscape) { ShowsStoryIcon = true });
-        var cards = CardSets(frame, style, LoadCardNames, (card, _) => LoadCard(context, style, card, loadingForm));
-        var download = CloudButton(frame, style, "DownloadButton", "load_download");
-        var hint = CloudHint(frame, style);
-        var form = frame.Attach<LoadForm>(f =>
-        {
-            f._saveManager = context.SaveLoad;
-            f._storyIcon = frame.Icon;
-            f._portraitViews = [.. cards.Portrait.Cast<LoadView>()];
-            f._albomViews = [.. cards.Landscape.Cast<LoadView>()];
-            f._downloadUnavailabeHint = hint;
-            f._downloadButton = download;
-        }, closeWith: f => f.Return);
-        download.OnClick.Add(form.AskToDownload);
-        return form;
-    }
+    private static LoadForm BuildLoadForm(FormContext context, SaveLoadStyle style, LoadingForm loadingForm) =>
+        BuildSlotsForm<LoadForm, LoadView>(context, style, new FrameSpec("LoadForm", "load_title", style.LoadPortrait, style.LoadLandscape),
+            LoadCardNames, card => LoadCard(context, style, card, loadingForm), ("DownloadButton", "load_download"), (f, hint, download) =>
+            {
+                f._saveManager = context.SaveLoad;
+                f._downloadUnavailabeHint = hint;
+                f._downloadButton = download;
+                download.OnClick.Add(f.AskToDownload);
+            }, closeWith: f => f.Return);
 
     private static readonly string[] SaveCardNames = ["Slot1", "Slot2", "Slot3"];
     private static readonly string[] LoadCardNames = ["Autosave", "Slot1", "Slot2", "Slot3"];
 
-    private static StorySaveDataView LoadCard(FormContext context, SaveLoadStyle style, Card card, LoadingForm loadingForm)
+    private static LoadView LoadCard(FormContext context, SaveLoadStyle style, Card card, LoadingForm loadingForm)
     {
         var scene = context.Frames.Scene;
-        var formStyle = context.Frames.Style;
-        var (_, header) = CardHeader(scene, card, style);
-
-        var empty = UIElement.Create(scene, "Empty", card.Object, new Widget());
-        empty.Widget()!.AnchorTo(card.Widget);
-        CardHint(empty.Widget()!, card.Widget, style, formStyle, "load_slot_hint");
-
-        var data = UIElement.Create(scene, "Data", card.Object, new Widget());
-        data.Widget()!.AnchorTo(card.Widget);
-        var description = DescriptionLabel(data.Widget()!, card.Widget, style, formStyle);
-
+        var faces = Faces(scene, style, context.Frames.Style, card, "load_slot_hint", () => new Widget());
         var button = CardButton(card.Face);
         UIElement.Create(scene, "LoadButton", card.Object, button);
         button.AnchorTo(card.Widget);
-
         return card.Object.AddComponent<LoadView>(v =>
         {
-            v._saveLoadManager = context.SaveLoad;
-            v._header = header;
-            v._emptyContainer = empty;
-            v._dataContainer = data;
-            v._descriptionLabel = description;
+            Show(v, faces, context.SaveLoad);
             v._loadingButton = button;
             v._loadingForm = loadingForm;
         });
@@ -319,7 +301,7 @@ public static class SaveLoadFormsBuilder
         return UIKit.Line(frame.Panel, text, top, height, inset: frame.Style.TextInset);
     }
 
-    private sealed record CardSetParts(IReadOnlyList<StorySaveDataView> Portrait, IReadOnlyList<StorySaveDataView> Landscape);
+    private sealed record CardSetParts<TView>(TView[] Portrait, TView[] Landscape);
 
     /// <summary>A slot card: its object and widget, and its face, which its buttons tint.</summary>
     private sealed record Card(GameObject Object, Widget Widget, SpriteWidget Face);
@@ -328,9 +310,9 @@ public static class SaveLoadFormsBuilder
     /// Two sets of the named cards between the panel's title and footer, one shown in each orientation: a column in
     /// portrait and a row in landscape, every card an equal share of the area less the gaps between them.
     /// </summary>
-    private static CardSetParts CardSets(FormFrame frame, SaveLoadStyle style, string[] names, Func<Card, int, StorySaveDataView> content)
+    private static CardSetParts<TView> CardSets<TView>(FormFrame frame, SaveLoadStyle style, string[] names, Func<Card, TView> content)
     {
-        List<StorySaveDataView> Set(string name, bool landscape)
+        TView[] Set(string name, bool landscape)
         {
             var container = UIElement.Create(frame.Scene, name, frame.PanelObject, new Widget());
             var area = container.Widget()!;
@@ -343,12 +325,12 @@ public static class SaveLoadFormsBuilder
                 widget.AnchorTo(area, landscape ? share : AnchorSpan.Inset(), landscape ? AnchorSpan.Inset() : share);
                 var face = widget.Add(new SpriteWidget("Face", "button.rounded.outline"));
                 face.AnchorTo(widget);
-                return content(new Card(card, widget, face), i);
-            }).ToList();
+                return content(new Card(card, widget, face));
+            }).ToArray();
             frame.OnPlace(orientation => container.SetActive((orientation == ScreenOrientations.Landscape) == landscape));
             return views;
         }
-        return new CardSetParts(Set("PortraitViews", landscape: false), Set("LandscapeViews", landscape: true));
+        return new CardSetParts<TView>(Set("PortraitViews", landscape: false), Set("LandscapeViews", landscape: true));
     }
 
     /// <summary>The card's name at its top, in a clipping box: a name too long for a narrow card shows its first line only.</summary>
@@ -364,6 +346,31 @@ public static class SaveLoadFormsBuilder
         });
         header.AnchorTo(boxWidget, 0, 1, 0, 0);
         return (box, header);
+    }
+
+    /// <summary>What every slot card shows: its name, and its face while empty (with a hint) and while the slot holds a save (with what it holds).</summary>
+    private sealed record SlotFaces(GameObject HeaderBox, Label Header, GameObject Empty, GameObject Data, Label Description);
+
+    /// <param name="face">Makes the widget of either face: a button where tapping the face acts, a plain widget where the whole card does.</param>
+    private static SlotFaces Faces(Scene scene, SaveLoadStyle style, FormStyle formStyle, Card card, string hintKey, Func<Widget> face)
+    {
+        var (box, header) = CardHeader(scene, card, style);
+        var empty = UIElement.Create(scene, "Empty", card.Object, face());
+        empty.Widget()!.AnchorTo(card.Widget);
+        CardHint(empty.Widget()!, card.Widget, style, formStyle, hintKey);
+        var data = UIElement.Create(scene, "Data", card.Object, face());
+        data.Widget()!.AnchorTo(card.Widget);
+        var description = DescriptionLabel(data.Widget()!, card.Widget, style, formStyle);
+        return new SlotFaces(box, header, empty, data, description);
+    }
+
+    private static void Show(StorySaveDataView view, SlotFaces faces, SaveLoadManager saves)
+    {
+        view._saveLoadManager = saves;
+        view._header = faces.Header;
+        view._emptyContainer = faces.Empty;
+        view._dataContainer = faces.Data;
+        view._descriptionLabel = faces.Description;
     }
 
     /// <summary>The card's width less its padding.</summary>

@@ -13,11 +13,6 @@ namespace Ravenpost.Composition;
 /// </summary>
 public static class StoryMapBuilder
 {
-    private const float TOP_BUTTON_LEFT = 50f;
-    private const float TOP_BUTTON_TOP = 6f;
-    private const float TOP_BUTTON_SIZE = 44f;
-    private const float TOP_ICON_INSET = 8f;
-    private const float TITLE_LEFT = 100f;
 
     public static StoryMapForm Build(FormContext context, StoryProgress progress, StoryResources resources, StoryFormsBuilder.StartForm start)
     {
@@ -42,7 +37,7 @@ public static class StoryMapBuilder
             if (startForm.IsActive) startForm.Close();
         };
 
-        AddTopBarButton(context, map, progress);
+        AddTopBarButton(context, map, progress, style);
         // Under the start form's own buttons.
         var startStyle = StoryFormsStyle.Default;
         var openMap = UIKit.Button(context.Frames.Scene, "MapButton", start.Panel, StoryMapText.MAP_BUTTON_KEY,
@@ -53,15 +48,16 @@ public static class StoryMapBuilder
     }
 
     /// <summary>The map button beside the lobby button; the act title moves right to make room.</summary>
-    private static void AddTopBarButton(FormContext context, StoryMapForm map, StoryProgress progress)
+    private static void AddTopBarButton(FormContext context, StoryMapForm map, StoryProgress progress, StoryMapStyle style)
     {
         var chat = context.Screens.Chat;
         var bar = chat.TopBar.Widget()!;
         var button = new Button("MapButton") { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = Art.SpriteArt.GoldLight, PressedColor = Art.SpriteArt.Gold };
         UIElement.Create(context.Frames.Scene, "MapButton", chat.TopBar, button);
-        button.AnchorTo(bar, AnchorSpan.Length(TOP_BUTTON_LEFT, TOP_BUTTON_SIZE), AnchorSpan.Length(TOP_BUTTON_TOP, TOP_BUTTON_SIZE));
-        button.Add(new SpriteWidget("Icon", "icon.map")).AnchorTo(button, TOP_ICON_INSET, TOP_ICON_INSET, -TOP_ICON_INSET, -TOP_ICON_INSET);
-        chat.Title.LeftAnchor = EdgeAnchor.Left(bar, TITLE_LEFT);
+        var (size, inset) = (style.TopButtonSize, style.TopIconInset);
+        button.AnchorTo(bar, AnchorSpan.Length(style.TopButtonLeft, size), AnchorSpan.Length(style.TopButtonTop, size));
+        button.Add(new SpriteWidget("Icon", "icon.map")).AnchorTo(button, inset, inset, -inset, -inset);
+        chat.Title.LeftAnchor = EdgeAnchor.Left(bar, style.TopTitleLeft);
         button.OnClick.Add(() =>
         {
             if ((context.Engine.Story ?? progress.CurrentStory) is { } story) map.Open(story);
@@ -108,10 +104,9 @@ public static class StoryMapBuilder
         var panelWidget = panel.Widget()!;
         confirmObject.AddComponent<FormLayout>(l =>
         {
-            l._form = confirm;
-            l._panel = panelWidget;
-            l._portrait = l._landscape = new PanelSize(style.ConfirmWidth, style.ConfirmHeight);
-            l._margin = formStyle.PanelMargin;
+            (l._form, l._panel) = (confirm, panelWidget);
+            var size = new PanelSize(style.ConfirmWidth, style.ConfirmHeight);
+            l._placement = new PanelPlacement(size, size, formStyle.PanelMargin, formStyle.PanelReach);
         });
         var text = panelWidget.Add(new Label("Question")
         {

@@ -22,10 +22,7 @@ public class FormLayoutTests : IDisposable
         {
             l._form = form.Widget();
             l._panel = panel;
-            l._portrait = portrait;
-            l._landscape = landscape;
-            l._margin = 14;
-            l._reach = 20;
+            l._placement = new PanelPlacement(portrait, landscape, Margin: 14, Reach: 20);
         });
         layout.Placing += placings.Add;
         form.SetActive(active);

@@ -8,6 +8,12 @@ namespace Ravenpost.UI.Forms;
 public readonly record struct PanelSize(float Width, float? Height = null);
 
 /// <summary>
+/// Where a form's panel goes: its size in each orientation, the margin it keeps from the window's edges, and how near
+/// the window's top and foot a panel without a height reaches.
+/// </summary>
+public sealed record PanelPlacement(PanelSize Portrait, PanelSize Landscape, float Margin, float Reach);
+
+/// <summary>
 /// Lays out a form for the window's shape: centres its panel at the panel's size for the orientation (never closer to
 /// the window's edges than the margin), then lets the form place its content for the orientation. It does so when
 /// the form is shown, on every turn and whenever the form's size changes while it is shown.
@@ -16,10 +22,7 @@ public sealed class FormLayout : Component
 {
     public Widget? _form;
     public Widget? _panel;
-    public PanelSize _portrait;
-    public PanelSize _landscape;
-    public float _margin;
-    public float _reach;
+    public PanelPlacement? _placement;
 
     private (ScreenOrientations Orientation, System.Numerics.Vector2 Size)? placed;
 
@@ -35,17 +38,18 @@ public sealed class FormLayout : Component
 
     private void Place(bool always)
     {
-        if (_form is null || _panel is null) return;
+        if (_form is null || _panel is null || _placement is not { } placement) return;
+        var (portrait, landscape, margin, reach) = placement;
         // A form that was hidden has kept its size from when it was last laid out.
         UpdateFromTop(_form);
         var orientation = DeviceOrientation.CurrentOrientation;
         if (!always && placed == (orientation, _form.Size)) return;
         placed = (orientation, _form.Size);
-        var size = orientation == ScreenOrientations.Portrait ? _portrait : _landscape;
-        var across = AnchorSpan.Centred(MathF.Min(size.Width, _form.Width - 2 * _margin));
+        var size = orientation == ScreenOrientations.Portrait ? portrait : landscape;
+        var across = AnchorSpan.Centred(MathF.Min(size.Width, _form.Width - 2 * margin));
         var down = size.Height is { } height
-            ? AnchorSpan.Centred(MathF.Min(height, _form.Height - 2 * _margin))
-            : AnchorSpan.Inset(_reach, _reach);
+            ? AnchorSpan.Centred(MathF.Min(height, _form.Height - 2 * margin))
+            : AnchorSpan.Inset(reach, reach);
         _panel.AnchorTo(_form, across, down);
         Placing?.Invoke(orientation);
     }

@@ -7,17 +7,13 @@ using Ravenpost.Story;
 namespace Ravenpost.UI.Forms;
 
 /// <summary>The autosave and three manual slots of a chosen story, any of which can be loaded, and the way to download its saves.</summary>
-public sealed class LoadForm : UIForm
+public sealed class LoadForm : SlotsForm<LoadView>
 {
     public SaveLoadManager? _saveManager;
     public StartStoryForm? _startStoryForm;
     /// <summary>Asked before a download replaces the local saves; without it the download starts at once.</summary>
     public DownloadingWarningForm? _downloadingWarningForm;
     public DownloadingForm? _downloadingForm;
-    public StoryIcon? _storyIcon;
-    /// <summary>The cards of the autosave and slots 1, 2 and 3, for portrait and for landscape.</summary>
-    public LoadView[] _portraitViews = [];
-    public LoadView[] _albomViews = [];
     public GameObject? _downloadUnavailabeHint;
     public Button? _downloadButton;
 
@@ -43,13 +39,7 @@ public sealed class LoadForm : UIForm
         _storyIcon?.Construct(storyObject);
 
         var services = Platform.GameServices;
-        var available = services.IsInitialised && services.IsSignedIn;
-        _downloadUnavailabeHint?.SetActive(!available);
-        if (_downloadButton is not null)
-        {
-            _downloadButton.TapAreaEnabled = available;
-            _downloadButton.SetState(available ? ButtonState.Normal : ButtonState.Disabled, immediate: true);
-        }
+        OfferCloud(_downloadUnavailabeHint, _downloadButton, services.IsInitialised && services.IsSignedIn);
 
         foreach (var view in AllViews)
         {
@@ -73,7 +63,7 @@ public sealed class LoadForm : UIForm
 
     private void ShowSlots(StoryObject story, SavedStory saved)
     {
-        foreach (var views in new[] { _portraitViews, _albomViews })
+        foreach (var views in ViewSets)
             for (var i = 0; i < Math.Min(views.Length, saved.Slots.Count); i++) views[i].Construct(story, saved.Slots[i]);
     }
 
@@ -106,6 +96,4 @@ public sealed class LoadForm : UIForm
         Close();
         _downloadingForm.Open(story);
     }
-
-    private IEnumerable<LoadView> AllViews => _portraitViews.Concat(_albomViews);
 }

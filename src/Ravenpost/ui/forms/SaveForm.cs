@@ -7,16 +7,12 @@ namespace Ravenpost.UI.Forms;
 
 /// <summary>
 /// Opened during play: the three manual slots of the story being played, each of which can take the autosave
-/// under a name, and the way to upload the story's saves. The story waits while the form is open.
+/// under a name (the cards of slots 1, 2 and 3), and the way to upload the story's saves. The story waits while the form is open.
 /// </summary>
-public sealed class SaveForm : UIForm
+public sealed class SaveForm : SlotsForm<SaveView>
 {
     public StoryEngine? _storyEngine;
     public SaveLoadManager? _saveLoadManager;
-    public StoryIcon? _storyIcon;
-    /// <summary>The cards of slots 1, 2 and 3, for portrait and for landscape.</summary>
-    public SaveView[] _portraitViews = [];
-    public SaveView[] _albomViews = [];
     public GameObject? _uploadUnavailabeHint;
     public Button? _uploadButton;
     public UploadingForm? _uploadingForm;
@@ -37,20 +33,14 @@ public sealed class SaveForm : UIForm
         var story = engine.Story;
         savedStory = story is null ? null : SaveLoad.GetStoryData(story);
         if (savedStory is not null)
-            foreach (var views in new[] { _portraitViews, _albomViews })
+            foreach (var views in ViewSets)
             {
                 var slots = new[] { savedStory.SLOT1, savedStory.SLOT2, savedStory.SLOT3 };
                 for (var i = 0; i < Math.Min(views.Length, slots.Length); i++) views[i].Construct(slots[i]);
             }
         else Log.Warning("The save form was opened with no story playing; there is nothing to save.");
 
-        var available = Platform.GameServices.IsSignedIn;
-        _uploadUnavailabeHint?.SetActive(!available);
-        if (_uploadButton is not null)
-        {
-            _uploadButton.TapAreaEnabled = available;
-            _uploadButton.SetState(available ? ButtonState.Normal : ButtonState.Disabled, immediate: true);
-        }
+        OfferCloud(_uploadUnavailabeHint, _uploadButton, Platform.GameServices.IsSignedIn);
         if (story is not null) _storyIcon?.Construct(story);
         engine.Pause();
         UIBlur.Enable();

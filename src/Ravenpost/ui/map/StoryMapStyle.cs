@@ -8,6 +8,13 @@ public sealed record StoryMapStyle
 {
     public static readonly StoryMapStyle Default = new();
 
+    /// <summary>The map's button in the chat's top bar, beside the lobby button; the act title starts after it.</summary>
+    public float TopButtonLeft { get; init; } = 50f;
+    public float TopButtonTop { get; init; } = 6f;
+    public float TopButtonSize { get; init; } = 44f;
+    public float TopIconInset { get; init; } = 8f;
+    public float TopTitleLeft { get; init; } = 100f;
+
     /// <summary>The map's panel fills the window up to this width, from near its top to near its foot.</summary>
     public float PanelMaxWidth { get; init; } = 640f;
 
