@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Collections.Immutable;
 
 namespace Engine;
 
@@ -14,7 +14,9 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
-    private static readonly ConcurrentDictionary<LogCapture, byte> Captures = new();
+    // The captures of the code that writes: a capture collects the lines of the code that made it and of whatever that code
+    // starts afterwards (threads, tasks and timers carry it along), so tests running side by side keep their lines apart.
+    private static readonly AsyncLocal<ImmutableArray<LogCapture>> Captures = new();
 
     /// <summary>When false nothing is written to standard error (tests keep their output quiet).</summary>
     public static bool WriteToStandardError { get; set; } = true;
@@ -49,17 +51,23 @@ public static class Log
         }
     }
 
-    /// <summary>Collects the lines written while the capture is alive (for tests).</summary>
+    /// <summary>
+    /// Collects the lines written, while the capture is alive, by the code that made it and by what that code starts
+    /// afterwards (for tests).
+    /// </summary>
     public static LogCapture Capture()
     {
-        var capture = new LogCapture(c => Captures.TryRemove(c, out _));
-        Captures[capture] = 0;
+        var capture = new LogCapture();
+        var captures = Captures.Value;
+        Captures.Value = captures.IsDefault ? [capture] : captures.Add(capture);
         return capture;
     }
 
     private static void Write(LogLevel level, string text, bool toStandardError = true)
     {
-        foreach (var capture in Captures.Keys) capture.Add(new LogLine(level, text));
+        var captures = Captures.Value;
+        if (!captures.IsDefault)
+            foreach (var capture in captures) capture.Add(new LogLine(level, text));
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {text}";
         lock (Gate)
         {
@@ -78,16 +86,24 @@ public static class Log
 
 public sealed class LogCapture : IDisposable
 {
-    private readonly Action<LogCapture> onDispose;
     private readonly List<LogLine> lines = new();
+    private bool disposed;
 
-    internal LogCapture(Action<LogCapture> onDispose) => this.onDispose = onDispose;
+    internal LogCapture() { }
 
     public IReadOnlyList<LogLine> Lines { get { lock (lines) return lines.ToArray(); } }
 
     public IEnumerable<string> Texts(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Text);
 
-    internal void Add(LogLine line) { lock (lines) lines.Add(line); }
+    internal void Add(LogLine line)
+    {
+        lock (lines)
+            if (!disposed) lines.Add(line);
+    }
 
-    public void Dispose() => onDispose(this);
+    /// <summary>Stops collecting; the lines collected so far stay readable.</summary>
+    public void Dispose()
+    {
+        lock (lines) disposed = true;
+    }
 }

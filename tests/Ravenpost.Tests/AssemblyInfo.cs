@@ -1,2 +1,4 @@
-// The game's services are scene singletons and static settings: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game keeps state the whole process shares (the kit's singletons, the settings, the texts, the orientation), so
+// its tests run one after another in one collection; a test class of what shares none of it names a collection of its
+// own and runs beside them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

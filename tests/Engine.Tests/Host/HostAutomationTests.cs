@@ -4,6 +4,7 @@ using Engine.Host;
 
 namespace Engine.Tests.Host;
 
+[Collection(SharedState.Collection)]
 public class HostAutomationTests
 {
     private static readonly WidgetRect ButtonRect = new(100, 200, 80, 40);

@@ -2,6 +2,7 @@ using Engine.Host;
 
 namespace Engine.Tests.Host;
 
+[Collection(SharedState.Collection)]
 public class HostKeyTests
 {
     [Theory]

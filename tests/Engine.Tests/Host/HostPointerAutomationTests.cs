@@ -6,6 +6,7 @@ using Engine.UI;
 namespace Engine.Tests.Host;
 
 /// <summary>The automation's taps at a point, wheel and drags, through a real widget tree, and the state it reports.</summary>
+[Collection(SharedState.Collection)]
 public class HostPointerAutomationTests
 {
     private readonly UIRoot root = new(540, 960);

@@ -3,6 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests.Host;
 
+[Collection(SharedState.Collection)]
 public class HostRunTests
 {
     private sealed class CountingStore : IKeyValueStore

@@ -2,6 +2,7 @@ using Engine.Services;
 
 namespace Engine.Tests.Host;
 
+[Collection(SharedState.Collection)]
 public class HostUrlTests
 {
     private sealed class RecordingOpener : UrlOpener

@@ -3,6 +3,7 @@ using Engine.Host;
 
 namespace Engine.Tests.Host;
 
+[Collection(SharedState.Collection)]
 public class InputCollectorTests
 {
     private static readonly Vector2 At = new(40, 60);
@@ -73,6 +74,7 @@ public class InputCollectorTests
     }
 }
 
+[Collection(SharedState.Collection)]
 public class QueuedKeysTests
 {
     private static QueuedKeys.Entry K(Key key) => new(key, KeyModifiers.None, key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9 or Key.Space);

@@ -6,6 +6,7 @@ using Raylib_cs;
 namespace Engine.Tests.Render;
 
 /// <summary>The packed glyph atlas: every glyph in the texture, none over another, and little room left empty.</summary>
+[Collection(SharedState.Collection)]
 public sealed unsafe class FontAtlasTests : IDisposable
 {
     public FontAtlasTests()

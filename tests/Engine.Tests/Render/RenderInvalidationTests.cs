@@ -6,6 +6,7 @@ using Engine.UI;
 namespace Engine.Tests.Render;
 
 /// <summary>What tells a renderer that a kept picture of a subtree is out of date, and when a frame is needed at all.</summary>
+[Collection(SharedState.Collection)]
 public class RenderInvalidationTests
 {
     public RenderInvalidationTests()

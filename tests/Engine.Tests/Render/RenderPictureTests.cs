@@ -30,6 +30,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 /// Frames drawn with the kept pictures (scroll view content, backdrop) against the same frames drawn widget by widget:
 /// they must look the same after scrolling, content changes, fades, tints, clipping and the blur.
 /// </summary>
+[Collection(SharedState.Collection)]
 public sealed class RenderPictureTests : IDisposable
 {
     private const int WIDTH = 360, HEIGHT = 480;

@@ -5,6 +5,7 @@ using Engine.UI;
 namespace Engine.Tests.Render;
 
 /// <summary>The window of a scroll view's content kept in a picture, and the bands of it that are drawn.</summary>
+[Collection(SharedState.Collection)]
 public class RenderPictureWindowTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Engine.UI;
 
 namespace Engine.Tests.SceneTests;
 
+[Collection(SharedState.Collection)]
 public class UIElementTests
 {
     [Fact]

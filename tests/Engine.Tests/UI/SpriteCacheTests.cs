@@ -3,6 +3,7 @@ using static Engine.UI.Shapes;
 
 namespace Engine.Tests.UI;
 
+[Collection(SharedState.Collection)]
 public sealed class SpriteCacheTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ravenpost-sprite-cache-" + Guid.NewGuid().ToString("N"));

@@ -4,6 +4,7 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>The player's text scale: labels lay their text out at it, in the tree and out of it, and wrap again.</summary>
+[Collection(SharedState.Collection)]
 public sealed class TextScaleTests : IDisposable
 {
     private readonly IFontMetrics metrics = Fonts.Metrics;

@@ -5,6 +5,7 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>Focus traversal, keys on the focused widget and the scrolling keys, as the root hands them out.</summary>
+[Collection(SharedState.Collection)]
 public class UIKeyboardTests
 {
     private readonly UIRoot root = new(400, 400);

@@ -4,6 +4,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(SharedState.Collection)]
 public class UILayoutTests
 {
     public UILayoutTests() => UITestFonts.UseFixedWidth();

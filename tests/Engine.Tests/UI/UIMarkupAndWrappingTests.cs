@@ -2,6 +2,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(SharedState.Collection)]
 public class UIMarkupAndWrappingTests
 {
     public UIMarkupAndWrappingTests() => UITestFonts.UseFixedWidth();

@@ -5,6 +5,7 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>Presses, releases, the wheel and drags as the root hands them to widgets and scroll views.</summary>
+[Collection(SharedState.Collection)]
 public class UIPointerTests
 {
     private readonly UIRoot root = new(400, 400);

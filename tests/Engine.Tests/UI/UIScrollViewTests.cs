@@ -4,6 +4,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(SharedState.Collection)]
 public class UIScrollViewTests
 {
     private readonly UIRoot root = new(400, 400);

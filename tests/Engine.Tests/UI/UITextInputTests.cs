@@ -3,6 +3,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(SharedState.Collection)]
 public class UITextInputTests
 {
     private static TextInput Input(out List<string> submitted)

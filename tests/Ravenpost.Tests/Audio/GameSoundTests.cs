@@ -4,7 +4,8 @@ using Ravenpost.Audio.Synthesis;
 
 namespace Ravenpost.Tests.Audio;
 
-/// <summary>The game's own audio setup and the sounds the synthesizer makes from it.</summary>
+/// <summary>The game's own audio setup and the sounds the synthesizer makes from it (shares no state: runs beside the others).</summary>
+[Collection(nameof(GameSoundTests))]
 public sealed class GameSoundTests
 {
     private static readonly Lazy<(MixerSetup Setup, List<string> Errors, List<ClipSource> Clips)> Game = new(() =>

@@ -2,6 +2,7 @@ using Engine;
 
 namespace VelquinKit.Tests.Events;
 
+[Collection(SharedState.Collection)]
 public class EventListenerTests
 {
     private sealed class CountingListener : VelquinEventListener

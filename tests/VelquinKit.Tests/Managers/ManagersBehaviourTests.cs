@@ -45,6 +45,7 @@ public sealed class LobbyManagerComponent : aManagerComponent<LobbyManagerCompon
     protected internal override void FrameStep() => Steps.Add("frame");
 }
 
+[Collection(SharedState.Collection)]
 public sealed class ManagersBehaviourTests : IDisposable
 {
     private readonly Scene scene = new(Platform.ForTests());

@@ -21,6 +21,7 @@ public class StepLogManager : aManager<StepLogManager>
 
 public sealed class OtherManager : aManager<OtherManager>;
 
+[Collection(SharedState.Collection)]
 public sealed class ManagersControllerTests : IDisposable
 {
     private readonly Scene scene = new(Platform.ForTests());

@@ -3,6 +3,7 @@ using VelquinKit;
 
 namespace VelquinKit.Tests.Singletons;
 
+[Collection(SharedState.Collection)]
 public class SingletonTests
 {
     private sealed class Service : aSingleton<Service>
