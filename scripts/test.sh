@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of Ravenpost: builds the solution once, runs the xunit projects inside a virtual display (the
-# window tests need one) and every check script in tests/checks/. Ends with "N passed, N failed"; exits non-zero
-# on any failure. As root it installs the system packages the tests need when they are missing.
+# window tests need one) and, beside them, every check script in tests/checks/. Ends with "N passed, N failed"; exits
+# non-zero on any failure. As root it installs the system packages the tests need when they are missing.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -54,7 +54,8 @@ count_results() {
 install_missing
 
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+check_logs=$(mktemp -d)
+trap 'rm -rf "$log" "$check_logs"' EXIT
 
 echo "== Building Ravenpost.slnx"
 if ! dotnet build Ravenpost.slnx -nologo -v q -clp:ErrorsOnly; then
@@ -63,7 +64,17 @@ if ! dotnet build Ravenpost.slnx -nologo -v q -clp:ErrorsOnly; then
   exit 1
 fi
 
-echo "== Running the test projects"
+# The check scripts build and run their own copies of the game (each in a temporary folder of its own), so they run
+# beside the test projects, each into a log of its own; their output is shown in order once the tests are done.
+shopt -s nullglob
+checks=(tests/checks/*.sh)
+check_pids=()
+for i in "${!checks[@]}"; do
+  bash "${checks[$i]}" >"$check_logs/$i.log" 2>&1 &
+  check_pids+=("$!")
+done
+
+echo "== Running the test projects (the checks run beside them: ${checks[*]})"
 run_tests=(dotnet test Ravenpost.slnx --no-build -nologo)
 if command -v xvfb-run >/dev/null; then
   xvfb-run -a -s "-screen 0 1920x1200x24" bash scripts/in-desktop.sh "${run_tests[@]}" 2>&1 | tee "$log"
@@ -77,10 +88,12 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=$((failed + 1))
 fi
 
-shopt -s nullglob
-for check in tests/checks/*.sh; do
-  echo "== $check"
-  if bash "$check"; then passed=$((passed + 1)); else echo "FAILED: $check"; failed=$((failed + 1)); fi
+for i in "${!checks[@]}"; do
+  wait "${check_pids[$i]}"
+  check_status=$?
+  echo "== ${checks[$i]}"
+  cat "$check_logs/$i.log"
+  if [ "$check_status" -eq 0 ]; then passed=$((passed + 1)); else echo "FAILED: ${checks[$i]}"; failed=$((failed + 1)); fi
 done
 
 echo "$skipped skipped"
