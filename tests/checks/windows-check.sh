@@ -57,7 +57,11 @@ finish_game() {
   send quit
   exec {to_game}>&-
   [ -n "${GAME[1]:-}" ] && eval "exec ${GAME[1]}>&-"
-  cat <&"$from_game" >>"$out"
+  # A game that crashed on its way out leaves Wine's debugger holding its output open: bounded, that is a failure, not a hang.
+  if ! timeout 60 cat <&"$from_game" >>"$out"; then
+    tail -5 "$err"
+    fail "the game's output did not end within 60 s of 'quit' (a crash at exit keeps Wine's debugger attached)"
+  fi
   exec {from_game}<&-
   wait "$game_pid"; local status=$?
   [ "$status" -eq 0 ] || { tail -20 "$err"; fail "the game exited with $status"; }
