@@ -15,6 +15,7 @@ public sealed class FrameLoop(Scene scene, IFrameView view)
     /// <summary>Everything of a frame before drawing.</summary>
     public void Update(FrameInput input, double unscaledDelta)
     {
+        input = View.InViewUnits(input);
         Scene.Input = input;
         Scene.Tick(unscaledDelta);
         try { View.Update(input, unscaledDelta); }

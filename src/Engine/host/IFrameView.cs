@@ -6,6 +6,9 @@ namespace Engine.Host;
 /// </summary>
 public interface IFrameView
 {
+    /// <summary>The frame's input with its positions in the view's units (the window's by default).</summary>
+    FrameInput InViewUnits(FrameInput input) => input;
+
     /// <summary>Reacts to the frame's input and advances animations by unscaled seconds.</summary>
     void Update(FrameInput input, double unscaledDelta);
 
@@ -25,7 +28,7 @@ public interface IFrameView
         return null;
     }
 
-    /// <summary>Every widget active in the hierarchy, in tree order.</summary>
+    /// <summary>Every widget active in the hierarchy, in tree order, with rectangles in window units.</summary>
     IReadOnlyList<WidgetInfo> Widgets();
 
     /// <summary>The pointer's look now (the window host shows it).</summary>
@@ -34,7 +37,7 @@ public interface IFrameView
     /// <summary>The path of the widget that has the keyboard focus, or null.</summary>
     string? FocusPath => null;
 
-    /// <summary>The path of the widget a tap at the point reaches, or null.</summary>
+    /// <summary>The path of the widget a tap at the point (in window units) reaches, or null.</summary>
     string? PathAt(System.Numerics.Vector2 point) => null;
 
     /// <summary>The path of the scroll view the wheel at the point moves, or null.</summary>

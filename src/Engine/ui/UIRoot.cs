@@ -54,7 +54,19 @@ public sealed class UIRoot : Widget, IDisposable
     /// <summary>The pointer's look: that of the widget under it, the arrow while a drag scrolls.</summary>
     public PointerCursor ShownCursor => dragging ? PointerCursor.Default : Hovered?.Cursor ?? PointerCursor.Default;
 
-    /// <summary>Physical pixels per screen unit (the window's HiDPI scale); fonts and art are made at this density.</summary>
+    /// <summary>Window units per unit of the tree (see <see cref="UI.InterfaceScale"/>); the renderer draws the tree this much larger.</summary>
+    public float InterfaceScale
+    {
+        get;
+        set
+        {
+            if (field == value || value <= 0) return;
+            field = value;
+            RequestRedraw();
+        }
+    } = 1f;
+
+    /// <summary>Physical pixels per unit of the tree (the window's HiDPI scale times the interface scale); fonts and art are made at this density.</summary>
     public float DisplayScale
     {
         get;

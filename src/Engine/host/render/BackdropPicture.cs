@@ -42,8 +42,8 @@ internal sealed class BackdropPicture : IDisposable
         Generation++;
     }
 
-    /// <summary>Copies the picture over the screen, replacing what was there.</summary>
-    public void Draw(UIRect screen) => ScreenCopy.Copy(target, screen);
+    /// <summary>Copies the picture over the screen (in units of which the window holds <paramref name="scale"/> times as many), replacing what was there.</summary>
+    public void Draw(UIRect screen, float scale) => ScreenCopy.Copy(target, screen, scale);
 
     public void Dispose()
     {

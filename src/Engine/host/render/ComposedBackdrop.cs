@@ -54,8 +54,8 @@ internal sealed class ComposedBackdrop : IDisposable
     /// <summary>Forgets the place seen in the last frame: this frame composes nothing.</summary>
     public void Skip() => seenLastFrame = null;
 
-    /// <summary>Copies the picture over the screen, replacing what was there.</summary>
-    public void Draw(UIRect screen) => ScreenCopy.Copy(target, screen);
+    /// <summary>Copies the picture over the screen (in units of which the window holds <paramref name="scale"/> times as many), replacing what was there.</summary>
+    public void Draw(UIRect screen, float scale) => ScreenCopy.Copy(target, screen, scale);
 
     /// <summary>The scissor rectangle a clip takes on a surface of the given density (as the renderer's clips take it).</summary>
     public static (int X, int Y, int Width, int Height) ScissorPixels(UIRect clip, float density) =>

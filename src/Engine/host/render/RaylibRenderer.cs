@@ -34,6 +34,8 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
     private List<UIRect>? drawnAreas;
     private float density = 1f;
     private float scissorScale = 1f;
+    /// <summary>Window units per unit of the tree: what is drawn on the window is drawn this much larger.</summary>
+    private float screenScale = 1f;
     private readonly Queue<Action> preparation = new();
     private bool preparing;
     private bool drewFrame;
@@ -57,7 +59,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
     /// <summary>
     /// Draws the tree; over the last frame, when the host allows it and only some sprites and labels changed their look
     /// since, only where they lie (everything that lies there is drawn again, under a scissor): the area drawn, in
-    /// whole screen units, or null for the whole screen.
+    /// whole units of the tree, or null for the whole screen.
     /// </summary>
     public UIRect? Draw(UIRoot root, bool overLastFrame)
     {
@@ -65,6 +67,8 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         root.LayoutIfNeeded();
         var sameDensity = density == root.DisplayScale;
         density = root.DisplayScale;
+        screenScale = root.InterfaceScale;
+        scissorScale = screenScale;
         WidgetsDrawn = 0;
         PicturesRedrawn = 0;
         var blurred = root.Blur.Enabled && root.Blur.BlurAmount != 0 && (blur ??= new ScreenBlur()).IsValid;
@@ -77,7 +81,9 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         if (KeepsPictures) PreparePictures(root, WidgetSpace.Screen, firstPass);
         pictures.EndFrame();
         // What the first pass fills: the window, or the image of the root under the blur.
-        var screen = blurred ? new UIRect(0, 0, root.Width, root.Height) : new UIRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = blurred
+            ? new UIRect(0, 0, root.Width, root.Height)
+            : new UIRect(0, 0, Raylib.GetScreenWidth() / screenScale, Raylib.GetScreenHeight() / screenScale);
         backdropArea = screen;
         backdrop = KeepsPictures ? FindBackdrop(root, WidgetSpace.Screen, firstPass, screen, out _) : null;
         if (backdrop is { } found)
@@ -93,7 +99,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         {
             // Under the scissor of a changed area, the clear clears only that area.
             if (backdrop is null) Raylib.ClearBackground(ToRaylib(ClearColor));
-            DrawWidget(root, WidgetSpace.Screen, DrawPass.Everything);
+            DrawOnScreen(() => DrawWidget(root, WidgetSpace.Screen, DrawPass.Everything));
         }
         if (changedArea is not null) PopClip();
         backdrop = null;
@@ -112,7 +118,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
     private UIRect? ChangedArea(UIRoot root)
     {
         if (root.ChangedWidgets is not { } changed) return null;
-        var screen = new UIRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = new UIRect(0, 0, Raylib.GetScreenWidth() / screenScale, Raylib.GetScreenHeight() / screenScale);
         var area = new UIRect(0, 0, 0, 0);
         foreach (var widget in changed)
         {
@@ -196,12 +202,26 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         Rlgl.Scalef(density, density, 1);
         scissorScale = density;
         DrawWidget(root, WidgetSpace.Screen, DrawPass.UnderBlur);
-        scissorScale = 1f;
+        scissorScale = screenScale;
         Rlgl.PopMatrix();
         Raylib.EndTextureMode();
         var mask = Sprites.Find(root.Blur.MaskSprite ?? "white") ?? Sprites.Find("white")!;
-        screenBlur.Compose(scene, root.Blur, sprites.Get(mask, 1f), new Rectangle(0, 0, root.Width, root.Height));
-        DrawWidget(root, WidgetSpace.Screen, DrawPass.OverBlur);
+        screenBlur.Compose(scene, root.Blur, sprites.Get(mask, 1f), new Rectangle(0, 0, root.Width * screenScale, root.Height * screenScale));
+        DrawOnScreen(() => DrawWidget(root, WidgetSpace.Screen, DrawPass.OverBlur));
+    }
+
+    /// <summary>Draws onto the window, in the tree's units made larger by the interface scale.</summary>
+    private void DrawOnScreen(Action draw)
+    {
+        if (screenScale == 1f)
+        {
+            draw();
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(screenScale, screenScale, 1);
+        draw();
+        Rlgl.PopMatrix();
     }
 
     private void DrawWidget(Widget widget, WidgetSpace placement, DrawPass pass)
@@ -304,7 +324,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         picture.Bands = PictureBands.Of(drawnAreas, density, picture.Target.Texture.Width, picture.Target.Texture.Height);
         drawnAreas = null;
         PopClip();
-        scissorScale = 1f;
+        scissorScale = screenScale;
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -446,8 +466,8 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         drawnAreas?.Add(rect);
         if (ReferenceEquals(sprite, backdrop))
         {
-            if (composedView is null) backdropPicture.Draw(backdropArea);
-            else composedBackdrop.Draw(backdropArea);
+            if (composedView is null) backdropPicture.Draw(backdropArea, screenScale);
+            else composedBackdrop.Draw(backdropArea, screenScale);
         }
         else DrawSpriteQuads(sprite, definition, rect, color);
     }

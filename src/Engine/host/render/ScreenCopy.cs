@@ -15,11 +15,12 @@ internal static partial class ScreenCopy
     private const uint GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40;
     private const int GL_COLOR_BUFFER_BIT = 0x4000;
 
-    public static void Copy(RenderTexture2D picture, UIRect area)
+    /// <param name="scale">Window units per unit of <paramref name="area"/> (the drawing is made that much larger).</param>
+    public static void Copy(RenderTexture2D picture, UIRect area, float scale = 1f)
     {
         var texture = picture.Texture;
         Rlgl.DrawRenderBatchActive();
-        if (CoversWindow(texture, area))
+        if (CoversWindow(texture, new UIRect(area.X * scale, area.Y * scale, area.Width * scale, area.Height * scale)))
         {
             // Both framebuffers are stored bottom up, so the rows go across unflipped.
             Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, picture.Id);
