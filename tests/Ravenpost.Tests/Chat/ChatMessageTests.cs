@@ -140,11 +140,12 @@ public class ChatMessageTests : IDisposable
     public void Text_wraps_at_three_quarters_of_the_panel_and_the_row_takes_the_panels_width()
     {
         var bubble = chat.Add("A fairly long line of text that has to wrap somewhere");
-        chat.Root.Resize(800, 1200);
+        // Narrower than the readable band, which a wider chat keeps its rows to.
+        chat.Root.Resize(700, 1200);
         chat.Tick();
-        Assert.Equal(800, chat.View.Scroll.Width);
-        Assert.Equal(600, bubble.Label.MaxWidth);
-        Assert.Equal(800, bubble.GameObject.Widget()!.Width);
+        Assert.Equal(700, chat.View.Scroll.Width);
+        Assert.Equal(525, bubble.Label.MaxWidth);
+        Assert.Equal(700, bubble.GameObject.Widget()!.Width);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Ravenpost.UI.Chat;
 
 /// <summary>The look of one kind of bubble.</summary>
@@ -23,6 +25,21 @@ public static class ChatStyle
     public const float DaysWidth = 84f;
     public const float ResourceIconRoom = 28f;
     public const float ResourceGap = 8f;
+
+    /// <summary>About the most characters a line of a letter holds (a comfortable measure for reading).</summary>
+    public const int ReadableCharacters = 70;
+
+    /// <summary>
+    /// The widest the chat's rows are laid out: a letter's text, which wraps at a share of the row, then holds about
+    /// <see cref="ReadableCharacters"/> of the letters' font at the text size now.
+    /// </summary>
+    public static float ReadableRowWidth()
+    {
+        const string sample = "abcdefghijklmnopqrstuvwxyz ";
+        var size = Npc.FontSize * Fonts.TextScale;
+        var average = sample.Sum(c => Fonts.Metrics.Advance(FontFace.Sans, FontStyle.Regular, c, size)) / sample.Length;
+        return MathF.Ceiling(ReadableCharacters * average / UIChatMessage.SCREEN_WIDTH_PERCENT);
+    }
 
     /// <summary>The button back to the newest message.</summary>
     public const float NewestWidth = 150f;
