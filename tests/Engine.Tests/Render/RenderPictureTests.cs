@@ -122,6 +122,30 @@ public sealed class RenderPictureTests : IDisposable
         Assert.True(worst <= 2 && differing == 0, $"{change}: {differing} pixels differ, by up to {worst}");
     }
 
+    [DisplayFact]
+    public void At_an_interface_scale_the_tree_fills_the_window_and_pictures_and_frames_drawn_over_the_last_look_as_drawn_whole()
+    {
+        var corner = (HEIGHT - 2) * WIDTH + WIDTH - 2;
+        var unscaled = Frame(reference)[corner];
+        // The tree laid out at two thirds of the window and drawn half as large again, at that density.
+        root.InterfaceScale = 1.5f;
+        root.DisplayScale = 1.5f;
+        root.Resize(WIDTH / 1.5f, HEIGHT / 1.5f);
+        root.LayoutIfNeeded();
+        Assert.Equal(unscaled, Frame(reference)[corner]);
+        chat.Offset += new Vector2(0, 200);
+        Frame(kept);
+        var (worst, differing) = Compare(Frame(kept), Frame(reference));
+        Assert.True(worst <= 2 && differing == 0, $"the kept pictures: {differing} pixels differ, by up to {worst}");
+
+        FrameOverLast(kept, out _);
+        root.FindDescendant<SpriteWidget>(s => s.Name == "Dots")!.SpriteName = TestSprites.BUBBLE;
+        var drawnOver = FrameOverLast(kept, out var area);
+        Assert.NotNull(area);
+        (worst, differing) = Compare(drawnOver, Frame(reference));
+        Assert.True(worst <= 2 && differing == 0, $"drawn over {area}: {differing} pixels differ, by up to {worst}");
+    }
+
     private static Widget Row(ScrollView chat, int index) => chat.FindDescendant<Widget>(w => w.Name == $"Row{index}")!;
 
     /// <summary>A frame drawn over the last one where it changed, and shown without a swap, so the screen keeps it whole.</summary>
