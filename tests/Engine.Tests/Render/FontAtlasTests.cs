@@ -7,14 +7,9 @@ namespace Engine.Tests.Render;
 
 /// <summary>The packed glyph atlas: every glyph in the texture, none over another, and little room left empty.</summary>
 [Collection(SharedState.Collection)]
-public sealed unsafe class FontAtlasTests : IDisposable
+public sealed unsafe class FontAtlasTests
 {
-    public FontAtlasTests()
-    {
-        HiddenWindow.Open(64, 64, "font atlas tests");
-    }
-
-    public void Dispose() => Raylib.CloseWindow();
+    public FontAtlasTests() => HiddenWindow.Use();
 
     [DisplayTheory]
     [InlineData("DejaVuSans.ttf", 14)]

@@ -33,7 +33,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 [Collection(SharedState.Collection)]
 public sealed class RenderPictureTests : IDisposable
 {
-    private const int WIDTH = 360, HEIGHT = 480;
+    private const int WIDTH = HiddenWindow.WIDTH, HEIGHT = HiddenWindow.HEIGHT;
 
     private readonly UIRoot root;
     private readonly ScrollView chat;
@@ -44,7 +44,7 @@ public sealed class RenderPictureTests : IDisposable
     {
         Fonts.Folder = UITestFonts.ShippedFolder();
         TestSprites.Register();
-        HiddenWindow.Open(WIDTH, HEIGHT, "render tests");
+        HiddenWindow.Use();
         (root, chat) = BuildChat();
     }
 
@@ -53,7 +53,6 @@ public sealed class RenderPictureTests : IDisposable
         kept.Dispose();
         reference.Dispose();
         root.Dispose();
-        Raylib.CloseWindow();
         UITestFonts.UseFixedWidth();
     }
 
