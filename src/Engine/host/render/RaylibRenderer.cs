@@ -85,7 +85,9 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
             ? new UIRect(0, 0, root.Width, root.Height)
             : new UIRect(0, 0, Raylib.GetScreenWidth() / screenScale, Raylib.GetScreenHeight() / screenScale);
         backdropArea = screen;
-        backdrop = KeepsPictures ? FindBackdrop(root, WidgetSpace.Screen, firstPass, screen, out _) : null;
+        // The first frame draws its backdrop as it draws any sprite: making the picture and copying it would each cost
+        // it a GL pipeline of their own (tens of milliseconds on a software GL), for a saving that only later frames see.
+        backdrop = KeepsPictures && drewFrame ? FindBackdrop(root, WidgetSpace.Screen, firstPass, screen, out _) : null;
         if (backdrop is { } found)
         {
             var rect = found.WorldRect;
