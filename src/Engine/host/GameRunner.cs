@@ -29,14 +29,26 @@ public static class GameRunner
         try
         {
             if (!PrepareDataFolder(options, setup.Title, out var dataFolder, out folderLock)) return 1;
-            if (!options.Headless && !WindowHost.OpenWindow(setup.Title, setup.WindowIcon?.Invoke(dataFolder), setup.WindowClass)) return 1;
-            store = OpenStore(setup, options, dataFolder, out var storeProblem);
-            IWallClock wallClock = options.Headless ? new ManualWallClock(DateTime.UtcNow) : new OffsetWallClock();
-            var platform = new Platform(store, wallClock, dataFolder) { StoreProblem = storeProblem };
-            Localization.LoadFolder(Path.Combine(platform.ContentFolder, "localization"));
-
-            var scene = new Scene(platform);
-            var parts = setup.Compose(scene, options);
+            Composed composed;
+            if (options.Headless) composed = Compose(setup, options, dataFolder, opened => store = opened);
+            else
+            {
+                if (DisplayProbe.Problem() is { } problem)
+                {
+                    Log.Error(problem);
+                    return 1;
+                }
+                var icon = setup.WindowIcon?.Invoke(dataFolder);
+                // The store, the texts and the scene are made on another thread while this one opens the window: each
+                // takes about as long as the other, and neither needs the other (the window's size and scale reach the
+                // game through its host, made after both). The window stays on this thread, as its GL context must.
+                RaylibLog.Attach();
+                var composing = Task.Run(() => Compose(setup, options, dataFolder, opened => store = opened));
+                var windowOpened = WindowHost.OpenWindow(setup.Title, icon, setup.WindowClass);
+                composed = composing.GetAwaiter().GetResult();
+                if (!windowOpened) return 1;
+            }
+            var (wallClock, scene, parts) = composed;
             var loop = new FrameLoop(scene, parts.View);
             host = wallClock switch
             {
@@ -60,6 +72,21 @@ public static class GameRunner
             Log.DetachFile();
             folderLock?.Dispose();
         }
+    }
+
+    private sealed record Composed(IWallClock WallClock, Scene Scene, GameParts Parts);
+
+    /// <summary>The store (handed over as soon as it is open, for the run to close), the platform, the texts and the game's scene.</summary>
+    private static Composed Compose(GameSetup setup, HostOptions options, string dataFolder, Action<IKeyValueStore> storeOpened)
+    {
+        var store = OpenStore(setup, options, dataFolder, out var storeProblem);
+        storeOpened(store);
+        IWallClock wallClock = options.Headless ? new ManualWallClock(DateTime.UtcNow) : new OffsetWallClock();
+        var platform = new Platform(store, wallClock, dataFolder) { StoreProblem = storeProblem };
+        Localization.LoadFolder(Path.Combine(platform.ContentFolder, "localization"));
+        var scene = new Scene(platform);
+        var parts = setup.Compose(scene, options);
+        return new Composed(wallClock, scene, parts);
     }
 
     /// <summary>
