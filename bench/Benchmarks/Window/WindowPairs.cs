@@ -14,7 +14,7 @@ namespace Benchmarks.Window;
 public static class WindowPairs
 {
     public const string COMMAND = "window-pairs";
-    private const string USAGE = "usage: Benchmarks window-pairs DATA_DIR [--pairs N] [--seconds S] [--game GAME_DLL] [--typing BENCHMARKS_DLL] [--first-frame-line TEXT]";
+    private const string USAGE = "usage: Benchmarks window-pairs DATA_DIR [--pairs N] [--seconds S] [--game GAME_DLL_OR_PROGRAM] [--typing BENCHMARKS_DLL] [--first-frame-line TEXT]";
     /// <summary>From the first frame: the bare window's start is over, the game's headphones hint is gone and its chat resumed.</summary>
     private const double BARE_SETTLE_SECONDS = 3, GAME_SETTLE_SECONDS = 20;
     /// <summary>What the game logs once its first frame is shown (a build without it may be measured by the line it logs just before).</summary>
@@ -193,8 +193,10 @@ public static class WindowPairs
 
         public static Child Start(string assembly, IEnumerable<string> arguments)
         {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-            info.ArgumentList.Add(assembly);
+            // An assembly is run by dotnet; a published program (the game as it ships) by itself.
+            var byDotnet = assembly.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+            var info = new ProcessStartInfo(byDotnet ? "dotnet" : assembly) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+            if (byDotnet) info.ArgumentList.Add(assembly);
             foreach (var argument in arguments) info.ArgumentList.Add(argument);
             var process = new Process { StartInfo = info };
             var sinceStart = new Stopwatch();
