@@ -24,11 +24,13 @@ public static class StoryMapBuilder
         presenter.AddComponent<EndingPresenter>(p =>
         {
             p._onFinishStory = context.Channels.FinishStory;
+            p._onStartStory = context.Channels.StartStory;
             p._storyEngine = context.Engine;
             p._resources = resources;
             p._progress = progress;
             p._form = ending;
             p._storytellingScreen = context.Screens.Storytelling.GameObject;
+            p._loadingScreen = context.Screens.Loading.GameObject;
             p._style = style;
         });
         map._onRewound = () =>

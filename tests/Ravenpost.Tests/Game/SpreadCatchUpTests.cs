@@ -82,7 +82,7 @@ public partial class SpreadCatchUpTests
     [GeneratedRegex(@"\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}(\.\d+)?Z?|\b\d{15,}\b")]
     private static partial Regex Times();
 
-    private sealed class DictionaryStore(Dictionary<string, string> values) : IKeyValueStore
+    internal sealed class DictionaryStore(Dictionary<string, string> values) : IKeyValueStore
     {
         public Dictionary<string, string> Values => values;
         public bool Has(string key) => values.ContainsKey(key);

@@ -51,7 +51,7 @@ public sealed class GameChannels
 
     public static readonly IReadOnlyDictionary<string, ChannelNote> Notes = new Dictionary<string, ChannelNote>
     {
-        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "ChatTimeline", "SaveLoadManager", "AudioManager", "CounterLogRecorder"], ["StorytellingScreen"]),
+        [nameof(StartStory)] = new("Story engine, when a story starts or resumes", ["UIChatController", "ChatTimeline", "EndingPresenter", "SaveLoadManager", "AudioManager", "CounterLogRecorder"], ["StorytellingScreen"]),
         [nameof(FinishStory)] = new("Story engine, when a story ends", ["UIChatController", "EndingPresenter", "SaveLoadManager", "RunRecorder"]),
         [nameof(ChangeAct)] = new("Story engine, on every act change", ["SaveLoadManager", "ChatTitle"], ["StorytellingScreen"]),
         [nameof(ChangeNode)] = new("Story engine, on every node change", ["UIChatController", "PresenceTracker", "ChatTimeline", "SaveLoadManager", "AudioManager", "CounterLogRecorder", "ReadAloud"]),

@@ -46,22 +46,44 @@ public sealed class EndingForm : UIForm
     }
 }
 
-/// <summary>Brings up the ending screen a moment after a story finishes in the chat, when it reached a named ending.</summary>
+/// <summary>
+/// Brings up the ending screen a moment after a story finishes in the chat, when it reached a named ending. The
+/// ending belongs over the chat: a story that finished while the chat was not in view (caught up behind the loading
+/// screen at start) shows it once the chat comes into view, unless a story is started first; it closes when the chat
+/// leaves view.
+/// </summary>
 public sealed class EndingPresenter : Component
 {
     public FinishStoryEvent? _onFinishStory;
+    public StartStoryEvent? _onStartStory;
     public StoryEngine? _storyEngine;
     public StoryResources? _resources;
     public StoryProgress? _progress;
     public EndingForm? _form;
     public GameObject? _storytellingScreen;
+    public GameObject? _loadingScreen;
     public StoryMapStyle _style = StoryMapStyle.Default;
 
     private Routine? pending;
 
-    protected override void OnEnable() => _onFinishStory?.Subscribe(HandleFinishStory);
+    protected override void OnEnable()
+    {
+        _onFinishStory?.Subscribe(HandleFinishStory);
+        _onStartStory?.Subscribe(HandleStartStory);
+    }
 
-    protected override void OnDisable() => _onFinishStory?.Unsubscribe(HandleFinishStory);
+    protected override void OnDisable()
+    {
+        _onFinishStory?.Unsubscribe(HandleFinishStory);
+        _onStartStory?.Unsubscribe(HandleStartStory);
+    }
+
+    protected override void Update()
+    {
+        if (_form is { IsActive: true } && !ChatInView()) _form.Close();
+    }
+
+    private bool ChatInView() => _storytellingScreen is { ActiveInHierarchy: true } && _loadingScreen is not { ActiveInHierarchy: true };
 
     public void HandleFinishStory(object? sender, StoryObject story)
     {
@@ -70,11 +92,20 @@ public sealed class EndingPresenter : Component
         pending = StartRoutine(ShowLater(story, ending));
     }
 
+    /// <summary>A story started (another, or this one anew) drops the ending still waiting to be shown.</summary>
+    public void HandleStartStory(object? sender, StartStoryData data)
+    {
+        if (pending is null) return;
+        StopRoutine(pending);
+        pending = null;
+    }
+
     private System.Collections.IEnumerator ShowLater(StoryObject story, StoryObject.Ending ending)
     {
         yield return new WaitForSecondsRealtime(_style.EndingDelay);
+        while (!ChatInView()) yield return null;
         pending = null;
-        if (_form is null || _storytellingScreen is not { ActiveInHierarchy: true }) yield break;
+        if (_form is null) yield break;
         var choices = _progress!.Choices(story).Count(c => c.Chosen.Length > 0);
         _form.Show(story, ending, _progress.EndingsFound(story).Count, _resources?.Army.Value ?? -1, _resources?.Days.Value ?? -1, choices);
     }
