@@ -169,10 +169,9 @@ public static class GameComposition
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 
-        var forms = new FormContext(frames, channels, engine, saveLoad, gameManager, stories, screens)
+        var forms = new FormContext(frames, channels, engine, saveLoad, gameManager, new LobbyStories(stories, broken), screens)
         {
             Notifications = notificationSettings,
-            BrokenStories = broken,
         };
         var start = StoryFormsBuilder.Build(forms);
         StoryMapBuilder.Build(forms, progress, resources, start);

@@ -6,6 +6,9 @@ using VelquinKit;
 
 namespace Ravenpost.Composition;
 
+/// <summary>The stories the lobby lists: those that can be played, in the lobby's order, and after them those that cannot because of a content error.</summary>
+public sealed record LobbyStories(IReadOnlyList<StoryObject> Playable, IReadOnlyList<BrokenStory> Broken);
+
 /// <summary>What the builders of the game's forms need from the scene composition.</summary>
 /// <param name="Frames">Makes each form's frame where it belongs and binds the form to the forms' channels.</param>
 public sealed record FormContext(
@@ -14,12 +17,9 @@ public sealed record FormContext(
     StoryEngine Engine,
     SaveLoadManager SaveLoad,
     GameManager GameManager,
-    IReadOnlyList<StoryObject> Stories,
+    LobbyStories Stories,
     Screens Screens)
 {
     /// <summary>The player's notification choices, set in the notifications form opened from the settings.</summary>
     public NotificationSettings? Notifications { get; init; }
-
-    /// <summary>The stories that are not played because of a content error; the lobby lists them with it.</summary>
-    public IReadOnlyList<BrokenStory> BrokenStories { get; init; } = [];
 }

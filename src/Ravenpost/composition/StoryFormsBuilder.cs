@@ -55,13 +55,14 @@ public static class StoryFormsBuilder
         var cards = UIElement.Create(frame.Scene, "Stories", listObject, new Widget());
 
         var form = frame.Attach<SelectStoryForm>();
-        var (playable, broken) = (context.Stories.Count, context.BrokenStories.Count);
+        var stories = context.Stories;
+        var (playable, broken) = (stories.Playable.Count, stories.Broken.Count);
         var placings = new List<Action<ScreenOrientations>>();
         Func<ScreenOrientations, AnchorSpan> ShareOf(int card) => o => CardShares(style, playable, broken, o)[card];
         for (var i = 0; i < playable; i++)
-            placings.Add(BuildStoryCard(context, style, cards, context.Stories[i], form, start, ShareOf(i)));
+            placings.Add(BuildStoryCard(context, style, cards, stories.Playable[i], form, start, ShareOf(i)));
         for (var i = 0; i < broken; i++)
-            placings.Add(BuildBrokenStoryCard(context, style, cards, context.BrokenStories[i], ShareOf(playable + i)));
+            placings.Add(BuildBrokenStoryCard(context, style, cards, stories.Broken[i], ShareOf(playable + i)));
         var weight = CardWeights(style, playable, broken, ScreenOrientations.Portrait).Sum();
         frame.OnPlace(o =>
         {
