@@ -137,7 +137,7 @@ public static class SaveLoadFormsBuilder
     {
         var scene = context.Frames.Scene;
         var formStyle = context.Frames.Style;
-        var faces = Faces(scene, style, formStyle, card, "save_slot_hint", () => CardButton(card.Face));
+        var faces = Faces(scene, style, formStyle, card, "save_slot_hint", () => CardButton(style, card.Face));
         var view = card.Object.AddComponent<SaveView>(v =>
         {
             Show(v, faces, context.SaveLoad);
@@ -182,8 +182,8 @@ public static class SaveLoadFormsBuilder
         });
         var savedWidget = saved.Widget()!;
         savedWidget.AnchorTo(card.Widget);
-        view.alphaTweener = new AlphaTween(savedWidget) { From = 0f, To = 1f, Duration = 0.35f, Easing = Easing.EaseOut };
-        view.scaleTweener = new ScaleTween(savedWidget) { From = 1.3f, To = 1f, Duration = 1.4f, Easing = Easing.EaseOut };
+        view.alphaTweener = new AlphaTween(savedWidget) { From = 0f, To = 1f, Duration = style.SavedFadeSeconds, Easing = Easing.EaseOut };
+        view.scaleTweener = new ScaleTween(savedWidget) { From = style.SavedPopScale, To = 1f, Duration = style.SavedPopSeconds, Easing = Easing.EaseOut };
         saved.SetActive(false);
         view._savedLabel = saved;
     }
@@ -217,7 +217,7 @@ public static class SaveLoadFormsBuilder
     {
         var scene = context.Frames.Scene;
         var faces = Faces(scene, style, context.Frames.Style, card, "load_slot_hint", () => new Widget());
-        var button = CardButton(card.Face);
+        var button = CardButton(style, card.Face);
         UIElement.Create(scene, "LoadButton", card.Object, button);
         button.AnchorTo(card.Widget);
         return card.Object.AddComponent<LoadView>(v =>
@@ -238,7 +238,10 @@ public static class SaveLoadFormsBuilder
         {
             FontSize = style.StatusSize, Color = frame.Style.Text,
         }, style.LoadingCaptionTop, style.LoadingCaptionHeight, relative: 0.5f);
-        new AlphaTween(caption) { From = 0.35f, To = 1f, Duration = 1.1f, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut, Enabled = true };
+        new AlphaTween(caption)
+        {
+            From = style.LoadingPulseLow, To = 1f, Duration = style.LoadingPulseSeconds, Style = TweenStyle.PingPong, Easing = Easing.EaseInOut, Enabled = true,
+        };
         return frame.Attach<LoadingForm>(f =>
         {
             f._storyEngine = context.Engine;
@@ -385,13 +388,13 @@ public static class SaveLoadFormsBuilder
         }).AnchorTo(card, CardBody(style), AnchorSpan.Inset(style.CardBodyTop, style.CardBodyBottom));
 
     /// <summary>A tap area over the whole card that tints the card's face.</summary>
-    private static Button CardButton(SpriteWidget face) => new()
+    private static Button CardButton(SaveLoadStyle style, SpriteWidget face) => new()
     {
         TintTarget = face,
-        NormalColor = UIColor.White,
-        HoverColor = SpriteArt.GoldLight,
-        PressedColor = SpriteArt.Gold,
-        DisabledColor = UIColor.White.WithAlpha(0.55f),
+        NormalColor = style.CardNormal,
+        HoverColor = style.CardHover,
+        PressedColor = style.CardPressed,
+        DisabledColor = style.CardDisabled,
     };
 
     /// <summary>The act, counters, date and newest message of a slot, wrapped and cut at the card's edge.</summary>

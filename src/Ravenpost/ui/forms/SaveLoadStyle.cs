@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.UI;
+using Ravenpost.Art;
 
 namespace Ravenpost.UI.Forms;
 
@@ -34,6 +36,15 @@ public sealed record SaveLoadStyle
     public float DescriptionSize { get; init; } = 15f;
     public float DescriptionSpacing { get; init; } = 2f;
     public float SavedSize { get; init; } = 26f;
+    /// <summary>The word stamped on a card when a save is made: it fades in and settles from a larger size.</summary>
+    public float SavedFadeSeconds { get; init; } = 0.35f;
+    public float SavedPopScale { get; init; } = 1.3f;
+    public float SavedPopSeconds { get; init; } = 1.4f;
+    /// <summary>The tints of a card's face by the state of the card's tap area.</summary>
+    public UIColor CardNormal { get; init; } = UIColor.White;
+    public UIColor CardHover { get; init; } = SpriteArt.GoldLight;
+    public UIColor CardPressed { get; init; } = SpriteArt.Gold;
+    public UIColor CardDisabled { get; init; } = UIColor.White.WithAlpha(0.55f);
 
     public int NameLength { get; init; } = 40;
     public float NameHeight { get; init; } = 40f;
@@ -56,6 +67,9 @@ public sealed record SaveLoadStyle
     public float WarningSize { get; init; } = 17f;
     public float LoadingCaptionTop { get; init; } = 20f;
     public float LoadingCaptionHeight { get; init; } = 40f;
+    /// <summary>The loading form's caption pulses between this strength and full, over this many seconds each way.</summary>
+    public float LoadingPulseLow { get; init; } = 0.35f;
+    public float LoadingPulseSeconds { get; init; } = 1.1f;
 
     public float TransferCloseWidth { get; init; } = 200f;
     public float AnswerWidth { get; init; } = 180f;
