@@ -149,6 +149,7 @@ public static class GameComposition
         managers.AddComponent<Screenshoter>();
         managers.AddComponent<TextSizeKeys>();
         managers.AddComponent<AnswerKeys>(k => k._root = root);
+        managers.AddComponent<SwappedColours>(c => { c._root = root; c._theme = look.Theme; });
         var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
         managers.AddComponent<UIBlur>(b => b._blur = blur);
 

@@ -59,6 +59,14 @@ public class ComfortLookTests
             Assert.Equal(KitColors.HighContrast.FocusRing, game.Root!.FocusRing.Color);
             var continueFace = (SpriteWidget)Object(game, "ContinueButton").Widget<Button>().TintTarget!;
             Assert.Equal(ContrastSprites.FILLED, continueFace.SpriteName);
+            // The form itself, built in the standard colours, is shown through the theme's swap from the next frame on.
+            var panel = Object(game, "SettingsPanel").Widget<SpriteWidget>();
+            var title = (Label)panel.Children.First(c => c.Name == "Title");
+            Assert.Equal((ContrastSprites.PANEL, ContrastSprites.Yellow), (panel.SpriteName, title.Color));
+            Click(game, "ContrastButton");
+            Assert.Equal(("panel", FormStyle.Default.Title), (panel.SpriteName, title.Color));
+            Click(game, "ContrastButton");
+            Assert.Equal((ContrastSprites.PANEL, ContrastSprites.Yellow), (panel.SpriteName, title.Color));
 
             Click(game, "LessMotionButton");
             Assert.Equal((ComfortSettings.HIGH_CONTRAST_THEME, true), Look(game));

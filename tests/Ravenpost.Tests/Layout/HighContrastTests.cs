@@ -12,8 +12,8 @@ using Ravenpost.UI.Screens;
 namespace Ravenpost.Tests.Layout;
 
 /// <summary>
-/// In the high-contrast theme every text of the chat, the screens and the forms reads at 7:1 or more against what is
-/// painted behind it, and the layout holds as in the standard theme.
+/// In the high-contrast theme every text of the chat, the lobby and every form opened over it reads at 7:1 or more
+/// against what is painted behind it, and the layout holds as in the standard theme, at five window sizes.
 /// </summary>
 public class HighContrastTests
 {
@@ -41,10 +41,44 @@ public class HighContrastTests
         Assert.True(game.RunUntil(() => chat.Messages.Any(m => m.Owner == NodeOwner.Player), 10));
         game.Tick(3);
         Look(game, "chat", problems);
+        // The quill's menu, placed under the quill when it opens.
+        var quill = game.Find<QuillMenu>();
+        foreach (var (width, height, language) in Views)
+        {
+            Localization.Language = language;
+            game.Resize(width, height);
+            game.Tick(2);
+            quill.Open();
+            game.Tick(2);
+            problems.AddRange(Check(game, quill.GameObject.Widget(), $"QuillMenu at {width}x{height} in {language}"));
+            quill.Close();
+            game.Tick();
+        }
 
         game.Find<StorytellingScreen>().Close();
         game.Tick(2);
         Look(game, "lobby", problems);
+        // Each form at each size and language, opened there (some place themselves when they open).
+        var forms = game.Scene.FindObjectsOfType<UIForm>(includeInactive: true).Where(f => f is not NewActForm and not QuillMenu).ToList();
+        foreach (var (width, height, language) in Views)
+        {
+            Settings.Language = language;
+            Localization.Language = language;
+            game.Resize(width, height);
+            foreach (var form in forms)
+            {
+                foreach (var open in forms.Where(f => f.GameObject.ActiveSelf)) open.GameObject.SetActive(false);
+                // Forms opened only with what they show (a story, a slot) are checked where their callers open them.
+                try { form.Open(); }
+                catch (OperationCanceledException)
+                {
+                    form.GameObject.SetActive(false);
+                    continue;
+                }
+                game.Tick(2);
+                problems.AddRange(Check(game, form.GameObject.Widget(), $"{form.GetType().Name} at {width}x{height} in {language}"));
+            }
+        }
         Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), "in high contrast"));
     }
 

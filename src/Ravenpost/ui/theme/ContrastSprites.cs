@@ -3,11 +3,12 @@ using static Engine.UI.Shapes;
 
 namespace Ravenpost.UI.Theming;
 
-/// <summary>The high-contrast theme's inks and its button faces: solid plates with a strong edge, no gradients.</summary>
+/// <summary>The high-contrast theme's inks, its button faces and its panel: solid plates with a strong edge, no gradients.</summary>
 public static class ContrastSprites
 {
     public const string OUTLINE = "button.contrast.outline";
     public const string FILLED = "button.contrast.filled";
+    public const string PANEL = "panel.contrast";
 
     public static readonly UIColor Yellow = UIColor.FromHex("FFE45C");
     public static readonly UIColor Cyan = UIColor.FromHex("3DE8FF");
@@ -19,6 +20,15 @@ public static class ContrastSprites
         if (Sprites.Has(OUTLINE)) return;
         Sprites.Register(new SpriteDefinition(OUTLINE, 96, 44, Borders.All(18), Outline));
         Sprites.Register(new SpriteDefinition(FILLED, 96, 44, Borders.All(18), Filled));
+        Sprites.Register(new SpriteDefinition(PANEL, 72, 72, Borders.All(26), Panel));
+    }
+
+    // A form's panel: black, inside a white edge.
+    private static void Panel(PixelCanvas c)
+    {
+        var rect = Rect(new UIRect(1.5f, 1.5f, 69, 69), 12);
+        c.Fill(rect, UIColor.Black);
+        c.Stroke(Inflate(rect, -1f), 2f, UIColor.White);
     }
 
     // Black inside a white edge: the tint colours the edge only, so the caption keeps its black ground.

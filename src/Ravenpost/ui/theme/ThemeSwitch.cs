@@ -31,6 +31,9 @@ public sealed class ThemeSwitch
         return widget;
     }
 
+    /// <summary>Whether the widget is painted from the theme (and so needs no swap of its colours).</summary>
+    public bool Paints(Widget widget) => paints.TryGetValue(widget, out _);
+
     public void Show(Theme theme)
     {
         if (Current == theme) return;
