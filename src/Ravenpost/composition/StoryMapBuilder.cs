@@ -57,7 +57,7 @@ public static class StoryMapBuilder
         var button = new Button("MapButton") { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = Art.SpriteArt.GoldLight, PressedColor = Art.SpriteArt.Gold };
         UIElement.Create(context.Frames.Scene, "MapButton", chat.TopBar, button);
         var (size, inset) = (style.TopButtonSize, style.TopIconInset);
-        button.AnchorTo(bar, AnchorSpan.Length(style.TopButtonLeft, size), AnchorSpan.Length(style.TopButtonTop, size));
+        button.AnchorTo(bar, AnchorSpan.Length(style.TopButtonLeft, size), AnchorSpan.Centred(size));
         button.Add(new SpriteWidget("Icon", "icon.map")).AnchorTo(button, inset, inset, -inset, -inset);
         chat.Title.LeftAnchor = EdgeAnchor.Left(bar, style.TopTitleLeft);
         button.OnClick.Add(() =>

@@ -75,17 +75,22 @@ public sealed class ButtonDock : Widget
 
 /// <summary>
 /// The landscape column of answers: its button columns sit at its bottom, and while none of them is shown it
-/// shows its hint instead.
+/// shows its hint there instead; above them the story's summary reaches down to the answers' (or the hint's) top.
 /// </summary>
 public sealed class AnswerColumn : Widget
 {
     public AnswerColumn(string? name = null) : base(name) { }
 
     public Widget? Hint { get; set; }
+    public StorySummary? Summary { get; set; }
 
     protected override void OnLayout()
     {
-        if (Hint is not null) Hint.ActiveSelf = !Children.Any(c => c is ButtonColumn { ActiveSelf: true });
+        var shown = Children.OfType<ButtonColumn>().Where(c => c.ActiveSelf).ToList();
+        if (Hint is not null) Hint.ActiveSelf = shown.Count == 0;
+        if (Summary is null) return;
+        var top = shown.Count > 0 ? shown.Min(c => c.LocalRect.Top) : Hint is { ActiveSelf: true } hint ? hint.LocalRect.Top : Height;
+        Summary.Bottom = top - SummaryStyle.AnswersGap;
     }
 }
 

@@ -101,6 +101,7 @@ public static class ChatViewBuilder
             r._storytellingScreen = lobbyOnEnd;
             r._onScreenOpen = channels.ScreenOpened;
         });
+        BuildSummary(view, column, (LocalizedLabel)bar.Title, controller, bar.Army, bar.Days, theme);
         return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons)
         {
             TopBar = bar.Bar, Title = bar.Title, ChatArea = chat.Area,
@@ -201,6 +202,32 @@ public static class ChatViewBuilder
         return (group, text);
     }
 
+    // ---- the story's summary over the landscape answers ----
+
+    private static void BuildSummary(GameObject view, AnswerColumn column, LocalizedLabel title, UIChatController chat, ArmyLabel army,
+        DaysLabel days, ThemeSwitch theme)
+    {
+        var act = theme.Paint(new LocalizedLabel("Act", title.Key) { Font = FontFace.Serif, FontSize = SummaryStyle.ActFontSize }, (l, t) => l.Color = t.Chat.Title);
+        var counters = theme.Paint(new CountersRow(), (c, t) => c.ValueColor = t.Chat.Resource);
+        var armyValue = counters.AddCounter("Army", "icon.army");
+        var daysValue = counters.AddCounter("Days", "icon.days");
+        var caption = theme.Paint(new LocalizedLabel("MetCaption", "chat_met") { Font = FontFace.Serif, FontSize = SummaryStyle.CaptionFontSize },
+            (l, t) => l.Color = t.Chat.Hint);
+        var summary = theme.Paint(column.Add(new StorySummary(act, counters, caption)), (s, t) => s.CharacterColor = t.Chat.Resource);
+        summary.LeftAnchor = EdgeAnchor.Left(column);
+        summary.RightAnchor = EdgeAnchor.Right(column);
+        summary.TopAnchor = EdgeAnchor.Top(column);
+        column.Summary = summary;
+        view.AddComponent<StorySummaryView>(s =>
+        {
+            s._summary = summary;
+            s._chat = chat;
+            s._title = title;
+            s._countersRow = counters;
+            s._counters = [(army, armyValue), (days, daysValue)];
+        });
+    }
+
     // ---- chat ----
 
     private sealed record ChatParts(GameObject Area, GameObject Table, ChatScrollView Scroll, MessagesEndLabel EndLabel, GameObject Typing);
@@ -276,7 +303,9 @@ public static class ChatViewBuilder
             Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
         });
         theme.Paint(hint, (l, t) => l.Color = t.Chat.Hint);
+        // The hint waits at the column's foot, where the answers will come.
         hint.AnchorTo(column, 24, 0, -24, 0);
+        hint.TopAnchor = EdgeAnchor.Bottom(column).PlusText(-SummaryStyle.HintHeight);
         column.Hint = hint;
 
         var answers = new List<UIButtonsRect>();

@@ -10,7 +10,6 @@ public sealed record StoryMapStyle
 
     /// <summary>The map's button in the chat's top bar, beside the lobby button; the act title starts after it.</summary>
     public float TopButtonLeft { get; init; } = 50f;
-    public float TopButtonTop { get; init; } = 6f;
     public float TopButtonSize { get; init; } = 44f;
     public float TopIconInset { get; init; } = 8f;
     public float TopTitleLeft { get; init; } = 100f;
