@@ -59,18 +59,10 @@ public static class SettingsFormsBuilder
             AnchorSpan.Length(style.BackgroundCaptionTop, style.BackgroundCaptionHeight));
         var backgrounds = BackgroundPreviews(frame, style);
 
-        var languageRow = AnchorSpan.Length(style.LanguageTop, style.RowHeight);
-        Caption(frame, style, "LanguageCaption", "settings_language", CaptionSpan(style), languageRow);
-        var arrowDown = AnchorSpan.Length(style.LanguageTop + (style.RowHeight - style.ArrowSize) / 2, style.ArrowSize);
-        var previous = OptionButton(frame, style, "PreviousLanguageButton", "<", style.ArrowCaptionSize);
-        previous.Button.AnchorTo(panelWidget, AnchorSpan.Length(style.ControlsLeft, style.ArrowSize), arrowDown);
-        var next = OptionButton(frame, style, "NextLanguageButton", ">", style.ArrowCaptionSize);
-        next.Button.AnchorTo(panelWidget, AnchorSpan.FromFar(style.Inset, style.ArrowSize), arrowDown);
-        panelWidget.Add(new LocalizedLabel("LanguageName", "settings_language_name")
-        {
-            AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-            Font = FontFace.Serif, FontSize = style.LanguageNameSize, Color = frame.Style.Title,
-        }).AnchorTo(panelWidget, AnchorSpan.ToFar(style.ControlsLeft + style.ArrowSize + style.OptionIconGap, style.Inset + style.ArrowSize + style.OptionIconGap), arrowDown);
+        var language = ChoiceRow(frame, style, "settings_language",
+            ("LanguageCaption", "PreviousLanguageButton", "LanguageName", "NextLanguageButton"), style.LanguageTop);
+        var (previous, next) = (language.Previous, language.Next);
+        language.Value.Key = "settings_language_name";
 
         // Vibration is offered only where the machine can vibrate; without it the sign-in button takes the whole row.
         var optionsRow = AnchorSpan.Length(style.OptionsTop, style.RowHeight);
@@ -93,8 +85,12 @@ public static class SettingsFormsBuilder
         contrast.Object.SetActive(look is not null);
         lessMotion.Object.SetActive(look is not null);
 
+        var textSize = ChoiceRow(frame, style, "settings_text_size",
+            ("TextSizeCaption", "SmallerTextButton", "TextSizeValue", "LargerTextButton"), style.TextSizeTop);
+
         var settingsForm = frame.Attach<SettingsForm>(f =>
         {
+            f._textSizeLabel = textSize.Value;
             f._readAloudLabel = readAloud.Caption;
             f._readAloudButton = readAloud.Button;
             f._contrastLabel = contrast.Caption;
@@ -116,6 +112,8 @@ public static class SettingsFormsBuilder
         readAloud.Button.OnClick.Add(settingsForm.ChangeReadAloud);
         contrast.Button.OnClick.Add(settingsForm.ChangeContrast);
         lessMotion.Button.OnClick.Add(settingsForm.ChangeLessMotion);
+        textSize.Previous.Button.OnClick.Add(settingsForm.SmallerText);
+        textSize.Next.Button.OnClick.Add(settingsForm.LargerText);
         loginButton._signOutForm = BuildSignOutForm(context, style, settingsForm);
         AddVibration(frame.Form);
         return (settingsForm, panel);
@@ -140,6 +138,28 @@ public static class SettingsFormsBuilder
     }
 
     /// <summary>A caption on the left and a slider from the controls' column to the right.</summary>
+    /// <summary>A captioned row that steps through choices: "&lt;", the value chosen, "&gt;" (the language, the text size).</summary>
+    private sealed record ChoiceParts(OptionParts Previous, LocalizedLabel Value, OptionParts Next);
+
+    private static ChoiceParts ChoiceRow(FormFrame frame, SettingsStyle style, string captionKey,
+        (string Caption, string Previous, string Value, string Next) names, float top)
+    {
+        var panelWidget = frame.Panel;
+        Caption(frame, style, names.Caption, captionKey, CaptionSpan(style), AnchorSpan.Length(top, style.RowHeight));
+        var arrowDown = AnchorSpan.Length(top + (style.RowHeight - style.ArrowSize) / 2, style.ArrowSize);
+        var previous = OptionButton(frame, style, names.Previous, "<", style.ArrowCaptionSize);
+        previous.Button.AnchorTo(panelWidget, AnchorSpan.Length(style.ControlsLeft, style.ArrowSize), arrowDown);
+        var next = OptionButton(frame, style, names.Next, ">", style.ArrowCaptionSize);
+        next.Button.AnchorTo(panelWidget, AnchorSpan.FromFar(style.Inset, style.ArrowSize), arrowDown);
+        var value = panelWidget.Add(new LocalizedLabel(names.Value)
+        {
+            AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+            Font = FontFace.Serif, FontSize = style.LanguageNameSize, Color = frame.Style.Title,
+        });
+        value.AnchorTo(panelWidget, AnchorSpan.ToFar(style.ControlsLeft + style.ArrowSize + style.OptionIconGap, style.Inset + style.ArrowSize + style.OptionIconGap), arrowDown);
+        return new ChoiceParts(previous, value, next);
+    }
+
     private static Slider VolumeRow(FormFrame frame, SettingsStyle style, string name, string captionKey, float top)
     {
         Caption(frame, style, name + "Caption", captionKey, CaptionSpan(style), AnchorSpan.Length(top, style.CaptionHeight));

@@ -220,6 +220,35 @@ public class SettingsFormTests
         Assert.Equal(settingsBefore, StoredSettings(game));
     }
 
+    [Theory]
+    [InlineData("ENG", "125%", "90%")]
+    [InlineData("RU", "125\u00a0%", "90\u00a0%")]
+    public void The_text_size_row_steps_the_size_stores_it_in_the_comfort_record_and_follows_the_keys(string language, string larger, string smallest)
+    {
+        using var game = InTheLobby();
+        Settings.Language = language;
+        var form = OpenSettings(game);
+        try
+        {
+            Assert.Equal(language == "RU" ? "100\u00a0%" : "100%", form._textSizeLabel!.ShownText);
+            var settingsBefore = StoredSettings(game);
+            Click(game, "LargerTextButton");
+            Assert.Equal((125, 1.25f, larger), (ComfortSettings.TextSize, Fonts.TextScale, form._textSizeLabel.ShownText));
+            Assert.Contains("\"TextSize\":125", game.Store.GetString(ComfortSettings.DATA_KEY));
+            Assert.Equal(settingsBefore, StoredSettings(game));
+            foreach (var _ in Enumerable.Range(0, 3)) Click(game, "SmallerTextButton");
+            Assert.Equal((90, smallest), (ComfortSettings.TextSize, form._textSizeLabel.ShownText));
+            game.Scene.Input = new FrameInput { KeysPressed = [new KeyPress(Key.D0, KeyModifiers.Ctrl)] };
+            game.Tick();
+            game.Scene.Input = FrameInput.Idle;
+            Assert.Equal(language == "RU" ? "100\u00a0%" : "100%", form._textSizeLabel.ShownText);
+        }
+        finally
+        {
+            Fonts.TextScale = 1f;
+        }
+    }
+
     [Fact]
     public void Escape_closes_the_form_and_the_lobby_shows_its_buttons_again()
     {

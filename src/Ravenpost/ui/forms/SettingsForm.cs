@@ -9,7 +9,7 @@ namespace Ravenpost.UI.Forms;
 
 /// <summary>
 /// The player's options: sound and music volume, the chat background, the interface language, button vibration,
-/// reading aloud, the contrast of the colours and less motion.
+/// reading aloud, the contrast of the colours, less motion and the text size.
 /// Everything shown is read from <see cref="Settings"/> when the form opens; every change is written at once.
 /// </summary>
 public sealed class SettingsForm : UIForm
@@ -25,6 +25,7 @@ public sealed class SettingsForm : UIForm
     public const string CONTRAST_HIGH_KEY = "settings_contrast_high";
     public const string CONTRAST_STANDARD_KEY = "settings_contrast_standard";
     public const string LESS_MOTION_KEY = "less_motion";
+    public const string TEXT_SIZE_VALUE_KEY = "settings_text_size_value";
 
     public Background[] _backgrounds = [];
     public Slider? _soundSlider;
@@ -38,6 +39,8 @@ public sealed class SettingsForm : UIForm
     public Label? _lessMotionLabel;
     /// <summary>The theme and motion choices, shown at once when changed.</summary>
     public ComfortLook? _look;
+    /// <summary>The text size chosen, between the buttons that make it smaller and larger.</summary>
+    public Label? _textSizeLabel;
     public GameObject? _buttonContainer;
     public UIChatController? _chatController;
     public AudioManager? _audio;
@@ -64,10 +67,14 @@ public sealed class SettingsForm : UIForm
         UpdateVibrationLabel();
         UpdateReadAloud();
         UpdateLookLabels();
+        UpdateTextSize();
+        // The keys change the text size too, while the form is open.
+        Fonts.TextScaleChanged += UpdateTextSize;
     }
 
     public override void Disable()
     {
+        Fonts.TextScaleChanged -= UpdateTextSize;
         if (soundCallback is not null) _soundSlider?.OnChange.Remove(soundCallback);
         if (musicCallback is not null) _musicSlider?.OnChange.Remove(musicCallback);
         _buttonContainer?.SetActive(true);
@@ -163,6 +170,15 @@ public sealed class SettingsForm : UIForm
         UpdateLookLabels();
     }
 
+    public void UpdateTextSize()
+    {
+        if (_textSizeLabel is not null) _textSizeLabel.Text = Localization.Format(TEXT_SIZE_VALUE_KEY, ComfortSettings.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void SmallerText() => TextSizes.Choose(TextSizes.Smaller(ComfortSettings.TextSize));
+
+    public void LargerText() => TextSizes.Choose(TextSizes.Larger(ComfortSettings.TextSize));
+
     public void NextLanguage() => SwitchLanguage();
 
     public void PreviousLanguage() => SwitchLanguage();
@@ -178,6 +194,7 @@ public sealed class SettingsForm : UIForm
         UpdateVibrationLabel();
         UpdateReadAloud();
         UpdateLookLabels();
+        UpdateTextSize();
     }
 
     /// <summary>One chat background on offer: its thumbnail (whose sprite name is its identity) and the mark shown while it is chosen.</summary>

@@ -6,7 +6,7 @@ public sealed record SettingsStyle
     public static readonly SettingsStyle Default = new();
 
     public float PanelWidth { get; init; } = 480f;
-    public float SettingsHeight { get; init; } = 556f;
+    public float SettingsHeight { get; init; } = 612f;
     public float SignOutHeight { get; init; } = 330f;
     public float NotificationsHeight { get; init; } = 352f;
 
@@ -41,6 +41,7 @@ public sealed record SettingsStyle
     /// <summary>The row of the contrast and less-motion switches.</summary>
     public float LookTop { get; init; } = 492f;
     public float LookSize { get; init; } = 16f;
+    public float TextSizeTop { get; init; } = 548f;
     public float OptionCaptionInset { get; init; } = 6f;
     public float OptionIconLeft { get; init; } = 10f;
     public float OptionIconSize { get; init; } = 26f;
