@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Audio;
 using Engine.Host;
-using Engine.Host.Render;
 using Engine.Services;
 using Engine.UI;
 using Ravenpost.Art;
@@ -42,7 +41,7 @@ public static class GameComposition
         SpriteArt.Register();
         var platform = scene.Platform;
         DeviceOrientation.Reset(platform.App);
-        if (options.Showcase) return ShowcaseComposition.Build(scene, options);
+        if (options.Showcase) return ShowcaseComposition.Build(scene);
         StoreFormat.Stamp(platform.Store);
         Settings.Use(platform);
         Settings.Read();
@@ -183,19 +182,10 @@ public static class GameComposition
         ReadSaves(saveLoad);
         platform.GameServices.SignInAtLaunch();
 
-        IRenderer renderer = options.Headless ? new HeadlessRenderer() : PreparedRenderer(root, platform);
-        return new GameParts(new UIFrameView(root, renderer, platform.App), new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer, look));
-    }
-
-    /// <summary>The window's renderer with the textures and fonts of every screen made before the first frame.</summary>
-    private static RaylibRenderer PreparedRenderer(UIRoot root, Platform platform)
-    {
-        var renderer = new RaylibRenderer(new SpriteCache(Path.Combine(platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)))
+        return new GameParts(root, new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer, look))
         {
-            ClearColor = SpriteArt.InkDeep,
+            Background = SpriteArt.InkDeep,
         };
-        renderer.Prepare(root, platform.App.DisplayScale);
-        return renderer;
     }
 
     /// <summary>

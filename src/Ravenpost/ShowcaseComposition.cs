@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Host;
-using Engine.Host.Render;
 using Engine.UI;
 using Ravenpost.Art;
 using Ravenpost.Device;
@@ -20,7 +19,7 @@ public static class ShowcaseComposition
 
     private const float ShortSide = 540, LongSide = 960;
 
-    public static GameParts Build(Scene scene, HostOptions options)
+    public static GameParts Build(Scene scene)
     {
         SpriteArt.Register();
         var root = new UIRoot(scene.Platform.App.ScreenWidth, scene.Platform.App.ScreenHeight);
@@ -51,8 +50,7 @@ public static class ShowcaseComposition
         ];
         foreach (var place in places) place.Fill(PlaceCard(scene, cards, slots, place));
 
-        IRenderer renderer = options.Headless ? new HeadlessRenderer() : new RaylibRenderer { ClearColor = SpriteArt.InkDeep };
-        return new GameParts(new UIFrameView(root, renderer, scene.Platform.App));
+        return new GameParts(root) { Background = SpriteArt.InkDeep };
     }
 
     /// <summary>The renderer's blur behind forms, switched by <see cref="UIBlur"/>.</summary>

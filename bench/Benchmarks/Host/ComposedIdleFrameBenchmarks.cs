@@ -28,7 +28,7 @@ public class ComposedIdleFrameBenchmarks
         var clock = new ManualWallClock(DateTime.UtcNow);
         scene = new Scene(new Platform(new MemoryKeyValueStore(), clock, dataFolder));
         var parts = GameComposition.Build(scene, new HostOptions { Headless = true, Automation = true });
-        host = new HeadlessHost(new FrameLoop(scene, parts.View), HostOptions.DEFAULT_FIXED_DT, clock);
+        host = new HeadlessHost(new FrameLoop(scene, GameViews.Headless(parts, scene.Platform)), HostOptions.DEFAULT_FIXED_DT, clock);
         host.RunFrame();
         if (parts.Automation!.Start("ZeriveDiroz", realistic: false) is { } refused) throw new InvalidOperationException(refused);
         var engine = scene.FindObjectOfType<StoryEngine>()!;

@@ -117,7 +117,7 @@ public static class CatchUpFrames
             Localization.LoadFolder(Path.Combine(content, "localization"));
             var scene = new Scene(new Platform(store, clock, data, content));
             var parts = GameComposition.Build(scene, new HostOptions { Headless = true, Automation = true });
-            var loop = new FrameLoop(scene, parts.View);
+            var loop = new FrameLoop(scene, GameViews.Headless(parts, scene.Platform));
             return new Session(store, parts, loop, new HeadlessHost(loop, HostOptions.DEFAULT_FIXED_DT, clock));
         }
 

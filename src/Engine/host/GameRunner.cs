@@ -10,8 +10,15 @@ namespace Engine.Host;
 public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose,
     Func<string, PaintedSprite>? WindowIcon = null, string? WindowClass = null);
 
-/// <summary>What the composition hands the host: the view to show and, optionally, the game's side of the automation.</summary>
-public sealed record GameParts(IFrameView View, IAutomationGame? Automation = null);
+/// <summary>
+/// What the composition hands the host: the widget tree to show and, optionally, the game's side of the automation. The
+/// host makes the view that shows the tree (<see cref="GameViews"/>).
+/// </summary>
+public sealed record GameParts(UIRoot Root, IAutomationGame? Automation = null)
+{
+    /// <summary>The colour the window shows behind the tree.</summary>
+    public UIColor Background { get; init; } = new(0, 0, 0);
+}
 
 /// <summary>Sets up the platform (data folder, log, store, wall clock, texts), builds the scene and runs a host.</summary>
 public static class GameRunner
@@ -49,7 +56,8 @@ public static class GameRunner
                 if (!windowOpened) return 1;
             }
             var (wallClock, scene, parts) = composed;
-            var loop = new FrameLoop(scene, parts.View);
+            var view = options.Headless ? GameViews.Headless(parts, scene.Platform) : GameViews.Window(parts, scene.Platform);
+            var loop = new FrameLoop(scene, view);
             host = wallClock switch
             {
                 ManualWallClock manual => new HeadlessHost(loop, options.FixedDt, manual),

@@ -45,8 +45,8 @@ internal sealed class GameHarness : IDisposable
         var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true, Watch = watch }, Channels);
         Automation = parts.Automation!;
         if (window is null) return;
-        view = parts.View;
-        Root = (view as UIFrameView)?.Root;
+        Root = parts.Root;
+        view = GameViews.Headless(parts, Platform);
     }
 
     public Platform Platform => Scene.Platform;
