@@ -50,73 +50,55 @@ public static class SettingsFormsBuilder
     private static (SettingsForm Form, GameObject Panel) BuildSettingsForm(FormContext context, SettingsStyle style, bool speechAvailable, ComfortLook? look)
     {
         var frame = Frame(context.Frames, style, "SettingsForm", "settings_title", style.SettingsHeight);
-        var (scene, panel, panelWidget) = (frame.Scene, frame.PanelObject, frame.Panel);
+        var panelWidget = frame.Panel;
+        var form = frame.Attach<SettingsForm>(f =>
+        {
+            f._look = look;
+            f._speechAvailable = speechAvailable;
+            f._buttonContainer = context.Screens.LobbyButtons.Settings.Parent;
+            f._chatController = context.Screens.Chat.Controller;
+        });
 
-        var sound = VolumeRow(frame, style, "SoundSlider", "settings_sound", style.SoundTop);
-        var music = VolumeRow(frame, style, "MusicSlider", "settings_music", style.MusicTop);
+        form._soundSlider = VolumeRow(frame, style, "SoundSlider", "settings_sound", style.SoundTop);
+        form._musicSlider = VolumeRow(frame, style, "MusicSlider", "settings_music", style.MusicTop);
 
         Caption(frame, style, "BackgroundCaption", "settings_background", AnchorSpan.Inset(style.Inset, style.Inset),
             AnchorSpan.Length(style.BackgroundCaptionTop, style.BackgroundCaptionHeight));
-        var backgrounds = BackgroundPreviews(frame, style);
+        form._backgrounds = BackgroundPreviews(frame, style, form.SelectBackround);
 
-        var language = ChoiceRow(frame, style, "settings_language",
-            ("LanguageCaption", "PreviousLanguageButton", "LanguageName", "NextLanguageButton"), style.LanguageTop);
-        var (previous, next) = (language.Previous, language.Next);
-        language.Value.Key = "settings_language_name";
+        ChoiceRow(frame, style, "settings_language", ("LanguageCaption", "PreviousLanguageButton", "LanguageName", "NextLanguageButton"), style.LanguageTop,
+            form.PreviousLanguage, form.NextLanguage).Key = "settings_language_name";
 
         // Vibration is offered only where the machine can vibrate; without it the sign-in button takes the whole row.
         var optionsRow = AnchorSpan.Length(style.OptionsTop, style.RowHeight);
-        var vibration = OptionButton(frame, style, "VibrationButton", "", style.OptionSize);
+        var vibration = OptionButton(frame, style, "VibrationButton", "", style.OptionSize, form.ChangeVibration);
         vibration.Button.AnchorTo(panelWidget, AnchorSpan.Part(0, 2, style.RowGap, style.Inset), optionsRow);
         vibration.Object.SetActive(DeviceVibration.IsAvailable);
-        var login = OptionButton(frame, style, "LoginButton", "", style.OptionSize, iconSprite: LoginButton.ICON);
+        form._vibrationLabel = vibration.Caption;
+        var login = OptionButton(frame, style, "LoginButton", "", style.OptionSize, onClick: null, iconSprite: LoginButton.ICON);
         login.Button.AnchorTo(panelWidget, DeviceVibration.IsAvailable ? AnchorSpan.Part(1, 2, style.RowGap, style.Inset) : AnchorSpan.Inset(style.Inset, style.Inset),
             optionsRow);
         var loginButton = login.Object.AddComponent<LoginButton>(l => { l._image = login.Icon; l._label = login.Caption; l._button = login.Button; });
 
-        var readAloud = OptionButton(frame, style, "ReadAloudButton", "", style.ReadAloudSize);
+        var readAloud = OptionButton(frame, style, "ReadAloudButton", "", style.ReadAloudSize, form.ChangeReadAloud);
         readAloud.Button.AnchorTo(panelWidget, AnchorSpan.Inset(style.Inset, style.Inset), AnchorSpan.Length(style.ReadAloudTop, style.RowHeight));
+        (form._readAloudLabel, form._readAloudButton) = (readAloud.Caption, readAloud.Button);
 
         var lookRow = AnchorSpan.Length(style.LookTop, style.RowHeight);
-        var contrast = OptionButton(frame, style, "ContrastButton", "", style.LookSize);
+        var contrast = OptionButton(frame, style, "ContrastButton", "", style.LookSize, form.ChangeContrast);
         contrast.Button.AnchorTo(panelWidget, AnchorSpan.Part(0, 2, style.RowGap, style.Inset), lookRow);
-        var lessMotion = OptionButton(frame, style, "LessMotionButton", "", style.LookSize);
+        var lessMotion = OptionButton(frame, style, "LessMotionButton", "", style.LookSize, form.ChangeLessMotion);
         lessMotion.Button.AnchorTo(panelWidget, AnchorSpan.Part(1, 2, style.RowGap, style.Inset), lookRow);
         contrast.Object.SetActive(look is not null);
         lessMotion.Object.SetActive(look is not null);
+        (form._contrastLabel, form._lessMotionLabel) = (contrast.Caption, lessMotion.Caption);
 
-        var textSize = ChoiceRow(frame, style, "settings_text_size",
-            ("TextSizeCaption", "SmallerTextButton", "TextSizeValue", "LargerTextButton"), style.TextSizeTop);
+        form._textSizeLabel = ChoiceRow(frame, style, "settings_text_size",
+            ("TextSizeCaption", "SmallerTextButton", "TextSizeValue", "LargerTextButton"), style.TextSizeTop, form.SmallerText, form.LargerText);
 
-        var settingsForm = frame.Attach<SettingsForm>(f =>
-        {
-            f._textSizeLabel = textSize.Value;
-            f._readAloudLabel = readAloud.Caption;
-            f._readAloudButton = readAloud.Button;
-            f._contrastLabel = contrast.Caption;
-            f._lessMotionLabel = lessMotion.Caption;
-            f._look = look;
-            f._speechAvailable = speechAvailable;
-            f._backgrounds = [.. backgrounds.Select(b => b.Entry)];
-            f._soundSlider = sound;
-            f._musicSlider = music;
-            f._vibrationLabel = vibration.Caption;
-            f._buttonContainer = context.Screens.LobbyButtons.Settings.Parent;
-            f._chatController = context.Screens.Chat.Controller;
-        });
-        foreach (var (entry, button) in backgrounds)
-            button.OnClick.Add(() => settingsForm.SelectBackround(entry.Sprite!.SpriteName!));
-        previous.Button.OnClick.Add(settingsForm.PreviousLanguage);
-        next.Button.OnClick.Add(settingsForm.NextLanguage);
-        vibration.Button.OnClick.Add(settingsForm.ChangeVibration);
-        readAloud.Button.OnClick.Add(settingsForm.ChangeReadAloud);
-        contrast.Button.OnClick.Add(settingsForm.ChangeContrast);
-        lessMotion.Button.OnClick.Add(settingsForm.ChangeLessMotion);
-        textSize.Previous.Button.OnClick.Add(settingsForm.SmallerText);
-        textSize.Next.Button.OnClick.Add(settingsForm.LargerText);
-        loginButton._signOutForm = BuildSignOutForm(context, style, settingsForm);
+        loginButton._signOutForm = BuildSignOutForm(context, style, form);
         AddVibration(frame.Form);
-        return (settingsForm, panel);
+        return (form, frame.PanelObject);
     }
 
     /// <summary>The form that asks before signing out, in the settings form's place while open.</summary>
@@ -137,29 +119,30 @@ public static class SettingsFormsBuilder
         return signOut;
     }
 
-    /// <summary>A caption on the left and a slider from the controls' column to the right.</summary>
-    /// <summary>A captioned row that steps through choices: "&lt;", the value chosen, "&gt;" (the language, the text size).</summary>
-    private sealed record ChoiceParts(OptionParts Previous, LocalizedLabel Value, OptionParts Next);
-
-    private static ChoiceParts ChoiceRow(FormFrame frame, SettingsStyle style, string captionKey,
-        (string Caption, string Previous, string Value, string Next) names, float top)
+    /// <summary>
+    /// A captioned row that steps through choices: "&lt;", the value chosen, "&gt;" (the language, the text size); the
+    /// value's label is handed back.
+    /// </summary>
+    private static LocalizedLabel ChoiceRow(FormFrame frame, SettingsStyle style, string captionKey,
+        (string Caption, string Previous, string Value, string Next) names, float top, Action toPrevious, Action toNext)
     {
         var panelWidget = frame.Panel;
         Caption(frame, style, names.Caption, captionKey, CaptionSpan(style), AnchorSpan.Length(top, style.RowHeight));
         var arrowDown = AnchorSpan.Length(top + (style.RowHeight - style.ArrowSize) / 2, style.ArrowSize);
-        var previous = OptionButton(frame, style, names.Previous, "<", style.ArrowCaptionSize);
-        previous.Button.AnchorTo(panelWidget, AnchorSpan.Length(style.ControlsLeft, style.ArrowSize), arrowDown);
-        var next = OptionButton(frame, style, names.Next, ">", style.ArrowCaptionSize);
-        next.Button.AnchorTo(panelWidget, AnchorSpan.FromFar(style.Inset, style.ArrowSize), arrowDown);
+        OptionButton(frame, style, names.Previous, "<", style.ArrowCaptionSize, toPrevious)
+            .Button.AnchorTo(panelWidget, AnchorSpan.Length(style.ControlsLeft, style.ArrowSize), arrowDown);
+        OptionButton(frame, style, names.Next, ">", style.ArrowCaptionSize, toNext)
+            .Button.AnchorTo(panelWidget, AnchorSpan.FromFar(style.Inset, style.ArrowSize), arrowDown);
         var value = panelWidget.Add(new LocalizedLabel(names.Value)
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
             Font = FontFace.Serif, FontSize = style.LanguageNameSize, Color = frame.Style.Title,
         });
         value.AnchorTo(panelWidget, AnchorSpan.ToFar(style.ControlsLeft + style.ArrowSize + style.OptionIconGap, style.Inset + style.ArrowSize + style.OptionIconGap), arrowDown);
-        return new ChoiceParts(previous, value, next);
+        return value;
     }
 
+    /// <summary>A caption on the left and a slider from the controls' column to the right.</summary>
     private static Slider VolumeRow(FormFrame frame, SettingsStyle style, string name, string captionKey, float top)
     {
         Caption(frame, style, name + "Caption", captionKey, CaptionSpan(style), AnchorSpan.Length(top, style.CaptionHeight));
@@ -174,9 +157,10 @@ public static class SettingsFormsBuilder
     private static AnchorSpan CaptionSpan(SettingsStyle style) => AnchorSpan.Length(style.Inset, style.ControlsLeft - style.CaptionGap - style.Inset);
 
     /// <summary>A row of tappable thumbnails of the chat backgrounds, each with its name under it and a gold frame while chosen.</summary>
-    private static List<(SettingsForm.Background Entry, Button Button)> BackgroundPreviews(FormFrame frame, SettingsStyle style)
+    /// <param name="select">Chooses the background of a sprite's name.</param>
+    private static SettingsForm.Background[] BackgroundPreviews(FormFrame frame, SettingsStyle style, Action<string> select)
     {
-        var previews = new List<(SettingsForm.Background, Button)>();
+        var previews = new List<SettingsForm.Background>();
         var (width, height) = (style.PreviewWidth, style.PreviewHeight);
         for (var i = 0; i < Backgrounds.Length; i++)
         {
@@ -201,9 +185,10 @@ public static class SettingsFormsBuilder
                 AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
                 FontSize = frame.Style.HintSize, Color = frame.Style.Muted,
             }).AnchorTo(button, AnchorSpan.Inset(), AnchorSpan.Length(height + style.PreviewNameGap, style.PreviewNameHeight));
-            previews.Add((new SettingsForm.Background { _sprite = thumbnail, _selector = selector }, button));
+            previews.Add(new SettingsForm.Background { _sprite = thumbnail, _selector = selector });
+            button.OnClick.Add(() => select(thumbnail.SpriteName!));
         }
-        return previews;
+        return [.. previews];
     }
 
     // ---- achievements ----
@@ -261,8 +246,9 @@ public static class SettingsFormsBuilder
 
     internal sealed record OptionParts(GameObject Object, Button Button, Label Caption, SpriteWidget? Icon);
 
-    /// <summary>An outlined button whose caption is its own object, tinted with the button's state.</summary>
-    internal static OptionParts OptionButton(FormFrame frame, SettingsStyle style, string name, string caption, float fontSize, string? iconSprite = null)
+    /// <summary>An outlined button whose caption is its own object, tinted with the button's state; a tap does <paramref name="onClick"/>.</summary>
+    internal static OptionParts OptionButton(FormFrame frame, SettingsStyle style, string name, string caption, float fontSize, Action? onClick,
+        string? iconSprite = null)
     {
         var formStyle = frame.Style;
         var button = new Button();
@@ -290,6 +276,7 @@ public static class SettingsFormsBuilder
             c._pressed = formStyle.ButtonPressed;
             c._disabled = formStyle.Muted;
         });
+        if (onClick is not null) button.OnClick.Add(onClick);
         return new OptionParts(created, button, label, icon);
     }
 
