@@ -211,28 +211,14 @@ public static class GameComposition
     private static StoryLiveReload WatchStories(Platform platform, GameObject managers, GameObject noticeLayer, StoryEngine engine, SaveLoadManager saveLoad,
         List<StoryObject> stories, List<AddedStory> added)
     {
-        // The plate and the text side by side: a widget's tint would colour its children's text too.
-        var panel = noticeLayer.Widget()!.Add(new Widget("ReloadNotice"));
-        panel.LeftAnchor = EdgeAnchor.Left(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
-        panel.RightAnchor = EdgeAnchor.Right(noticeLayer.Widget()!, -ReloadNoticeStyle.MARGIN);
-        panel.TopAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN);
-        panel.BottomAnchor = EdgeAnchor.Top(noticeLayer.Widget()!, ReloadNoticeStyle.MARGIN + ReloadNoticeStyle.HEIGHT);
-        panel.Add(new SpriteWidget("Plate", "white") { Color = ReloadNoticeStyle.PanelColor }).AnchorTo(panel);
-        var text = panel.Add(new Label("Text")
-        {
-            AutoSize = false, FontSize = ReloadNoticeStyle.FONT_SIZE, Color = ReloadNoticeStyle.TextColor, Alignment = TextAlignment.Left,
-        });
-        text.AnchorTo(panel, ReloadNoticeStyle.PADDING, ReloadNoticeStyle.PADDING, -ReloadNoticeStyle.PADDING, -ReloadNoticeStyle.PADDING);
-        panel.SetActive(false);
-
         var addedCutScenes = added.SelectMany(a => a.CutScenes).Select(c => c.Name).ToList();
         var reload = managers.AddComponent<StoryLiveReload>(r =>
         {
             r._storyEngine = engine;
             r._saveLoadManager = saveLoad;
             r._names = () => ContentNames.Load(platform.ContentFolder).WithCutScenes(addedCutScenes);
-            r._notice = text;
         });
+        reload.NoticeChanged += new ReloadNoticeView(noticeLayer.Widget()!).Show;
         var contentStories = Path.Combine(platform.ContentFolder, "stories");
         foreach (var story in stories)
         {

@@ -25,8 +25,8 @@ internal sealed class GameHarness : IDisposable
     public readonly IKeyValueStore Store;
     public readonly GameChannels Channels = new();
 
-    /// <summary>The widget tree, updated every frame; null unless the harness was given a window size.</summary>
-    public readonly UIRoot? Root;
+    /// <summary>The widget tree; updated every frame (layout, scrolling, animations) when the harness was given a window size.</summary>
+    public readonly UIRoot Root;
     private readonly IFrameView? view;
 
     public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null, bool watch = false,
@@ -44,8 +44,8 @@ internal sealed class GameHarness : IDisposable
         }
         var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true, Watch = watch }, Channels);
         Automation = parts.Automation!;
-        if (window is null) return;
         Root = parts.Root;
+        if (window is null) return;
         view = GameViews.Headless(parts, Platform);
     }
 

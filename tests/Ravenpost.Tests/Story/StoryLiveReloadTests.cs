@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.Tests.Game;
@@ -52,6 +53,12 @@ public sealed class StoryLiveReloadTests : IDisposable
 
     private static string Notice(GameHarness game) => game.Find<StoryLiveReload>().Notice ?? "";
 
+    /// <summary>The text of the notice over the chat, or null while it is hidden.</summary>
+    private static string? Shown(GameHarness game) =>
+        game.Root.Descendants().FirstOrDefault(w => w.Name == "ReloadNotice") is { ActiveSelf: true } panel
+            ? panel.Descendants().OfType<Label>().Single().Text
+            : null;
+
     /// <summary>The messages of the run's history, from which the chat is rebuilt.</summary>
     private static int HistoryMessages() => Ravenpost.Save.SaveLoadManager.Instance!.GetStoryData(Sample)!.AUTOSAVE.Messages!.Count;
 
@@ -65,6 +72,7 @@ public sealed class StoryLiveReloadTests : IDisposable
         game.Run(2.5);
 
         Assert.Equal("", Notice(game));
+        Assert.Null(Shown(game));
         Assert.Equal((Sample, "Fog", AskingNode), (game.State.Story, game.State.Act, game.State.Node));
         Assert.Equal(["The bell, go.", "Follow the lights."], game.State.Answers);
         Assert.Equal(messages, HistoryMessages());
@@ -90,6 +98,7 @@ public sealed class StoryLiveReloadTests : IDisposable
 
         Assert.Contains(shown, Notice(game));
         Assert.Contains("goes on as it was", Notice(game));
+        Assert.Equal(Notice(game), Shown(game));
         Assert.Equal((Sample, AskingNode), (game.State.Story, game.State.Node));
         var asking = game.Engine.FindNodeByIDFromAct(game.Engine.Act, AskingNode);
         Assert.EndsWith("Which way?", Localization.Get(asking.LocalizationKey));

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Ravenpost.Save;
 using Ravenpost.Story.Files;
 using Ravenpost.Story.Validation;
@@ -21,9 +20,6 @@ public sealed class StoryLiveReload : Component
     public SaveLoadManager? _saveLoadManager;
     /// <summary>The content's names (sounds, music, cut scenes, achievements) a reloaded story is checked against.</summary>
     public Func<ContentNames>? _names;
-    /// <summary>The label that shows the last error over the chat; hidden while there is none.</summary>
-    public Label? _notice;
-
     /// <summary>Called with the autosave once a story being played resumed on its new content, to restore what is heard.</summary>
     public event Action<StorySaveSlot>? Reloaded;
 
@@ -33,6 +29,9 @@ public sealed class StoryLiveReload : Component
 
     /// <summary>The error shown over the chat; null when the last reload went well.</summary>
     public string? Notice { get; private set; }
+
+    /// <summary>Called with the new <see cref="Notice"/> after each reload.</summary>
+    public event Action<string?>? NoticeChanged;
 
     private sealed class WatchedFile(StoryObject story, string path)
     {
@@ -115,8 +114,6 @@ public sealed class StoryLiveReload : Component
     private void Show(string? notice)
     {
         Notice = notice;
-        if (_notice is null) return;
-        _notice.Text = notice ?? "";
-        _notice.Parent?.SetActive(notice is not null);
+        NoticeChanged?.Invoke(notice);
     }
 }
