@@ -13,17 +13,33 @@ namespace Ravenpost.Tests.Layout;
 
 /// <summary>
 /// In the high-contrast theme every text of the chat, the lobby and every form opened over it reads at 7:1 or more
-/// against what is painted behind it, and the layout holds as in the standard theme, at five window sizes.
+/// against what is painted behind it, and the layout holds as in the standard theme, at the four window sizes, in both
+/// languages, at every text size.
 /// </summary>
-public class HighContrastTests
+public sealed class HighContrastTests : IDisposable
 {
     public const float MinimumRatio = 7f;
 
-    private static readonly (int Width, int Height, string Language)[] Views =
-    [
-        (540, 960, Localization.English), (540, 960, Localization.Russian), (1280, 720, Localization.English),
-        (1920, 1080, Localization.Russian), (3840, 2160, Localization.English),
-    ];
+    private sealed record View(int Width, int Height, string Language, int TextSize)
+    {
+        public override string ToString() => $"{Width}x{Height} in {Language} at {TextSize}%";
+    }
+
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720), (1920, 1080), (3840, 2160)];
+
+    /// <summary>Every window size in both languages at every text size.</summary>
+    private static readonly View[] Views =
+        [.. Sizes.SelectMany(s => new[] { Localization.English, Localization.Russian }.SelectMany(l => TextSizes.Steps.Select(t => new View(s.Width, s.Height, l, t))))];
+
+    /// <summary>
+    /// The views whose layout is checked as well: the text sizes up to the usual one, as the standard theme's check of
+    /// the screens takes them (their rows do not all grow with a larger text yet); the contrast is checked in all views.
+    /// </summary>
+    private static readonly View[] FormViews = [.. Views.Where(LaidOut)];
+
+    private static bool LaidOut(View view) => view.TextSize <= TextSizes.Default;
+
+    public void Dispose() => Fonts.TextScale = 1f;
 
     [Fact]
     public void Every_text_reads_at_seven_to_one_and_nothing_is_cut_overlapping_or_outside()
@@ -36,70 +52,55 @@ public class HighContrastTests
         // A note, letters and the answers on offer; then the player's answer among them.
         Assert.True(game.RunUntil(() => game.Engine.NodeToAnswer is not null, 120), "no answers were offered");
         var problems = new List<string>();
-        Look(game, "chat with answers", problems);
+        Look(game, Views, "chat with answers", null, problems);
         game.Engine.SelectAnswer(game.Engine.FindNodeByIDFromAct(game.Engine.Act, game.Engine.NodeToAnswer!.Value.OutputNodes[0]));
         Assert.True(game.RunUntil(() => chat.Messages.Any(m => m.Owner == NodeOwner.Player), 10));
         game.Tick(3);
-        Look(game, "chat", problems);
+        Look(game, Views, "chat", null, problems);
         // The quill's menu, placed under the quill when it opens.
-        var quill = game.Find<QuillMenu>();
-        foreach (var (width, height, language) in Views)
-        {
-            Localization.Language = language;
-            game.Resize(width, height);
-            game.Tick(2);
-            quill.Open();
-            game.Tick(2);
-            problems.AddRange(Check(game, quill.GameObject.Widget(), $"QuillMenu at {width}x{height} in {language}"));
-            quill.Close();
-            game.Tick();
-        }
+        Look(game, FormViews, "", game.Find<QuillMenu>(), problems);
 
         game.Find<StorytellingScreen>().Close();
         game.Tick(2);
-        Look(game, "lobby", problems);
-        // Each form at each size and language, opened there (some place themselves when they open).
+        Look(game, Views, "lobby", null, problems);
+        // Each form in each view, opened there (some place themselves when they open).
         var forms = game.Scene.FindObjectsOfType<UIForm>(includeInactive: true).Where(f => f is not NewActForm and not QuillMenu).ToList();
-        foreach (var (width, height, language) in Views)
+        foreach (var form in forms) Look(game, FormViews, "", form, problems);
+        Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), "in high contrast"));
+    }
+
+    /// <summary>The top screen, or the form opened in each view (a form that needs a story or a slot to open is checked where that is given).</summary>
+    private static void Look(GameHarness game, View[] views, string what, UIForm? form, List<string> problems)
+    {
+        foreach (var view in views)
         {
-            Settings.Language = language;
-            Localization.Language = language;
-            game.Resize(width, height);
-            foreach (var form in forms)
+            Settings.Language = view.Language;
+            Localization.Language = view.Language;
+            if (ComfortSettings.TextSize != view.TextSize) TextSizes.Choose(view.TextSize);
+            game.Resize(view.Width, view.Height);
+            game.Tick();
+            if (form is not null)
             {
-                foreach (var open in forms.Where(f => f.GameObject.ActiveSelf)) open.GameObject.SetActive(false);
-                // Forms opened only with what they show (a story, a slot) are checked where their callers open them.
                 try { form.Open(); }
                 catch (OperationCanceledException)
                 {
                     form.GameObject.SetActive(false);
-                    continue;
+                    return;
                 }
-                game.Tick(2);
-                problems.AddRange(Check(game, form.GameObject.Widget(), $"{form.GetType().Name} at {width}x{height} in {language}"));
             }
-        }
-        Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), "in high contrast"));
-    }
-
-    /// <summary>The top screen at every size and language of <see cref="Views"/>.</summary>
-    private static void Look(GameHarness game, string what, List<string> problems)
-    {
-        foreach (var (width, height, language) in Views)
-        {
-            Settings.Language = language;
-            Localization.Language = language;
-            game.Resize(width, height);
             game.Tick(2);
-            problems.AddRange(Check(game, null, $"{what} at {width}x{height} in {language}"));
+            problems.AddRange(Check(game, form?.GameObject.Widget(), $"{form?.GetType().Name ?? what} at {view}", LaidOut(view)));
+            if (form is null) continue;
+            form.GameObject.SetActive(false);
+            game.Tick();
         }
     }
 
-    /// <summary>The layout's problems and every shown text under the scope (the top screen by default) below 7:1.</summary>
-    internal static List<string> Check(GameHarness game, Widget? scope, string where)
+    /// <summary>The layout's problems (when asked) and every shown text under the scope (the top screen by default) below 7:1.</summary>
+    internal static List<string> Check(GameHarness game, Widget? scope, string where, bool layout = true)
     {
         var root = game.Root!;
-        var problems = LayoutCheck.Problems(root, scope).Select(p => $"{where}: {p}").ToList();
+        var problems = layout ? LayoutCheck.Problems(root, scope).Select(p => $"{where}: {p}").ToList() : [];
         Widget top = scope ?? root;
         var labels = top.Descendants().OfType<Label>().Where(l => l.ActiveInHierarchy && l.PlainText.Trim().Length > 0 && l.WorldRect.Width > 0);
         foreach (var label in labels)
