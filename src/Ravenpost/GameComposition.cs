@@ -150,7 +150,7 @@ public static class GameComposition
         managers.AddComponent<AnswerKeys>(k => k._root = root);
         managers.AddComponent<SwappedColours>(c => { c._root = root; c._theme = look.Theme; });
         var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
-        managers.AddComponent<UIBlur>(b => b._blur = blur);
+        managers.AddComponent<UIBlur>(b => { b._blur = blur; b._root = root; });
 
         var starter = managers.AddComponent<GameStarter>(g =>
         {

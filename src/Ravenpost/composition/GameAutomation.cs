@@ -56,8 +56,8 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadMana
                 new("sounds", new JsonArray([.. PlayingSounds().Select(name => (JsonNode?)name)])),
                 new("volumes", Volumes()),
                 new("textScale", Engine.UI.Fonts.TextScale),
-                new("theme", look?.Theme.Current.Name ?? ComfortSettings.Theme),
-                new("lessMotion", ComfortSettings.LessMotion),
+                new("theme", look?.Theme.Current.Name),
+                new("lessMotion", look?.LessMotion),
             ],
         };
     }

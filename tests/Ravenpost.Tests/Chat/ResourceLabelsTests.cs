@@ -1,5 +1,4 @@
 using Engine;
-using Ravenpost.Save;
 using Ravenpost.UI.Chat;
 
 namespace Ravenpost.Tests.Chat;
@@ -45,13 +44,9 @@ public class ResourceLabelsTests : IDisposable
     public void With_less_motion_the_army_jumps_to_its_new_value()
     {
         CountTo(0);
-        ComfortSettings.LessMotion = true;
-        try
-        {
-            Assert.Equal([250], CountTo(250));
-            Assert.False(Army.IsCounting);
-        }
-        finally { ComfortSettings.LessMotion = false; }
+        chat.Root.LessMotion = true;
+        Assert.Equal([250], CountTo(250));
+        Assert.False(Army.IsCounting);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Engine.Host;
 using Engine.UI;
-using Ravenpost.Save;
+using Ravenpost.Tests.Layout;
+using Ravenpost.UI.Theming;
 using Ravenpost.Story;
 using Ravenpost.Tests.Story;
 using static Ravenpost.Story.TextCutScene;
@@ -56,23 +57,36 @@ public sealed class TextCutSceneTests : IDisposable
     [Fact]
     public void With_less_motion_each_frame_is_a_still_card_and_the_cut_scene_ends_without_its_fade()
     {
-        ComfortSettings.LessMotion = true;
         stage.Root.LessMotion = true;
-        try
-        {
-            var cutScene = BeginTwoFrames();
-            stage.Root.Update(FrameInput.Idle, 0.1);
-            Assert.Equal(1f, cutScene._label!.Alpha);
-            stage.Story.Run(2);
-            stage.Root.Update(FrameInput.Idle, 0.1);
-            Assert.Equal(("[b]The gate holds.[/b]", 1f), (cutScene._label.Text, cutScene._label.Alpha));
+        var cutScene = BeginTwoFrames();
+        stage.Root.Update(FrameInput.Idle, 0.1);
+        Assert.Equal(1f, cutScene._label!.Alpha);
+        stage.Story.Run(2);
+        stage.Root.Update(FrameInput.Idle, 0.1);
+        Assert.Equal(("[b]The gate holds.[/b]", 1f), (cutScene._label.Text, cutScene._label.Alpha));
 
-            stage.Story.Run(3.1);
-            var finish = Assert.Single(stage.Finishes);
-            Assert.Equal(FinishReasons.End, finish.Reason);
-            Assert.Equal(5.0, finish.Time, 1);
+        stage.Story.Run(3.1);
+        var finish = Assert.Single(stage.Finishes);
+        Assert.Equal(FinishReasons.End, finish.Reason);
+        Assert.Equal(5.0, finish.Time, 1);
+    }
+
+    [Fact]
+    public void In_high_contrast_the_text_and_the_skip_hint_read_at_seven_to_one()
+    {
+        var theme = new ThemeSwitch(Theme.HighContrast);
+        stage.Scene.CreateObject("Colours").AddComponent<SwappedColours>(c => { c._root = stage.Root; c._theme = theme; });
+        var cutScene = BeginTwoFrames();
+        cutScene.OnSkip();
+        stage.Story.Run(1.8);
+        stage.Root.Update(FrameInput.Idle, 2);
+        stage.Story.Tick();
+        stage.Root.LayoutIfNeeded();
+        foreach (var label in new[] { cutScene._label!, (Label)cutScene._skipLabel! })
+        {
+            var ratio = TextContrast.Lowest(stage.Root, label, UIColor.Black);
+            Assert.True(ratio >= HighContrastTests.MinimumRatio, $"'{label.PlainText}' reads at {ratio:0.00}:1");
         }
-        finally { ComfortSettings.LessMotion = false; }
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Ravenpost.Audio;
-using Ravenpost.Save;
 
 namespace Ravenpost.Story;
 
@@ -118,7 +117,7 @@ public sealed class TextCutScene : CutScene
         if (_endAlphaTweener is not null)
         {
             Restart(_endAlphaTweener);
-            if (!ComfortSettings.LessMotion) yield return new WaitForSeconds(_endAlphaTweener.Duration);
+            if (_view?.Root?.LessMotion != true) yield return new WaitForSeconds(_endAlphaTweener.Duration);
         }
         Stop();
         Finish(FinishReasons.End);

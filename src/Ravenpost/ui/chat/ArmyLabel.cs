@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Ravenpost.Save;
 using VelquinKit;
 
 namespace Ravenpost.UI.Chat;
@@ -54,7 +53,7 @@ public sealed class ArmyLabel : ResourcesLabel
         StopRoutine(counting);
         counting = null;
         countTarget = army;
-        if (ComfortSettings.LessMotion)
+        if (Label.Root?.LessMotion == true)
         {
             previousArmy = armyToShow = army;
             UpdateLabel();

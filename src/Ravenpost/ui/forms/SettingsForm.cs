@@ -152,7 +152,7 @@ public sealed class SettingsForm : UIForm
         if (_contrastLabel is not null)
             _contrastLabel.Text = Localization.Format(CONTRAST_KEY, Localization.Get(_look?.HighContrast == true ? CONTRAST_HIGH_KEY : CONTRAST_STANDARD_KEY));
         if (_lessMotionLabel is not null)
-            _lessMotionLabel.Text = Localization.Format(LESS_MOTION_KEY, Localization.Get(ComfortSettings.LessMotion ? ON_KEY : OFF_KEY));
+            _lessMotionLabel.Text = Localization.Format(LESS_MOTION_KEY, Localization.Get(_look?.LessMotion == true ? ON_KEY : OFF_KEY));
     }
 
     /// <summary>Between the standard theme and the high-contrast one.</summary>

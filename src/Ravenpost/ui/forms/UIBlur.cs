@@ -1,6 +1,6 @@
 using Engine;
+using Engine.UI;
 using Ravenpost.Device;
-using Ravenpost.Save;
 
 namespace Ravenpost.UI.Forms;
 
@@ -8,6 +8,8 @@ namespace Ravenpost.UI.Forms;
 public sealed class UIBlur : Component
 {
     public MobileBlur? _blur;
+    /// <summary>The widget tree whose less motion keeps the blur off.</summary>
+    public UIRoot? _root;
 
     private static UIBlur? instance;
     private bool wanted;
@@ -38,6 +40,6 @@ public sealed class UIBlur : Component
 
     private void Show()
     {
-        if (_blur is not null) _blur.Enabled = wanted && !ComfortSettings.LessMotion;
+        if (_blur is not null) _blur.Enabled = wanted && _root?.LessMotion != true;
     }
 }

@@ -38,7 +38,7 @@ public sealed class ComfortLook
 
     public bool LessMotion
     {
-        get => ComfortSettings.LessMotion;
+        get => root.LessMotion;
         set
         {
             ComfortSettings.LessMotion = value;
