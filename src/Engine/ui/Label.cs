@@ -22,7 +22,7 @@ public class Label : Widget
     private int visibleCharacters = -1;
     private bool rebuilding;
     private bool parseMarkup = true;
-    private bool shrinksToFit;
+    private bool shrinksToFit = true;
     private float laidOutScale;
     private float shownScale = 1f;
 
@@ -73,7 +73,8 @@ public class Label : Widget
     public bool AutoSize { get => autoSize; set => SetAndRebuild(ref autoSize, value); }
     /// <summary>
     /// A label that does not size itself lays its text out smaller, down to <see cref="FontSize"/> as made, when at
-    /// the text scale it would be taller than the label (a title in a bar of fixed height).
+    /// the text scale it would be taller than the label (a row of fixed height); on by default. At the text size as
+    /// made it changes nothing.
     /// </summary>
     public bool ShrinksToFit { get => shrinksToFit; set => SetAndRebuild(ref shrinksToFit, value); }
     /// <summary>Extra room between lines (grown with the text scale as the font is).</summary>

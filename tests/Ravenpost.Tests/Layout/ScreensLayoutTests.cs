@@ -7,17 +7,14 @@ using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;
 
-/// <summary>
-/// The lobby and every form opened over it lie right at the four window sizes and in both languages, at the text sizes
-/// up to the usual one (the forms' rows do not grow with a larger text yet; the chat's do, checked along the stories).
-/// </summary>
+/// <summary>The lobby and every form opened over it lie right at the four window sizes, every text size and in both languages.</summary>
 public sealed class ScreensLayoutTests : IDisposable
 {
     public static TheoryData<int, int, int, string> Views()
     {
         var views = new TheoryData<int, int, int, string>();
         foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080), (3840, 2160) })
-        foreach (var size in TextSizes.Steps.Where(s => s <= TextSizes.Default))
+        foreach (var size in TextSizes.Steps)
         foreach (var language in new[] { Localization.English, Localization.Russian })
             views.Add(width, height, size, language);
         return views;

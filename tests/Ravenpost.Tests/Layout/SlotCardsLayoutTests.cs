@@ -7,22 +7,26 @@ using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;
 
-/// <summary>The save and load forms with a filled slot (act, counters, date, newest line) and the quill's menu lie right at every size.</summary>
-public class SlotCardsLayoutTests
+/// <summary>The save and load forms with a filled slot (act, counters, date, newest line) and the quill's menu lie right at every size and text size.</summary>
+public sealed class SlotCardsLayoutTests : IDisposable
 {
-    public static TheoryData<int, int, string> Views => new()
+    public static TheoryData<int, int, string, int> Views => new()
     {
-        { 540, 960, Localization.English }, { 540, 960, Localization.Russian },
-        { 1280, 720, Localization.English }, { 1280, 720, Localization.Russian },
-        { 1920, 1080, Localization.English }, { 3840, 2160, Localization.Russian },
+        { 540, 960, Localization.English, 150 }, { 540, 960, Localization.Russian, 100 },
+        { 1280, 720, Localization.English, 90 }, { 1280, 720, Localization.Russian, 150 },
+        { 1920, 1080, Localization.English, 125 }, { 3840, 2160, Localization.Russian, 150 },
+        { 540, 960, Localization.Russian, 150 }, { 1920, 1080, Localization.English, 100 },
     };
+
+    public void Dispose() => Fonts.TextScale = 1f;
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Filled_slot_cards_and_the_quill_menu_have_nothing_cut_overlapping_or_outside(int width, int height, string language)
+    public void Filled_slot_cards_and_the_quill_menu_have_nothing_cut_overlapping_or_outside(int width, int height, string language, int textSize)
     {
         using var game = new GameHarness(window: (width, height));
         Settings.Language = language;
+        TextSizes.Choose(textSize);
         Assert.True(game.RunUntil(() => game.Screen == nameof(StorytellingScreen) && game.Engine.Story is not null, 20));
         game.Run(20);
         var problems = new List<string>();

@@ -134,7 +134,7 @@ public static class ChatViewBuilder
         var title = UIElement.Create(scene, "Title", bar, new LocalizedLabel("Title", ChatTitle.NO_STORY_KEY)
         {
             AutoSize = false, Font = FontFace.Serif, FontSize = ChatStyle.TitleFontSize,
-            VerticalAlignment = VerticalAlignment.Middle, ShrinksToFit = true,
+            VerticalAlignment = VerticalAlignment.Middle,
         });
         var titleWidget = theme.Paint(title.Widget()!, (w, t) => w.Color = t.Chat.Title);
         titleWidget.LeftAnchor = EdgeAnchor.Left(topBar, room);
