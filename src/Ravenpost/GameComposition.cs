@@ -18,6 +18,7 @@ using Ravenpost.Story.Startup;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
+using Ravenpost.UI.Startup;
 using Ravenpost.UI.Text;
 using Ravenpost.UI.Theming;
 using VelquinKit;
@@ -152,19 +153,17 @@ public static class GameComposition
         var blur = managers.AddComponent<MobileBlur>(b => b.material = root.Blur);
         managers.AddComponent<UIBlur>(b => { b._blur = blur; b._root = root; });
 
+        var launcher = new StoryLauncher(saveLoad, engine, resources, [.. stories]);
+        launcher.SlotChosen += audio.HandleLoadStory;
         var starter = managers.AddComponent<GameStarter>(g =>
         {
-            g._saveLoadManager = saveLoad;
-            g._storyEngine = engine;
-            g._storyResources = resources;
+            g._launcher = launcher;
             g._uiChatController = screens.Chat.Controller;
-            g._stories = [.. stories];
             g._loadingScreen = screens.Loading;
             g._lobbyScreen = screens.Lobby;
             g._storytellingScreen = screens.Storytelling;
             g._onScreenClose = channels.ScreenClosed;
         });
-        starter.OnLoadStory += audio.HandleLoadStory;
         if (options.Watch) WatchStories(platform, managers, noticeLayer, engine, saveLoad, stories, added).Reloaded += audio.HandleLoadStory;
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();

@@ -148,7 +148,7 @@ public sealed class AudioManager : aSingleton<AudioManager>
         PlaySound(GAMEPLAY_THEME, false);
     }
 
-    /// <summary>A resumed slot: its sounds, in start order, then its music. Joined to the start-up flow's OnLoadStory.</summary>
+    /// <summary>A resumed slot: its sounds, in start order, then its music. Joined to the launch's SlotChosen.</summary>
     public void HandleLoadStory(StorySaveSlot slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
