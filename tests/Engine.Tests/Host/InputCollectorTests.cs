@@ -98,6 +98,10 @@ public class QueuedKeysTests
         { "a key before a combination typed and let go in the poll", [K(Key.End), M(KeyModifiers.Ctrl), K(Key.C)],
             KeyModifiers.None, KeyModifiers.None, [P(Key.End), P(Key.C, KeyModifiers.Ctrl)] },
         { "plain typing", [K(Key.D1), K(Key.D2)], KeyModifiers.None, KeyModifiers.None, [P(Key.D1), P(Key.D2)] },
+        { "a letter before a shortcut still held at the poll's end", [K(Key.X), M(KeyModifiers.Ctrl), K(Key.A)],
+            KeyModifiers.None, KeyModifiers.Ctrl, [P(Key.X), P(Key.A, KeyModifiers.Ctrl)] },
+        { "a key after a combination, before a modifier pressed later", [M(KeyModifiers.Ctrl), K(Key.A), K(Key.End), M(KeyModifiers.Shift), K(Key.Tab)],
+            KeyModifiers.None, KeyModifiers.Shift, [P(Key.A, KeyModifiers.Ctrl), P(Key.End), P(Key.Tab, KeyModifiers.Shift)] },
     };
 
     [Theory]

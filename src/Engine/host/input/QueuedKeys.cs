@@ -7,9 +7,10 @@ namespace Engine.Host;
 /// Modifiers: the queue keeps presses only, in order, and a combination typed quickly (xdotool's Ctrl+A, a fast
 /// typist) may start and end within one poll, or its modifier come a poll before its key and be let go in the key's
 /// poll, so the modifiers held at the end of the poll do not tell. A modifier pressed in the queue counts for the next
-/// key after it; keys after a combination count only the modifiers still held. Keys before any modifier press count
-/// the modifiers held when the poll began, even one let go during it (Shift+Tab whose Tab came with the Shift's
-/// release): the queue cannot tell whether such a key came before the release or just after it.
+/// key after it; keys after a combination count only the modifiers still held that were already down. Keys before any
+/// modifier press count the modifiers held when the poll began, even one let go during it (Shift+Tab whose Tab came
+/// with the Shift's release: the queue cannot tell whether such a key came before the release or just after it), and
+/// not one pressed later in the poll (an "x" typed just before Ctrl+A).
 /// </para>
 /// <para>
 /// Order: the window keeps keys and characters apart, so each character is given to the next key of the queue that
@@ -26,6 +27,7 @@ public static class QueuedKeys
     {
         var typed = new List<Typed>();
         var combination = KeyModifiers.None;
+        var down = heldBefore;
         var beforeAnyModifier = true;
         var nextCharacter = 0;
         foreach (var entry in queue)
@@ -33,10 +35,11 @@ public static class QueuedKeys
             if (entry.Modifier != KeyModifiers.None)
             {
                 combination |= entry.Modifier;
+                down |= entry.Modifier;
                 beforeAnyModifier = false;
                 continue;
             }
-            var modifiers = beforeAnyModifier ? heldBefore | heldNow : heldNow | combination;
+            var modifiers = beforeAnyModifier ? heldBefore : combination | (heldNow & down);
             combination = KeyModifiers.None;
             if (entry.Key != Key.None) typed.Add(Typed.Key(new KeyPress(entry.Key, modifiers)));
             if (entry.TypesCharacter && (modifiers & (KeyModifiers.Ctrl | KeyModifiers.Alt)) == 0 && nextCharacter < characters.Count)
