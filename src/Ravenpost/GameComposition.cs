@@ -16,6 +16,7 @@ using Ravenpost.Story.Files;
 using Ravenpost.Story.Validation;
 using Ravenpost.Story.Startup;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.CutScenes;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
 using Ravenpost.UI.Startup;

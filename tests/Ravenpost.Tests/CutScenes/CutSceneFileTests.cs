@@ -2,7 +2,6 @@ using Engine;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.Tests.Story;
-using static Ravenpost.Story.TextCutScene;
 
 namespace Ravenpost.Tests.CutScenes;
 

@@ -7,7 +7,7 @@ using Ravenpost.Audio;
 using Ravenpost.Story;
 using Ravenpost.Tests.Audio;
 using Ravenpost.Tests.Story;
-using static Ravenpost.Story.TextCutScene;
+using Ravenpost.UI.CutScenes;
 
 namespace Ravenpost.Tests.CutScenes;
 

@@ -1,10 +1,10 @@
 using Engine.Host;
 using Engine.UI;
 using Ravenpost.Tests.Layout;
-using Ravenpost.UI.Theming;
 using Ravenpost.Story;
 using Ravenpost.Tests.Story;
-using static Ravenpost.Story.TextCutScene;
+using Ravenpost.UI.CutScenes;
+using Ravenpost.UI.Theming;
 
 namespace Ravenpost.Tests.CutScenes;
 
@@ -155,7 +155,7 @@ public sealed class TextCutSceneTests : IDisposable
     [InlineData(FontStyles.Bold, "[b]text[/b]")]
     [InlineData(FontStyles.Italic, "[i]text[/i]")]
     public void A_frame_text_is_wrapped_in_the_markup_of_its_style(FontStyles style, string shown) =>
-        Assert.Equal(shown, Styled("text", style));
+        Assert.Equal(shown, TextCutScene.Styled("text", style));
 
     [Fact]
     public void The_frame_text_follows_the_current_language()

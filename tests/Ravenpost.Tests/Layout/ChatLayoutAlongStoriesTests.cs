@@ -5,6 +5,7 @@ using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Tests.Game;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.CutScenes;
 using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;

@@ -1,12 +1,22 @@
 using System.Globalization;
 using Engine;
 using Ravenpost.Story.Files;
-using static Ravenpost.Story.TextCutScene;
 
 namespace Ravenpost.Story;
 
 /// <summary>A text cut scene as authored: its name, its sound track and its frames with their texts in both languages.</summary>
 public sealed record TextCutSceneTemplate(string Name, string SoundTrack, IReadOnlyList<TextFrame> Frames);
+
+/// <summary>The style a frame's text is shown in.</summary>
+public enum FontStyles
+{
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+}
+
+/// <summary>One frame: the localisation key of its text, its style and how long it shows (seconds of game time).</summary>
+public readonly record struct TextFrame(string Key, FontStyles Style, float Duration);
 
 /// <summary>One frame's texts, registered under the frame's key.</summary>
 public sealed record CutSceneText(string Key, string? Ru, string? En);

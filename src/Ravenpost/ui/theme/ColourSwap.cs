@@ -27,7 +27,7 @@ public sealed class ColourSwap(IReadOnlyDictionary<UIColor, UIColor> inks, IRead
             [SpriteArt.Ink] = UIColor.Black,
             [SpriteArt.InkLight] = UIColor.Black,
             [new UIColor(0.45f, 0.45f, 0.48f)] = ContrastSprites.Off,
-            [Story.TextCutSceneFactory.TextColor] = UIColor.White,
+            [CutScenes.TextCutSceneFactory.TextColor] = UIColor.White,
         },
         new Dictionary<string, string>
         {

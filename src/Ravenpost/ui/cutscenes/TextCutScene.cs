@@ -2,8 +2,9 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Ravenpost.Audio;
+using Ravenpost.Story;
 
-namespace Ravenpost.Story;
+namespace Ravenpost.UI.CutScenes;
 
 /// <summary>
 /// A cut scene of localised text frames over a sound track: each frame shows for its own duration while the label's
@@ -15,16 +16,6 @@ public sealed class TextCutScene : CutScene
 {
     /// <summary>The part of a frame's duration the label's tweens take.</summary>
     public const float TWEEN_SHARE_OF_FRAME = 0.8f;
-
-    public enum FontStyles
-    {
-        Normal = 0,
-        Bold = 1,
-        Italic = 2,
-    }
-
-    /// <summary>One frame: the localisation key of its text, its style and how long it shows (seconds of game time).</summary>
-    public readonly record struct TextFrame(string Key, FontStyles Style, float Duration);
 
     /// <summary>The sound group played while the cut scene shows; none when empty.</summary>
     public string _soundTrack = "";

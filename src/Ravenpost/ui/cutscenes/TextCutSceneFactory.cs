@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Ravenpost.Audio;
+using Ravenpost.Story;
 
-namespace Ravenpost.Story;
+namespace Ravenpost.UI.CutScenes;
 
 /// <summary>A full-screen widget that reports taps and keeps them from what lies below (the chat).</summary>
 public sealed class CutSceneTapArea : Widget
