@@ -64,6 +64,14 @@ internal sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Waits for the game to end of its own accord; returns the exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(AnswerTimeout)) throw new TimeoutException($"The game did not exit. Its errors:\n{Errors}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     /// <summary>Sends a command and reads its one answer line.</summary>
     public JsonElement Send(string command)
     {

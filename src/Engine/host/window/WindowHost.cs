@@ -97,7 +97,11 @@ public sealed class WindowHost : Host, IDisposable
 
     protected override bool RunsFramesBetweenCommands => true;
 
-    protected override bool CloseRequested => Raylib.WindowShouldClose();
+    // Each poll of the window's events resets the window library's close flag, and a frame polls many times: the
+    // close asked for (the title bar's button, Alt+F4) is kept from the poll that saw it.
+    private bool closeRequested;
+
+    protected override bool CloseRequested => closeRequested;
 
     private int FrameRate
     {
@@ -121,6 +125,7 @@ public sealed class WindowHost : Host, IDisposable
         ShowCursor(Loop.View.Cursor);
         if (ShouldDraw) Draw();
         else PollInput();
+        closeRequested |= Raylib.WindowShouldClose();
         Loop.EndFrame();
         LastFrameWork = time.Elapsed - frameStart;
         WaitForNextFrame(frameStart + TimeSpan.FromSeconds(1.0 / FrameRate));
@@ -156,6 +161,7 @@ public sealed class WindowHost : Host, IDisposable
     private void PollInput()
     {
         Raylib.PollInputEvents();
+        closeRequested |= Raylib.WindowShouldClose();
         playerInput.Add(windowInput.Read());
     }
 
