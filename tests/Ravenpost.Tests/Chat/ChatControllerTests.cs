@@ -165,6 +165,18 @@ public class ChatControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_story_started_while_answers_are_offered_leaves_none_of_them_on_offer()
+    {
+        chat.Engine.Play(story, false);
+        chat.Tick(30 * 15);
+        Assert.Contains(chat.Controller._answersContainers, c => c.ActiveSelf);
+
+        chat.Engine.Play(story, false);
+
+        Assert.DoesNotContain(chat.Controller._answersContainers, c => c.ActiveSelf);
+    }
+
+    [Fact]
     public void At_the_end_of_the_story_the_end_buttons_of_the_orientation_show()
     {
         chat.Engine.Play(story, false);

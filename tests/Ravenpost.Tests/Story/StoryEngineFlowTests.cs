@@ -1,3 +1,4 @@
+using Engine;
 using Ravenpost.Story;
 using static Ravenpost.Story.StoryObject;
 
@@ -69,6 +70,27 @@ public class StoryEngineFlowTests
         Assert.Null(scene.Engine.NodeToAnswer);
         scene.Run(2.5);
         Assert.Equal("Close", scene.Engine.Node.Id);
+    }
+
+    [Theory]
+    [InlineData("an answer of another story with the same id")]
+    [InlineData("an answer while none is awaited")]
+    public void An_answer_not_on_offer_is_not_taken(string answer)
+    {
+        using var scene = new StoryScene();
+        using var log = Log.Capture();
+        scene.Engine.Play(TwoActs(), false);
+        var stale = TwoActs().storyActs[0].Nodes.First(node => node.Id == "Yes");
+        if (answer.Contains("another story", StringComparison.Ordinal)) scene.Run(3.1);
+        else stale = scene.Engine.FindNodeByID("Yes");
+        scene.Take();
+        var at = scene.Engine.Node.Id;
+
+        scene.Channels.ChooseAnswer.Invoke(this, stale);
+
+        Assert.Empty(scene.Take());
+        Assert.Equal(at, scene.Engine.Node.Id);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Text.Contains("'Yes' is not on offer", StringComparison.Ordinal));
     }
 
     [Fact]

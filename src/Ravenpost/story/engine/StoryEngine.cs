@@ -208,7 +208,16 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
         else if (!showCutscene) RestartMessageRoutine();
     }
 
-    public void HandleAnswerEvent(object? sender, Node answer) => SelectAnswer(answer);
+    /// <summary>The player's answer, taken only while it is on offer: a button left over from another story or node does nothing.</summary>
+    public void HandleAnswerEvent(object? sender, Node answer)
+    {
+        if (story is null || NodeToAnswer is not { } asking || !OfferedAnswers(asking).Contains(answer))
+        {
+            Log.Warning($"The answer '{answer.Id}' is not on offer now; it is not taken.");
+            return;
+        }
+        SelectAnswer(answer);
+    }
 
     /// <summary>Delivers at once the node the chosen answer leads to; the answer itself is never delivered, its flags are set.</summary>
     public void SelectAnswer(Node answer)

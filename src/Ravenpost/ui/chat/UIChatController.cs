@@ -249,6 +249,8 @@ public sealed class UIChatController : Component
     {
         StopLoad();
         Clear();
+        // The answers of the story before are not this story's: the new one offers its own.
+        HideAnswers();
         if (data.Messages is { Count: > 0 } history) StartLoad(history, data.Act);
         else OnLoadingFinish?.Invoke();
     }
