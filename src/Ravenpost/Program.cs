@@ -23,7 +23,7 @@ switch (args)
 if (!HostOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(HostOptions.USAGE);
+    Console.Error.WriteLine(CommandLineHelp.USAGE);
     return 2;
 }
 return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build, AppIcon.ForWindow, GameIdentity.APPLICATION_ID));

@@ -6,10 +6,6 @@ namespace Engine.Host;
 public sealed record HostOptions
 {
     public const double DEFAULT_FIXED_DT = 1.0 / 30;
-    public const string USAGE = "usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]\n"
-        + "       Ravenpost check-stories [FILES]\n"
-        + "       Ravenpost render-audio DIR [--data-dir DIR]\n"
-        + "       Ravenpost --help (every option and command) | --version";
 
     public string? DataDir { get; init; }
     public bool Headless { get; init; }

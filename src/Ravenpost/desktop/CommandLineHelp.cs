@@ -3,6 +3,14 @@ namespace Ravenpost.Desktop;
 /// <summary>What <c>--help</c> prints: the ways to run the game and its options, as the README lists them.</summary>
 public static class CommandLineHelp
 {
+    /// <summary>The short form printed after a bad command line.</summary>
+    public const string USAGE = """
+        usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]
+               Ravenpost check-stories [FILES]
+               Ravenpost render-audio DIR [--data-dir DIR]
+               Ravenpost --help (every option and command) | --version
+        """;
+
     public const string TEXT = """
         usage: Ravenpost [--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]
                Ravenpost check-stories [FILES]
