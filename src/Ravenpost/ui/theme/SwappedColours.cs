@@ -42,35 +42,40 @@ public sealed class SwappedColours : Component
     private void Show(Widget widget, ColourSwap? swap)
     {
         var look = built.GetValue(widget, w => new Built(w));
-        if (widget is Button tinting) tinted.Add(tinting.TintTarget ?? tinting);
-        else if (!tinted.Contains(widget)) look.Colour = Swapped(look.Colour, widget.Color, swap, c => widget.Color = c);
+        if (widget is Button button)
+        {
+            tinted.Add(button.TintTarget ?? button);
+            if (look.States is { } states) ShowStates(button, states, swap);
+        }
+        else if (!tinted.Contains(widget))
+        {
+            // A colour set since the last pass is the new built one.
+            var builtColour = widget.Color != look.Colour.Shown ? widget.Color : look.Colour.Built;
+            var shown = swap?.Colour(builtColour) ?? builtColour;
+            look.Colour = (builtColour, shown);
+            widget.Color = shown;
+        }
         if (widget is SpriteWidget sprite and not SpriteAnimation)
         {
             if (sprite.SpriteName != look.ShownSprite) look.Sprite = sprite.SpriteName;
             look.ShownSprite = swap?.Sprite(look.Sprite) ?? look.Sprite;
             sprite.SpriteName = look.ShownSprite;
         }
-        if (widget is Button button && look.States is { } states)
-        {
-            var shown = new[] { button.NormalColor, button.HoverColor, button.PressedColor, button.DisabledColor };
-            for (var i = 0; i < 4; i++)
-            {
-                if (shown[i] != states.Shown[i]) states.Built[i] = shown[i];
-                states.Shown[i] = swap?.Colour(states.Built[i], tint: true) ?? states.Built[i];
-            }
-            if (states.Shown.SequenceEqual(shown)) return;
-            (button.NormalColor, button.HoverColor, button.PressedColor, button.DisabledColor) = (states.Shown[0], states.Shown[1], states.Shown[2], states.Shown[3]);
-            button.SetState(button.State, immediate: true);
-        }
     }
 
-    // The colour shown now: the built one swapped; a colour set since the last pass is the new built one.
-    private static (UIColor Built, UIColor Shown) Swapped((UIColor Built, UIColor Shown) look, UIColor current, ColourSwap? swap, Action<UIColor> show)
+    private static void ShowStates(Button button, (UIColor[] Built, UIColor[] Shown) states, ColourSwap? swap)
     {
-        var builtColour = current != look.Shown ? current : look.Built;
-        var shown = swap?.Colour(builtColour) ?? builtColour;
-        if (shown != current) show(shown);
-        return (builtColour, shown);
+        Span<UIColor> current = [button.NormalColor, button.HoverColor, button.PressedColor, button.DisabledColor];
+        var changed = false;
+        for (var i = 0; i < current.Length; i++)
+        {
+            if (current[i] != states.Shown[i]) states.Built[i] = current[i];
+            states.Shown[i] = swap?.Colour(states.Built[i], tint: true) ?? states.Built[i];
+            changed |= states.Shown[i] != current[i];
+        }
+        if (!changed) return;
+        (button.NormalColor, button.HoverColor, button.PressedColor, button.DisabledColor) = (states.Shown[0], states.Shown[1], states.Shown[2], states.Shown[3]);
+        button.SetState(button.State, immediate: true);
     }
 
     /// <summary>What a widget was built with, and what the last pass showed.</summary>
