@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Ravenpost.Save.Cloud;
+using VelquinKit;
 
 namespace Ravenpost.UI.Forms;
 
@@ -34,8 +35,11 @@ public abstract class CloudTransferForm<TStatus> : CloudTransferForm where TStat
     /// <summary>The text key of each step.</summary>
     protected abstract IReadOnlyDictionary<TStatus, string> StatusKeys { get; }
 
-    /// <summary>Hears (or stops hearing) the channels that tell the transfer's end.</summary>
-    protected abstract void Listen(bool listening);
+    /// <summary>The channel that tells the transfer failed, and why.</summary>
+    protected abstract StringEvent? FailedChannel { get; }
+
+    /// <summary>Hears (or stops hearing) the channel that tells the transfer succeeded.</summary>
+    protected abstract void HearSuccess(bool hearing);
 
     protected abstract void Transfer(SavedGamesManager manager);
 
@@ -65,12 +69,22 @@ public abstract class CloudTransferForm<TStatus> : CloudTransferForm where TStat
         Transfer(manager);
     }
 
+    /// <summary>Hears (or stops hearing) the channels that tell the transfer's end.</summary>
+    protected void Listen(bool listening)
+    {
+        HearSuccess(listening);
+        if (listening) FailedChannel?.Subscribe(HandleFailure);
+        else FailedChannel?.Unsubscribe(HandleFailure);
+    }
+
     protected void Finish(bool succeeded)
     {
         Listen(false);
         CurrentStatus = Step(succeeded ? TransferStep.Finish : TransferStep.Error);
         _closeButton?.SetActive(true);
     }
+
+    private void HandleFailure(object? sender, string error) => Finish(succeeded: false);
 
     private static TStatus Step(TransferStep step) => (TStatus)Enum.ToObject(typeof(TStatus), (int)step);
 }

@@ -36,18 +36,11 @@ public sealed class DownloadingForm : CloudTransferForm<DownloadingForm.Download
 
     private StoryObject? storyObject;
 
-    public DownloadingStatuses downloadingStatus
-    {
-        get => CurrentStatus;
-        set => CurrentStatus = value;
-    }
+    public DownloadingStatuses downloadingStatus { get => CurrentStatus; set => CurrentStatus = value; }
 
     protected override IReadOnlyDictionary<DownloadingStatuses, string> StatusKeys => DOWNLOADING_STATUS_KEYS;
-    public override LocalizedLabel? StatusLabel
-    {
-        get => _downloadingStatusLabel;
-        set => _downloadingStatusLabel = value;
-    }
+
+    public override LocalizedLabel? StatusLabel { get => _downloadingStatusLabel; set => _downloadingStatusLabel = value; }
 
     private SaveLoadManager SaveLoad => _saveLoadManager
         ?? throw new InvalidOperationException("The downloading form has no save and load manager.");
@@ -75,19 +68,13 @@ public sealed class DownloadingForm : CloudTransferForm<DownloadingForm.Download
 
     protected override void Transfer(SavedGamesManager manager) => manager.Download(storyObject!);
 
-    protected override void Listen(bool listening)
+    protected override StringEvent? FailedChannel => _onDownloadFailed;
+
+    protected override void HearSuccess(bool hearing)
     {
-        if (listening)
-        {
-            _onDownloadSuccess?.Subscribe(HandleSuccess);
-            _onDownloadFailed?.Subscribe(HandleFailure);
-            return;
-        }
-        _onDownloadSuccess?.Unsubscribe(HandleSuccess);
-        _onDownloadFailed?.Unsubscribe(HandleFailure);
+        if (hearing) _onDownloadSuccess?.Subscribe(HandleSuccess);
+        else _onDownloadSuccess?.Unsubscribe(HandleSuccess);
     }
 
     private void HandleSuccess(object? sender, SavedStory downloaded) => Finish(succeeded: CloudSaveApplier.Apply(downloaded, SaveLoad));
-
-    private void HandleFailure(object? sender, string error) => Finish(succeeded: false);
 }

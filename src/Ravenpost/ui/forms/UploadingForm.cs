@@ -31,18 +31,11 @@ public sealed class UploadingForm : CloudTransferForm<UploadingForm.UploadingSta
 
     private SavedStory? savedStory;
 
-    public UploadingStatuses uploadingStatus
-    {
-        get => CurrentStatus;
-        set => CurrentStatus = value;
-    }
+    public UploadingStatuses uploadingStatus { get => CurrentStatus; set => CurrentStatus = value; }
 
     protected override IReadOnlyDictionary<UploadingStatuses, string> StatusKeys => UPLOADING_STATUS_KEYS;
-    public override LocalizedLabel? StatusLabel
-    {
-        get => _uploadingStatusLabel;
-        set => _uploadingStatusLabel = value;
-    }
+
+    public override LocalizedLabel? StatusLabel { get => _uploadingStatusLabel; set => _uploadingStatusLabel = value; }
 
     public void Open(SavedStory story)
     {
@@ -68,19 +61,13 @@ public sealed class UploadingForm : CloudTransferForm<UploadingForm.UploadingSta
 
     protected override void Transfer(SavedGamesManager manager) => manager.Upload(savedStory!);
 
-    protected override void Listen(bool listening)
+    protected override StringEvent? FailedChannel => _onUploadFailed;
+
+    protected override void HearSuccess(bool hearing)
     {
-        if (listening)
-        {
-            _onUploadSuccess?.Subscribe(HandleSuccess);
-            _onUploadFailed?.Subscribe(HandleFailure);
-            return;
-        }
-        _onUploadSuccess?.Unsubscribe(HandleSuccess);
-        _onUploadFailed?.Unsubscribe(HandleFailure);
+        if (hearing) _onUploadSuccess?.Subscribe(HandleSuccess);
+        else _onUploadSuccess?.Unsubscribe(HandleSuccess);
     }
 
     private void HandleSuccess(object? sender, EventArgs? args) => Finish(succeeded: true);
-
-    private void HandleFailure(object? sender, string error) => Finish(succeeded: false);
 }
