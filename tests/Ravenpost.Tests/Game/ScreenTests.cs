@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Host;
 using Ravenpost.Story;
+using Ravenpost.UI.CutScenes;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
 
@@ -64,6 +65,24 @@ public class ScreenTests
             Assert.False(form.IsActive);
             Assert.Equal("StorytellingScreen", game.Screen);
         }
+        Press(game, Back);
+        Assert.Equal("LobbyScreen", game.Screen);
+    }
+
+    [Fact]
+    public void Back_during_a_cut_scene_asks_to_skip_it_then_skips_it_and_only_then_leaves_for_the_lobby()
+    {
+        using var game = InTheChat();
+        game.Engine.ShowCutScene("zd_fire_in_the_night");
+        game.Tick();
+        var cutScene = Assert.IsType<TextCutScene>(game.Engine.ShownCutScene);
+
+        Press(game, Back);
+        Assert.Equal("StorytellingScreen", game.Screen);
+        Assert.True(cutScene.IsReadyForSkip);
+        Press(game, Back);
+        Assert.Equal("StorytellingScreen", game.Screen);
+        Assert.Null(game.Engine.ShownCutScene);
         Press(game, Back);
         Assert.Equal("LobbyScreen", game.Screen);
     }

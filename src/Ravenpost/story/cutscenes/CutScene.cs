@@ -32,6 +32,9 @@ public abstract class CutScene : Component
         OnStart?.Invoke(this, EventArgs.Empty);
     }
 
+    /// <summary>The player asks to skip (a tap, the back key); a cut scene may ask again before it skips.</summary>
+    public virtual void OnSkip() => Skip();
+
     public void Skip()
     {
         if (IsFinished) return;

@@ -4,6 +4,9 @@ namespace Ravenpost.Story;
 
 public sealed partial class StoryEngine
 {
+    /// <summary>The cut scene on screen, while one shows.</summary>
+    public CutScene? ShownCutScene { get; private set; }
+
     /// <summary>
     /// Pauses the story and shows the cut-scene template of that name; the story goes on when it finishes.
     /// A name with no template is logged and skipped, so the story never stays paused for good.
@@ -25,6 +28,7 @@ public sealed partial class StoryEngine
             return;
         }
         showCutscene = true;
+        ShownCutScene = cutScene;
         Pause();
         _onCutSceneStart?.Invoke(this);
         cutScene.OnFinish += HandleCutSceneFinish;
@@ -35,6 +39,7 @@ public sealed partial class StoryEngine
     public void HandleCutSceneFinish(object? sender, FinishReasons reason)
     {
         showCutscene = false;
+        ShownCutScene = null;
         if (story is not null) Continue();
         _onCutSceneFinish?.Invoke(this);
     }

@@ -65,8 +65,8 @@ public sealed class TextCutScene : CutScene
         }
     }
 
-    /// <summary>Bound to a tap on the cut scene: the first tap shows the skip hint, the second skips.</summary>
-    public void OnSkip()
+    /// <summary>The first ask shows the skip hint, the second skips.</summary>
+    public override void OnSkip()
     {
         if (IsFinished) return;
         if (isReadyForSkip)

@@ -61,7 +61,10 @@ public sealed class StorytellingScreen : UIScreen
 
     protected override void Update()
     {
-        if (Input.WasPressed(UIForm.ReturnKey) && _openForms?.Any != true) Close();
+        if (!Input.WasPressed(UIForm.ReturnKey) || _openForms?.Any == true) return;
+        // A cut scene over the chat takes the back key as a tap on it: the lobby never opens beneath it.
+        if (_storyEngine?.ShownCutScene is { } cutScene) cutScene.OnSkip();
+        else Close();
     }
 
     public void HandleNewAct(object? sender, ChangeActData data)
