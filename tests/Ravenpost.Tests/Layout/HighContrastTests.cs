@@ -66,11 +66,18 @@ public sealed class HighContrastTests : IDisposable
         // Each form in each view, opened there (some place themselves when they open).
         var forms = game.Scene.FindObjectsOfType<UIForm>(includeInactive: true).Where(f => f is not NewActForm and not QuillMenu).ToList();
         foreach (var form in forms) Look(game, FormViews, "", form, problems);
+        // And those that show a story and its saves, opened with the story just played.
+        var story = game.Engine.Story!;
+        var saved = game.Find<SaveLoadManager>().GetStoryData(story)!;
+        var start = game.Find<StartStoryForm>();
+        Look(game, FormViews, "", start, problems, () => start.Open(story, saved));
+        var load = game.Find<LoadForm>();
+        Look(game, FormViews, "", load, problems, () => load.Open(story));
         Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), "in high contrast"));
     }
 
     /// <summary>The top screen, or the form opened in each view (a form that needs a story or a slot to open is checked where that is given).</summary>
-    private static void Look(GameHarness game, View[] views, string what, UIForm? form, List<string> problems)
+    private static void Look(GameHarness game, View[] views, string what, UIForm? form, List<string> problems, Action? open = null)
     {
         foreach (var view in views)
         {
@@ -81,8 +88,8 @@ public sealed class HighContrastTests : IDisposable
             game.Tick();
             if (form is not null)
             {
-                try { form.Open(); }
-                catch (OperationCanceledException)
+                try { (open ?? form.Open)(); }
+                catch (OperationCanceledException) when (open is null)
                 {
                     form.GameObject.SetActive(false);
                     return;
