@@ -492,7 +492,7 @@ owner: npc
 speaker: Redge
 wait: 6
 ru: Звать меня Редж. Мы тут с ребятами немного… промышляли в Сером лесу. Пока на рыцаря не нарвались.
-en: Name's Redge. The lads and I did a bit of... business in the Greywood. Until we ran into a knight.
+en: Name's Redge. The lads and I did a bit of… business in the Greywood. Until we ran into a knight.
 out: Node #61
 
 node: Node #61
@@ -608,7 +608,7 @@ owner: npc
 speaker: Redge
 wait: 5
 ru: Горшки? Я? Лучше бы стража… Ладно, ладно, не смотри так.
-en: Pots? Me? I'd rather have the guard... All right, all right, don't look at me like that.
+en: Pots? Me? I'd rather have the guard… All right, all right, don't look at me like that.
 out: Node #76
 
 node: Node #76
@@ -665,7 +665,7 @@ owner: npc
 speaker: Ysolde
 wait: 5
 ru: Значит, дело в чём-то, чего я пока не вижу. Ненавижу это «пока».
-en: So it's something I can't see yet. I hate that "yet".
+en: So it's something I can't see yet. I hate that “yet”.
 out: Node #83
 
 node: Node #83
@@ -1115,7 +1115,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Вторая доска… Я думала, мама её потеряла.
-en: The second slate... I thought Mother had lost it.
+en: The second slate… I thought Mother had lost it.
 out: Node #55
 
 node: Node #55
@@ -1278,7 +1278,7 @@ owner: npc
 speaker: Hugh
 wait: 5
 ru: Это Хью. Госпожа знахарка велела представиться. Я… представился.
-en: This is Hugh. The lady healer told me to introduce myself. I've... introduced myself.
+en: This is Hugh. The lady healer told me to introduce myself. I've… introduced myself.
 out: Node #76
 
 node: Node #76
@@ -1356,7 +1356,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Капюшон сполз. Это Корвин. Аптекарь. Тот, что продаёт «капли от жара» по серебряку за склянку.
-en: His hood's slipped. It's Corvin. The apothecary. The one who sells "fever drops" at a silver a vial.
+en: His hood's slipped. It's Corvin. The apothecary. The one who sells “fever drops” at a silver a vial.
 out: Node #7
 
 node: Node #7
@@ -1425,7 +1425,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Взяли. Точнее — Редж взял. Тот самый разбойник, которого я зашила и отпустила: вышел из темноты и сел на Корвина, как на мешок с репой. «Редж помнит долги». Хью ни царапины.
-en: Got him. Well, Redge did. The bandit I stitched and let go came out of the dark and sat on Corvin like a sack of turnips. "Redge remembers his debts." Hugh hasn't a scratch.
+en: Got him. Well, Redge did. The bandit I stitched and let go came out of the dark and sat on Corvin like a sack of turnips. “Redge remembers his debts.” Hugh hasn't a scratch.
 out: Node #15
 when: freed_redge
 
@@ -1717,7 +1717,7 @@ node: Node #49
 owner: system
 wait: 5
 ru: Конец. «Знахарка народа гор».
-en: The end. "Healer of the Mountain Folk".
+en: The end. “Healer of the Mountain Folk”.
 end: true
 enter: Achievement ys_end_mountain_healer
 enter: LockTime
@@ -1768,7 +1768,7 @@ owner: npc
 speaker: Brand
 wait: 6
 ru: Потом кто-то сказал: «Аптекарь». И все пошли к аптеке. Я послал людей, чтобы никого не убили.
-en: Then someone said, "The apothecary." And they all headed for the shop. I sent men so they wouldn't kill anyone.
+en: Then someone said, “The apothecary.” And they all headed for the shop. I sent men so they wouldn't kill anyone.
 out: Node #56
 
 node: Node #56
@@ -1888,7 +1888,7 @@ owner: npc
 speaker: Ysolde
 wait: 6
 ru: Колодец на Колодезной засыпали. Бранд приколотил на нём доску: «Не пить. Спасибо знахарке».
-en: They filled in the well on Well Street. Brand nailed a board on it: "Do not drink. Thank the healer."
+en: They filled in the well on Well Street. Brand nailed a board on it: “Do not drink. Thank the healer.”
 out: Node #71
 
 node: Node #71
@@ -1911,7 +1911,7 @@ node: Node #73
 owner: system
 wait: 5
 ru: Конец. «Чистая вода».
-en: The end. "Clean Water".
+en: The end. “Clean Water”.
 end: true
 enter: Achievement ys_end_clean_water
 enter: LockTime
@@ -2003,7 +2003,7 @@ node: Node #84
 owner: system
 wait: 5
 ru: Конец. «Последняя чашка».
-en: The end. "The Last Cup".
+en: The end. “The Last Cup”.
 end: true
 enter: Achievement ys_end_last_cup
 enter: LockTime
@@ -2063,7 +2063,7 @@ node: Node #96
 owner: system
 wait: 5
 ru: Конец. «Долг горного народа».
-en: The end. "The Mountain Folk's Debt".
+en: The end. “The Mountain Folk's Debt”.
 end: true
 outcome: mountain_debt
 enter: LockTime

@@ -132,14 +132,14 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Лорд-канцлер Олдос лично вручил мне пакет с печатью. «Вскрыть в крепости».
-en: Lord Chancellor Aldous handed me a sealed packet himself. "To be opened at the fortress."
+en: Lord Chancellor Aldous handed me a sealed packet himself. “To be opened at the fortress.”
 out: Node #16
 
 node: Node #16
 owner: player
 wait: 4
 ru: Зериве-Дироз… Странное имя для крепости.
-en: Zerive Diroz... A strange name for a fortress.
+en: Zerive Diroz… A strange name for a fortress.
 out: Node #17
 
 node: Node #17
@@ -294,7 +294,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Мы взяли их главаря. Он требует говорить с «моим господином». Думает, что ты — мой лорд.
-en: We caught their leader. He demands to speak with "my lord". He thinks you're my liege.
+en: We caught their leader. He demands to speak with “my lord”. He thinks you're my liege.
 out: Node #36
 
 node: Node #36
@@ -394,7 +394,7 @@ owner: npc
 speaker: Bandit
 wait: 5
 ru: Служить? Мне?.. А кормить будут?
-en: Serve? Me? ...And will we be fed?
+en: Serve? Me? …And will we be fed?
 out: Node #49
 
 node: Node #49
@@ -563,7 +563,7 @@ node: Node #69
 owner: player
 wait: 4
 ru: И приписка на полях, старыми чернилами: «Не та дверь, что наверху».
-en: And a note in the margin, in old ink: "Not the door that stands above."
+en: And a note in the margin, in old ink: “Not the door that stands above.”
 out: Node #70
 
 node: Node #70
@@ -687,7 +687,7 @@ owner: npc
 speaker: Wenn
 wait: 5
 ru: Сэру Осрику? Правда?.. Тогда ладно. Тогда я тоже помолчу.
-en: Sir Osric? Really? ...All right, then. Then I'll keep quiet about it too.
+en: Sir Osric? Really? …All right, then. Then I'll keep quiet about it too.
 out: Node #91
 
 node: Node #86
@@ -717,7 +717,7 @@ owner: npc
 speaker: Wenn
 wait: 6
 ru: Правда зайдёте? Только про север не говорите. Скажите… что я скучаю.
-en: You'd really go? Just don't mention the north. Tell her... that I miss her.
+en: You'd really go? Just don't mention the north. Tell her… that I miss her.
 out: Node #90
 
 node: Node #90
@@ -896,7 +896,7 @@ owner: npc
 speaker: Osric
 wait: 8
 ru: «Если крепость будет признана неудержимой, командование переходит к капитану Харроуби. Ему известна воля Совета».
-en: "Should the fortress be judged untenable, command passes to Captain Harrowby. He knows the will of the Council."
+en: “Should the fortress be judged untenable, command passes to Captain Harrowby. He knows the will of the Council.”
 out: Node #113
 
 node: Node #113
@@ -1547,7 +1547,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Он охотник, Лейф из Бреннока. Увидел доску и попросил: «Дайте сказать кому-нибудь. Кому угодно».
-en: He's a hunter, Leif of Brennock. He saw the slate and asked, "Let me tell someone. Anyone."
+en: He's a hunter, Leif of Brennock. He saw the slate and asked, “Let me tell someone. Anyone.”
 out: Node #73
 
 node: Node #73
@@ -1579,7 +1579,7 @@ owner: npc
 speaker: DyingHunter
 wait: 8
 ru: И ещё… всадники из крепости. В цветах крепости. Они пили с северянами у костра.
-en: And... riders from the fortress. In the fortress colours. They were drinking with the northerners by the fire.
+en: And… riders from the fortress. In the fortress colours. They were drinking with the northerners by the fire.
 out: Node #77
 
 node: Node #77
@@ -1588,7 +1588,7 @@ owner: npc
 speaker: DyingHunter
 wait: 0
 ru: Холодно. Можно я… попрошу?
-en: It's cold. May I... ask something?
+en: It's cold. May I… ask something?
 out: Node #78, Node #79
 
 node: Node #78
@@ -1632,7 +1632,7 @@ owner: npc
 speaker: DyingHunter
 wait: 9
 ru: Хорошо. Тогда… хорошо.
-en: Good. Then... good.
+en: Good. Then… good.
 out: Node #87
 enter: Achievement zd_promise_to_mira
 
@@ -1648,7 +1648,7 @@ owner: npc
 speaker: DyingHunter
 wait: 9
 ru: Высокий. Шрам через бровь. Смеялся громче всех. Говорил: «Помяни моё слово»…
-en: Tall. A scar through one eyebrow. Laughed louder than anyone. Kept saying, "Mark my words"...
+en: Tall. A scar through one eyebrow. Laughed louder than anyone. Kept saying, “Mark my words”…
 out: Node #86
 
 node: Node #86
@@ -1656,7 +1656,7 @@ owner: npc
 speaker: DyingHunter
 wait: 9
 ru: Помяни моё слово… Холодно как.
-en: Mark my words... So cold.
+en: Mark my words… So cold.
 out: Node #87
 
 node: Node #87
@@ -1920,7 +1920,7 @@ owner: npc
 speaker: Dunstan
 wait: 6
 ru: Мастер Дунстан, строитель. Рыцарь дал мне доску и сказал: «Объясни так, чтобы в столице поняли».
-en: Master Dunstan, builder. The knight handed me the slate and said, "Explain it so the capital understands."
+en: Master Dunstan, builder. The knight handed me the slate and said, “Explain it so the capital understands.”
 out: Node #15
 
 node: Node #15
@@ -2055,7 +2055,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: «Командование переходит к капитану Харроуби, если крепость будет признана неудержимой».
-en: "Command passes to Captain Harrowby should the fortress be judged untenable."
+en: “Command passes to Captain Harrowby should the fortress be judged untenable.”
 out: Node #32
 
 node: Node #32
@@ -2063,7 +2063,7 @@ owner: npc
 speaker: Osric
 wait: 5
 ru: Он сказал: «Надеюсь, до этого не дойдёт, друг мой». Я тоже надеюсь.
-en: He said, "I hope it won't come to that, my friend." So do I.
+en: He said, “I hope it won't come to that, my friend.” So do I.
 out: Node #33
 
 node: Node #33
@@ -2081,7 +2081,7 @@ owner: npc
 speaker: Ulric
 wait: 6
 ru: Не спите? Это Ульрик, начальник караула. Осрик оставил доску в караулке, а я… взял.
-en: Are you awake? This is Ulric, head of the watch. Osric left the slate in the guardroom, and I... borrowed it.
+en: Are you awake? This is Ulric, head of the watch. Osric left the slate in the guardroom, and I… borrowed it.
 out: Node #35
 
 node: Node #35
@@ -2097,7 +2097,7 @@ owner: npc
 speaker: Ulric
 wait: 7
 ru: Каждую неделю капитан посылает десяток всадников на север. «В дозор».
-en: Every week the captain sends a dozen riders north. "On patrol."
+en: Every week the captain sends a dozen riders north. “On patrol.”
 out: Node #37
 
 node: Node #37
@@ -2209,7 +2209,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: А гоблин твердит одно: «Дайте говорить с тем, кто слушает далеко». Он знает про тебя. Откуда?
-en: And the goblin keeps saying one thing: "Let me speak to the one who listens far." He knows about you. How?
+en: And the goblin keeps saying one thing: “Let me speak to the one who listens far.” He knows about you. How?
 out: Node #51
 
 node: Node #51
@@ -2439,7 +2439,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: И осадные башни. Четыре. Прямо под нами. Если бы они загорелись…
-en: And siege towers. Four of them. Right below us. If they were to catch fire...
+en: And siege towers. Four of them. Right below us. If they were to catch fire…
 out: Node #9
 
 node: Node #9
@@ -2623,7 +2623,7 @@ owner: npc
 speaker: Unknown
 wait: 8
 ru: …Вы не Олдос.
-en: ...You're not Aldous.
+en: …You're not Aldous.
 out: Node #32
 
 node: Node #32
@@ -2661,7 +2661,7 @@ node: Node #36
 owner: player
 wait: 3
 ru: …
-en: ...
+en: …
 out: Node #37
 
 node: Node #37
@@ -2685,7 +2685,7 @@ owner: npc
 speaker: Aldous
 wait: 6
 ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни… необычных писем?
-en: Keeper. Aldous here. Tell me, have you received any... unusual letters these last few days?
+en: Keeper. Aldous here. Tell me, have you received any… unusual letters these last few days?
 out: Node #40
 
 node: Node #40
@@ -2813,7 +2813,7 @@ node: Node #56
 owner: player
 wait: 4
 ru: Шрам через бровь. «Помяните моё слово». Всадники с полными кошелями. Всё сходится.
-en: The scar through the eyebrow. "Mark my words." Riders with full purses. It all fits.
+en: The scar through the eyebrow. “Mark my words.” Riders with full purses. It all fits.
 out: Node #57
 
 node: Node #57
@@ -2821,7 +2821,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Харроуби… Он обнимал меня, как брата.
-en: Harrowby... He embraced me like a brother.
+en: Harrowby… He embraced me like a brother.
 out: Node #58
 
 node: Node #58
@@ -2975,7 +2975,7 @@ owner: npc
 speaker: Unknown
 wait: 8
 ru: …Вы не Олдос.
-en: ...You're not Aldous.
+en: …You're not Aldous.
 out: Node #77
 
 node: Node #77
@@ -3013,7 +3013,7 @@ node: Node #81
 owner: player
 wait: 3
 ru: …
-en: ...
+en: …
 out: Node #82
 
 node: Node #82
@@ -3037,7 +3037,7 @@ owner: npc
 speaker: Aldous
 wait: 6
 ru: Хранитель. Олдос. Скажите, не получали ли вы в последние дни… необычных писем?
-en: Keeper. Aldous here. Tell me, have you received any... unusual letters these last few days?
+en: Keeper. Aldous here. Tell me, have you received any… unusual letters these last few days?
 out: Node #85
 
 node: Node #85
@@ -3165,7 +3165,7 @@ node: Node #101
 owner: player
 wait: 4
 ru: Шрам через бровь. «Помяните моё слово». Всадники с полными кошелями. Всё сходится.
-en: The scar through the eyebrow. "Mark my words." Riders with full purses. It all fits.
+en: The scar through the eyebrow. “Mark my words.” Riders with full purses. It all fits.
 out: Node #102
 
 node: Node #102
@@ -3173,7 +3173,7 @@ owner: npc
 speaker: Osric
 wait: 6
 ru: Харроуби… Он обнимал меня, как брата.
-en: Harrowby... He embraced me like a brother.
+en: Harrowby… He embraced me like a brother.
 out: Node #103
 
 node: Node #103
@@ -3379,7 +3379,7 @@ owner: npc
 speaker: CaptainHarrowby
 wait: 6
 ru: Так это были вы, хранитель. А я-то писал «милорду».
-en: So it was you, keeper. And there I was writing to "my lord".
+en: So it was you, keeper. And there I was writing to “my lord”.
 out: Node #17
 
 node: Node #17
@@ -3628,7 +3628,7 @@ owner: npc
 speaker: CaptainHarrowby
 wait: 6
 ru: Так это были вы, хранитель. А я-то писал «милорду».
-en: So it was you, keeper. And there I was writing to "my lord".
+en: So it was you, keeper. And there I was writing to “my lord”.
 out: Node #47
 
 node: Node #47
@@ -3915,7 +3915,7 @@ owner: npc
 speaker: Osric
 wait: 8
 ru: Ты… Ты это всерьёз?
-en: You... Do you mean this?
+en: You… Do you mean this?
 out: Node #82
 
 node: Node #82
@@ -4138,7 +4138,7 @@ owner: npc
 speaker: Wenn
 wait: 6
 ru: В лагере кричат. И с холмов… с холмов спускаются гоблины. Они бьют северян!
-en: There's shouting in the camp. And from the hills... goblins are coming down from the hills. They're hitting the northerners!
+en: There's shouting in the camp. And from the hills… goblins are coming down from the hills. They're hitting the northerners!
 out: Node #12
 
 node: Node #12
@@ -4221,7 +4221,7 @@ node: Node #21
 owner: system
 wait: 5
 ru: Конец. «Врата выстояли».
-en: The end. "The Gate Held".
+en: The end. “The Gate Held”.
 end: true
 enter: Achievement zd_end_gate_held
 enter: LockArmy
@@ -4257,7 +4257,7 @@ owner: npc
 speaker: Tamlin
 wait: 7
 ru: Это Тамлин. Сэр Осрик… он дошёл. Ротгар мёртв.
-en: It's Tamlin. Sir Osric... he got there. Rothgar is dead.
+en: It's Tamlin. Sir Osric… he got there. Rothgar is dead.
 out: Node #26
 enter: AddArmy -30
 enter: StopSound battle
@@ -4309,7 +4309,7 @@ owner: npc
 speaker: Osric
 wait: 9
 ru: Ты… Ты мой лучший друг. Без тебя я бы не дошёл.
-en: You... You are the best friend I ever had. I would never have made it without you.
+en: You… You are the best friend I ever had. I would never have made it without you.
 out: Node #32
 
 node: Node #32
@@ -4397,7 +4397,7 @@ owner: npc
 speaker: Tamlin
 wait: 8
 ru: Он оставил мне доску. Сказал: «Напиши хранителю. Скажи — мы держались».
-en: He left me the slate. He said, "Write to the keeper. Tell them we held."
+en: He left me the slate. He said, “Write to the keeper. Tell them we held.”
 out: Node #42
 
 node: Node #42
@@ -4413,7 +4413,7 @@ node: Node #43
 owner: system
 wait: 5
 ru: Конец. «Последний дозор».
-en: The end. "The Last Watch".
+en: The end. “The Last Watch”.
 end: true
 enter: Achievement zd_end_last_watch
 enter: LockArmy
@@ -4485,7 +4485,7 @@ node: Node #107
 owner: system
 wait: 5
 ru: Конец. «Павшая стена».
-en: The end. "The Fallen Wall".
+en: The end. “The Fallen Wall”.
 end: true
 outcome: fallen_wall
 enter: LockArmy
@@ -4588,7 +4588,7 @@ node: Node #111
 owner: system
 wait: 5
 ru: Конец. «Долгая зима».
-en: The end. "The Long Winter".
+en: The end. “The Long Winter”.
 end: true
 outcome: long_winter
 enter: LockArmy
@@ -4647,7 +4647,7 @@ node: Node #53
 owner: system
 wait: 5
 ru: Конец. «Долгая дорога домой».
-en: The end. "The Long Road Home".
+en: The end. “The Long Road Home”.
 end: true
 enter: Achievement zd_end_long_road
 enter: LockArmy
@@ -4693,7 +4693,7 @@ owner: npc
 speaker: Tamlin
 wait: 7
 ru: Он не говорит ни с кем. Только спросил: «Это хранитель передал приказ?»
-en: He won't speak to anyone. He only asked, "Was it the keeper who passed the order?"
+en: He won't speak to anyone. He only asked, “Was it the keeper who passed the order?”
 out: Node #59
 
 node: Node #59
@@ -4724,7 +4724,7 @@ node: Node #62
 owner: system
 wait: 5
 ru: Конец. «Купленный мир».
-en: The end. "The Bought Peace".
+en: The end. “The Bought Peace”.
 end: true
 enter: Achievement zd_end_bought_peace
 outcome: bought_peace
@@ -4826,7 +4826,7 @@ node: Node #74
 owner: system
 wait: 5
 ru: Конец. «Долгая дорога домой».
-en: The end. "The Long Road Home".
+en: The end. “The Long Road Home”.
 end: true
 enter: Achievement zd_end_long_road
 enter: LockArmy
@@ -4896,7 +4896,7 @@ node: Node #82
 owner: system
 wait: 5
 ru: Конец. «Открытые ворота».
-en: The end. "The Open Gate".
+en: The end. “The Open Gate”.
 end: true
 enter: Achievement zd_end_open_gate
 enter: LockArmy
@@ -4966,7 +4966,7 @@ node: Node #97
 owner: system
 wait: 5
 ru: Конец. «Слово стражника».
-en: The end. "The Watchman's Word".
+en: The end. “The Watchman's Word”.
 end: true
 outcome: watchmans_word
 enter: LockArmy

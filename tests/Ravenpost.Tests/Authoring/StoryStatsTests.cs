@@ -198,7 +198,7 @@ public sealed class StoryStatsTests
     public void Words_are_runs_of_letters_and_digits(string text, int words) => Assert.Equal(words, StoryStats.Words(text));
 
     [Fact]
-    public void Both_stories_are_counted_and_every_ending_is_reached()
+    public void Both_stories_are_counted_every_ending_is_reached_and_no_text_is_missing_or_badly_typeset()
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -216,6 +216,9 @@ public sealed class StoryStatsTests
             Assert.Equal(file.Story.Endings.Select(e => e.Id), endings);
             Assert.All(story.GetProperty("endings").EnumerateArray(), e =>
                 Assert.True(e.GetProperty("shortestQuickWait").GetDouble() <= e.GetProperty("shortestWait").GetDouble()));
+            // A player reads these texts: none missing in a language, no straight quotes or three dots.
+            Assert.Empty(story.GetProperty("missing").EnumerateArray());
+            Assert.Empty(story.GetProperty("typography").EnumerateArray().Select(f => f.ToString()));
         }
     }
 }
