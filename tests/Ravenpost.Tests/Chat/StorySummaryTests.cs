@@ -44,6 +44,11 @@ public sealed class StorySummaryTests : IDisposable
                 Assert.True(lowest <= column.WorldRect.Top, $"the summary ({lowest}) reaches into the answers ({column.WorldRect.Top}) at {textSize}%");
         }
 
+        Ravenpost.Save.Settings.Language = Engine.Localization.Russian;
+        game.Tick(2);
+        Assert.Equal(Met(), summary.Characters);
+        Assert.Equal(title.PlainText, summary.Act.PlainText);
+
         game.Resize(540, 960);
         Assert.False(summary.ActiveInHierarchy);
     }

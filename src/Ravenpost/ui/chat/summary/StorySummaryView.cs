@@ -18,6 +18,8 @@ public sealed class StorySummaryView : Component
     public CountersRow? _countersRow;
 
     private readonly List<(SpeakerName Speaker, string Name)> met = [];
+    /// <summary>What the list of characters was made from: the chat's newest message, how many it held, the language.</summary>
+    private (UIChatMessage? Newest, int Count, string Language) madeFrom;
 
     protected override void LateUpdate()
     {
@@ -29,13 +31,15 @@ public sealed class StorySummaryView : Component
             _countersRow?.Show(shown, visible);
             if (visible) shown.Text = source.Label.Text;
         }
+        var messages = _chat?.Messages ?? [];
+        var now = (messages.Count > 0 ? messages[^1] : null, messages.Count, Localization.Language);
+        if (now == madeFrom) return;
+        madeFrom = now;
         var speakers = Met();
-        if (!speakers.SequenceEqual(met))
-        {
-            met.Clear();
-            met.AddRange(speakers);
-            summary.ShowCharacters(met);
-        }
+        if (speakers.SequenceEqual(met)) return;
+        met.Clear();
+        met.AddRange(speakers);
+        summary.ShowCharacters(met);
     }
 
     /// <summary>The other characters who wrote in the chat, once each, in the order of their first letter there.</summary>
