@@ -4,7 +4,8 @@ using Engine.Storage;
 // After the writes of a frame are made it prints "<frame> <UTC ticks>" on standard output. Every frame sets "frame" and
 // one of eight 20 KB texts "text-<frame % 8>" starting with "<frame>:"; every fifth frame sets "gone-<frame>" and
 // deletes "gone-<frame - 10>". Every 25th frame does not end its frame and pauses 150 ms, so its writes reach the disk
-// without a frame end.
+// without a frame end. A thread of its own prints "alive <UTC ticks>" every 5 ms, so the test can tell a stretch in
+// which the process ran from one in which a loaded machine gave it no time.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: StoreCrashWriter STORE_FILE");
@@ -13,6 +14,14 @@ if (args.Length != 1)
 
 var filler = string.Concat(Enumerable.Repeat("Ворон летит на север, the raven flies north. ", 450));
 using var store = SqliteKeyValueStore.Open(args[0]);
+new Thread(() =>
+{
+    for (; ; )
+    {
+        Console.Out.WriteLine($"alive {DateTime.UtcNow.Ticks}");
+        Thread.Sleep(5);
+    }
+}) { IsBackground = true }.Start();
 for (var frame = store.GetInt("frame", -1) + 1; ; frame++)
 {
     store.SetInt("frame", frame);
