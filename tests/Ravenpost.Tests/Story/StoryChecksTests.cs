@@ -43,8 +43,15 @@ public sealed class StoryChecksTests : IDisposable
         { "the story names a cut scene there is none of", t => File.WriteAllText(Path.Combine(t.Stories, "S.story"), Story + "enter: ShowCutScene bad\n"), false, false },
         { "the cut scene it names is gone", t => File.Delete(Path.Combine(t.Content, "cutscenes", "good.cutscene")), false, false },
         { "another cut scene is added", t => File.Copy(Path.Combine(t.Content, "cutscenes", "good.cutscene"), Path.Combine(t.Content, "cutscenes", "gate.cutscene")), true, false },
+        { "the cut scene it names is written again, of the same size", t => Touch(Path.Combine(t.Content, "cutscenes", "good.cutscene")), true, false },
         { "the verdicts are deleted (made again)", t => Directory.Delete(t.Verdicts, recursive: true), true, true },
     };
+
+    private static void Touch(string file)
+    {
+        File.WriteAllBytes(file, File.ReadAllBytes(file));
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]

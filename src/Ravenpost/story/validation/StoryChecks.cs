@@ -7,9 +7,9 @@ namespace Ravenpost.Story.Validation;
 /// <summary>
 /// How the stories are checked when they are loaded for play: by the validator, against the content's names (the
 /// sounds, musics, cut scenes and achievements a story may name). With a folder of verdicts (in the data folder) a
-/// story found valid is remembered under a fingerprint of its bytes, of the content its names come from and of the
-/// checking code (stamped by the build): an unchanged story is not checked again at the next start, and any change
-/// to it, to that content or to the checks checks it anew. A story with errors is never remembered, so its errors
+/// story found valid is remembered under a fingerprint of its bytes, of the files its names come from (their sizes and
+/// times of change) and of the checking code (stamped by the build): an unchanged story is not checked again at the
+/// next start, and any change to it, to that content or to the checks checks it anew. A story with errors is never remembered, so its errors
 /// are found and logged at every start.
 /// </summary>
 public sealed class StoryChecks
@@ -51,18 +51,25 @@ public sealed class StoryChecks
         return CacheFiles.PathOf(verdictFolder!, Path.GetFileName(storyPath), fingerprint, EXTENSION);
     }
 
-    /// <summary>A fingerprint of the files the content's names are read from (their names and bytes; "-" for a missing one).</summary>
+    /// <summary>
+    /// A fingerprint of the files the content's names are read from: their names, sizes and times of last change ("-"
+    /// for a missing one). Any edit changes the time, so the files are not read at each start, only looked up.
+    /// </summary>
     private string ContentFingerprint()
     {
         if (contentFolder is null) return "";
         var text = new StringBuilder();
-        var cutScenes = Path.Combine(contentFolder, ContentNames.CUTSCENES_FOLDER);
-        IEnumerable<string> files = [Path.Combine(contentFolder, ContentNames.MIXER_FILE), Path.Combine(contentFolder, ContentNames.ACHIEVEMENTS_FILE),
-            .. Directory.Exists(cutScenes) ? Directory.EnumerateFiles(cutScenes).Order(StringComparer.Ordinal) : Enumerable.Empty<string>()];
+        var cutScenes = new DirectoryInfo(Path.Combine(contentFolder, ContentNames.CUTSCENES_FOLDER));
+        IEnumerable<FileInfo> files = [new(Path.Combine(contentFolder, ContentNames.MIXER_FILE)), new(Path.Combine(contentFolder, ContentNames.ACHIEVEMENTS_FILE)),
+            .. cutScenes.Exists ? cutScenes.EnumerateFiles().OrderBy(file => file.Name, StringComparer.Ordinal) : Enumerable.Empty<FileInfo>()];
         foreach (var file in files)
         {
-            text.Append(Path.GetRelativePath(contentFolder, file)).Append('=');
-            try { text.Append(CacheFiles.ContentHash(File.ReadAllBytes(file)).ToString("x16")); }
+            text.Append(Path.GetRelativePath(contentFolder, file.FullName)).Append('=');
+            try
+            {
+                if (file.Exists) text.Append(file.Length).Append('@').Append(file.LastWriteTimeUtc.Ticks);
+                else text.Append('-');
+            }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { text.Append('-'); }
             text.Append('\n');
         }
