@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -35,7 +36,9 @@ public static class Localization
     public static void Set(string tableLanguage, string key, string text)
     {
         if (!Tables.TryGetValue(tableLanguage, out var table)) Tables[tableLanguage] = table = new(StringComparer.Ordinal);
-        table[key] = text;
+        // An unchanged text keeps the string held: the copy of a reload then dies young instead of outliving the old one.
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(table, key, out _);
+        if (held != text) held = text;
     }
 
     public static bool Has(string key, string? inLanguage = null) =>
