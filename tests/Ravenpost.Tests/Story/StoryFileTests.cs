@@ -137,6 +137,21 @@ public class StoryDocumentMapperTests
         Assert.Contains(errors, e => e.Line == line && e.Message == message);
     }
 
+    [Theory]
+    [InlineData("0", 0f)]
+    [InlineData("7", 7f)]
+    [InlineData("007", 7f)]
+    [InlineData("99999", 99999f)]
+    [InlineData("604800", 604800f)]
+    [InlineData("1.5", 1.5f)]
+    [InlineData("2e1", 20f)]
+    public void A_wait_is_read_as_seconds(string wait, float seconds)
+    {
+        var file = StoryLoader.Parse(Head + $"node: N\nowner: system\nwait: {wait}\n", "t.story");
+        Assert.Empty(file.Errors);
+        Assert.Equal(seconds, file.Story.storyActs[0].Nodes[0].AwaitTime);
+    }
+
     [Fact]
     public void An_event_keeps_the_rest_of_its_line_as_parameter()
     {

@@ -372,12 +372,26 @@ public static class StoryDocumentMapper
 
         private float ReadWait(ReadOnlySpan<char> value, int line)
         {
+            if (WholeSeconds(value) is { } whole) return whole;
             if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds))
                 Error(line, $"'wait: {value}' is not a number of seconds", actName, id);
             else if (seconds is < 0 or > MAX_AWAIT_TIME)
                 Error(line, $"'wait: {value}' is out of range: a wait lasts 0 to {MAX_AWAIT_TIME} seconds (a week)", actName, id);
             else return seconds;
             return DEFAULT_AWAIT_TIME;
+        }
+
+        /// <summary>A wait of a few digits, as most are, read without the general number parser; null for any other.</summary>
+        private static float? WholeSeconds(ReadOnlySpan<char> value)
+        {
+            if (value.IsEmpty || value.Length > 5) return null;
+            var seconds = 0;
+            foreach (var c in value)
+            {
+                if (!char.IsAsciiDigit(c)) return null;
+                seconds = seconds * 10 + (c - '0');
+            }
+            return seconds;
         }
 
         private bool ReadFlag(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
