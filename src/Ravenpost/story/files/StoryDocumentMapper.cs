@@ -58,8 +58,10 @@ public static class StoryDocumentMapper
         private int seenFields;
         private string format = "";
 
-        // The act being read.
+        // The act being read: its nodes gather in one list for every act, copied into the act's own at its end.
+        private readonly List<Node> nodesRead = new();
         private List<Node>? actNodes;
+        private int actPosition;
         private Dictionary<string, (int Position, int Line)>? actNodeSpots;
         private string actName = "";
         private string actNext = "", actFirst = "";
@@ -181,17 +183,19 @@ public static class StoryDocumentMapper
 
         private string ActTitleKey() => actTitleKey ??= StoryFile.ActTitleKey(file.Story.Name, actName);
 
-        /// <summary>The act goes into the story when its own fields are read; its nodes fill its list after.</summary>
+        /// <summary>The act goes into the story when its own fields are read; its nodes, once all are read.</summary>
         private void AddAct()
         {
-            actNodes = new List<Node>();
+            nodesRead.Clear();
+            actNodes = nodesRead;
+            actPosition = file.Story.storyActs.Count;
             actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
             file.NodeSpots.TryAdd(actName, actNodeSpots);
             actKeyPrefix = StoryFile.DefaultNodeKey(file.Story.Name, actName, "");
-            file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = actNodes });
+            file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = [] });
         }
 
-        /// <summary>Fills the derived input ids of the act just read.</summary>
+        /// <summary>Fills the derived input ids of the act just read and gives the act its nodes.</summary>
         private void FinishAct()
         {
             if (actNodes is null) return;
@@ -199,6 +203,8 @@ public static class StoryDocumentMapper
                 foreach (var output in node.OutputNodes)
                     if (actNodeSpots!.TryGetValue(output, out var target))
                         actNodes[target.Position].InputNodes.Add(node.Id);
+            var acts = file.Story.storyActs;
+            acts[actPosition] = acts[actPosition] with { Nodes = new List<Node>(actNodes) };
             actNodes = null;
             actNodeSpots = null;
         }
