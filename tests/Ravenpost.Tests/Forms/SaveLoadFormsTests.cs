@@ -106,6 +106,26 @@ public sealed class SaveLoadFormsTests : IDisposable
         Assert.Same(game.Engine.Story, Form<LoadForm>().StoryObject);
     }
 
+    /// <summary>The load form opened from the chat, left without loading (back key or cross), goes back to the chat, as the save form does.</summary>
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("cross")]
+    public void The_load_form_opened_from_the_quill_returns_to_the_chat_when_left(string how)
+    {
+        var story = game.Engine.Story;
+        OpenQuillMenu().Load();
+        game.Tick();
+        if (how == "back key") Press(Key.Escape);
+        else
+        {
+            Form<LoadForm>().GameObject.SelfAndDescendants().Single(o => o.Name == "CloseButton").Widget<Button>().Click();
+            game.Tick();
+        }
+        Assert.Equal("StorytellingScreen", game.Screen);
+        Assert.Empty(game.State.Forms);
+        Assert.Same(story, game.Engine.Story);
+    }
+
     [Fact]
     public void The_slot_cards_of_both_forms_are_equally_tall()
     {

@@ -63,7 +63,7 @@ public sealed class DownloadingForm : CloudTransferForm<DownloadingForm.Download
         Listen(false);
         var story = storyObject;
         storyObject = null;
-        if (story is not null) _loadForm?.Open(story);
+        if (story is not null) _loadForm?.Reopen(story);
     }
 
     protected override void Transfer(SavedGamesManager manager) => manager.Download(storyObject!);

@@ -19,13 +19,26 @@ public sealed class LoadForm : SlotsForm<LoadView>
 
     private StoryObject? storyObject;
     private SavedStory? savedStory;
+    /// <summary>Where leaving by the back key or the cross goes when the form was not opened from the start-story form.</summary>
+    private Action? back;
 
     public StoryObject? StoryObject => storyObject;
 
     private SaveLoadManager SaveLoad => _saveManager
         ?? throw new InvalidOperationException("The load form has no save and load manager.");
 
-    public void Open(StoryObject story)
+    /// <summary>Opened from the start-story form, to which leaving returns.</summary>
+    public void Open(StoryObject story) => Open(story, back: null);
+
+    /// <summary>Opened from elsewhere (the chat's quill): leaving without loading runs <paramref name="back"/>.</summary>
+    public void Open(StoryObject story, Action? back)
+    {
+        this.back = back;
+        Reopen(story);
+    }
+
+    /// <summary>Opened again after a download, leaving for where it would have left before.</summary>
+    public void Reopen(StoryObject story)
     {
         ArgumentNullException.ThrowIfNull(story);
         storyObject = story;
@@ -74,10 +87,11 @@ public sealed class LoadForm : SlotsForm<LoadView>
         foreach (var view in AllViews) view.OnLoad -= Close;
     }
 
-    /// <summary>Back to the start-story form of the same story.</summary>
+    /// <summary>Back to where the form was opened from: by default the start-story form of the same story.</summary>
     public override void DisableAndReturn()
     {
-        if (storyObject is not null && savedStory is not null) _startStoryForm?.Open(storyObject, savedStory);
+        if (back is not null) back();
+        else if (storyObject is not null && savedStory is not null) _startStoryForm?.Open(storyObject, savedStory);
         Disable();
     }
 

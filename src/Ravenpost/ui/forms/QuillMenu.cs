@@ -7,7 +7,8 @@ namespace Ravenpost.UI.Forms;
 
 /// <summary>
 /// The small menu the chat's quill opens: Save opens the save form over the chat; Load opens the lobby with the
-/// load form of the story being played. A tap beside the menu, or the back key, closes it.
+/// load form of the story being played, which goes back to the chat when left without loading. A tap beside the
+/// menu, or the back key, closes it.
 /// </summary>
 public sealed class QuillMenu : UIForm
 {
@@ -50,7 +51,7 @@ public sealed class QuillMenu : UIForm
             return;
         }
         _lobbyScreen?.Open();
-        _loadForm.Open(story);
+        _loadForm.Open(story, back: () => _lobbyScreen?.Close());
     }
 
     /// <summary>The menu's right edge under the quill's (the area covers the window from its corner), never past the window's left.</summary>
