@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.UI;
 using Raylib_cs;
 
@@ -85,23 +86,34 @@ internal static unsafe class FontAtlas
         return (width, Math.Max(1, y + shelf));
     }
 
-    /// <summary>The atlas as white with the glyphs' coverage for alpha, as raylib's own fonts are.</summary>
+    /// <summary>
+    /// The atlas as white with the glyphs' coverage for alpha, as raylib's own fonts are. The pixels are gathered in
+    /// native memory given back at once: as managed arrays, the atlases of every screen's fonts, loaded one after the
+    /// other, lay in the large object heap together until a full collection.
+    /// </summary>
     private static Texture2D Upload(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
     {
-        var pixels = new byte[width * height * 2];
-        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
-        for (var i = 0; i < count; i++)
+        var length = (nuint)width * (nuint)height * 2;
+        var pixels = (byte*)NativeMemory.AllocZeroed(length);
+        try
         {
-            var image = glyphs[i].Image;
-            if (image.Data == null) continue;
-            var coverage = (byte*)image.Data;
-            int left = (int)recs[i].X, top = (int)recs[i].Y;
-            for (var row = 0; row < image.Height; row++)
-            for (var column = 0; column < image.Width; column++)
-                pixels[((top + row) * width + left + column) * 2 + 1] = coverage[row * image.Width + column];
+            for (nuint p = 0; p < length; p += 2) pixels[p] = 255;
+            for (var i = 0; i < count; i++)
+            {
+                var image = glyphs[i].Image;
+                if (image.Data == null) continue;
+                var coverage = (byte*)image.Data;
+                int left = (int)recs[i].X, top = (int)recs[i].Y;
+                for (var row = 0; row < image.Height; row++)
+                for (var column = 0; column < image.Width; column++)
+                    pixels[((top + row) * width + left + column) * 2 + 1] = coverage[row * image.Width + column];
+            }
+            var id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         }
-        uint id;
-        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, 1);
-        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
     }
 }
