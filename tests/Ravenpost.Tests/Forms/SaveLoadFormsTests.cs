@@ -233,6 +233,25 @@ public sealed class SaveLoadFormsTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_while_naming_a_save_gives_up_the_name_first_and_leaves_the_form_on_the_next_press()
+    {
+        var form = OpenSaveForm();
+        var card = form._portraitViews[2];
+        card.OpenSaveNameEditor();
+        card._saveNameInput!.Value = "Never kept";
+
+        Press(Key.Escape);
+        Assert.False(card.IsEditing);
+        Assert.True(card._emptyContainer!.ActiveSelf);
+        Assert.Equal(["SaveForm"], game.State.Forms);
+        Assert.False(game.Platform.Store.Has("ZeriveDiroz_SLOT_S3"));
+
+        Press(Key.Escape);
+        Assert.Empty(game.State.Forms);
+        Assert.Equal("StorytellingScreen", game.Screen);
+    }
+
+    [Fact]
     public void Without_a_signed_in_player_the_upload_and_download_buttons_are_off_and_their_hints_shown()
     {
         game.Platform.GameServices.SignOut();

@@ -54,6 +54,14 @@ public sealed class SaveForm : SlotsForm<SaveView>
         UIBlur.Disable();
     }
 
+    /// <summary>A name being typed is given up first; the next back press leaves the form.</summary>
+    protected override bool StepBack()
+    {
+        var editing = AllViews.Where(view => view.IsEditing).ToList();
+        foreach (var view in editing) view.CancelSave();
+        return editing.Count > 0;
+    }
+
     /// <summary>Leaves for the upload form, which brings this form back when it closes.</summary>
     public void Upload()
     {

@@ -39,6 +39,9 @@ public abstract class UIForm : Component
     /// <summary>What leaving by the back key does; by default the same as closing.</summary>
     public virtual void DisableAndReturn() => Disable();
 
+    /// <summary>A step back inside the form (leaving a name being typed) that the back key takes before it leaves the form; true when one was taken.</summary>
+    protected virtual bool StepBack() => false;
+
     public void Open()
     {
         openedFrame = Clock.FrameCount;
@@ -68,6 +71,6 @@ public abstract class UIForm : Component
     protected override void Update()
     {
         if (Clock.FrameCount == openedFrame) return;
-        if (Status == Statuses.Normal && Input.WasPressed(ReturnKey)) Return();
+        if (Status == Statuses.Normal && Input.WasPressed(ReturnKey) && !StepBack()) Return();
     }
 }
