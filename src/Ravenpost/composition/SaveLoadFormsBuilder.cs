@@ -287,7 +287,11 @@ public static class SaveLoadFormsBuilder
         // Shown while the saves the last download replaced are kept, that is until the next transfer.
         var undo = UIKit.Button(frame.Scene, "UndoButton", frame.PanelObject, "download_undo", AnchorSpan.Centred(style.UndoWidth),
             UIKit.FooterRow(frame.Style, 1), filled: false);
-        var form = frame.Attach<DownloadingWarningForm>(f => f._undoButton = undo);
+        var form = frame.Attach<DownloadingWarningForm>(f =>
+        {
+            f._undoButton = undo;
+            f._defaultButton = confirm;
+        });
         confirm.OnClick.Add(form.Confirm);
         cancel.OnClick.Add(form.Return);
         undo.Widget<Button>().OnClick.Add(form.UndoLastDownload);

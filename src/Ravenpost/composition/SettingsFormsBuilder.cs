@@ -112,7 +112,11 @@ public static class SettingsFormsBuilder
         }).AnchorTo(frame.Panel, AnchorSpan.Inset(frame.Style.TextInset, frame.Style.TextInset), AnchorSpan.ToFar(style.SignOutTextTop, style.SignOutTextBottom));
         var (confirm, stay) = UIKit.ButtonPair(frame.Scene, frame.PanelObject, frame.Style, ("ConfirmSignOutButton", "signout_confirm"),
             ("StaySignedInButton", "signout_cancel"), (style.PanelWidth - 2 * style.Inset - style.RowGap) / 2, style.RowGap);
-        var signOut = frame.Attach<SignOutForm>(f => f._returnTo = settings);
+        var signOut = frame.Attach<SignOutForm>(f =>
+        {
+            f._returnTo = settings;
+            f._defaultButton = confirm;
+        });
         confirm.OnClick.Add(signOut.Confirm);
         stay.OnClick.Add(signOut.Close);
         AddVibration(frame.Form);

@@ -328,7 +328,7 @@ public static class StoryFormsBuilder
         Message(frame, new LocalizedLabel("QuitText", "storyforms_quit_text"), style.MessageTop, style.QuitTextHeight);
         var (confirm, stay) = UIKit.ButtonPair(frame.Scene, frame.PanelObject, frame.Style, ("ConfirmQuitButton", "storyforms_quit"),
             ("StayButton", "storyforms_stay"), style.QuitButtonWidth, style.QuitButtonGap);
-        var form = frame.Attach<QuitForm>();
+        var form = frame.Attach<QuitForm>(f => f._defaultButton = confirm);
         confirm.OnClick.Add(context.GameManager.ApplicationQuit);
         stay.OnClick.Add(form.Close);
         return form;

@@ -85,6 +85,7 @@ public static class StoryMapBuilder
             f._rows = rows;
             f._confirm = confirmation.Widget;
             f._confirmText = confirmation.Text;
+            f._confirmDefault = confirmation.Rewind;
         });
         confirmation.Rewind.OnClick.Add(map.ConfirmRewind);
         confirmation.Cancel.OnClick.Add(map.CloseConfirmation);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Host;
+using Engine.UI;
 using VelquinKit;
 
 namespace Ravenpost.UI.Forms;
@@ -22,6 +23,8 @@ public abstract class UIForm : Component
 
     public EmptyEvent? _onOpen;
     public EmptyEvent? _onClose;
+    /// <summary>The button Enter presses as the form opens (a question's highlighted answer): it takes the focus then.</summary>
+    public Button? _defaultButton;
 
     public Statuses Status { get; set; } = Statuses.Normal;
 
@@ -47,6 +50,7 @@ public abstract class UIForm : Component
         openedFrame = Clock.FrameCount;
         GameObject.SetActive(true);
         Enable();
+        _defaultButton?.Root?.SetFocus(_defaultButton);
         _onOpen?.Invoke(this);
     }
 

@@ -21,6 +21,8 @@ public sealed class StoryMapForm : UIForm
     public Widget? _rows;
     public Widget? _confirm;
     public Label? _confirmText;
+    /// <summary>The rewind button of the question: Enter presses it as the question shows.</summary>
+    public Button? _confirmDefault;
     /// <summary>Called after a rewind, to close what the map was opened from.</summary>
     public Action? _onRewound;
 
@@ -58,12 +60,21 @@ public sealed class StoryMapForm : UIForm
         pendingChoice = choice;
         _confirmText.Text = Localization.Format(StoryMapText.CONFIRM_KEY, choice);
         _confirm.ActiveSelf = true;
+        _confirmDefault?.Root?.SetFocus(_confirmDefault);
     }
 
     public void CloseConfirmation()
     {
         if (_confirm is not null) _confirm.ActiveSelf = false;
         pendingChoice = 0;
+    }
+
+    /// <summary>The back key answers an open question with cancel first; the next press closes the map.</summary>
+    protected override bool StepBack()
+    {
+        if (_confirm is not { ActiveSelf: true }) return false;
+        CloseConfirmation();
+        return true;
     }
 
     /// <summary>Rewinds to the choice asked about; the map closes, the chat shows the choice again.</summary>
