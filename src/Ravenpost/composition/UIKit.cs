@@ -21,7 +21,7 @@ public static class UIKit
         var view = new ScrollView(name) { Movement = ScrollMovement.Vertical };
         UIElement.Create(scene, name, panel, view);
         view.AnchorTo(panel.Widget()!, left, top, -right, -bottom);
-        var rows = view.Add(new Widget("Rows"));
+        var rows = view.Add(new ListRows());
         rows.LeftAnchor = EdgeAnchor.Left(view);
         rows.RightAnchor = EdgeAnchor.Right(view);
         return (view, rows);

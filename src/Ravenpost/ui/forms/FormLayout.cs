@@ -14,9 +14,11 @@ public readonly record struct PanelSize(float Width, float? Height = null);
 public sealed record PanelPlacement(PanelSize Portrait, PanelSize Landscape, float Margin, float Reach);
 
 /// <summary>
-/// Lays out a form for the window's shape: centres its panel at the panel's size for the orientation (never closer to
-/// the window's edges than the margin), then lets the form place its content for the orientation. It does so when
-/// the form is shown, on every turn and whenever the form's size changes while it is shown.
+/// Lays out a form for the window's shape and the player's text size: centres its panel at the panel's size for the
+/// orientation, grown with a text size over the usual as far as the window has room (never closer to the window's edges
+/// than the margin), lets the form place its content for the orientation, and grows the content with the panel
+/// (<see cref="FormGrowth"/>). It does so when the form is shown, on every turn, whenever the form's size changes while
+/// it is shown and when the text size changes.
 /// </summary>
 public sealed class FormLayout : Component
 {
@@ -24,7 +26,8 @@ public sealed class FormLayout : Component
     public Widget? _panel;
     public PanelPlacement? _placement;
 
-    private (ScreenOrientations Orientation, System.Numerics.Vector2 Size)? placed;
+    private (ScreenOrientations Orientation, System.Numerics.Vector2 Size, float TextScale)? placed;
+    private readonly FormGrowth growth = new();
 
     /// <summary>Places the form's content for an orientation, after the panel is placed.</summary>
     public event Action<ScreenOrientations>? Placing;
@@ -43,16 +46,37 @@ public sealed class FormLayout : Component
         // A form that was hidden has kept its size from when it was last laid out.
         UpdateFromTop(_form);
         var orientation = DeviceOrientation.CurrentOrientation;
-        if (!always && placed == (orientation, _form.Size)) return;
-        placed = (orientation, _form.Size);
+        var textScale = Fonts.TextScale;
+        if (!always && placed == (orientation, _form.Size, textScale)) return;
+        placed = (orientation, _form.Size, textScale);
         var size = orientation == ScreenOrientations.Portrait ? portrait : landscape;
-        var across = AnchorSpan.Centred(MathF.Min(size.Width, _form.Width - 2 * margin));
-        var down = size.Height is { } height
-            ? AnchorSpan.Centred(MathF.Min(height, _form.Height - 2 * margin))
-            : AnchorSpan.Inset(reach, reach);
+        // A smaller text keeps the panel as made; a larger one grows it as far as the window has room.
+        var grow = MathF.Max(1f, textScale);
+        float roomAcross = _form.Width - 2 * margin, roomDown = _form.Height - 2 * margin;
+        var growAcross = Within(grow, roomAcross, size.Width);
+        var across = AnchorSpan.Centred(MathF.Min(size.Width * growAcross, roomAcross));
+        float growDown;
+        AnchorSpan down;
+        if (size.Height is { } height)
+        {
+            growDown = Within(grow, roomDown, height);
+            down = AnchorSpan.Centred(MathF.Min(height * growDown, roomDown));
+        }
+        else
+        {
+            // A panel that reaches the window's top and foot grows its rows into the room between them.
+            growDown = grow;
+            down = AnchorSpan.Inset(reach, reach);
+        }
         _panel.AnchorTo(_form, across, down);
+        growth.Grow(_panel, growAcross, growDown);
         Placing?.Invoke(orientation);
+        // The content may have anchored itself anew for the orientation.
+        growth.Grow(_panel, growAcross, growDown);
     }
+
+    /// <summary>A growth by <paramref name="grow"/>, held to what a length fits in the room (never below 1).</summary>
+    private static float Within(float grow, float room, float length) => MathF.Max(1f, MathF.Min(grow, room / length));
 
     private static void UpdateFromTop(Widget widget)
     {
