@@ -9,8 +9,13 @@ public class FormLayoutTests : IDisposable
 {
     private readonly LayoutStage stage = new(540, 960);
     private readonly List<ScreenOrientations> placings = [];
+    private FormLayout? layout;
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose()
+    {
+        Fonts.TextScale = 1f;
+        stage.Dispose();
+    }
 
     private (GameObject Form, Widget Panel) AddForm(PanelSize portrait, PanelSize landscape, bool active = true)
     {
@@ -18,7 +23,7 @@ public class FormLayoutTests : IDisposable
         form.Widget()!.AnchorTo(stage.Ui.Widget()!);
         var panel = stage.Add("Panel", new Widget(), form).Widget()!;
         form.SetActive(false);
-        var layout = form.AddComponent<FormLayout>(l =>
+        layout = form.AddComponent<FormLayout>(l =>
         {
             l._form = form.Widget();
             l._panel = panel;
@@ -74,5 +79,74 @@ public class FormLayoutTests : IDisposable
         form.SetActive(true);
         Assert.Equal([ScreenOrientations.Landscape], placings);
         Assert.Equal(new UIRect(190, 110, 900, 500), panel.WorldRect);
+    }
+
+    /// <summary>A row on the panel, as a builder makes one: inset 20 from the panel's sides, 40 high at 100 from its top.</summary>
+    private static Widget AddRow(Widget panel)
+    {
+        var row = panel.Add(new Widget("Row"));
+        row.AnchorTo(panel, AnchorSpan.Inset(20, 20), AnchorSpan.Length(100, 40));
+        return row;
+    }
+
+    public static TheoryData<float, UIRect, UIRect> TextScales => new()
+    {
+        // A 300 x 400 panel in a 540 x 960 window: a larger text grows the panel and its rows alike; a smaller keeps them.
+        { 0.9f, new UIRect(120, 280, 300, 400), new UIRect(140, 380, 260, 40) },
+        { 1f, new UIRect(120, 280, 300, 400), new UIRect(140, 380, 260, 40) },
+        { 1.25f, new UIRect(82.5f, 230, 375, 500), new UIRect(107.5f, 355, 325, 50) },
+        { 1.5f, new UIRect(45, 180, 450, 600), new UIRect(75, 330, 390, 60) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextScales))]
+    public void A_larger_text_grows_the_panel_and_its_rows_and_the_change_is_laid_out_while_the_form_is_open(
+        float textScale, UIRect panelRect, UIRect rowRect)
+    {
+        var (_, panel) = AddForm(new PanelSize(300, 400), new PanelSize(300, 400));
+        var row = AddRow(panel);
+        // Back and forth, and through the other sizes: every size starts from the rows as made.
+        foreach (var scale in new[] { 1.5f, 1.25f, textScale, 0.9f, textScale })
+        {
+            Fonts.TextScale = scale;
+            stage.Frames(2);
+        }
+        Assert.Equal(panelRect, panel.WorldRect);
+        Assert.Equal(rowRect, row.WorldRect);
+    }
+
+    [Fact]
+    public void A_panel_grows_only_as_far_as_the_window_has_room_and_content_anchored_anew_on_a_turn_grows_too()
+    {
+        var (_, panel) = AddForm(new PanelSize(500, 680), new PanelSize(500, 600));
+        var row = AddRow(panel);
+        // Content the form anchors anew each time it is placed, 30 x 30 near the panel's top left.
+        var turned = panel.Add(new Widget("Turned"));
+        layout!.Placing += _ => turned.AnchorTo(panel, AnchorSpan.Length(10, 30), AnchorSpan.Length(10, 30));
+        Fonts.TextScale = 1.5f;
+        stage.Frames(2);
+        // 512 x 932 is all the room the margins leave; the rows grow down as the panel does (932 / 680).
+        Assert.Equal(new UIRect(14, 14, 512, 932), panel.WorldRect);
+        Assert.Equal(40 * 932f / 680, row.WorldRect.Height, 3);
+
+        stage.Resize(1280, 720);
+        stage.Frames(2);
+        // Landscape: 750 x 692 (600 grown by 692 / 600, the room down); the content the turn anchored grows with it.
+        Assert.Equal(new UIRect(265, 14, 750, 692), panel.WorldRect);
+        Assert.Equal(30 * 1.5f, turned.WorldRect.Width, 3);
+        Assert.Equal(30 * 692f / 600, turned.WorldRect.Height, 3);
+    }
+
+    [Fact]
+    public void Rows_a_list_lays_out_by_code_keep_their_heights()
+    {
+        var (_, panel) = AddForm(new PanelSize(300, 400), new PanelSize(300, 400));
+        var rows = panel.Add(new ListRows());
+        rows.AnchorTo(panel);
+        var listed = rows.Add(new Widget("Listed"));
+        listed.AnchorTo(rows, AnchorSpan.Inset(), AnchorSpan.Length(40, 40));
+        Fonts.TextScale = 1.5f;
+        stage.Frames(2);
+        Assert.Equal(40, listed.WorldRect.Height, 3);
     }
 }

@@ -33,11 +33,9 @@ public sealed class FormGrowth
         var made = anchors.TryGetValue(widget, out var known) && known.Grown.Same(current) ? known.Made : current;
         var grown = new Edges(Scaled(made.Left, across), Scaled(made.Right, across), Scaled(made.Top, down), Scaled(made.Bottom, down));
         if (!grown.Equals(current))
-        {
             (widget.LeftAnchor, widget.RightAnchor, widget.TopAnchor, widget.BottomAnchor) = (grown.Left, grown.Right, grown.Top, grown.Bottom);
-            grown = Edges.Of(widget);
-        }
-        anchors[widget] = (made, grown);
+        // What the widget holds now, so the next pass knows its anchors for grown ones (equal values are not set anew).
+        anchors[widget] = (made, Edges.Of(widget));
         // Rows a list places by code at their own heights stay as made; their texts fit them as labels of fixed size do.
         if (widget is ListRows) return;
         foreach (var child in widget.Children) GrowSubtree(child, across, down);

@@ -50,17 +50,17 @@ public sealed class FormLayout : Component
         if (!always && placed == (orientation, _form.Size, textScale)) return;
         placed = (orientation, _form.Size, textScale);
         var size = orientation == ScreenOrientations.Portrait ? portrait : landscape;
-        // A smaller text keeps the panel as made; a larger one grows it as far as the window has room.
+        // A smaller text keeps the panel as made; a larger one grows it as far as the window has room, and its content with it.
         var grow = MathF.Max(1f, textScale);
-        float roomAcross = _form.Width - 2 * margin, roomDown = _form.Height - 2 * margin;
-        var growAcross = Within(grow, roomAcross, size.Width);
-        var across = AnchorSpan.Centred(MathF.Min(size.Width * growAcross, roomAcross));
+        var width = MathF.Min(size.Width * grow, _form.Width - 2 * margin);
+        var growAcross = MathF.Max(1f, width / size.Width);
         float growDown;
         AnchorSpan down;
-        if (size.Height is { } height)
+        if (size.Height is { } made)
         {
-            growDown = Within(grow, roomDown, height);
-            down = AnchorSpan.Centred(MathF.Min(height * growDown, roomDown));
+            var height = MathF.Min(made * grow, _form.Height - 2 * margin);
+            growDown = MathF.Max(1f, height / made);
+            down = AnchorSpan.Centred(height);
         }
         else
         {
@@ -68,15 +68,13 @@ public sealed class FormLayout : Component
             growDown = grow;
             down = AnchorSpan.Inset(reach, reach);
         }
+        var across = AnchorSpan.Centred(width);
         _panel.AnchorTo(_form, across, down);
         growth.Grow(_panel, growAcross, growDown);
         Placing?.Invoke(orientation);
         // The content may have anchored itself anew for the orientation.
         growth.Grow(_panel, growAcross, growDown);
     }
-
-    /// <summary>A growth by <paramref name="grow"/>, held to what a length fits in the room (never below 1).</summary>
-    private static float Within(float grow, float room, float length) => MathF.Max(1f, MathF.Min(grow, room / length));
 
     private static void UpdateFromTop(Widget widget)
     {
