@@ -56,6 +56,8 @@ public static class StoryMapBuilder
         var bar = chat.TopBar.Widget()!;
         var button = new Button("MapButton") { NormalColor = UIColor.White.WithAlpha(0.9f), HoverColor = Art.SpriteArt.GoldLight, PressedColor = Art.SpriteArt.Gold };
         UIElement.Create(context.Frames.Scene, "MapButton", chat.TopBar, button);
+        // Next to the lobby button in the bar's order too, which the keyboard's Tab follows.
+        button.SiblingIndex = chat.LobbyButton.Widget()!.SiblingIndex + 1;
         var (size, inset) = (style.TopButtonSize, style.TopIconInset);
         button.AnchorTo(bar, AnchorSpan.Length(style.TopButtonLeft, size), AnchorSpan.Centred(size));
         button.Add(new SpriteWidget("Icon", "icon.map")).AnchorTo(button, inset, inset, -inset, -inset);

@@ -127,9 +127,8 @@ public static class ChatViewBuilder
         rule.TopAnchor = EdgeAnchor.Bottom(topBar, -1);
 
         var room = ChatStyle.BarButtonRoom;
+        // The bar's parts are made left to right: the keyboard's Tab goes through them in this order.
         var lobby = IconButton(scene, "LobbyButton", bar, "icon.back", left: room - ChatStyle.BarButtonSize - 6, theme);
-        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -room + 6, theme, fromRight: true);
-        saveLoad.SetActive(false);
 
         var title = UIElement.Create(scene, "Title", bar, new LocalizedLabel("Title", ChatTitle.NO_STORY_KEY)
         {
@@ -148,6 +147,8 @@ public static class ChatViewBuilder
         var armyRight = daysRight - ChatStyle.DaysWidth;
         var (armyGroup, armyText) = ResourceGroup(scene, bar, "Army", "icon.army", armyRight, ChatStyle.ArmyWidth, theme);
         var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth, theme);
+        var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -room + 6, theme, fromRight: true);
+        saveLoad.SetActive(false);
         var army = bar.AddComponent<ArmyLabel>(a => { a._resources = resources; a._container = armyGroup; a._label = armyText; });
         var days = bar.AddComponent<DaysLabel>(d => { d._resources = resources; d._container = daysGroup; d._label = daysText; });
         return new TopBarParts(bar, titleWidget, saveLoad, lobby, army, days);

@@ -28,8 +28,9 @@ public static class PresenceViewBuilder
             VerticalAlignment = VerticalAlignment.Middle,
         };
         var lineObject = UIElement.Create(scene, "Presence", chat.TopBar, line);
-        line.LeftAnchor = chat.Title.LeftAnchor;
-        line.RightAnchor = chat.Title.RightAnchor;
+        // Under the title wherever it is placed, also once a button beside the lobby's moves it right.
+        line.LeftAnchor = EdgeAnchor.Left(chat.Title);
+        line.RightAnchor = EdgeAnchor.Right(chat.Title);
         line.TopAnchor = EdgeAnchor.Bottom(topBar, -PresenceStyle.LineHeight - PresenceStyle.LineBottomInset);
         line.BottomAnchor = EdgeAnchor.Bottom(topBar, -PresenceStyle.LineBottomInset);
         lineObject.SetActive(false);
