@@ -32,10 +32,10 @@ public sealed class Platform
     public GameServices GameServices { get; }
 
     /// <summary>The folder of store.db, log.txt, screenshots and the cloud folder.</summary>
-    public string DataFolder { get; set; }
+    public string DataFolder { get; }
 
     /// <summary>The folder the game's content files are read from.</summary>
-    public string ContentFolder { get; set; }
+    public string ContentFolder { get; }
 
     /// <summary>Fresh in-memory services with a manual wall clock, for tests.</summary>
     public static Platform ForTests(DateTime? startUtc = null, ApplicationServices? app = null) =>

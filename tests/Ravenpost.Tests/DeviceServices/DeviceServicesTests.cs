@@ -1,19 +1,21 @@
 using Engine;
 using Engine.Host;
+using Engine.Storage;
 using Ravenpost.Device;
 
 namespace Ravenpost.Tests.DeviceServices;
 
 public sealed class ScreenshoterTests : IDisposable
 {
-    private readonly Scene scene = new(Platform.ForTests(new DateTime(2021, 3, 5, 14, 7, 9, DateTimeKind.Utc)));
     private readonly DirectoryInfo dataFolder = Directory.CreateTempSubdirectory("ravenpost-data-");
+    private readonly Scene scene;
     private readonly List<string> captured = new();
     private readonly LogCapture log = Log.Capture();
 
     public ScreenshoterTests()
     {
-        scene.Platform.DataFolder = dataFolder.FullName;
+        var clock = new ManualWallClock(new DateTime(2021, 3, 5, 14, 7, 9, DateTimeKind.Utc));
+        scene = new Scene(new Platform(new MemoryKeyValueStore(), clock, dataFolder.FullName));
         scene.Platform.App.Screenshot = path =>
         {
             captured.Add(path);
