@@ -139,4 +139,45 @@ public sealed class PresenceTests
         Assert.DoesNotContain(UIChatMessage.GetSpeakerName(SpeakerName.Osric), brief);
         Assert.True(brief.Length > 0 && brief.Length < expected.Length, $"'{brief}' is a short form of '{expected}'");
     }
+
+    /// <summary>The top bar's line keeps its type at every room: the whole line, its short form, or that cut with an ellipsis.</summary>
+    [Theory]
+    [InlineData("RU", "whole")]
+    [InlineData("RU", "short")]
+    [InlineData("RU", "cut")]
+    [InlineData("ENG", "whole")]
+    [InlineData("ENG", "short")]
+    [InlineData("ENG", "cut")]
+    public void The_top_bar_line_keeps_its_type_and_shortens_its_words_to_the_room(string language, string expected)
+    {
+        using var scene = new StoryScene();
+        Localization.LoadFolder(Path.Combine(StoryFixtures.RepositoryRoot, "content", "localization"));
+        Localization.Language = language;
+        var now = new DateTime(2026, 12, 25, 12, 20, 0, DateTimeKind.Local);
+        var presence = new Presence(SpeakerName.Ysolde, false, now.AddMinutes(4));
+        var (full, brief) = (PresenceText.Line(presence, now), PresenceText.ShortLine(presence, now));
+        using var root = new Engine.UI.UIRoot(1000, 100);
+        var line = root.Add(new Engine.UI.Label("Presence") { AutoSize = false, FontSize = PresenceStyle.LineFont });
+        var room = expected switch
+        {
+            "whole" => line.Measure(full).X + 1,
+            "short" => line.Measure(brief).X + 1,
+            _ => line.Measure(brief).X / 2,
+        };
+        line.Size = new System.Numerics.Vector2(room, 20);
+
+        var shown = PresenceView.FittedLine(line, full, brief);
+        Assert.Equal(PresenceStyle.LineFont, line.FontSize);
+        Assert.True(line.Measure(shown).X <= room, $"'{shown}' is wider than {room}");
+        switch (expected)
+        {
+            case "whole": Assert.Equal(full, shown); break;
+            case "short": Assert.Equal(brief, shown); break;
+            default:
+                Assert.EndsWith("\u2026", shown);
+                Assert.StartsWith(shown[..^1], brief);
+                Assert.True(shown.Length > brief.Length / 3, $"'{shown}' is cut far shorter than its room");
+                break;
+        }
+    }
 }

@@ -15,10 +15,8 @@ public static class PresenceStyle
     public const float LinkPlateInset = 5f;
     public const float LinkPlatePadding = 12f;
 
-    /// <summary>The presence line's font shrinks from the largest size towards the smallest until the line fits.</summary>
-    public const float LineMaxFont = 14f;
-    public const float LineMinFont = 10f;
-    public const float LineFontStep = 0.5f;
+    /// <summary>The presence line's type, which it keeps: a line too long for the bar shows its short form, cut with an ellipsis if need be.</summary>
+    public const float LineFont = 14f;
     /// <summary>The lower strip of the top bar the line takes; the title moves up by as much while the line shows.</summary>
     public const float LineHeight = 18f;
     public const float LineBottomInset = 3f;

@@ -42,7 +42,7 @@ public sealed class PresenceView : Component
         var presence = _tracker?.Current ?? Presence.Nobody;
         var now = Platform.WallClock.Now;
         var said = (presence.Speaker, presence.Typing, presence.AwayUntil?.Ticks / TimeSpan.TicksPerMinute,
-            now.Ticks / TimeSpan.TicksPerMinute, Localization.Language, _line?.Width, _storyEngine?.RealisticMode);
+            now.Ticks / TimeSpan.TicksPerMinute, Localization.Language, _line?.Width, Fonts.TextScale, _storyEngine?.RealisticMode);
         if (said.Equals(lastSaid)) return;
         lastSaid = said;
         ShowLine(PresenceText.Line(presence, now), PresenceText.ShortLine(presence, now));
@@ -63,16 +63,14 @@ public sealed class PresenceView : Component
         _linkPlate.RightAnchor = EdgeAnchor.Centre(button, half);
     }
 
-    /// <summary>Shows the line in the largest type that fits; a line that fits in none shows its short form.</summary>
     private void ShowLine(string full, string brief)
     {
         if (_line is null) return;
-        var text = Fits(_line, full) ? full : brief;
+        var text = FittedLine(_line, full, brief);
         if (text == shownLine && _line.Width == fittedWidth) return;
         var appears = shownLine.Length == 0 != (text.Length == 0);
         shownLine = text;
         fittedWidth = _line.Width;
-        _line.FontSize = FittingFont(_line, text);
         _line.Text = text;
         _line.SetActive(text.Length > 0);
         if (appears && _title is not null)
@@ -90,28 +88,22 @@ public sealed class PresenceView : Component
         _typingCaption.SetActive(text.Length > 0);
     }
 
-    private static bool Fits(Label label, string text)
+    /// <summary>
+    /// The words the line shows in its own type in the room it has: the whole line, else its short form, else the short
+    /// form cut with an ellipsis where it reaches the line's end.
+    /// </summary>
+    public static string FittedLine(Label line, string full, string brief)
     {
-        if (label.Width <= 0 || text.Length == 0) return true;
-        var original = label.FontSize;
-        label.FontSize = PresenceStyle.LineMinFont;
-        var fits = label.Measure(text).X <= label.Width;
-        label.FontSize = original;
-        return fits;
+        var width = line.Width;
+        if (width <= 0 || Fits(line, full, width)) return full;
+        if (Fits(line, brief, width)) return brief;
+        for (var keep = brief.Length - 1; keep > 0; keep--)
+        {
+            var cut = brief[..keep].TrimEnd(' ', '·', ',') + "…";
+            if (Fits(line, cut, width)) return cut;
+        }
+        return "";
     }
 
-    /// <summary>The largest font size between the style's bounds at which the text fits the label's width on one line.</summary>
-    private static float FittingFont(Label label, string text)
-    {
-        var width = label.Width;
-        if (width <= 0 || text.Length == 0) return PresenceStyle.LineMaxFont;
-        var original = label.FontSize;
-        for (var size = PresenceStyle.LineMaxFont; size > PresenceStyle.LineMinFont; size -= PresenceStyle.LineFontStep)
-        {
-            label.FontSize = size;
-            if (label.Measure(text).X <= width) return size;
-        }
-        label.FontSize = original;
-        return PresenceStyle.LineMinFont;
-    }
+    private static bool Fits(Label line, string text, float width) => line.Measure(text).X <= width;
 }

@@ -24,7 +24,7 @@ public static class PresenceViewBuilder
         var topBar = chat.TopBar.Widget()!;
         var line = new Label("Presence")
         {
-            AutoSize = false, FontSize = PresenceStyle.LineMaxFont, Color = PresenceStyle.LineColor,
+            AutoSize = false, FontSize = PresenceStyle.LineFont, Color = PresenceStyle.LineColor,
             VerticalAlignment = VerticalAlignment.Middle,
         };
         var lineObject = UIElement.Create(scene, "Presence", chat.TopBar, line);
