@@ -205,7 +205,7 @@ public static class SettingsFormsBuilder
 
         var (view, list) = UIKit.ScrollList(frame.Scene, frame.PanelObject, "AchievementsList", style.ListInset, style.ListTop, style.ListInset, style.ListBottom);
         var achievements = AchievementCatalogue.Load(Path.Combine(frame.Scene.Platform.ContentFolder, AchievementCatalogue.FILE_NAME));
-        list.Size = new Vector2(0, achievements.Count * style.AchievementHeight);
+        list.RowsHeight = achievements.Count * style.AchievementHeight;
         var rows = achievements.Select((a, i) => BuildAchievementRow(frame.Style, style, list, view, a.Id, i * style.AchievementHeight)).ToList();
 
         var achievementsForm = frame.Attach<AchievementsForm>(f =>
@@ -219,7 +219,7 @@ public static class SettingsFormsBuilder
         return achievementsForm;
     }
 
-    private static AchievementRow BuildAchievementRow(FormStyle formStyle, SettingsStyle style, Widget list, ScrollView view, string id, float top)
+    private static AchievementRow BuildAchievementRow(FormStyle formStyle, SettingsStyle style, ListRows list, ScrollView view, string id, float top)
     {
         var height = style.AchievementHeight;
         var row = list.Add(new Widget("Achievement_" + id) { DragScrollView = view });
@@ -237,7 +237,7 @@ public static class SettingsFormsBuilder
         description.AnchorTo(row, text, AnchorSpan.Inset(style.AchievementTextTop, style.AchievementTextBottom));
         row.Add(new SpriteWidget("Rule", "white") { Color = formStyle.RowRule })
             .AnchorTo(row, AnchorSpan.Inset(style.AchievementTextRight, style.AchievementTextRight), AnchorSpan.FromFar(0, 1));
-        return new AchievementRow(row, seal, name, description);
+        return new AchievementRow(row, seal, name, description, height);
     }
 
     // ---- shared parts ----

@@ -16,7 +16,7 @@ public static class UIKit
     /// A vertical scroll view inside the panel, its edges inset from the panel's, and the widget its rows go in. The rows'
     /// widget is anchored across the view only: a vertical anchor to a scroll view would hold it still against the scroll.
     /// </summary>
-    public static (ScrollView View, Widget Rows) ScrollList(Scene scene, GameObject panel, string name, float left, float top, float right, float bottom)
+    public static (ScrollView View, ListRows Rows) ScrollList(Scene scene, GameObject panel, string name, float left, float top, float right, float bottom)
     {
         var view = new ScrollView(name) { Movement = ScrollMovement.Vertical };
         UIElement.Create(scene, name, panel, view);

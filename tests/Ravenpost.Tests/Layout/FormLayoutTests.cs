@@ -123,11 +123,17 @@ public class FormLayoutTests : IDisposable
         // Content the form anchors anew each time it is placed, 30 x 30 near the panel's top left.
         var turned = panel.Add(new Widget("Turned"));
         layout!.Placing += _ => turned.AnchorTo(panel, AnchorSpan.Length(10, 30), AnchorSpan.Length(10, 30));
+        var icon = panel.Add(new SpriteWidget("Icon"));
+        icon.AnchorTo(panel, AnchorSpan.Centred(30), AnchorSpan.Length(20, 30));
         Fonts.TextScale = 1.5f;
         stage.Frames(2);
         // 512 x 932 is all the room the margins leave; the rows grow down as the panel does (932 / 680).
         Assert.Equal(new UIRect(14, 14, 512, 932), panel.WorldRect);
         Assert.Equal(40 * 932f / 680, row.WorldRect.Height, 3);
+        // A picture keeps its shape, grown by the smaller factor (512 / 500), its middle where the layout moved it.
+        Assert.Equal(30 * 512f / 500, icon.WorldRect.Width, 3);
+        Assert.Equal(icon.WorldRect.Width, icon.WorldRect.Height, 3);
+        Assert.Equal(14 + 35 * 932f / 680, icon.WorldRect.Centre.Y, 3);
 
         stage.Resize(1280, 720);
         stage.Frames(2);
@@ -138,15 +144,33 @@ public class FormLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Rows_a_list_lays_out_by_code_keep_their_heights()
+    public void A_list_s_rows_grow_with_the_panel_and_so_do_rows_it_fills_anew_while_shown()
     {
         var (_, panel) = AddForm(new PanelSize(300, 400), new PanelSize(300, 400));
+        // Anchored across only, as a scroll view's rows are: their height is the list's.
         var rows = panel.Add(new ListRows());
-        rows.AnchorTo(panel);
-        var listed = rows.Add(new Widget("Listed"));
-        listed.AnchorTo(rows, AnchorSpan.Inset(), AnchorSpan.Length(40, 40));
+        (rows.LeftAnchor, rows.RightAnchor) = (EdgeAnchor.Left(panel), EdgeAnchor.Right(panel));
+        void Fill(int count)
+        {
+            rows.ClearChildren();
+            for (var i = 0; i < count; i++)
+                rows.Add(new Widget("Listed" + i)).AnchorTo(rows, AnchorSpan.Inset(), AnchorSpan.Length(i * 40, 40));
+            rows.RowsHeight = count * 40;
+        }
+        Fill(2);
         Fonts.TextScale = 1.5f;
         stage.Frames(2);
-        Assert.Equal(40, listed.WorldRect.Height, 3);
+        Assert.Equal(60, rows.Children[1].WorldRect.Top - rows.Children[0].WorldRect.Top, 3);
+        Assert.Equal(120, rows.Size.Y, 3);
+
+        Fill(3);
+        stage.Frames(2);
+        Assert.Equal(new[] { 0f, 60, 120 }, rows.Children.Select(r => r.WorldRect.Top - rows.WorldRect.Top));
+        Assert.Equal(180, rows.Size.Y, 3);
+
+        Fonts.TextScale = 1f;
+        stage.Frames(2);
+        Assert.Equal(new[] { 0f, 40, 80 }, rows.Children.Select(r => r.WorldRect.Top - rows.WorldRect.Top));
+        Assert.Equal(120, rows.Size.Y, 3);
     }
 }

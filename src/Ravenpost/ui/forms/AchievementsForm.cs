@@ -66,7 +66,7 @@ public sealed record Achievement(string Id, string NameRu, string NameEng, strin
 }
 
 /// <summary>The widgets of one achievement in the list.</summary>
-public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, Label description)
+public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, Label description, float height)
 {
     public const string UNLOCKED_SEAL = "checkbox.filled";
     public const string LOCKED_SEAL = "checkbox.empty";
@@ -79,7 +79,6 @@ public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, La
     public void PlaceAt(int place)
     {
         if (row.TopAnchor is not { } top || row.BottomAnchor is not { } bottom) return;
-        var height = bottom.Offset - top.Offset;
         row.TopAnchor = top with { Offset = place * height };
         row.BottomAnchor = bottom with { Offset = (place + 1) * height };
     }
@@ -87,8 +86,7 @@ public sealed class AchievementRow(Widget row, SpriteWidget seal, Label name, La
     /// <summary>The list under the rows takes the height of the rows shown, so it scrolls no further than they reach.</summary>
     public void FitList(int rowsShown)
     {
-        if (row.Parent is not { } list || row.TopAnchor is not { } top || row.BottomAnchor is not { } bottom) return;
-        list.Size = list.Size with { Y = rowsShown * (bottom.Offset - top.Offset) };
+        if (row.Parent is ListRows list) list.RowsHeight = rowsShown * height;
     }
 
     public void Show(string title, string text, bool unlocked)

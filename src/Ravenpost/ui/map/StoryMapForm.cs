@@ -18,7 +18,7 @@ public sealed class StoryMapForm : UIForm
     public Label? _summary;
     public ScrollView? _scrollView;
     /// <summary>The list inside the scroll view, filled on every opening.</summary>
-    public Widget? _rows;
+    public ListRows? _rows;
     public Widget? _confirm;
     public Label? _confirmText;
     /// <summary>The rewind button of the question: Enter presses it as the question shows.</summary>
@@ -129,7 +129,7 @@ public sealed class StoryMapForm : UIForm
             }
             y = Choice(i + 1, choice, y) + style.ChoiceGap;
         }
-        _rows.Size = new Vector2(_rows.Size.X, y);
+        _rows.RowsHeight = y;
     }
 
     private float Section(string key, float y) =>

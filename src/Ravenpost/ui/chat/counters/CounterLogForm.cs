@@ -26,7 +26,7 @@ public sealed class CounterLogForm : UIForm
     public Label? _empty;
     public ScrollView? _scrollView;
     /// <summary>The list inside the scroll view that holds one row per change.</summary>
-    public Widget? _list;
+    public ListRows? _list;
 
     public Counter Counter { get; private set; }
 
@@ -57,7 +57,7 @@ public sealed class CounterLogForm : UIForm
         if (_list is null) return;
         _list.ClearChildren();
         for (var i = 0; i < Shown.Count; i++) AddRow(_list, Shown[i], i);
-        _list.Size = _list.Size with { Y = Shown.Count * CounterStyle.LogRowHeight };
+        _list.RowsHeight = Shown.Count * CounterStyle.LogRowHeight;
     }
 
     private void AddRow(Widget list, CounterChange change, int place)
