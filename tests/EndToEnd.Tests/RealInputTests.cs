@@ -87,6 +87,25 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => s.GetProperty("following").GetBoolean(), "End followed the newest message again");
     }
 
+    /// <summary>The newest-message button, shown under a pointer that went up the chat with the wheel, takes one quick move and click.</summary>
+    [RealInputFact]
+    public void A_quick_click_on_the_newest_button_goes_back_to_the_newest_message()
+    {
+        game.ChatWithAnswers();
+        var chat = game.Rect(CHAT);
+        game.MoveTo(chat.X + chat.Width / 2, chat.Y + chat.Height / 2);
+        game.WaitFor(s => s.GetProperty("following").GetBoolean(), "the chat following its newest message");
+        game.Wheel(3);
+        game.WaitFor(s => !s.GetProperty("following").GetBoolean(), "the wheel left the newest message");
+        // Answering while reading further up brings messages the button leads back to.
+        game.Key("1");
+        game.WaitFor(_ => game.Widgets().Any(w => w.GetProperty("path").GetString()!.EndsWith("NewestButton", StringComparison.Ordinal)),
+            "the newest-message button");
+        var newest = game.Rect("NewestButton");
+        game.ClickAt(newest.X + newest.Width / 2, newest.Y + newest.Height / 2);
+        game.WaitFor(s => s.GetProperty("following").GetBoolean(), "the chat back at its newest message after one quick click");
+    }
+
     [RealInputFact]
     public void The_lobby_button_and_the_achievements_list_take_quick_clicks_the_wheel_and_a_drag()
     {
