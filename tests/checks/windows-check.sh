@@ -55,8 +55,9 @@ send() {
 }
 finish_game() {
   send quit
-  exec {to_game}>&-
-  [ -n "${GAME[1]:-}" ] && eval "exec ${GAME[1]}>&-"
+  # The game leaves on 'quit' by itself; its input is closed only once it has gone. Closed at once, the automation's
+  # reader thread woke from its read while the process exited, and under Wine with write-xor-execute memory the exit
+  # crashed in about one run of four on a loaded machine (none in twelve with the input kept open).
   # A game that crashed on its way out leaves Wine's debugger holding its output open: bounded, that is a failure, not a hang.
   if ! timeout 60 cat <&"$from_game" >>"$out"; then
     tail -5 "$err"
@@ -64,6 +65,8 @@ finish_game() {
   fi
   exec {from_game}<&-
   wait "$game_pid"; local status=$?
+  exec {to_game}>&-
+  [ -n "${GAME[1]:-}" ] && eval "exec ${GAME[1]}>&-"
   [ "$status" -eq 0 ] || { tail -20 "$err"; fail "the game exited with $status"; }
   # The next session starts Wine afresh, on its own display.
   wineserver -k >/dev/null 2>&1; wineserver -w >/dev/null 2>&1
