@@ -31,14 +31,6 @@ public sealed class HighContrastTests : IDisposable
     private static readonly View[] Views =
         [.. Sizes.SelectMany(s => new[] { Localization.English, Localization.Russian }.SelectMany(l => TextSizes.Steps.Select(t => new View(s.Width, s.Height, l, t))))];
 
-    /// <summary>
-    /// The views whose layout is checked as well: the text sizes up to the usual one, as the standard theme's check of
-    /// the screens takes them (their rows do not all grow with a larger text yet); the contrast is checked in all views.
-    /// </summary>
-    private static readonly View[] FormViews = [.. Views.Where(LaidOut)];
-
-    private static bool LaidOut(View view) => view.TextSize <= TextSizes.Default;
-
     public void Dispose() => Fonts.TextScale = 1f;
 
     [Fact]
@@ -58,21 +50,21 @@ public sealed class HighContrastTests : IDisposable
         game.Tick(3);
         Look(game, Views, "chat", null, problems);
         // The quill's menu, placed under the quill when it opens.
-        Look(game, FormViews, "", game.Find<QuillMenu>(), problems);
+        Look(game, Views, "", game.Find<QuillMenu>(), problems);
 
         game.Find<StorytellingScreen>().Close();
         game.Tick(2);
         Look(game, Views, "lobby", null, problems);
         // Each form in each view, opened there (some place themselves when they open).
         var forms = game.Scene.FindObjectsOfType<UIForm>(includeInactive: true).Where(f => f is not NewActForm and not QuillMenu).ToList();
-        foreach (var form in forms) Look(game, FormViews, "", form, problems);
+        foreach (var form in forms) Look(game, Views, "", form, problems);
         // And those that show a story and its saves, opened with the story just played.
         var story = game.Engine.Story!;
         var saved = game.Find<SaveLoadManager>().GetStoryData(story)!;
         var start = game.Find<StartStoryForm>();
-        Look(game, FormViews, "", start, problems, () => start.Open(story, saved));
+        Look(game, Views, "", start, problems, () => start.Open(story, saved));
         var load = game.Find<LoadForm>();
-        Look(game, FormViews, "", load, problems, () => load.Open(story));
+        Look(game, Views, "", load, problems, () => load.Open(story));
         Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), "in high contrast"));
     }
 
@@ -96,18 +88,18 @@ public sealed class HighContrastTests : IDisposable
                 }
             }
             game.Tick(2);
-            problems.AddRange(Check(game, form?.GameObject.Widget(), $"{form?.GetType().Name ?? what} at {view}", LaidOut(view)));
+            problems.AddRange(Check(game, form?.GameObject.Widget(), $"{form?.GetType().Name ?? what} at {view}"));
             if (form is null) continue;
             form.GameObject.SetActive(false);
             game.Tick();
         }
     }
 
-    /// <summary>The layout's problems (when asked) and every shown text under the scope (the top screen by default) below 7:1.</summary>
-    internal static List<string> Check(GameHarness game, Widget? scope, string where, bool layout = true)
+    /// <summary>The layout's problems and every shown text under the scope (the top screen by default) below 7:1.</summary>
+    internal static List<string> Check(GameHarness game, Widget? scope, string where)
     {
         var root = game.Root!;
-        var problems = layout ? LayoutCheck.Problems(root, scope).Select(p => $"{where}: {p}").ToList() : [];
+        var problems = LayoutCheck.Problems(root, scope).Select(p => $"{where}: {p}").ToList();
         Widget top = scope ?? root;
         var labels = top.Descendants().OfType<Label>().Where(l => l.ActiveInHierarchy && l.PlainText.Trim().Length > 0 && l.WorldRect.Width > 0);
         foreach (var label in labels)

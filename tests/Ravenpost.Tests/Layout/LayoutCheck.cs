@@ -76,7 +76,7 @@ internal static class LayoutCheck
     }
 
     /// <summary>The part of a widget that can be seen through the panels that clip it.</summary>
-    private static UIRect Visible(Widget widget, UIRect rect)
+    internal static UIRect Visible(Widget widget, UIRect rect)
     {
         for (var w = widget.Parent; w is not null; w = w.Parent)
             if (w is Panel { Clip: true } panel) rect = rect.Intersect(panel.WorldRect);

@@ -7,7 +7,7 @@ namespace Ravenpost.Tests.Layout;
 /// <summary>
 /// The contrast of a label's text against what is drawn behind it (WCAG: (L1 + 0.05) / (L2 + 0.05) of the relative
 /// luminances): the pictures and plates under the text, painted as the game paints them, composed in drawing order
-/// over the window's clear colour, sampled over the text's rectangle; the text at the lowest opacity its own pulses
+/// over the window's clear colour, sampled over the text's rectangle where the clipping panels let it show; the text at the lowest opacity its own pulses
 /// give it (a fade played once counts at the opacity it ends at). The lowest ratio of the samples is the label's.
 /// </summary>
 internal static class TextContrast
@@ -22,7 +22,9 @@ internal static class TextContrast
     /// <param name="ink">A colour of the label's markup, read in place of the label's own colour.</param>
     public static float Lowest(UIRoot root, Label label, UIColor clearColour, UIColor? ink = null)
     {
-        var text = LayoutCheck.TextRect(label, label.WorldRect);
+        // Only the part the clipping panels let through is drawn: a row half scrolled out shows its text cut there.
+        var text = LayoutCheck.Visible(label, LayoutCheck.TextRect(label, label.WorldRect));
+        if (text.Width <= 0 || text.Height <= 0) return float.MaxValue;
         var behind = root.Descendants().TakeWhile(w => !ReferenceEquals(w, label))
             .OfType<SpriteWidget>().Where(w => w.ActiveInHierarchy && w.WorldRect.Intersects(text)).ToList();
         var pictures = behind.ToDictionary(w => w, w => w.Definition is { } d ? Painted.GetOrAdd(d, p => Engine.UI.Sprites.Render(p, 1f)) : null);
