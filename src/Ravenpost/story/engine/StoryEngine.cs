@@ -60,6 +60,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     private float awaitNodeTime;
     private float awaitNodeProgress;
     private DateTime? lastNodeReceivingDate;
+    private bool showCutscene;
     private bool skipAwaitTime;
     private Routine? messageRoutine;
     private readonly ActNodeIndex nodeIndex = new();
@@ -122,7 +123,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     public float AwaitNodeTime => awaitNodeTime;
     public float AwaitNodeProgress => awaitNodeProgress;
 
-    public bool ShowCutscene => ShownCutScene is not null;
+    public bool ShowCutscene => showCutscene;
 
     public override void Initialize()
     {
@@ -204,7 +205,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     {
         if (OffersAnswers(node)) NodeToAnswer = node;
         else if (node.IsMainSystem) Stop(true);
-        else if (!ShowCutscene) RestartMessageRoutine();
+        else if (!showCutscene) RestartMessageRoutine();
     }
 
     /// <summary>The player's answer, taken only while it is on offer: a button left over from another story or node does nothing.</summary>
