@@ -90,7 +90,7 @@ public static class NotificationsFormBuilder
         caption.Alignment = TextAlignment.Center;
         caption.VerticalAlignment = VerticalAlignment.Middle;
         caption.Font = FontFace.Serif;
-        caption.Color = frame.Style.Outline.Caption;
+        caption.Color = frame.Style.ButtonOutlineText;
         button.Add(caption).AnchorTo(button, inset, 0, -inset, 0);
         return (button, caption);
     }
