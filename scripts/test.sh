@@ -40,10 +40,13 @@ passed=0
 failed=0
 skipped=0
 
-# Adds up the summary lines of dotnet test ("Passed!  - Failed: 0, Passed: 12, Skipped: 1, Total: 13 ...").
+# Adds up the summary lines of dotnet test ("Passed!  - Failed: 0, Passed: 12, Skipped: 1, Total: 13 ...") of a log;
+# sets summaries to the number of such lines.
 count_results() {
   local line f p s
+  summaries=0
   while IFS= read -r line; do
+    summaries=$((summaries + 1))
     f=$(sed -E 's/.*Failed: *([0-9]+).*/\1/' <<<"$line")
     p=$(sed -E 's/.*Passed: *([0-9]+).*/\1/' <<<"$line")
     s=$(sed -E 's/.*Skipped: *([0-9]+).*/\1/' <<<"$line")
@@ -53,9 +56,9 @@ count_results() {
 
 install_missing
 
-log=$(mktemp)
+test_logs=$(mktemp -d)
 check_logs=$(mktemp -d)
-trap 'rm -rf "$log" "$check_logs"' EXIT
+trap 'rm -rf "$test_logs" "$check_logs"' EXIT
 
 echo "== Building Ravenpost.slnx"
 if ! dotnet build Ravenpost.slnx -nologo -v q -clp:ErrorsOnly; then
@@ -75,18 +78,39 @@ for i in "${!checks[@]}"; do
 done
 
 echo "== Running the test projects (the checks run beside them: ${checks[*]})"
-run_tests=(dotnet test Ravenpost.slnx --no-build -nologo)
+run_tests=(bash scripts/test-projects.sh "$test_logs")
 if command -v xvfb-run >/dev/null; then
-  xvfb-run -a -s "-screen 0 1920x1200x24" bash scripts/in-desktop.sh "${run_tests[@]}" 2>&1 | tee "$log"
+  xvfb-run -a -s "-screen 0 1920x1200x24" bash scripts/in-desktop.sh "${run_tests[@]}"
 else
-  "${run_tests[@]}" 2>&1 | tee "$log"
+  "${run_tests[@]}"
 fi
-status=${PIPESTATUS[0]}
-count_results "$log"
-if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
-  echo "dotnet test failed without failing a test (exit $status)."
+status=$?
+if [ "$status" -ne 0 ]; then
+  echo "FAILED: the test projects could not all be run (exit $status)."
   failed=$((failed + 1))
 fi
+# Each run's log in turn; a run that failed without failing a test (a crashed test host, a filter matching nothing)
+# counts as one failure.
+runs=("$test_logs"/*.log)
+if [ "${#runs[@]}" -eq 0 ]; then
+  echo "FAILED: no test project ran."
+  failed=$((failed + 1))
+fi
+for run_log in "${runs[@]}"; do
+  run_name=$(basename "$run_log" .log)
+  echo "== $run_name"
+  cat "$run_log"
+  failed_before=$failed
+  count_results "$run_log"
+  run_status=$(cat "$test_logs/$run_name.status" 2>/dev/null || echo "no exit status")
+  if [ "$run_status" != 0 ] && [ "$failed" -eq "$failed_before" ]; then
+    echo "FAILED: $run_name ended with exit status $run_status without failing a test."
+    failed=$((failed + 1))
+  elif [ "$summaries" -eq 0 ]; then
+    echo "FAILED: $run_name ran no test."
+    failed=$((failed + 1))
+  fi
+done
 
 for i in "${!checks[@]}"; do
   wait "${check_pids[$i]}"
