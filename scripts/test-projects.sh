@@ -4,19 +4,35 @@
 #
 # The game's tests compose the game's scene, which keeps state the whole process shares (the kit's singletons, the
 # settings, the orientation), so inside one process they run one after another. Here they run as a few processes at
-# once, each given a part of the classes: every part but the last names its classes, the last takes every class the
-# others do not name, so each test runs exactly once. A part that matches no test fails (scripts/test.sh counts a run
-# without a summary line as failed), so a renamed class cannot silently drop out of its part.
+# once, each given a part of the classes: every part but the last names its namespaces and classes, the last takes
+# every class the others do not name, so each test runs exactly once. A part that matches no test fails the run
+# (scripts/test.sh counts a run without a summary line as failed), so a renamed class cannot silently empty its part.
 # Usage: scripts/test-projects.sh LOG_DIR
 set -uo pipefail
 cd "$(dirname "$0")/.."
 logs=${1:?usage: scripts/test-projects.sh LOG_DIR}
 
-# The slowest classes of tests/Ravenpost.Tests, one part per line (classes of a line separated by spaces).
+# Parts of tests/Ravenpost.Tests, one a line: namespaces or classes, separated by spaces, none inside another one
+# listed (a test would run in two parts). Chosen by their times: each part takes about as long as the slowest class
+# of the rest, GameSoundTests (which runs beside the other classes of its process).
 GAME_TEST_PARTS=(
   "Ravenpost.Tests.Layout.ChatLayoutAlongStoriesTests"
-  "Ravenpost.Tests.Layout.HighContrastTests Ravenpost.Tests.Game.RandomResumeTests"
+  "Ravenpost.Tests.Layout.HighContrastTests Ravenpost.Tests.Chat Ravenpost.Tests.Notifications"
+  "Ravenpost.Tests.Game Ravenpost.Tests.Forms"
 )
+
+listed=()
+for line in "${GAME_TEST_PARTS[@]}"; do
+  for name in $line; do listed+=("$name."); done
+done
+for a in "${listed[@]}"; do
+  for b in "${listed[@]}"; do
+    if [ "$a" != "$b" ] && [[ $b == "$a"* ]]; then
+      echo "The parts of Ravenpost.Tests overlap: ${b%.} is inside ${a%.}." >&2
+      exit 1
+    fi
+  done
+done
 
 pids=()
 
@@ -41,10 +57,10 @@ project=tests/Ravenpost.Tests/Ravenpost.Tests.csproj
 rest=()
 for i in "${!GAME_TEST_PARTS[@]}"; do
   part=()
-  for class in ${GAME_TEST_PARTS[$i]}; do
-    # The trailing dot keeps a class from matching another whose name starts with its name.
-    part+=("FullyQualifiedName~$class.")
-    rest+=("FullyQualifiedName!~$class.")
+  for name in ${GAME_TEST_PARTS[$i]}; do
+    # The trailing dot keeps a name from taking in another that starts with it (Chat and ChatTests).
+    part+=("FullyQualifiedName~$name.")
+    rest+=("FullyQualifiedName!~$name.")
   done
   run "Ravenpost.Tests.part$((i + 1))" "$project" --filter "$(IFS='|'; echo "${part[*]}")"
 done
