@@ -8,6 +8,7 @@ using Ravenpost.Audio;
 using Ravenpost.Audio.Synthesis;
 using Ravenpost.Composition;
 using Ravenpost.Counters;
+using Ravenpost.Desktop;
 using Ravenpost.Device;
 using Ravenpost.Notifications;
 using Ravenpost.Save;
@@ -31,19 +32,19 @@ public static class GameComposition
 {
     public const string TITLE = "Ravenpost";
 
-    public static GameParts Build(Scene scene, HostOptions options) => Build(scene, options, new GameChannels());
+    public static GameParts Build(Scene scene, HostOptions options, GameOptions? game = null) => Build(scene, options, game ?? new GameOptions(), new GameChannels());
 
     /// <summary>The desktop's notification server, told the game's name, icon and desktop entry; the session bus unless another address is given.</summary>
     public static FreedesktopNotificationBus NotificationBus(string? address = null) =>
         new(GameIdentity.NAME, icon: GameIdentity.APPLICATION_ID, desktopEntry: GameIdentity.APPLICATION_ID, address: address);
 
     /// <summary>Builds the game over the given channels (a test holds them to look at the wiring).</summary>
-    public static GameParts Build(Scene scene, HostOptions options, GameChannels channels)
+    public static GameParts Build(Scene scene, HostOptions options, GameOptions game, GameChannels channels)
     {
         SpriteArt.Register();
         var platform = scene.Platform;
         DeviceOrientation.Reset(platform.App);
-        if (options.Showcase) return ShowcaseComposition.Build(scene);
+        if (game.Showcase) return ShowcaseComposition.Build(scene);
         StoreFormat.Stamp(platform.Store);
         Settings.Use(platform);
         Settings.Read();
@@ -165,7 +166,7 @@ public static class GameComposition
             g._storytellingScreen = screens.Storytelling;
             g._onScreenClose = channels.ScreenClosed;
         });
-        if (options.Watch) WatchStories(platform, managers, noticeLayer, engine, saveLoad, stories, added).Reloaded += audio.HandleLoadStory;
+        if (game.Watch) WatchStories(platform, managers, noticeLayer, engine, saveLoad, stories, added).Reloaded += audio.HandleLoadStory;
         progress.Rewinder.Rewound += audio.HandleLoadStory;
         progress.Rewinder.Rewound += _ => screens.Storytelling.Open();
 

@@ -20,10 +20,13 @@ switch (args)
         Console.WriteLine($"{GameIdentity.NAME} {GameIdentity.Version}");
         return 0;
 }
-if (!HostOptions.TryParse(args, out var options, out var error))
+// The host reads its options and hands the rest to the game.
+if (!HostOptions.TryParse(args, out var options, out var gameArguments, out var error)
+    || !GameOptions.TryParse(gameArguments, out var gameOptions, out error))
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLineHelp.USAGE);
     return 2;
 }
-return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open, GameComposition.Build, AppIcon.ForWindow, GameIdentity.APPLICATION_ID));
+return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open,
+    (scene, host) => GameComposition.Build(scene, host, gameOptions), AppIcon.ForWindow, GameIdentity.APPLICATION_ID));

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Engine.Host;
 
-/// <summary>The options of a run: <c>[--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS] [--showcase] [--watch]</c>.</summary>
+/// <summary>
+/// The host's options of a run: <c>[--data-dir DIR] [--headless] [--automation] [--fixed-dt SECONDS]</c>. Any other
+/// argument is the game's, handed on to it in its order.
+/// </summary>
 public sealed record HostOptions
 {
     public const double DEFAULT_FIXED_DT = 1.0 / 30;
@@ -12,22 +15,20 @@ public sealed record HostOptions
     public bool Automation { get; init; }
     /// <summary>Seconds of simulated time per headless frame.</summary>
     public double FixedDt { get; init; } = DEFAULT_FIXED_DT;
-    public bool Showcase { get; init; }
-    /// <summary>Story files saved while the game runs are read anew.</summary>
-    public bool Watch { get; init; }
 
-    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    /// <param name="gameArguments">The arguments that are not the host's, in their order, for the game to read.</param>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out IReadOnlyList<string> gameArguments, out string error)
     {
         options = new HostOptions();
         error = "";
+        var others = new List<string>();
+        gameArguments = others;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
             {
                 case "--headless": options = options with { Headless = true }; break;
                 case "--automation": options = options with { Automation = true }; break;
-                case "--showcase": options = options with { Showcase = true }; break;
-                case "--watch": options = options with { Watch = true }; break;
                 case "--data-dir":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0) { error = "--data-dir needs a folder."; return false; }
                     options = options with { DataDir = args[++i] };
@@ -42,9 +43,7 @@ public sealed record HostOptions
                     options = options with { FixedDt = dt };
                     i++;
                     break;
-                default:
-                    error = $"Unknown option '{args[i]}'.";
-                    return false;
+                default: others.Add(args[i]); break;
             }
         }
         return true;

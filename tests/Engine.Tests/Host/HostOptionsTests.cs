@@ -8,16 +8,19 @@ public class HostOptionsTests
     [Fact]
     public void No_arguments_give_a_window_with_the_default_frame_time()
     {
-        Assert.True(HostOptions.TryParse([], out var options, out _));
+        Assert.True(HostOptions.TryParse([], out var options, out var gameArguments, out _));
         Assert.Equal(new HostOptions(), options);
+        Assert.Empty(gameArguments);
         Assert.Equal(1.0 / 30, options.FixedDt, 12);
     }
 
     [Fact]
-    public void Every_option_is_read()
+    public void Every_option_is_read_and_the_others_are_handed_on_in_their_order()
     {
-        Assert.True(HostOptions.TryParse(["--data-dir", "/tmp/d", "--headless", "--automation", "--fixed-dt", "0.05", "--showcase"], out var options, out _));
-        Assert.Equal(new HostOptions { DataDir = "/tmp/d", Headless = true, Automation = true, FixedDt = 0.05, Showcase = true }, options);
+        Assert.True(HostOptions.TryParse(["--watch", "--data-dir", "/tmp/d", "--headless", "--window", "--automation", "--fixed-dt", "0.05", "headless"],
+            out var options, out var gameArguments, out _));
+        Assert.Equal(new HostOptions { DataDir = "/tmp/d", Headless = true, Automation = true, FixedDt = 0.05 }, options);
+        Assert.Equal(["--watch", "--window", "headless"], gameArguments);
     }
 
     [Theory]
@@ -27,11 +30,10 @@ public class HostOptionsTests
     [InlineData("--fixed-dt", "-1")]
     [InlineData("--fixed-dt", "NaN")]
     [InlineData("--fixed-dt", "fast")]
-    [InlineData("--window")]
-    [InlineData("headless")]
+    [InlineData("--showcase", "--data-dir")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
-        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.False(HostOptions.TryParse(args, out _, out _, out var error));
         Assert.NotEmpty(error);
     }
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Host;
 using Engine.Storage;
 using Engine.UI;
+using Ravenpost.Desktop;
 using Ravenpost.Device;
 using Ravenpost.Save;
 using Ravenpost.Story;
@@ -42,7 +43,7 @@ internal sealed class GameHarness : IDisposable
             Platform.App.ScreenWidth = size.Width;
             Platform.App.ScreenHeight = size.Height;
         }
-        var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true, Watch = watch }, Channels);
+        var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }, new GameOptions { Watch = watch }, Channels);
         Automation = parts.Automation!;
         Root = parts.Root;
         if (window is null) return;
