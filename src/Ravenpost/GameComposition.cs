@@ -101,7 +101,8 @@ public static class GameComposition
         managers.AddComponent<DeviceOrientation>();
 
         var speech = SpeechOutput.FromPath();
-        var screens = ScreensBuilder.Build(scene, screenLayer, formLayer, channels, engine, gameManager, resources, look.Theme);
+        var screens = ScreensBuilder.Build(new ScreenContext(scene, channels, engine, gameManager, resources, look.Theme),
+            new ScreenLayers(screenLayer, formLayer));
         var frames = new FormFrames(scene, screens.LobbyForms, formLayer, FormChannels.Of(channels), FormStyle.Default);
         var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
         var counterLog = managers.AddComponent<CounterLogRecorder>(r =>

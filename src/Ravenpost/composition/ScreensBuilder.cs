@@ -19,12 +19,20 @@ public sealed record Screens(LoadingScreen Loading, LobbyScreen Lobby, Storytell
 public sealed record LobbyButtons(GameObject Continue, GameObject Stories, GameObject Settings, GameObject Achievements,
     GameObject Credits, GameObject Quit);
 
+/// <summary>What the screens are made of and listen to: the scene, its channels, the services they reach and the theme that paints them.</summary>
+public sealed record ScreenContext(Scene Scene, GameChannels Channels, StoryEngine Engine, GameManager GameManager, StoryResources Resources,
+    ThemeSwitch Theme);
+
+/// <summary>Where the screens go: the screens under one layer, the new-act form under the forms' layer.</summary>
+public sealed record ScreenLayers(GameObject Screens, GameObject Forms);
+
 /// <summary>Builds the screens under the screen layer and the new-act form under the form layer.</summary>
 public static class ScreensBuilder
 {
-    public static Screens Build(Scene scene, GameObject screenLayer, GameObject formLayer, GameChannels channels,
-        StoryEngine engine, GameManager gameManager, StoryResources resources, ThemeSwitch theme)
+    public static Screens Build(ScreenContext context, ScreenLayers layers)
     {
+        var (scene, channels, engine, gameManager, resources, theme) = context;
+        var (screenLayer, formLayer) = layers;
         var (screenOpened, screenClosed) = (channels.ScreenOpened, channels.ScreenClosed);
         var (formOpened, formClosed) = (channels.FormOpened, channels.FormClosed);
         var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager, theme);
