@@ -14,6 +14,7 @@ public static class Program
             case WindowCpu.COMMAND: return WindowCpu.Run(args[1..]);
             case WindowPairs.COMMAND: return WindowPairs.Run(args[1..]);
             case CatchUpFrames.COMMAND: return CatchUpFrames.Run(args[1..]);
+            case StoryLoadPairs.COMMAND: return StoryLoadPairs.Run(args[1..]);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
