@@ -11,6 +11,7 @@ namespace Ravenpost.Story.Files;
 /// document tree in between: a field's value becomes a string only where the records keep it, and the ids and
 /// event parameters that recur are shared. Every fault is recorded with its line and the mapping goes on, so
 /// one read reports all of them; the faults of malformed lines come first, then those of the mapping.
+/// A file found valid before is mapped for play: only the story and its texts, none of what only the checks need.
 /// </summary>
 public static class StoryDocumentMapper
 {
@@ -34,24 +35,44 @@ public static class StoryDocumentMapper
     public static StoryFile Map(ReadOnlySpan<char> text, string path)
     {
         var file = new StoryFile(path);
-        var lineErrors = new List<ContentError>();
-        var mapping = new Mapping(file);
-        var reader = new LineReader(text, path, lineErrors);
+        file.Errors.AddRange(Run(text, new Mapping(path, file.Story, file)));
+        return file;
+    }
+
+    /// <summary>
+    /// Maps a file found valid before for play: the story and its texts in file order, without the texts by key and
+    /// the lines of acts, nodes and endings the checks report faults by (gathering them is a good part of a read).
+    /// </summary>
+    public static StoryForPlay MapForPlay(ReadOnlySpan<char> text, string path)
+    {
+        var mapping = new Mapping(path, new StoryObject(), null);
+        var errors = Run(text, mapping);
+        return new StoryForPlay(mapping.Story, mapping.TextsInOrder!, errors);
+    }
+
+    /// <summary>Walks the lines through the mapping; the faults of malformed lines, then those of the mapping.</summary>
+    private static List<ContentError> Run(ReadOnlySpan<char> text, Mapping mapping)
+    {
+        var errors = new List<ContentError>();
+        var reader = new LineReader(text, mapping.Path, errors);
         while (reader.Next(out var field, out var value, out var line)) mapping.Field(field, value, line);
         mapping.Finish();
-        file.Errors.AddRange(lineErrors);
-        file.Errors.AddRange(mapping.Errors);
-        return file;
+        errors.AddRange(mapping.Errors);
+        return errors;
     }
 
     private enum BlockKind { Preamble, Story, Act, Node, Ending, Skipped }
 
-    /// <summary>The state of one mapping: the file being filled, the act and the node being read.</summary>
+    /// <summary>
+    /// The state of one mapping: the story being filled, the act and the node being read; and, unless it maps for play,
+    /// the file that gathers the texts by key and the lines for the checks.
+    /// </summary>
     private sealed class Mapping
     {
         private const float NODE_SPACING = 120, NODE_WIDTH = 240, NODE_HEIGHT = 100;
 
-        private readonly StoryFile file;
+        private readonly StoryObject story;
+        private readonly StoryFile? file;
         private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> shared;
         private BlockKind block = BlockKind.Preamble;
         private bool storyRead;
@@ -65,7 +86,7 @@ public static class StoryDocumentMapper
         private Dictionary<string, (int Position, int Line)>? actNodeSpots;
         private string actName = "";
         private string actNext = "", actFirst = "";
-        private string? actTitleKey;
+        private StoryText? actTitle;
         private string actKeyPrefix = "";
 
         // The node being read.
@@ -80,18 +101,31 @@ public static class StoryDocumentMapper
 
         // The ending being read.
         private string endingId = "";
+        private StoryText? endingTitle, endingEpilogue;
         private List<string> outputs = null!;
         private List<NodeEvent> inputEvents = null!, outputEvents = null!;
         private List<StoryCondition>? conditions;
         private List<string>? setsFlags, clearsFlags;
 
-        public Mapping(StoryFile file)
+        public Mapping(string path, StoryObject story, StoryFile? file)
         {
+            Path = path;
+            this.story = story;
             this.file = file;
             shared = new Dictionary<string, string>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
+            if (file is null)
+            {
+                TextsInOrder = new List<StoryText>();
+                actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
+            }
         }
 
+        public string Path { get; }
+        public StoryObject Story => story;
         public List<ContentError> Errors { get; } = new();
+
+        /// <summary>For play: the texts as the lines give them, one for each node and each act's or ending's titles.</summary>
+        public List<StoryText>? TextsInOrder { get; }
 
         public void Field(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
         {
@@ -150,7 +184,7 @@ public static class StoryDocumentMapper
             storyRead = true;
             block = BlockKind.Story;
             if (header.IsEmpty) Error(line, "the story has no name");
-            else file.Story.Name = header.ToString();
+            else story.Name = header.ToString();
         }
 
         // ---- acts ----
@@ -163,9 +197,9 @@ public static class StoryDocumentMapper
             block = BlockKind.Act;
             actName = header.ToString();
             if (actName.Length == 0) Error(line, "an act without a name");
-            else if (!file.ActLines.TryAdd(actName, line)) Error(line, $"a second act named '{actName}'", actName);
+            else if (file is not null && !file.ActLines.TryAdd(actName, line)) Error(line, $"a second act named '{actName}'", actName);
             actNext = actFirst = "";
-            actTitleKey = null;
+            actTitle = null;
             seenFields = 0;
         }
 
@@ -175,24 +209,31 @@ public static class StoryDocumentMapper
             {
                 case "next": if (FirstTime(field, line, 0)) actNext = value.ToString(); break;
                 case "first": if (FirstTime(field, line, 1)) actFirst = value.ToString(); break;
-                case "title.ru": if (FirstTime(field, line, 2)) Text(ActTitleKey(), line).Ru = Unescape(value); break;
-                case "title.en": if (FirstTime(field, line, 3)) Text(ActTitleKey(), line).En = Unescape(value); break;
+                case "title.ru": if (FirstTime(field, line, 2)) ActTitle(line).Ru = Unescape(value); break;
+                case "title.en": if (FirstTime(field, line, 3)) ActTitle(line).En = Unescape(value); break;
                 default: Error(line, $"unknown act field '{field}'", actName); break;
             }
         }
 
-        private string ActTitleKey() => actTitleKey ??= StoryFile.ActTitleKey(file.Story.Name, actName);
+        private StoryText ActTitle(int line) => actTitle ??= Text(StoryFile.ActTitleKey(story.Name, actName), line);
 
-        /// <summary>The act goes into the story when its own fields are read; its nodes, once all are read.</summary>
+        /// <summary>
+        /// The act goes into the story when its own fields are read; its nodes, once all are read. The places of the
+        /// nodes are kept for the checks, or for play only while the act is read.
+        /// </summary>
         private void AddAct()
         {
             nodesRead.Clear();
             actNodes = nodesRead;
-            actPosition = file.Story.storyActs.Count;
-            actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
-            file.NodeSpots.TryAdd(actName, actNodeSpots);
-            actKeyPrefix = StoryFile.DefaultNodeKey(file.Story.Name, actName, "");
-            file.Story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = [] });
+            actPosition = story.storyActs.Count;
+            if (file is null) actNodeSpots!.Clear();
+            else
+            {
+                actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
+                file.NodeSpots.TryAdd(actName, actNodeSpots);
+            }
+            actKeyPrefix = StoryFile.DefaultNodeKey(story.Name, actName, "");
+            story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = [] });
         }
 
         /// <summary>Fills the derived input ids of the act just read and gives the act its nodes.</summary>
@@ -203,10 +244,9 @@ public static class StoryDocumentMapper
                 foreach (var output in node.OutputNodes)
                     if (actNodeSpots!.TryGetValue(output, out var target))
                         actNodes[target.Position].InputNodes.Add(node.Id);
-            var acts = file.Story.storyActs;
+            var acts = story.storyActs;
             acts[actPosition] = acts[actPosition] with { Nodes = new List<Node>(actNodes) };
             actNodes = null;
-            actNodeSpots = null;
         }
 
         // ---- endings ----
@@ -217,26 +257,28 @@ public static class StoryDocumentMapper
             if (!storyRead) Error(line, "'ending:' before the 'story:' line");
             block = BlockKind.Ending;
             endingId = header.ToString();
+            endingTitle = endingEpilogue = null;
             seenFields = 0;
             if (!StoryCondition.IsName(endingId)) Error(line, $"the ending id '{endingId}' is not a name (letters, digits and '_')");
-            else if (!file.EndingLines.TryAdd(endingId, line)) Error(line, $"a second ending named '{endingId}'");
-            else file.Story.Endings.Add(new Ending(endingId,
-                StoryFile.EndingTitleKey(file.Story.Name, endingId), StoryFile.EndingEpilogueKey(file.Story.Name, endingId)));
+            else if (file is not null && !file.EndingLines.TryAdd(endingId, line)) Error(line, $"a second ending named '{endingId}'");
+            else story.Endings.Add(new Ending(endingId,
+                StoryFile.EndingTitleKey(story.Name, endingId), StoryFile.EndingEpilogueKey(story.Name, endingId)));
         }
 
         private void EndingField(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
         {
-            var title = StoryFile.EndingTitleKey(file.Story.Name, endingId);
-            var epilogue = StoryFile.EndingEpilogueKey(file.Story.Name, endingId);
             switch (field)
             {
-                case "title.ru": if (FirstTime(field, line, 0)) Text(title, line).Ru = Unescape(value); break;
-                case "title.en": if (FirstTime(field, line, 1)) Text(title, line).En = Unescape(value); break;
-                case "epilogue.ru": if (FirstTime(field, line, 2)) Text(epilogue, line).Ru = Unescape(value); break;
-                case "epilogue.en": if (FirstTime(field, line, 3)) Text(epilogue, line).En = Unescape(value); break;
+                case "title.ru": if (FirstTime(field, line, 0)) EndingTitle(line).Ru = Unescape(value); break;
+                case "title.en": if (FirstTime(field, line, 1)) EndingTitle(line).En = Unescape(value); break;
+                case "epilogue.ru": if (FirstTime(field, line, 2)) EndingEpilogue(line).Ru = Unescape(value); break;
+                case "epilogue.en": if (FirstTime(field, line, 3)) EndingEpilogue(line).En = Unescape(value); break;
                 default: Error(line, $"unknown ending field '{field}'"); break;
             }
         }
+
+        private StoryText EndingTitle(int line) => endingTitle ??= Text(StoryFile.EndingTitleKey(story.Name, endingId), line);
+        private StoryText EndingEpilogue(int line) => endingEpilogue ??= Text(StoryFile.EndingEpilogueKey(story.Name, endingId), line);
 
         // ---- nodes ----
 
@@ -458,8 +500,15 @@ public static class StoryDocumentMapper
             return created;
         }
 
+        /// <summary>The text of a key: gathered by key for the checks; for play, a new one in file order.</summary>
         private StoryText Text(string textKey, int line)
         {
+            if (file is null)
+            {
+                var given = new StoryText(textKey) { Line = line };
+                TextsInOrder!.Add(given);
+                return given;
+            }
             ref var text = ref CollectionsMarshal.GetValueRefOrAddDefault(file.Texts, textKey, out _);
             return text ??= new StoryText(textKey) { Line = line };
         }
@@ -472,7 +521,7 @@ public static class StoryDocumentMapper
         }
 
         private void Error(int line, string message, string? act = null, string? node = null) =>
-            Errors.Add(new ContentError(file.Path, line, message, act, node));
+            Errors.Add(new ContentError(Path, line, message, act, node));
     }
 
     /// <summary>Turns the escapes of a text into characters: "\n" a line break, "\\" a backslash.</summary>

@@ -43,3 +43,10 @@ public sealed class StoryFile(string path)
     public static string DefaultNodeKey(string storyName, string actName, string nodeId) =>
         $"{storyName}.{actName}.{nodeId}".Replace(" ", "");
 }
+
+/// <summary>
+/// A story read for play from a file found valid before: the story, its texts in file order (a key a valid story gives
+/// twice comes twice, with the same texts or each with a language of its own) and the faults of the read (none, unless
+/// the file changed between its check and this read).
+/// </summary>
+public sealed record StoryForPlay(StoryObject Story, List<StoryText> Texts, List<ContentError> Errors);

@@ -13,15 +13,14 @@ public static class StoryLoader
     private static readonly string UnnamedStory = new StoryObject().Name;
 
     /// <summary>Reads one file; a file that cannot be read comes back with that as its error.</summary>
-    public static StoryFile Read(string path) => Read(path, (_, _) => { });
+    public static StoryFile Read(string path) => Read(path, bytes => Decode(bytes, path), error => error);
 
     /// <summary>
-    /// Reads one file into buffers borrowed from the shared pools (a story file is larger than the runtime keeps
-    /// among its young objects: read into a new array at every start, it would cost a full collection), maps it, and
-    /// hands the mapped file and the bytes it was read from (empty when it could not be read) to <paramref name="use"/>
-    /// before the buffers go back.
+    /// Reads one file into a buffer borrowed from the shared pool (a story file is larger than the runtime keeps among
+    /// its young objects: read into a new array at every start, it would cost a full collection) and maps its bytes with
+    /// <paramref name="map"/> before the buffer goes back; a file that cannot be read is mapped by <paramref name="unread"/>.
     /// </summary>
-    private static StoryFile Read(string path, Action<StoryFile, ReadOnlySpan<byte>> use)
+    private static T Read<T>(string path, Func<ReadOnlySpan<byte>, T> map, Func<StoryFile, T> unread)
     {
         byte[]? bytes = null;
         try
@@ -31,17 +30,15 @@ public static class StoryLoader
             {
                 using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
                 var size = RandomAccess.GetLength(handle);
-                if (size > MAX_FILE_BYTES) return Unread(path, 0, $"the file is larger than {MAX_FILE_BYTES / (1024 * 1024)} MiB");
+                if (size > MAX_FILE_BYTES) return unread(Unread(path, 0, $"the file is larger than {MAX_FILE_BYTES / (1024 * 1024)} MiB"));
                 bytes = ArrayPool<byte>.Shared.Rent((int)size);
                 length = ReadWhole(handle, bytes.AsSpan(0, (int)size));
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                return Unread(path, 0, $"the file cannot be read: {exception.Message}");
+                return unread(Unread(path, 0, $"the file cannot be read: {exception.Message}"));
             }
-            var file = Decode(bytes.AsSpan(0, length), path);
-            use(file, bytes.AsSpan(0, length));
-            return file;
+            return map(bytes.AsSpan(0, length));
         }
         finally
         {
@@ -68,7 +65,14 @@ public static class StoryLoader
     /// <summary>Reads a story from the bytes of its file: strict UTF-8, then the format.</summary>
     public static StoryFile Decode(byte[] bytes, string path) => Decode(bytes.AsSpan(), path);
 
-    private static StoryFile Decode(ReadOnlySpan<byte> bytes, string path)
+    private static StoryFile Decode(ReadOnlySpan<byte> bytes, string path) =>
+        Decode(bytes, path, text => StoryDocumentMapper.Map(text, path), error => error);
+
+    /// <summary>
+    /// Decodes strict UTF-8 into a buffer borrowed from the shared pool and maps the text with <paramref name="map"/>
+    /// before the buffer goes back; a file that is not UTF-8 is mapped by <paramref name="undecoded"/>.
+    /// </summary>
+    private static T Decode<T>(ReadOnlySpan<byte> bytes, string path, Func<ReadOnlySpan<char>, T> map, Func<StoryFile, T> undecoded)
     {
         if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         // UTF-16 takes at most one char a byte.
@@ -79,9 +83,9 @@ public static class StoryLoader
             if (status != OperationStatus.Done)
             {
                 var badLine = 1 + bytes[..read].Count((byte)'\n');
-                return Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)");
+                return undecoded(Unread(path, badLine, "the file is not valid UTF-8 (a byte sequence on this line is no character)"));
             }
-            return StoryDocumentMapper.Map(chars.AsSpan(0, written), path);
+            return map(chars.AsSpan(0, written));
         }
         finally
         {
@@ -98,12 +102,28 @@ public static class StoryLoader
 
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
+    /// <summary>
+    /// A story for play from the bytes of its file: mapped for play only when the checks found these bytes valid before;
+    /// otherwise read whole and checked, its errors those of the read or, when it has none, those of the checks.
+    /// </summary>
+    private static StoryForPlay ReadForPlay(ReadOnlySpan<byte> bytes, string path, StoryChecks checks)
+    {
+        if (checks.FoundValidBefore(path, bytes, out var verdict))
+            return Decode(bytes, path, text => StoryDocumentMapper.MapForPlay(text, path), ForPlay);
+        var file = Decode(bytes, path);
+        return file.Errors.Count > 0 ? ForPlay(file) : new StoryForPlay(file.Story, [.. file.Texts.Values], checks.Validate(file, verdict));
+    }
+
+    private static StoryForPlay ForPlay(StoryFile file) => new(file.Story, [.. file.Texts.Values], file.Errors);
+
     public static StoryFile Parse(string text, string path) => StoryDocumentMapper.Map(text, path);
 
     /// <summary>Puts the file's texts into the table under their keys, in "RU" and "ENG".</summary>
-    public static void RegisterTexts(StoryFile file)
+    public static void RegisterTexts(StoryFile file) => RegisterTexts(file.Texts.Values);
+
+    private static void RegisterTexts(IEnumerable<StoryText> texts)
     {
-        foreach (var text in file.Texts.Values)
+        foreach (var text in texts)
         {
             if (text.Ru is not null) Localization.Set(Localization.Russian, text.Key, text.Ru);
             if (text.En is not null) Localization.Set(Localization.English, text.Key, text.En);
@@ -119,7 +139,7 @@ public static class StoryLoader
     /// <summary>
     /// Loads every story of a folder for play. A story with any error, met while reading its file or found by its
     /// <paramref name="checks"/> (the validator alone when not given), is logged and not played: it joins
-    /// <paramref name="broken"/> with its first error.
+    /// <paramref name="broken"/> with its first error. A story the checks found valid before is mapped for play only.
     /// </summary>
     public static List<StoryObject> LoadFolder(string folder, StoryChecks? checks = null, List<BrokenStory>? broken = null)
     {
@@ -127,25 +147,23 @@ public static class StoryLoader
         var stories = new List<StoryObject>();
         foreach (var path in FilesIn(folder))
         {
-            var checkErrors = new List<ContentError>();
-            var file = Read(path, (read, bytes) => { if (read.Errors.Count == 0) checkErrors = checks.Validate(read, bytes); });
-            var errors = file.Errors.Count > 0 ? file.Errors : checkErrors;
+            var read = Read(path, bytes => ReadForPlay(bytes, path, checks), ForPlay);
             // A file read only in part may not have named its story yet: the file's name stands in.
-            var name = file.Story.Name is { Length: > 0 } named && named != UnnamedStory ? named : Path.GetFileNameWithoutExtension(path);
-            if (errors.Count > 0)
+            var name = read.Story.Name is { Length: > 0 } named && named != UnnamedStory ? named : Path.GetFileNameWithoutExtension(path);
+            if (read.Errors.Count > 0)
             {
-                foreach (var error in errors) Log.Error($"Story file: {error}");
+                foreach (var error in read.Errors) Log.Error($"Story file: {error}");
                 Log.Error($"The story file '{path}' has errors and is not played.");
-                broken?.Add(new BrokenStory(name, errors[0]));
+                broken?.Add(new BrokenStory(name, read.Errors[0]));
                 continue;
             }
-            if (stories.Exists(s => s.Name == file.Story.Name))
+            if (stories.Exists(s => s.Name == read.Story.Name))
             {
-                Log.Error($"The story file '{path}' holds the story '{file.Story.Name}', which another file already holds; it is not played.");
+                Log.Error($"The story file '{path}' holds the story '{read.Story.Name}', which another file already holds; it is not played.");
                 continue;
             }
-            RegisterTexts(file);
-            stories.Add(file.Story);
+            RegisterTexts(read.Texts);
+            stories.Add(read.Story);
         }
         if (stories.Count == 0) Log.Error($"No playable story in '{folder}'.");
         return stories;

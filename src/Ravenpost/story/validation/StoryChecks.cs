@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
 using Ravenpost.Story.Files;
@@ -33,11 +34,19 @@ public sealed class StoryChecks
     /// <summary>Checks against the names of the content folder, read only when a story has to be checked; verdicts kept in the folder when given.</summary>
     public static StoryChecks ForContent(string contentFolder, string? verdictFolder = null) => new(contentFolder, verdictFolder);
 
-    /// <summary>The errors of a story read without errors from these bytes: none when a verdict says it was found valid.</summary>
-    public List<ContentError> Validate(StoryFile file, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Whether a story file of these bytes was found valid before; <paramref name="verdict"/> is where the verdict on
+    /// them is kept (null when verdicts are not kept), for <see cref="Validate"/>.
+    /// </summary>
+    public bool FoundValidBefore(string storyPath, ReadOnlySpan<byte> bytes, out string? verdict)
     {
-        var verdict = verdictFolder is null ? null : VerdictPath(file.Path, bytes);
-        if (verdict is not null && File.Exists(verdict)) return [];
+        verdict = verdictFolder is null ? null : VerdictPath(storyPath, bytes);
+        return verdict is not null && File.Exists(verdict);
+    }
+
+    /// <summary>The errors of a story read without errors; when it has none, the verdict (from <see cref="FoundValidBefore"/>) is kept.</summary>
+    public List<ContentError> Validate(StoryFile file, string? verdict)
+    {
         if (contentFolder is not null) names ??= ContentNames.Load(contentFolder);
         var errors = StoryValidator.Validate(file, names);
         if (errors.Count == 0 && verdict is not null) CacheFiles.Store(verdict, $"The verdict on '{file.Path}'", _ => { });
@@ -47,8 +56,31 @@ public sealed class StoryChecks
     private string VerdictPath(string storyPath, ReadOnlySpan<byte> bytes)
     {
         contentFingerprint ??= ContentFingerprint();
-        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{CacheFiles.ContentHash(bytes):x16}");
+        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{BytesHash(bytes):x16}");
         return CacheFiles.PathOf(verdictFolder!, Path.GetFileName(storyPath), fingerprint, EXTENSION);
+    }
+
+    /// <summary>
+    /// A 64-bit hash of a story file's bytes: FNV-1a over eight bytes at a time in four interleaved lanes, so the
+    /// multiplications of one lane need not wait for those of another (four times the speed of one lane), then the
+    /// lanes and the last bytes folded together.
+    /// </summary>
+    private static ulong BytesHash(ReadOnlySpan<byte> bytes)
+    {
+        const ulong PRIME = 0x100000001b3UL;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        ulong a = 0xcbf29ce484222325UL, b = a ^ 1, c = a ^ 2, d = a ^ 3;
+        var i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            a = (a ^ words[i]) * PRIME;
+            b = (b ^ words[i + 1]) * PRIME;
+            c = (c ^ words[i + 2]) * PRIME;
+            d = (d ^ words[i + 3]) * PRIME;
+        }
+        for (; i < words.Length; i++) a = (a ^ words[i]) * PRIME;
+        var hash = (((a * PRIME ^ b) * PRIME ^ c) * PRIME ^ d) * PRIME;
+        return hash ^ CacheFiles.Fnv1a(bytes[(words.Length * 8)..]) ^ (ulong)bytes.Length;
     }
 
     /// <summary>
