@@ -1,6 +1,7 @@
 using Engine;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
+using Ravenpost.Story.Validation;
 using EventType = Ravenpost.Story.StoryObject.NodeEvent.EventType;
 
 namespace Ravenpost.Tests.Story;
@@ -231,6 +232,49 @@ public class StoryLoaderTests : IDisposable
         Assert.Equal(["Valid"], stories.Select(s => s.Name));
         Assert.Equal(["Empty", "Gone"], broken.Select(b => b.Name));
         Assert.StartsWith("the file cannot be read", broken[1].FirstError.Message);
+    }
+
+    [Fact]
+    public void A_story_found_valid_before_loads_as_the_story_and_the_texts_of_a_checked_read()
+    {
+        // The game's stories and the fixture: the first load checks them and keeps their verdicts, the second finds
+        // the verdicts and maps the files for play.
+        var content = Path.Combine(StoryFixtures.RepositoryRoot, "content");
+        string[] sources = [.. StoryLoader.FilesIn(Path.Combine(content, "stories")), StoryFixtures.PathOf("Valid")];
+        foreach (var source in sources) File.Copy(source, Path.Combine(folder, Path.GetFileName(source)));
+        var verdicts = Path.Combine(folder, "verdicts");
+        Assert.Equal(sources.Length, StoryLoader.LoadFolder(folder, StoryChecks.ForContent(content, verdicts)).Count);
+        Assert.Equal(sources.Length, Directory.GetFiles(verdicts).Length);
+        Localization.Clear();
+
+        var played = StoryLoader.LoadFolder(folder, StoryChecks.ForContent(content, verdicts));
+
+        foreach (var path in StoryLoader.FilesIn(folder))
+        {
+            var read = StoryLoader.Read(path);
+            Assert.Equal(Describe(read.Story), Describe(Assert.Single(played, s => s.Name == read.Story.Name)));
+            foreach (var text in read.Texts.Values)
+            {
+                Assert.Equal(text.Ru, Localization.TryGet(text.Key, Localization.Russian, out var ru) ? ru : null);
+                Assert.Equal(text.En, Localization.TryGet(text.Key, Localization.English, out var en) ? en : null);
+            }
+        }
+    }
+
+    /// <summary>Every member of the story's records, the lists by their items.</summary>
+    private static string Describe(StoryObject story)
+    {
+        static string Items<T>(IEnumerable<T>? items) => items is null ? "none" : $"[{string.Join(", ", items)}]";
+        var text = new System.Text.StringBuilder($"{story.Name}; endings {Items(story.Endings)}\n");
+        foreach (var act in story.storyActs)
+        {
+            text.Append($"{act.Name} first '{act.FirstNodeId}' next '{act.NextActName}'\n");
+            foreach (var n in act.Nodes)
+                text.Append($"  {n.Id} '{n.Name}' {n.Owner} {n.speakerName} answer {n.IsAnswer} end {n.IsMainSystem} signed {n.IsSigned} key {n.LocalizationKey} "
+                    + $"wait {n.AwaitTime} last {n.IsLastInAct} out {Items(n.OutputNodes)} in {Items(n.InputNodes)} enter {Items(n.InputEvents)} "
+                    + $"leave {Items(n.OutputEvents)} at {n.Position} when {Items(n.Conditions)} set {Items(n.SetsFlags)} clear {Items(n.ClearsFlags)} ending {n.Ending ?? "none"}\n");
+        }
+        return text.ToString();
     }
 
     [Fact]
