@@ -1,6 +1,38 @@
 format: 1
 story: YsoldeStory
 
+# The characters beyond the fixed speakers. A number is stored with each message in the saves: never change it.
+
+character: Brand
+number: 19
+name.ru: Бранд
+name.en: Brand
+
+character: Redge
+number: 25
+name.ru: Редж
+name.en: Redge
+
+character: Okka
+number: 26
+name.ru: Окка
+name.en: Okka
+
+character: Tarn
+number: 27
+name.ru: Тарн
+name.en: Tarn
+
+character: Hugh
+number: 28
+name.ru: Хью
+name.en: Hugh
+
+character: Eb
+number: 29
+name.ru: Безумный Эб
+name.en: Mad Eb
+
 act: Act 1
 next: Act 2
 title.ru: Акт I. Знахарка

@@ -1,6 +1,48 @@
 format: 1
 story: ZeriveDiroz
 
+# The characters beyond the fixed speakers. A number is stored with each message in the saves: never change it.
+
+character: Wenn
+number: 18
+name.ru: Венн
+name.en: Wenn
+
+character: Brand
+number: 19
+name.ru: Бранд
+name.en: Brand
+
+character: Garth
+number: 20
+name.ru: Гарт
+name.en: Garth
+
+character: Dunstan
+number: 21
+name.ru: Мастер Дунстан
+name.en: Master Dunstan
+
+character: Ulric
+number: 22
+name.ru: Ульрик
+name.en: Ulric
+
+character: Yrr
+number: 23
+name.ru: Ырр
+name.en: Yrr
+
+character: Marrick
+number: 24
+name.ru: Сержант Маррик
+name.en: Sergeant Marrick
+
+character: Eb
+number: 29
+name.ru: Безумный Эб
+name.en: Mad Eb
+
 act: Act 1
 next: Act 2
 title.ru: Акт I. Дорога на север

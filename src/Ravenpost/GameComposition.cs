@@ -224,7 +224,7 @@ public static class GameComposition
         var contentStories = Path.Combine(platform.ContentFolder, "stories");
         foreach (var story in stories)
         {
-            if (added.Find(a => a.Story == story) is { } own) { reload.Watch(story, own.Path, own.Keys); continue; }
+            if (added.Find(a => a.Story == story) is { } own) { reload.Watch(story, own.Path, own.Keys, Speakers.Registered); continue; }
             var path = Path.Combine(contentStories, story.Name + StoryLoader.EXTENSION);
             if (File.Exists(path)) reload.Watch(story, path, StoryLoader.Read(path).Texts.Keys);
         }

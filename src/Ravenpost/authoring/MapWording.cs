@@ -10,7 +10,7 @@ public sealed class MapWording(StoryGraph graph, string language, IReadOnlyDicti
     public const string SPEAKERS_TABLE = "speakers.tsv";
 
     /// <summary>
-    /// The speakers' display names in one language, read from the content's speaker table without touching the
+    /// The fixed speakers' display names in one language, read from the content's speaker table without touching the
     /// game's localisation table; empty when the table cannot be read (the member names stand in).
     /// </summary>
     public static Dictionary<string, string> SpeakerNames(string contentFolder, string language)
@@ -36,8 +36,16 @@ public sealed class MapWording(StoryGraph graph, string language, IReadOnlyDicti
     {
         NodeOwner.Player => node.Node.IsAnswer ? Pick("Ответ", "Answer") : Pick("Игрок", "Player"),
         NodeOwner.System => Pick("Система", "System"),
-        _ => speakerNames?.GetValueOrDefault($"{node.Node.speakerName}_Name") ?? node.Node.speakerName.ToString(),
+        _ => SpeakerLabel(node.Node.speakerName),
     };
+
+    /// <summary>A character of the story's cast by its name in the map's language; a fixed speaker by the speaker table's, or its id.</summary>
+    private string SpeakerLabel(SpeakerName speaker)
+    {
+        if (graph.File.Cast.Find(c => c.Number == speaker) is { } character) return Pick(character.NameRu, character.NameEn);
+        var id = Speakers.Id(speaker);
+        return speakerNames?.GetValueOrDefault(Character.NameKey(id)) ?? id;
+    }
 
     /// <summary>The whole text on one line, or a note that it is missing in this language.</summary>
     public string FullText(GraphNode node) => node.Text(Language) is { Length: > 0 } text

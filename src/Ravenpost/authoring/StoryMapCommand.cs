@@ -25,7 +25,7 @@ public static class StoryMapCommand
             errors.WriteLine(USAGE);
             return 2;
         }
-        var file = StoryLoader.Read(options.File);
+        var file = StoryLoader.Read(options.File, StoryLoader.CharactersKnownTo(options.File, Path.Combine(contentFolder, "stories")));
         foreach (var error in file.Errors) errors.WriteLine(error);
         if (file.Story.storyActs.Count == 0)
         {

@@ -47,17 +47,17 @@ public static class StoryStats
         var acts = new List<(string, TextFigures)>();
         for (var a = 0; a < graph.Acts.Count; a++) acts.Add((graph.Acts[a].Name, Figures(graph, graph.NodesOf(a))));
         var speakers = graph.Nodes.Where(n => !n.Node.IsAnswer)
-            .GroupBy(Writer).Select(g => (g.Key, g.Count())).OrderByDescending(s => s.Item2).ThenBy(s => s.Key, StringComparer.Ordinal).ToList();
+            .GroupBy(n => Writer(graph, n)).Select(g => (g.Key, g.Count())).OrderByDescending(s => s.Item2).ThenBy(s => s.Key, StringComparer.Ordinal).ToList();
         var paths = new StoryPaths(graph);
         return new StoryReport(graph.Story.Name, graph.File.Path, acts, Figures(graph, graph.Nodes), speakers, paths.Endings(),
             LongestWait(graph), Missing(graph), Typography(graph), paths.CyclesCut);
     }
 
-    private static string Writer(GraphNode node) => node.Node.Owner switch
+    private static string Writer(StoryGraph graph, GraphNode node) => node.Node.Owner switch
     {
         NodeOwner.Player => "Player",
         NodeOwner.System => "System",
-        _ => node.Node.speakerName.ToString(),
+        _ => Speakers.Id(node.Node.speakerName, graph.File.Cast),
     };
 
     private static TextFigures Figures(StoryGraph graph, IEnumerable<GraphNode> nodes)

@@ -37,7 +37,7 @@ public static class StoryStatsCommand
         var failed = false;
         foreach (var path in files)
         {
-            var file = StoryLoader.Read(path);
+            var file = StoryLoader.Read(path, StoryLoader.CharactersKnownTo(path, Path.Combine(contentFolder, "stories")));
             foreach (var error in file.Errors) errors.WriteLine(error);
             failed |= file.Errors.Count > 0;
             if (file.Story.storyActs.Count > 0) reports.Add(StoryStats.Compute(StoryGraph.From(file)));

@@ -86,7 +86,7 @@ public sealed class NotificationsController : Component
     public void Schedule(DateTime notificationDate, Node node)
     {
         if (node.Owner == NodeOwner.System) return;
-        var title = Localization.Get(string.Format("{0}_{1}", node.speakerName, NAME));
+        var title = Localization.Get(string.Format("{0}_{1}", Speakers.Id(node.speakerName), NAME));
         var body = string.IsNullOrEmpty(node.LocalizationKey) ? "" : Localization.Get(node.LocalizationKey);
         if (body.Length == 0)
         {

@@ -462,7 +462,7 @@ public sealed class StorySaveSlot : ISavedObject
 
     private static string Describe(MessageData message) =>
         string.Format("[ Key: {0} | Owner: {1} | Speaker: {2} | Resource Value: {3} ]",
-            message.LocalizationKey, message.Owner, message.Speaker, message.ResourceValue);
+            message.LocalizationKey, message.Owner, Speakers.Id(message.Speaker), message.ResourceValue);
 
     /// <summary>The stored form of a slot.</summary>
     public sealed class Data

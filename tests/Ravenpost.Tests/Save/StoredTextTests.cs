@@ -18,7 +18,7 @@ public sealed class StoredTextTests : IDisposable
 
     public void Dispose() => platform.Dispose();
 
-    public static TheoryData<string> Records => new() { "settings", "settings-fractions", "slot-full", "slot-empty", "slot-flags", "title", "cloud" };
+    public static TheoryData<string> Records => new() { "settings", "settings-fractions", "slot-full", "slot-characters", "slot-empty", "slot-flags", "title", "cloud" };
 
     [Theory]
     [MemberData(nameof(Records))]
@@ -52,6 +52,15 @@ public sealed class StoredTextTests : IDisposable
                 var slot = new StorySaveSlot(platform.Platform, Story, SavedStory.AUTOSAVE_ID);
                 Fill(slot);
                 return StoreRoundTrip(slot.DATA_KEY, () => Reread(slot));
+            case "slot-characters":
+                // Messages of a story's own character (stored as its number) and of a number no story knows keep their numbers.
+                var cast = new StorySaveSlot(platform.Platform, Story, SavedStory.SLOT1_ID);
+                cast.AddMessages(
+                [
+                    new MessageData("Node #1", "wren.greeting", NodeOwner.NPC, (SpeakerName)19, -1),
+                    new MessageData("Node #2", "lost.line", NodeOwner.NPC, (SpeakerName)7777, -1),
+                ]);
+                return StoreRoundTrip(cast.DATA_KEY, () => Reread(cast));
             case "slot-empty":
                 var empty = new StorySaveSlot(platform.Platform, Story, SavedStory.SLOT2_ID);
                 empty.Write();

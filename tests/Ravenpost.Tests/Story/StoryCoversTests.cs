@@ -3,6 +3,7 @@ using Engine.UI;
 using Ravenpost.Art;
 using Ravenpost.Story.Files;
 using Ravenpost.Tests.Game;
+using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
 
 namespace Ravenpost.Tests.Story;
@@ -19,12 +20,18 @@ public sealed class StoryCoversTests : IDisposable
         format: 1
         story: {0}
 
+        character: Wren
+        number: 7200
+        name.ru: Рен-перевозчик
+        name.en: Wren the Ferryman
+
         act: Only
         title.ru: Акт I
         title.en: Act I
 
         node: Node #0
-        owner: system
+        owner: npc
+        speaker: Wren
         wait: 60
         ru: Начало.
         en: The start.
@@ -75,7 +82,7 @@ public sealed class StoryCoversTests : IDisposable
         File.WriteAllText(Path.Combine(content, "localization", "faultytale.tsv"), string.Format(TinyTexts, "FaultyTale"));
         using var log = Log.Capture();
 
-        using var game = new GameHarness(dataFolder: DataFolder, contentFolder: content);
+        using var game = new GameHarness(window: (540, 960), dataFolder: DataFolder, contentFolder: content);
 
         Assert.Equal(
             [
@@ -88,6 +95,17 @@ public sealed class StoryCoversTests : IDisposable
         Assert.True(game.RunUntil(() => game.Engine.Story is not null, 15), "a first launch plays no story");
         Assert.Equal("TinyTale", game.Engine.Story!.Name);
         Assert.Equal("Tiny", Localization.Get(StartStoryForm.TitleKey("TinyTale")));
+        // Its own character speaks by the name its story file gives, in either language.
+        var chat = game.Find<UIChatController>();
+        Assert.True(game.RunUntil(() => chat.Messages.Any(m => m.GameObject.ActiveSelf), 15), "the first message never arrived");
+        var first = chat.Messages.First();
+        foreach (var (language, name) in new[] { (Localization.Russian, "Рен-перевозчик"), (Localization.English, "Wren the Ferryman") })
+        {
+            Localization.Language = language;
+            game.Tick();
+            Assert.StartsWith(name + "\n", first.Label.PlainText);
+        }
+        Assert.StartsWith($"[{SpeakerLook.Hex(first.Speaker)}]", first.Text);
     }
 
     [Fact]

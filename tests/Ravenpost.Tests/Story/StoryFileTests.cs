@@ -101,6 +101,27 @@ public class StoryDocumentMapperTests
         Assert.Equal(nodes.Count, nodes.Select(n => n.OutputNodes).Distinct(ReferenceEqualityComparer.Instance).Count());
     }
 
+    [Fact]
+    public void A_story_brings_its_characters_and_names_those_of_the_stories_it_is_given()
+    {
+        const string text = "format: 1\nstory: S\ncharacter: Wren\nnumber: 40\nname.ru: Рен\nname.en: Wren\n"
+            + "act: A\nnode: Node #0\nspeaker: Wren\nen: a\nout: Node #1\nnode: Node #1\nspeaker: Brand\nen: b\nend: true\n";
+        var brand = new Character("Brand", (SpeakerName)19, "Бранд", "Brand");
+        var wren = new Character("Wren", (SpeakerName)40, "Рен", "Wren");
+
+        var file = StoryLoader.Parse(text, "s.story", [brand]);
+
+        Assert.Empty(file.Errors);
+        Assert.Equal([wren], file.Story.Characters);
+        Assert.Equal([wren, brand], file.Cast);
+        Assert.Equal([wren.Number, brand.Number], file.Story.storyActs[0].Nodes.Select(n => n.speakerName));
+        Assert.Equal(3, file.CharacterLines["Wren"]);
+        // Not given the other story's character, the file cannot name it; a faulty block still names its own.
+        Assert.Contains(StoryLoader.Parse(text, "s.story").Errors, e => e.Line == 13 && e.Message == "unknown speaker 'Brand'");
+        var faulty = StoryLoader.Parse(text.Replace("number: 40", "number: 4"), "s.story", [brand]);
+        Assert.Equal([3], faulty.Errors.Select(e => e.Line));
+    }
+
     [Theory]
     [InlineData("a\\nb", "a\nb")]
     [InlineData("a\\\\nb", "a\\nb")]
@@ -110,6 +131,7 @@ public class StoryDocumentMapperTests
         Assert.Equal(text, StoryDocumentMapper.Unescape(written));
 
     private const string Head = "format: 1\nstory: S\nact: A\n";
+    private const string Cast = "format: 1\nstory: S\n";
 
     [Theory]
     [InlineData("story: S\nact: A\n", 1, "missing 'format: 1'")]
@@ -122,6 +144,18 @@ public class StoryDocumentMapperTests
     [InlineData(Head + "node: N\nowner: system\nnode: N\nowner: system\n", 6, "a second node with the id 'N'")]
     [InlineData(Head + "node: N\nowner: robot\n", 5, "unknown owner 'robot' (npc, player or system)")]
     [InlineData(Head + "node: N\nspeaker: Nobody\n", 5, "unknown speaker 'Nobody'")]
+    [InlineData(Cast + "character: 9lives\nnumber: 41\nname.ru: а\nname.en: b\n", 3, "the character id '9lives' is not a name (letters, digits and '_', a letter first)")]
+    [InlineData(Cast + "character: Osric\nnumber: 41\nname.ru: а\nname.en: b\n", 3, "'Osric' is a fixed speaker; its nodes name it with 'speaker:' and it takes no block")]
+    [InlineData(Cast + "character: Wren\nname.ru: а\nname.en: b\n", 3, "the character 'Wren' has no 'number:' (the number its messages are stored with)")]
+    [InlineData(Cast + "character: Wren\nnumber: 17\nname.ru: а\nname.en: b\n", 3, "the character 'Wren' has the number 17; a story's characters take 18 or more (those below are the fixed speakers')")]
+    [InlineData(Cast + "character: Wren\nnumber: 2147483648\nname.ru: а\nname.en: b\n", 3, "the character 'Wren' has the number 2147483648; a story's characters take 18 or more (those below are the fixed speakers')")]
+    [InlineData(Cast + "character: Wren\nnumber: -40\nname.ru: а\nname.en: b\n", 4, "the number '-40' is not a whole number")]
+    [InlineData(Cast + "character: Wren\nnumber: 40\nnumber: 41\nname.ru: а\nname.en: b\n", 5, "field 'number' given twice")]
+    [InlineData(Cast + "character: Wren\nnumber: 40\nname.ru: а\n", 3, "the character 'Wren' needs its name in both languages ('name.ru:' and 'name.en:')")]
+    [InlineData(Cast + "character: Wren\nnumber: 40\nname.ru: а\nname.en: b\ncolour: red\n", 7, "unknown character field 'colour'")]
+    [InlineData(Cast + "character: Wren\nnumber: 40\nname.ru: а\nname.en: b\ncharacter: Wren\nnumber: 41\nname.ru: а\nname.en: b\n", 7, "a second character named 'Wren'")]
+    [InlineData(Cast + "character: Wren\nnumber: 40\nname.ru: а\nname.en: b\ncharacter: Finch\nnumber: 40\nname.ru: а\nname.en: b\n", 7, "the number 40 is already the character 'Wren'")]
+    [InlineData(Head + "character: Wren\nnumber: 40\nname.ru: а\nname.en: b\n", 4, "a 'character:' block after the first act; the characters come before the acts")]
     [InlineData(Head + "node: N\nowner: npc\n", 4, "an npc node without 'speaker:'")]
     [InlineData(Head + "node: N\nowner: system\nwait: 1,5\n", 6, "'wait: 1,5' is not a number of seconds")]
     [InlineData(Head + "node: N\nowner: system\nwait: -1\n", 6, "'wait: -1' is out of range: a wait lasts 0 to 604800 seconds (a week)")]

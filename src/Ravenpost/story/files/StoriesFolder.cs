@@ -17,7 +17,8 @@ public sealed record AddedStory(StoryObject Story, IReadOnlyList<TextCutSceneTem
 /// and, if it has one, its cover in <c>stories/&lt;Name&gt;/&lt;Name&gt;.cover</c>.
 /// Such a story is data only and stays inside its folder: the folder's name is letters, digits and '_'; links are not
 /// followed; only those files are read, within <see cref="MAX_FILES"/> files and <see cref="MAX_BYTES"/> bytes; its
-/// name, cut-scene names and text keys may not be those of the game or of another story. A story that breaks any of
+/// name, cut-scene names and text keys may not be those of the game or of another story, nor its characters' numbers and
+/// ids (unless it gives a character of theirs alike); its nodes may name the game's characters. A story that breaks any of
 /// this, or that the validator finds a fault in, is listed as broken with its first error and its texts are not taken.
 /// </summary>
 public static partial class StoriesFolder
@@ -81,7 +82,7 @@ public static partial class StoriesFolder
         var coverBytes = read.OptionalBytes(coverPath);
         if (read.Error is not null) { error = read.Error; return null; }
 
-        var file = StoryLoader.Decode(storyBytes!, storyPath);
+        var file = StoryLoader.Decode(storyBytes!, storyPath, Speakers.Registered);
         if (file.Errors.Count > 0) { error = file.Errors[0]; return null; }
         if (file.Story.Name != name)
         {
@@ -108,10 +109,11 @@ public static partial class StoriesFolder
         var texts = StoryTextsTable.Read(System.Text.Encoding.UTF8.GetString(textsBytes!), Path.Combine(folder.FullName, TEXTS_FILE), name, out error);
         if (error is not null) return null;
 
-        error = KeyClash(file, cutScenes, texts);
+        error = KeyClash(file, cutScenes, texts) ?? StoryLoader.CharacterClash(file) ?? NameKeyClash(file);
         if (error is not null) return null;
 
         StoryLoader.RegisterTexts(file);
+        Speakers.Register(file.Story.Name, file.Story.Characters);
         foreach (var cutScene in cutScenes) CutSceneLoader.RegisterTexts(cutScene);
         foreach (var text in texts)
         {
@@ -144,6 +146,17 @@ public static partial class StoriesFolder
             foreach (var text in cutScene.Texts)
                 if (Localization.Has(text.Key))
                     return new ContentError(cutScene.Path, 0, $"the text key '{text.Key}' is already used by the game or another story");
+        return null;
+    }
+
+    /// <summary>The first new character whose display-name key is already a text of the game's or of another story.</summary>
+    private static ContentError? NameKeyClash(StoryFile file)
+    {
+        var registered = Speakers.Registered;
+        foreach (var character in file.Story.Characters)
+            if (!registered.Contains(character) && Localization.Has(character.NameKey()))
+                return new ContentError(file.Path, file.CharacterLines.GetValueOrDefault(character.Id),
+                    $"the character's name key '{character.NameKey()}' is already used by the game or another story");
         return null;
     }
 

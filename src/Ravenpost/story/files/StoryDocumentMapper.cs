@@ -22,20 +22,21 @@ public static class StoryDocumentMapper
     public const float MAX_AWAIT_TIME = 7 * 24 * 3600;
 
     /// <summary>The fields that open a block of a story file.</summary>
-    public static readonly IReadOnlySet<string> BlockKinds = new HashSet<string>(StringComparer.Ordinal) { "story", "act", "node", "ending" };
+    public static readonly IReadOnlySet<string> BlockKinds = new HashSet<string>(StringComparer.Ordinal) { "story", "character", "act", "node", "ending" };
 
     private static readonly Dictionary<string, NodeEvent.EventType>.AlternateLookup<ReadOnlySpan<char>> EventTypes =
         Enum.GetValues<NodeEvent.EventType>().ToDictionary(type => type.ToString(), StringComparer.Ordinal)
             .GetAlternateLookup<ReadOnlySpan<char>>();
 
-    private static readonly Dictionary<string, SpeakerName>.AlternateLookup<ReadOnlySpan<char>> Speakers =
+    private static readonly Dictionary<string, SpeakerName>.AlternateLookup<ReadOnlySpan<char>> FixedSpeakers =
         Enum.GetValues<SpeakerName>().ToDictionary(speaker => speaker.ToString(), StringComparer.Ordinal)
             .GetAlternateLookup<ReadOnlySpan<char>>();
 
-    public static StoryFile Map(ReadOnlySpan<char> text, string path)
+    /// <param name="known">Characters of other stories the file's nodes may name besides the fixed speakers and its own.</param>
+    public static StoryFile Map(ReadOnlySpan<char> text, string path, IReadOnlyCollection<Character>? known = null)
     {
         var file = new StoryFile(path);
-        file.Errors.AddRange(Run(text, new Mapping(path, file.Story, file)));
+        file.Errors.AddRange(Run(text, new Mapping(path, file.Story, file, known)));
         return file;
     }
 
@@ -45,7 +46,7 @@ public static class StoryDocumentMapper
     /// </summary>
     public static StoryForPlay MapForPlay(ReadOnlySpan<char> text, string path)
     {
-        var mapping = new Mapping(path, new StoryObject(), null);
+        var mapping = new Mapping(path, new StoryObject(), null, null);
         var errors = Run(text, mapping);
         return new StoryForPlay(mapping.Story, mapping.TextsInOrder!, errors);
     }
@@ -61,7 +62,7 @@ public static class StoryDocumentMapper
         return errors;
     }
 
-    private enum BlockKind { Preamble, Story, Act, Node, Ending, Skipped }
+    private enum BlockKind { Preamble, Story, Character, Act, Node, Ending, Skipped }
 
     /// <summary>
     /// The state of one mapping: the story being filled, the act and the node being read; and, unless it maps for play,
@@ -74,6 +75,8 @@ public static class StoryDocumentMapper
         private readonly StoryObject story;
         private readonly StoryFile? file;
         private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> shared;
+        private readonly Dictionary<string, SpeakerName>.AlternateLookup<ReadOnlySpan<char>> characters;
+        private readonly Dictionary<string, Character>.AlternateLookup<ReadOnlySpan<char>> others;
         private BlockKind block = BlockKind.Preamble;
         private bool storyRead;
         private int seenFields;
@@ -99,6 +102,12 @@ public static class StoryDocumentMapper
         private bool isAnswer, isEnd, isLast, isSigned;
         private string? ending;
 
+        // The character being read.
+        private string characterId = "";
+        private int characterLine;
+        private long? characterNumber;
+        private string? characterRu, characterEn;
+
         // The ending being read.
         private string endingId = "";
         private StoryText? endingTitle, endingEpilogue;
@@ -107,12 +116,16 @@ public static class StoryDocumentMapper
         private List<StoryCondition>? conditions;
         private List<string>? setsFlags, clearsFlags;
 
-        public Mapping(string path, StoryObject story, StoryFile? file)
+        public Mapping(string path, StoryObject story, StoryFile? file, IReadOnlyCollection<Character>? known)
         {
             Path = path;
             this.story = story;
             this.file = file;
             shared = new Dictionary<string, string>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
+            characters = new Dictionary<string, SpeakerName>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
+            var named = new Dictionary<string, Character>(StringComparer.Ordinal);
+            foreach (var character in known ?? []) named.TryAdd(character.Id, character);
+            others = named.GetAlternateLookup<ReadOnlySpan<char>>();
             if (file is null)
             {
                 TextsInOrder = new List<StoryText>();
@@ -132,6 +145,7 @@ public static class StoryDocumentMapper
             switch (field)
             {
                 case "story": OpenStory(value, line); return;
+                case "character": OpenCharacter(value, line); return;
                 case "act": OpenAct(value, line); return;
                 case "node": OpenNode(value, line); return;
                 case "ending": OpenEnding(value, line); return;
@@ -143,6 +157,7 @@ public static class StoryDocumentMapper
                     else Error(line, $"unknown field '{field}' before the 'story:' line");
                     break;
                 case BlockKind.Story: Error(line, $"unknown field '{field}' in the story block"); break;
+                case BlockKind.Character: CharacterField(field, value, line); break;
                 case BlockKind.Act: ActField(field, value, line); break;
                 case BlockKind.Node: NodeField(field, value, line); break;
                 case BlockKind.Ending: EndingField(field, value, line); break;
@@ -161,6 +176,7 @@ public static class StoryDocumentMapper
             switch (block)
             {
                 case BlockKind.Preamble: CheckFormat(); break;
+                case BlockKind.Character: AddCharacter(); break;
                 case BlockKind.Act: AddAct(); break;
                 case BlockKind.Node: AddNode(); break;
             }
@@ -185,6 +201,86 @@ public static class StoryDocumentMapper
             block = BlockKind.Story;
             if (header.IsEmpty) Error(line, "the story has no name");
             else story.Name = header.ToString();
+        }
+
+        // ---- characters ----
+
+        private void OpenCharacter(ReadOnlySpan<char> header, int line)
+        {
+            CloseBlock();
+            if (!storyRead) Error(line, "'character:' before the 'story:' line");
+            else if (story.storyActs.Count > 0) Error(line, "a 'character:' block after the first act; the characters come before the acts");
+            block = BlockKind.Character;
+            characterId = header.ToString();
+            characterLine = line;
+            characterNumber = null;
+            characterRu = characterEn = null;
+            seenFields = 0;
+        }
+
+        private void CharacterField(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
+        {
+            switch (field)
+            {
+                case "number":
+                    if (!FirstTime(field, line, 0)) break;
+                    if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) characterNumber = number;
+                    else Error(line, $"the number '{value}' is not a whole number");
+                    break;
+                case "name.ru": if (FirstTime(field, line, 1)) characterRu = Unescape(value); break;
+                case "name.en": if (FirstTime(field, line, 2)) characterEn = Unescape(value); break;
+                default: Error(line, $"unknown character field '{field}'"); break;
+            }
+        }
+
+        /// <summary>
+        /// A character goes into the story once its block is read whole and holds an id, a free number and both names;
+        /// a faulty one is still known by its id, so its nodes are not reported as well.
+        /// </summary>
+        private void AddCharacter()
+        {
+            var line = characterLine;
+            if (CharacterIdProblem(characterId) is { } problem) { Error(line, problem); return; }
+            file?.CharacterLines.Add(characterId, line);
+            characters.Dictionary[characterId] = SpeakerName.Unknown;
+            if (characterNumber is not { } number) { Error(line, $"the character '{characterId}' has no 'number:' (the number its messages are stored with)"); return; }
+            if (number < Character.FIRST_NUMBER || number > int.MaxValue)
+            {
+                Error(line, $"the character '{characterId}' has the number {number}; a story's characters take {Character.FIRST_NUMBER} or more (those below are the fixed speakers')");
+                return;
+            }
+            if (string.IsNullOrWhiteSpace(characterRu) || string.IsNullOrWhiteSpace(characterEn))
+            {
+                Error(line, $"the character '{characterId}' needs its name in both languages ('name.ru:' and 'name.en:')");
+                return;
+            }
+            if (story.Characters.Find(c => c.Number == (SpeakerName)number) is { } twin)
+            {
+                Error(line, $"the number {number} is already the character '{twin.Id}'");
+                return;
+            }
+            var character = new Character(characterId, (SpeakerName)number, characterRu, characterEn);
+            story.Characters.Add(character);
+            file?.Cast.Add(character);
+            characters.Dictionary[characterId] = character.Number;
+        }
+
+        /// <summary>Another story's character named by a node: the file's cast takes it the first time.</summary>
+        private SpeakerName Borrow(Character other)
+        {
+            characters.Dictionary[other.Id] = other.Number;
+            file?.Cast.Add(other);
+            return other.Number;
+        }
+
+        private string? CharacterIdProblem(string candidate)
+        {
+            if (candidate.Length == 0 || !char.IsAsciiLetter(candidate[0]) || !candidate.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                return $"the character id '{candidate}' is not a name (letters, digits and '_', a letter first)";
+            if (FixedSpeakers.ContainsKey(candidate))
+                return $"'{candidate}' is a fixed speaker; its nodes name it with 'speaker:' and it takes no block";
+            if (characters.Dictionary.ContainsKey(candidate)) return $"a second character named '{candidate}'";
+            return null;
         }
 
         // ---- acts ----
@@ -320,7 +416,8 @@ public static class StoryDocumentMapper
                 case "owner": if (FirstTime(field, line, 1, id)) owner = ReadOwner(value, line); break;
                 case "speaker":
                     if (!FirstTime(field, line, 2, id)) break;
-                    if (Speakers.TryGetValue(value, out var named)) speaker = named;
+                    if (FixedSpeakers.TryGetValue(value, out var named) || characters.TryGetValue(value, out named)) speaker = named;
+                    else if (others.TryGetValue(value, out var other)) speaker = Borrow(other);
                     else Error(line, $"unknown speaker '{value}'", actName, id);
                     break;
                 case "wait": if (FirstTime(field, line, 3, id)) wait = ReadWait(value, line); break;
@@ -521,7 +618,7 @@ public static class StoryDocumentMapper
         }
 
         private void Error(int line, string message, string? act = null, string? node = null) =>
-            Errors.Add(new ContentError(Path, line, message, act, node));
+            Errors.Add(new ContentError(Path, line, message, string.IsNullOrEmpty(act) ? null : act, node));
     }
 
     /// <summary>Turns the escapes of a text into characters: "\n" a line break, "\\" a backslash.</summary>

@@ -36,6 +36,12 @@ public sealed class StoryFile(string path)
     public static string EndingTitleKey(string storyName, string endingId) => $"{storyName}_Ending_{endingId}_Title";
     public static string EndingEpilogueKey(string storyName, string endingId) => $"{storyName}_Ending_{endingId}_Epilogue";
 
+    /// <summary>The characters the file's nodes may show: its own, then those of other stories it names.</summary>
+    public List<Character> Cast { get; } = new();
+
+    /// <summary>The line of each character block, by the character's id.</summary>
+    public Dictionary<string, int> CharacterLines { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The line of each ending block, by id.</summary>
     public Dictionary<string, int> EndingLines { get; } = new(StringComparer.Ordinal);
 

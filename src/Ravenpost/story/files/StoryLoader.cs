@@ -13,7 +13,8 @@ public static class StoryLoader
     private static readonly string UnnamedStory = new StoryObject().Name;
 
     /// <summary>Reads one file; a file that cannot be read comes back with that as its error.</summary>
-    public static StoryFile Read(string path) => Read(path, bytes => Decode(bytes, path), error => error);
+    /// <param name="known">Characters of other stories the story may name besides the fixed speakers and its own.</param>
+    public static StoryFile Read(string path, IReadOnlyCollection<Character>? known = null) => Read(path, bytes => Decode(bytes, path, known), error => error);
 
     /// <summary>
     /// Reads one file into a buffer borrowed from the shared pool (a story file is larger than the runtime keeps among
@@ -63,10 +64,11 @@ public static class StoryLoader
     }
 
     /// <summary>Reads a story from the bytes of its file: strict UTF-8, then the format.</summary>
-    public static StoryFile Decode(byte[] bytes, string path) => Decode(bytes.AsSpan(), path);
+    /// <param name="known">Characters of other stories the story may name besides the fixed speakers and its own.</param>
+    public static StoryFile Decode(byte[] bytes, string path, IReadOnlyCollection<Character>? known = null) => Decode(bytes.AsSpan(), path, known);
 
-    private static StoryFile Decode(ReadOnlySpan<byte> bytes, string path) =>
-        Decode(bytes, path, text => StoryDocumentMapper.Map(text, path), error => error);
+    private static StoryFile Decode(ReadOnlySpan<byte> bytes, string path, IReadOnlyCollection<Character>? known = null) =>
+        Decode(bytes, path, text => StoryDocumentMapper.Map(text, path, known), error => error);
 
     /// <summary>
     /// Decodes strict UTF-8 into a buffer borrowed from the shared pool and maps the text with <paramref name="map"/>
@@ -116,7 +118,7 @@ public static class StoryLoader
 
     private static StoryForPlay ForPlay(StoryFile file) => new(file.Story, [.. file.Texts.Values], file.Errors);
 
-    public static StoryFile Parse(string text, string path) => StoryDocumentMapper.Map(text, path);
+    public static StoryFile Parse(string text, string path, IReadOnlyCollection<Character>? known = null) => StoryDocumentMapper.Map(text, path, known);
 
     /// <summary>Puts the file's texts into the table under their keys, in "RU" and "ENG".</summary>
     public static void RegisterTexts(StoryFile file) => RegisterTexts(file.Texts.Values);
@@ -128,6 +130,29 @@ public static class StoryLoader
             if (text.Ru is not null) Localization.Set(Localization.Russian, text.Key, text.Ru);
             if (text.En is not null) Localization.Set(Localization.English, text.Key, text.En);
         }
+    }
+
+    /// <summary>The first character of the story whose number or id another story being played has for another character.</summary>
+    public static ContentError? CharacterClash(StoryObject story, string path, IReadOnlyDictionary<string, int>? lines = null)
+    {
+        foreach (var character in story.Characters)
+            if (Speakers.Clash(story.Name, character) is { } clash)
+                return new ContentError(path, lines?.GetValueOrDefault(character.Id) ?? 0, clash);
+        return null;
+    }
+
+    public static ContentError? CharacterClash(StoryFile file) => CharacterClash(file.Story, file.Path, file.CharacterLines);
+
+    /// <summary>
+    /// The characters of other stories a story file may name, as the game reads it: none for a file of the game's
+    /// stories folder (each of those brings its own), those of the game's stories for any other (a story added by a
+    /// player).
+    /// </summary>
+    public static IReadOnlyCollection<Character> CharactersKnownTo(string storyPath, string gameStoriesFolder)
+    {
+        var folder = Path.GetFullPath(gameStoriesFolder);
+        if (string.Equals(Path.GetDirectoryName(Path.GetFullPath(storyPath)), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return [];
+        return [.. FilesIn(folder).SelectMany(path => Read(path).Story.Characters).Distinct()];
     }
 
     /// <summary>The story files of a folder, in ordinal order of their names.</summary>
@@ -162,7 +187,15 @@ public static class StoryLoader
                 Log.Error($"The story file '{path}' holds the story '{read.Story.Name}', which another file already holds; it is not played.");
                 continue;
             }
+            if (CharacterClash(read.Story, path) is { } clash)
+            {
+                Log.Error($"Story file: {clash}");
+                Log.Error($"The story file '{path}' has errors and is not played.");
+                broken?.Add(new BrokenStory(name, clash));
+                continue;
+            }
             RegisterTexts(read.Texts);
+            Speakers.Register(read.Story.Name, read.Story.Characters);
             stories.Add(read.Story);
         }
         if (stories.Count == 0) Log.Error($"No playable story in '{folder}'.");

@@ -8,7 +8,7 @@ namespace Ravenpost.Story;
 /// <summary>
 /// Reloads a story file saved while the game runs (<c>--watch</c>): once a second, on the frame thread, it looks at the
 /// time and length of each watched file. A changed file is read and validated; when it is sound, names the same story,
-/// takes no text key of another and still has the act and node being played, the story takes its new content and its
+/// takes no text key or character of another and still has the act and node being played, the story takes its new content and its
 /// texts, and the story being played resumes from its autosave (the chat rebuilt from the history). Otherwise the
 /// first error, with its file and line, is shown over the chat and the game goes on with the story it had.
 /// </summary>
@@ -39,11 +39,15 @@ public sealed class StoryLiveReload : Component
         public string Path { get; } = path;
         public (DateTime Time, long Length) Seen { get; set; } = Stamp(path);
         public HashSet<string> Keys { get; set; } = new(StringComparer.Ordinal);
+        public IReadOnlyCollection<Character>? Known { get; init; }
     }
 
-    /// <summary>Watches the file a story was read from; the keys are the texts the story registered.</summary>
-    public void Watch(StoryObject story, string path, IEnumerable<string> keys) =>
-        files.Add(new WatchedFile(story, path) { Keys = new HashSet<string>(keys, StringComparer.Ordinal) });
+    /// <summary>
+    /// Watches the file a story was read from; the keys are the texts the story registered, <paramref name="known"/>
+    /// the other stories' characters it may name (as when it was read).
+    /// </summary>
+    public void Watch(StoryObject story, string path, IEnumerable<string> keys, IReadOnlyCollection<Character>? known = null) =>
+        files.Add(new WatchedFile(story, path) { Keys = new HashSet<string>(keys, StringComparer.Ordinal), Known = known });
 
     protected override void Update()
     {
@@ -67,7 +71,7 @@ public sealed class StoryLiveReload : Component
 
     private void Reload(WatchedFile watched)
     {
-        var file = StoryLoader.Read(watched.Path);
+        var file = StoryLoader.Read(watched.Path, watched.Known);
         var error = file.Errors.FirstOrDefault() ?? Problem(watched, file);
         if (error is not null)
         {
@@ -78,7 +82,9 @@ public sealed class StoryLiveReload : Component
         var story = watched.Story;
         story.storyActs = file.Story.storyActs;
         story.Endings = file.Story.Endings;
+        story.Characters = file.Story.Characters;
         StoryLoader.RegisterTexts(file);
+        Speakers.Register(story.Name, story.Characters);
         watched.Keys = [.. file.Texts.Keys];
         Show(null);
         Log.Info($"Story reload: '{watched.Path}' read anew.");
@@ -97,7 +103,7 @@ public sealed class StoryLiveReload : Component
         if (file.Story.Name != watched.Story.Name)
             return new ContentError(file.Path, 0, $"the file now holds the story '{file.Story.Name}', not '{watched.Story.Name}'");
         names ??= _names?.Invoke();
-        if (StoryValidator.Validate(file, names).FirstOrDefault() is { } invalid) return invalid;
+        if ((StoryValidator.Validate(file, names).FirstOrDefault() ?? StoryLoader.CharacterClash(file)) is { } invalid) return invalid;
         foreach (var text in file.Texts.Values)
             if (!watched.Keys.Contains(text.Key) && Localization.Has(text.Key))
                 return new ContentError(file.Path, text.Line, $"the text key '{text.Key}' is already used by the game or another story");

@@ -1,6 +1,9 @@
 namespace Ravenpost.Story;
 
-/// <summary>The speaking characters; a member's name is the stem of its display-name key "{0}_Name".</summary>
+/// <summary>
+/// The fixed speakers; a member's name is the stem of its display-name key "{0}_Name". A story brings characters of
+/// its own under the numbers after these (<see cref="Character"/>, <see cref="Speakers"/>).
+/// </summary>
 public enum SpeakerName
 {
     Osric = 0,
@@ -21,18 +24,4 @@ public enum SpeakerName
     Hunter = 15,
     Aldous = 16,
     Unknown = 17,
-
-    // Characters named in the story: once a name is given, the chat labels the character by it.
-    Wenn = 18,
-    Brand = 19,
-    Garth = 20,
-    Dunstan = 21,
-    Ulric = 22,
-    Yrr = 23,
-    Marrick = 24,
-    Redge = 25,
-    Okka = 26,
-    Tarn = 27,
-    Hugh = 28,
-    Eb = 29,
 }

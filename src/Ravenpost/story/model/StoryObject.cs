@@ -18,6 +18,9 @@ public sealed class StoryObject
     /// <summary>The outcomes the story can reach, in the order the map lists them; end nodes name one of them.</summary>
     public List<Ending> Endings { get; set; } = new();
 
+    /// <summary>The characters the story brings besides the fixed speakers.</summary>
+    public List<Character> Characters { get; set; } = new();
+
     public override string ToString() => Name;
 
     /// <summary>An act: its nodes and the name of the act that follows it.</summary>

@@ -6,8 +6,8 @@ namespace Ravenpost.Story.Validation;
 
 /// <summary>
 /// <c>Ravenpost check-stories [FILES]</c>: validates story files, all of the content's by default, against the
-/// names the content defines (sounds, music, cut scenes, achievements), the content's cut-scene files, and the cover
-/// beside each story file.
+/// names the content defines (sounds, music, cut scenes, achievements), the content's cut-scene files, the cover
+/// beside each story file, and the characters the files give one another's numbers or ids.
 /// </summary>
 public static class StoryValidatorCommand
 {
@@ -27,9 +27,12 @@ public static class StoryValidatorCommand
         }
         var names = ContentNames.Load(contentFolder);
         var errors = new List<ContentError>(names.Errors);
+        var characters = new CharacterTable();
         foreach (var path in paths)
         {
-            errors.AddRange(StoryValidator.Validate(StoryLoader.Read(path), WithOwnCutScenes(names, path)));
+            var file = StoryLoader.Read(path, StoryLoader.CharactersKnownTo(path, storiesFolder));
+            errors.AddRange(StoryValidator.Validate(file, WithOwnCutScenes(names, path)));
+            errors.AddRange(CharacterClashes(file, characters));
             errors.AddRange(StoryCovers.Check(path));
         }
 
@@ -40,6 +43,18 @@ public static class StoryValidatorCommand
             ? $"{paths.Length} story file(s) and {cutScenes} cut scene(s) checked: no errors."
             : $"{errors.Count} error(s) in {faultyFiles} file(s); {paths.Length} story file(s) checked.");
         return errors.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The file's characters whose number or id a file checked before gives to another character; the table then takes them.</summary>
+    private static IEnumerable<ContentError> CharacterClashes(StoryFile file, CharacterTable characters)
+    {
+        var clashes = file.Story.Characters
+            .Select(c => (Character: c, Clash: characters.Clash(file.Story.Name, c)))
+            .Where(c => c.Clash is not null)
+            .Select(c => new ContentError(file.Path, file.CharacterLines.GetValueOrDefault(c.Character.Id), c.Clash!))
+            .ToList();
+        characters.Add(file.Story.Name, file.Story.Characters);
+        return clashes;
     }
 
     /// <summary>The names with the cut scenes of a story folder's own cut-scene folder beside the file (as an added story has).</summary>

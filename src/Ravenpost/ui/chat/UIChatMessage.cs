@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
@@ -78,9 +77,8 @@ public sealed class UIChatMessage : Component
         return _italic ? "[i]" + text + "[/i]" : text.ToString();
     }
 
-    /// <summary>The speaker's display name: the text of "{0}_Name" for the speaker's member name.</summary>
-    public static string GetSpeakerName(SpeakerName speaker) =>
-        Localization.Get(string.Format(CultureInfo.InvariantCulture, "{0}_Name", speaker.ToString()));
+    /// <summary>The speaker's display name: the text of "{0}_Name" for the speaker's id (a fixed member's name or a story's character's).</summary>
+    public static string GetSpeakerName(SpeakerName speaker) => Localization.Get(Speakers.NameKey(speaker));
 
     /// <summary>Makes the bubble live: it shows the message and follows the chat panel's size from now on.</summary>
     public void Construct(ScrollView? scroller, string? key, SpeakerName speaker, int? resourceValue)

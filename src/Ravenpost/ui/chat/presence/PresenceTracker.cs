@@ -42,10 +42,10 @@ public sealed class PresenceTracker : Component
 
     private void HandleChangeNode(object? sender, ChangeNodeData data) => typing = false;
 
-    /// <summary>The presence as the automation answers it: speaker's member name, typing, and the local time with its offset.</summary>
+    /// <summary>The presence as the automation answers it: speaker's id, typing, and the local time with its offset.</summary>
     public static JsonObject ToJson(Presence presence) => new()
     {
-        ["speaker"] = presence.Speaker?.ToString(),
+        ["speaker"] = presence.Speaker is { } speaker ? Speakers.Id(speaker) : null,
         ["typing"] = presence.Typing,
         ["awayUntil"] = presence.AwayUntil is { } at
             ? new DateTimeOffset(DateTime.SpecifyKind(at, DateTimeKind.Local)).ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture)

@@ -1,0 +1,60 @@
+using Engine;
+using Ravenpost.Story;
+
+namespace Ravenpost.Tests.Story;
+
+/// <summary>A stored number means one character in every story; the display goes by the number.</summary>
+public sealed class CharacterTableTests
+{
+    private static readonly Character Brand = new("Brand", (SpeakerName)19, "Бранд", "Brand");
+
+    public static TheoryData<string, Character, string?> Clashes => new()
+    {
+        { "Other", Brand, null },
+        { "Other", Brand with { Id = "Finch" }, "the number 19 is the character 'Brand' of the story 'First'" },
+        { "Other", Brand with { Number = (SpeakerName)20 }, "the character 'Brand' is number 19 in the story 'First'; a character keeps one number" },
+        { "Other", Brand with { NameEn = "Brandt" }, "the character 'Brand' is given otherwise in the story 'First'; a character two stories share is given alike in both" },
+        // The story that brought it may give it otherwise: read anew, it takes the place of what it brought.
+        { "First", Brand with { Number = (SpeakerName)20, NameEn = "Brandt" }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clashes))]
+    public void A_character_clashes_with_another_storys_given_otherwise(string story, Character character, string? clash)
+    {
+        var table = new CharacterTable();
+        table.Add("First", [Brand]);
+        Assert.Equal(clash, table.Clash(story, character));
+    }
+
+    [Fact]
+    public void A_story_read_anew_takes_back_what_it_brought_but_not_what_another_shares()
+    {
+        var table = new CharacterTable();
+        var finch = new Character("Finch", (SpeakerName)30, "Финч", "Finch");
+        table.Add("First", [Brand, finch]);
+        table.Add("Second", [Brand]);
+
+        table.Add("First", [finch with { Number = (SpeakerName)31 }]);
+
+        Assert.Equal(Brand, table.Find(Brand.Number));
+        Assert.Null(table.Find((SpeakerName)30));
+        Assert.Equal("Finch", table.Find((SpeakerName)31)?.Id);
+        Assert.Null(table.Clash("Third", finch with { Number = (SpeakerName)30, Id = "Wren" }));
+    }
+
+    [Fact]
+    public void A_speaker_shows_by_its_id_and_a_number_no_story_knows_shows_as_unknown_logged_once()
+    {
+        var wren = new Character("WrenOfTheTable", (SpeakerName)7101, "Рен", "Wren");
+        Speakers.Register("CharacterTableTests", [wren]);
+        using var log = Log.Capture();
+
+        Assert.Equal(
+            ["Osric", "Unknown", "WrenOfTheTable", "Unknown", "Unknown"],
+            new[] { SpeakerName.Osric, SpeakerName.Unknown, wren.Number, (SpeakerName)7102, (SpeakerName)7102 }.Select(Speakers.Id));
+        Assert.Equal("WrenOfTheTable_Name", Speakers.NameKey(wren.Number));
+        Assert.True(Localization.TryGet("WrenOfTheTable_Name", Localization.Russian, out var russian) && russian == "Рен");
+        Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains("7102"));
+    }
+}
