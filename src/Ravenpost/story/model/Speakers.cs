@@ -15,7 +15,7 @@ public static class Speakers
     private static readonly HashSet<SpeakerName> ReportedUnknown = new();
 
     /// <summary>Whether a speaker is one of the fixed list (its id is the member's name).</summary>
-    public static bool IsFixed(SpeakerName speaker) => speaker is >= SpeakerName.Osric and <= SpeakerName.Unknown;
+    public static bool IsFixed(SpeakerName speaker) => (int)speaker is >= 0 and < Character.FIRST_NUMBER;
 
     /// <summary>The speaker's id: the fixed member's name, a registered character's id, or "Unknown" for a number no story knows.</summary>
     public static string Id(SpeakerName speaker)
