@@ -2,6 +2,11 @@
 format: 1
 story: MarshLights
 
+character: BellRinger
+number: 1001
+name.ru: Старый звонарь
+name.en: The Old Bell-Ringer
+
 act: Fog
 next: Dawn
 first: Node #0
@@ -107,9 +112,17 @@ wait: 4
 when: heard_the_bell
 ru: Колокол висел над часовней на сухом холме. Старый звонарь напоил меня чаем.
 en: The bell hung over a chapel on a dry hill. The old bell-ringer gave me tea.
-out: Node #4
+out: Node #8
 clear: heard_the_bell
 set: found_the_chapel
+
+node: Node #8
+owner: npc
+speaker: BellRinger
+wait: 4
+ru: Это звонарь. Твой охотник выпил весь мой чай. Отпускаю его домой.
+en: This is the bell-ringer. Your hunter has drunk all my tea. I'm sending him home.
+out: Node #4
 
 node: Node #3
 owner: npc

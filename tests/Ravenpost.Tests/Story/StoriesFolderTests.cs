@@ -70,6 +70,8 @@ public sealed class StoriesFolderTests : IDisposable
         { "no texts table", folder => File.Delete(Path.Combine(folder, StoriesFolder.TEXTS_FILE)), "the file is missing" },
         { "a text key of the game", folder => Replace(Path.Combine(folder, Sample + ".story"), "key: MarshLights.Fog.Opening", "key: ZeriveDiroz.Act1.Node#0"),
             "already used by the game" },
+        { "a number of a character of the game's", folder => Replace(Path.Combine(folder, Sample + ".story"), "number: 1001", "number: 19"),
+            "the number 19 is the character 'Brand'" },
         { "a cut scene of the game's name", folder => File.WriteAllText(Path.Combine(folder, "cutscenes", "zd_the_road.cutscene"),
             "format: 1\ncutscene: zd_the_road\nframe:\nru: р\nen: e\n"), "is one of the game's" },
         { "a texts key of another story", folder => File.AppendAllText(Path.Combine(folder, StoriesFolder.TEXTS_FILE), "story_title_ZeriveDiroz\tр\te\n"),

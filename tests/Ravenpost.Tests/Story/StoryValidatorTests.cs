@@ -230,6 +230,27 @@ public class StoryValidatorCommandTests
     }
 
     [Fact]
+    public void Reports_a_character_two_files_give_otherwise_and_lets_a_story_outside_the_content_name_the_games()
+    {
+        var folder = Directory.CreateTempSubdirectory("ravenpost-check-characters-").FullName;
+        try
+        {
+            const string story = "format: 1\nstory: {0}\ncharacter: {1}\nnumber: 1001\nname.ru: р\nname.en: e\n"
+                + "act: A\ntitle.ru: а\ntitle.en: a\nnode: Node #0\nspeaker: {1}\nru: а\nen: a\nout: Node #1\nnode: Node #1\nspeaker: Brand\nru: б\nen: b\nend: true\n";
+            var first = Path.Combine(folder, "First.story");
+            var second = Path.Combine(folder, "Second.story");
+            File.WriteAllText(first, string.Format(story, "First", "Wren"));
+            File.WriteAllText(second, string.Format(story, "Second", "Finch"));
+
+            var output = new StringWriter();
+            Assert.Equal(1, StoryValidatorCommand.Run([first, second], output, Path.Combine(StoryFixtures.RepositoryRoot, "content")));
+            var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal([$"{second}:3: the number 1001 is the character 'Wren' of the story 'First'", "1 error(s) in 1 file(s); 2 story file(s) checked."], lines);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void Passes_the_game_content()
     {
         var output = new StringWriter();
