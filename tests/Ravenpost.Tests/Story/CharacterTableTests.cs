@@ -1,5 +1,7 @@
 using Engine;
 using Ravenpost.Story;
+using Ravenpost.Tests.Game;
+using Ravenpost.UI.Chat;
 
 namespace Ravenpost.Tests.Story;
 
@@ -56,5 +58,20 @@ public sealed class CharacterTableTests
         Assert.Equal("WrenOfTheTable_Name", Speakers.NameKey(wren.Number));
         Assert.True(Localization.TryGet("WrenOfTheTable_Name", Localization.Russian, out var russian) && russian == "Рен");
         Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains("7102"));
+    }
+
+    /// <summary>The numbers the game's saves already hold for the characters of its stories, and who they are.</summary>
+    private static readonly (int Number, string Name)[] StoredNumbers =
+    [
+        (18, "Wenn"), (19, "Brand"), (20, "Garth"), (21, "Master Dunstan"), (22, "Ulric"), (23, "Yrr"),
+        (24, "Sergeant Marrick"), (25, "Redge"), (26, "Okka"), (27, "Tarn"), (28, "Hugh"), (29, "Mad Eb"),
+    ];
+
+    [Fact]
+    public void The_game_content_gives_every_stored_number_its_character_as_before()
+    {
+        using var game = new GameHarness();
+        Localization.Language = Localization.English;
+        Assert.Equal(StoredNumbers.Select(s => s.Name), StoredNumbers.Select(s => UIChatMessage.GetSpeakerName((SpeakerName)s.Number)));
     }
 }
