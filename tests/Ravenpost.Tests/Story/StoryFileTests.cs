@@ -299,7 +299,7 @@ public class StoryLoaderTests : IDisposable
     private static string Describe(StoryObject story)
     {
         static string Items<T>(IEnumerable<T>? items) => items is null ? "none" : $"[{string.Join(", ", items)}]";
-        var text = new System.Text.StringBuilder($"{story.Name}; endings {Items(story.Endings)}\n");
+        var text = new System.Text.StringBuilder($"{story.Name}; endings {Items(story.Endings)}; characters {Items(story.Characters)}\n");
         foreach (var act in story.storyActs)
         {
             text.Append($"{act.Name} first '{act.FirstNodeId}' next '{act.NextActName}'\n");
