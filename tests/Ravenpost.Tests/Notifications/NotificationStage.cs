@@ -62,6 +62,7 @@ internal sealed class NotificationStage : IDisposable
         var file = StoryLoader.Parse(text.ToString(), "test.story");
         Assert.Empty(file.Errors);
         StoryLoader.RegisterTexts(file);
+        Speakers.Register(file.Story.Name, file.Story.Characters);
         Story.Engine.Play(file.Story, realisticMode);
         for (var i = 0; i < 10_000 && Story.Engine.Node.Id != nodeId; i++) Story.Tick();
         Assert.Equal(nodeId, Story.Engine.Node.Id);

@@ -183,6 +183,19 @@ public sealed class NotificationsControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_storys_own_character_titles_its_notifications_with_its_name()
+    {
+        stage.PlayTo(new StoryText("HeronTale").Character("Heron", 7300, "Цапля", "The Heron").Act("Act 1").Node("Node #0", 1, "Current")
+            .Node("Current", 20, "A")
+            .Node("A", 5, "End", "npc", "speaker: Heron")
+            .Node("End", 0, "", "system", "end: true"), "Current");
+
+        stage.Background();
+
+        Assert.Equal([(300.0, "The Heron", "A")], Announced());
+    }
+
+    [Fact]
     public void The_pause_and_the_focus_loss_of_one_absence_announce_each_message_once_and_returning_withdraws_all()
     {
         stage.PlayTo(Opening().Node("Current", 20, "A").Node("A", 5, "B").Node("B", 5, "End").Node("End", 0, "", "system", "end: true"), "Current");

@@ -10,6 +10,13 @@ internal sealed class StoryText
 
     public StoryText(string name = "Test") => text.Append($"format: 1\nstory: {name}\n");
 
+    /// <summary>A character of the story's own (before the first act).</summary>
+    public StoryText Character(string id, int number, string nameRu, string nameEn)
+    {
+        text.Append($"character: {id}\nnumber: {number}\nname.ru: {nameRu}\nname.en: {nameEn}\n");
+        return this;
+    }
+
     public StoryText Act(string name, string next = "")
     {
         text.Append($"act: {name}\n");
@@ -17,11 +24,11 @@ internal sealed class StoryText
         return this;
     }
 
-    /// <param name="lines">Further field lines, e.g. "enter: AddArmy 5" or "last: true".</param>
+    /// <param name="lines">Further field lines, e.g. "enter: AddArmy 5" or "last: true"; a "speaker:" line stands for Osric.</param>
     public StoryText Node(string id, float wait, string outputs = "", string owner = "npc", params string[] lines)
     {
         text.Append($"node: {id}\nowner: {owner}\n");
-        if (owner == "npc") text.Append("speaker: Osric\n");
+        if (owner == "npc" && !lines.Any(l => l.StartsWith("speaker:", StringComparison.Ordinal))) text.Append("speaker: Osric\n");
         text.Append($"wait: {wait.ToString(CultureInfo.InvariantCulture)}\nru: {id}\nen: {id}\n");
         if (outputs.Length > 0) text.Append($"out: {outputs}\n");
         foreach (var line in lines) text.Append(line).Append('\n');
