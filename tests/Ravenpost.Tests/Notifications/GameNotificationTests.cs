@@ -59,7 +59,7 @@ public sealed class GameNotificationTests
         Assert.True(ReachServer(game, manager), "the game did not reach the notification server");
         var upcoming = game.Find<NotificationsController>().GetNodesToNearAnswer().Where(n => n.Owner != NodeOwner.System).ToList();
         Assert.NotEmpty(upcoming);
-        var expected = upcoming.Select(n => (Localization.Get(n.speakerName + "_Name"), Localization.Get(n.LocalizationKey))).ToList();
+        var expected = upcoming.Select(n => (Localization.Get(Speakers.NameKey(n.speakerName)), Localization.Get(n.LocalizationKey))).ToList();
         Assert.DoesNotContain(expected, e => e.Item1.EndsWith("_Name"));
 
         game.Scene.BroadcastFocus(false);
