@@ -74,6 +74,28 @@ public class StoryEngineOfflineTests
     }
 
     [Fact]
+    public void The_catch_up_goes_on_past_a_branch_along_the_output_its_conditions_pick()
+    {
+        var story = new StoryText()
+            .Act("Act 1")
+            .Node("Node #0", 1, "N")
+            .Node("N", 10, "Fork")
+            .Node("Fork", 10, "Brave, Wary")
+            .Node("Brave", 10, "S1", "npc", "when: brave")
+            .Node("Wary", 10, "S1", "npc", "when: !brave")
+            .Chain("S", 2, 10, "Ask")
+            .Node("Ask", 10, "A, B")
+            .Node("A", 0, "", "player", "answer: true")
+            .Node("B", 0, "", "player", "answer: true")
+            .Build();
+        using var scene = AtN(story);
+
+        AwayUntil(scene, 3600);
+
+        Assert.Equal(["change-node Fork", "change-node Wary", "change-node S1", "change-node S2", "change-node Ask", "await-answer A, B"], scene.Take());
+    }
+
+    [Fact]
     public void Coming_back_at_an_answer_point_raises_nothing()
     {
         using var scene = AtN(TenSecondChain());

@@ -119,6 +119,9 @@ public sealed partial class StoryEngine
 
     private double SecondsSince(DateTime delivery) => (Platform.WallClock.UtcNow - delivery).TotalSeconds;
 
-    /// <summary>Messages go on by themselves from the current node: it neither offers answers nor ends the story.</summary>
-    private bool CanCatchUp() => node.OutputNodes is { Count: < 2 } && !node.IsMainSystem;
+    /// <summary>
+    /// Messages go on by themselves from the current node: it neither offers answers nor ends the story. A branch (outputs
+    /// picked by the run's flags and counters) goes on by itself as a single output does.
+    /// </summary>
+    private bool CanCatchUp() => (node.OutputNodes is { Count: < 2 } || IsBranch(act, node)) && !node.IsMainSystem;
 }
