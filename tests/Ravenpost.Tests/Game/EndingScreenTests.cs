@@ -8,7 +8,7 @@ public class EndingScreenTests
     private static readonly DateTime Start = new(2026, 12, 25, 8, 0, 0, DateTimeKind.Utc);
 
     [Fact]
-    public void The_ending_shows_over_the_chat_leaves_with_it_and_never_shows_over_the_loading_screen_or_the_lobby_after_a_catch_up_at_start()
+    public void The_ending_of_a_story_that_ended_in_the_catch_up_at_start_shows_over_its_chat_once_the_loading_screen_has_gone_never_over_it_or_the_lobby()
     {
         var (saved, quitAt) = QuitAfterTheLastAnswer();
         var game = new GameHarness(new SpreadCatchUpTests.DictionaryStore(saved), quitAt.AddDays(2));
@@ -23,8 +23,8 @@ public class EndingScreenTests
         }
         Assert.True(game.State.Finished);
 
-        Assert.Equal("LobbyScreen", game.Screen);
-        Assert.DoesNotContain("EndingForm", game.State.Forms);
+        Assert.Equal("StorytellingScreen", game.Screen);
+        Assert.Contains("EndingForm", game.State.Forms);
     }
 
     /// <summary>

@@ -6,7 +6,10 @@ using Ravenpost.Story;
 
 namespace Ravenpost.UI.Screens;
 
-/// <summary>Covers start-up, then shows the headphones hint for a few seconds (a click or a key cuts it short).</summary>
+/// <summary>
+/// Covers start-up, then shows the headphones hint for a few seconds (a click or a key cuts it short); then the chat of the
+/// story launched, or the lobby when none is.
+/// </summary>
 public sealed class LoadingScreen : UIScreen
 {
     public enum LoadingStates
@@ -48,7 +51,9 @@ public sealed class LoadingScreen : UIScreen
     public override void Disable()
     {
         var engine = _storyEngine;
-        if (engine?.Story is not null) _storytellingScreen?.Open();
+        // A story that ended while the player was away (its last messages came in the catch-up under this screen) shows
+        // its chat, where its ending comes up, as a story still playing does.
+        if (engine?.Story is not null || engine?.Node.IsMainSystem == true) _storytellingScreen?.Open();
         else _lobby?.Open();
         StopRoutine(hintRoutine);
         hintRoutine = null;
