@@ -174,6 +174,7 @@ public static class GameComposition
         var forms = new FormContext(frames, channels, engine, saveLoad, gameManager, new LobbyStories(stories, broken), screens)
         {
             Notifications = notificationSettings,
+            NotificationManager = notificationManager,
         };
         var start = StoryFormsBuilder.Build(forms);
         StoryMapBuilder.Build(forms, progress, resources, start);

@@ -93,4 +93,27 @@ public class SettingsFormTests
         Assert.Equal(("high-contrast", true), (restarted.GetProperty("theme").GetString(), restarted.GetProperty("lessMotion").GetBoolean()));
         Ok(again.Send("quit"));
     }
+
+    [Fact]
+    public void Without_a_session_bus_the_notifications_setting_reads_unavailable_and_says_why_leaving_the_stored_choices_as_they_are()
+    {
+        using var data = new TemporaryFolder();
+        var noBus = new Dictionary<string, string?>(EnglishSystem) { ["DBUS_SESSION_BUS_ADDRESS"] = "" };
+        using var game = GameProcess.Start(["--headless", "--automation", "--data-dir", data.Path], noBus);
+        ToTheLobby(game);
+        var stored = game.Send("store notifications").GetProperty("value").ToString();
+        Ok(game.Send("click Settings"));
+        Ok(game.Send("step 2"));
+        Ok(game.Send("click NotificationsButton"));
+        Ok(game.Send("step 2"));
+        var shown = game.Send("tree").GetProperty("widgets").EnumerateArray()
+            .ToDictionary(w => w.GetProperty("path").GetString()!, w => (Text: w.GetProperty("text").GetString(), Interactable: w.GetProperty("interactable").GetBoolean()));
+        var toggle = shown.Single(w => w.Key.EndsWith("/NotificationsToggle")).Value;
+        Assert.Equal(("Announce letters: unavailable", false), toggle);
+        Assert.Contains(shown.Values, w => w.Text == "This desktop shows no notifications: no notification service runs here.");
+        Assert.Contains(shown.Values, w => w.Text == "Quiet hours: on" && w.Interactable);
+        Assert.Equal(stored, game.Send("store notifications").GetProperty("value").ToString());
+        Ok(game.Send("quit"));
+        Assert.Equal(0, game.CloseInputAndWait().ExitCode);
+    }
 }

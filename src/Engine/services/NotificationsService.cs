@@ -11,6 +11,9 @@ public interface INotificationService
     /// <summary>True once the desktop's notification server has been reached; until then nothing is scheduled.</summary>
     bool IsInitialised { get; }
 
+    /// <summary>Why notifications cannot be shown here, once reaching the server failed; null while connecting or connected.</summary>
+    string? Problem { get; }
+
     /// <summary>Schedules a notification to show at the given UTC time; false (and nothing kept) when not initialised.</summary>
     bool Schedule(string title, string body, DateTime fireUtc);
 
@@ -93,6 +96,7 @@ public sealed class NotificationScheduler : INotificationService, IDisposable
     }
 
     public bool IsInitialised { get; private set; }
+    public string? Problem { get; private set; }
     public QuietHours? Quiet { get; set; }
     public Func<IReadOnlyList<Notice>, Notice>? Merge { get; set; }
 
@@ -113,6 +117,7 @@ public sealed class NotificationScheduler : INotificationService, IDisposable
     {
         connecting = false;
         IsInitialised = problem is null;
+        Problem = problem;
         if (problem is not null) Log.Info($"Desktop notifications are off: {problem}");
     }
 

@@ -22,4 +22,7 @@ public sealed record FormContext(
 {
     /// <summary>The player's notification choices, set in the notifications form opened from the settings.</summary>
     public NotificationSettings? Notifications { get; init; }
+
+    /// <summary>Tells the notifications form whether the desktop can show notifications at all.</summary>
+    public NotificationManager? NotificationManager { get; init; }
 }

@@ -12,23 +12,24 @@ public static class NotificationsFormBuilder
 {
     public const string BELL = "icon.bell";
 
-    public static NotificationsForm Build(FormFrames frames, SettingsStyle style, NotificationSettings settings, UIForm settingsForm, GameObject settingsPanel)
+    public static NotificationsForm Build(FormFrames frames, SettingsStyle style, NotificationSettings settings, NotificationManager? manager, UIForm settingsForm, GameObject settingsPanel)
     {
         if (!Sprites.Has(BELL)) Sprites.Register(new SpriteDefinition(BELL, 32, 32, default, Bell));
         var frame = SettingsFormsBuilder.Frame(frames, style, "NotificationsForm", "notifications_title", style.NotificationsHeight);
         var form = frame.Attach<NotificationsForm>(f =>
         {
             f._settings = settings;
+            f._manager = manager;
             f._returnTo = settingsForm;
         });
         var rowStep = style.RowHeight + style.RowGap;
         var top = frame.ContentTop;
-        form._enabledLabel = Toggle(frame, style, "NotificationsToggle", top, form.ToggleEnabled);
-        form._quietLabel = Toggle(frame, style, "QuietHoursToggle", top + rowStep, form.ToggleQuietHours);
+        (form._enabledToggle, form._enabledLabel) = Toggle(frame, style, "NotificationsToggle", top, form.ToggleEnabled);
+        form._quietLabel = Toggle(frame, style, "QuietHoursToggle", top + rowStep, form.ToggleQuietHours).Caption;
         var hoursTop = top + 2 * rowStep;
         form._fromLabel = Stepper(frame, style, "QuietFrom", "notifications_from", 0, hoursTop, form.StepFrom);
         form._toLabel = Stepper(frame, style, "QuietTo", "notifications_to", 1, hoursTop, form.StepTo);
-        var hint = UIKit.Line(frame.Panel, new LocalizedLabel("Hint", "notifications_quiet_hint")
+        var hint = UIKit.Line(frame.Panel, form._hint = new LocalizedLabel("Hint", NotificationsForm.QUIET_HINT_KEY)
         {
             FontSize = frame.Style.HintSize, Color = frame.Style.Muted,
         }, hoursTop + style.RowHeight + style.QuietHintGap, style.QuietHintHeight, inset: style.Inset);
@@ -39,13 +40,13 @@ public static class NotificationsFormBuilder
         return form;
     }
 
-    /// <summary>A button across the panel that changes a setting; its caption, handed back, tells the setting's state.</summary>
-    private static Label Toggle(FormFrame frame, SettingsStyle style, string name, float top, Action toggle)
+    /// <summary>A button across the panel that changes a setting; its caption, handed back with it, tells the setting's state.</summary>
+    private static (Button Button, Label Caption) Toggle(FormFrame frame, SettingsStyle style, string name, float top, Action toggle)
     {
         var (button, caption) = OutlinedButton(frame, frame.PanelObject, name, new Label("Caption") { FontSize = style.ToggleSize }, frame.Style.ButtonCaptionInset);
         button.AnchorTo(frame.Panel, AnchorSpan.Inset(style.Inset, style.Inset), AnchorSpan.Length(top, style.RowHeight));
         button.OnClick.Add(toggle);
-        return caption;
+        return (button, caption);
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public static class SettingsFormsBuilder
         var (settings, settingsPanel) = BuildSettingsForm(context, style, speech?.IsAvailable == true, look);
         settings._audio = audio;
         if (context.Notifications is { } notifications)
-            NotificationsFormBuilder.Build(context.Frames, style, notifications, settings, settingsPanel);
+            NotificationsFormBuilder.Build(context.Frames, style, notifications, context.NotificationManager, settings, settingsPanel);
         var achievements = BuildAchievementsForm(context, style);
 
         var buttons = context.Screens.LobbyButtons;

@@ -18,6 +18,9 @@ public sealed class NotificationManager : aSingleton<NotificationManager>
     /// <summary>True when the desktop's notification server has been reached.</summary>
     public bool IsServiceReady => _service is { IsInitialised: true };
 
+    /// <summary>True when the desktop cannot show notifications at all (no service, or reaching its server failed).</summary>
+    public bool IsServiceUnavailable => _service is not { Problem: null };
+
     public override void Initialize()
     {
         ClearService();

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Ravenpost.Notifications;
+using Ravenpost.Tests.Notifications;
 using static Ravenpost.Tests.Forms.SettingsFormTests;
 
 namespace Ravenpost.Tests.Forms;
@@ -12,6 +13,7 @@ public class NotificationsFormTests
     public void The_bell_opens_the_notification_settings_in_place_of_the_settings_whose_choices_are_kept_and_closing_brings_the_settings_back()
     {
         using var game = InTheLobby();
+        game.Find<NotificationManager>().Use(new RecordingNotifications());
         Click(game, "SettingsButton");
         Click(game, "NotificationsButton");
         Assert.Equal(["NotificationsForm"], game.State.Forms);
@@ -35,5 +37,33 @@ public class NotificationsFormTests
         Click(game, "CloseButton");
         Assert.Empty(game.State.Forms);
         Assert.True(Object(game, "LobbyButtons").ActiveSelf);
+    }
+
+    [Fact]
+    public void Where_the_desktop_shows_no_notifications_the_setting_reads_unavailable_with_the_reason_and_the_stored_choice_is_kept()
+    {
+        using var game = InTheLobby();
+        var manager = game.Find<NotificationManager>();
+        manager.Use(new RecordingNotifications { IsInitialised = false, Problem = "there is no session bus" });
+        var stored = game.Store.GetString(NotificationSettings.DATA_KEY);
+        Click(game, "SettingsButton");
+        Click(game, "NotificationsButton");
+        SettingsFormTests.Layout(game);
+        string Shown(string name) => Object(game, name).Widget()!.ShownText;
+
+        Assert.Equal("Announce letters: unavailable", Shown("NotificationsToggle"));
+        Assert.False(Object(game, "NotificationsToggle").Widget<Button>().Interactable);
+        Assert.Equal("This desktop shows no notifications: no notification service runs here.", game.Find<NotificationsForm>()._hint!.ShownText);
+        Assert.Equal("Quiet hours: on", Shown("QuietHoursToggle"));
+        Assert.Equal(stored, game.Store.GetString(NotificationSettings.DATA_KEY));
+
+        // A desktop that shows them again (the next session's) finds the choice as it was.
+        Click(game, "CloseButton");
+        manager.Use(new RecordingNotifications());
+        Click(game, "NotificationsButton");
+        SettingsFormTests.Layout(game);
+        Assert.Equal("Announce letters: on", Shown("NotificationsToggle"));
+        Assert.True(Object(game, "NotificationsToggle").Widget<Button>().Interactable);
+        Assert.Equal("Letters that come in quiet hours are told together when they end.", game.Find<NotificationsForm>()._hint!.ShownText);
     }
 }

@@ -11,6 +11,7 @@ namespace Ravenpost.Tests.Notifications;
 internal sealed class RecordingNotifications : INotificationService
 {
     public bool IsInitialised { get; set; } = true;
+    public string? Problem { get; set; }
     public List<(string Title, string Body, DateTime FireUtc)> Pending { get; } = new();
     public int Clears { get; private set; }
     public int Updates { get; private set; }
