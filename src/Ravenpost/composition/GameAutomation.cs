@@ -7,6 +7,7 @@ using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.CutScenes;
 using Ravenpost.UI.Forms;
 using Ravenpost.UI.Screens;
 using Ravenpost.UI.Theming;
@@ -58,6 +59,7 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadMana
                 new("textScale", Engine.UI.Fonts.TextScale),
                 new("theme", look?.Theme.Current.Name),
                 new("lessMotion", look?.LessMotion),
+                new("cutScene", CutSceneShown()),
             ],
         };
     }
@@ -68,6 +70,11 @@ public sealed class GameAutomation(Scene scene, StoryEngine engine, SaveLoadMana
         if (!finished || progress is null || LastStory() is not { } story || progress.EndingOf(story, node) is not { } ending) return null;
         return Localization.Get(ending.TitleKey);
     }
+
+    /// <summary>The cut scene over the chat: its name and whether a tap (or the back key) skips it now; null when none shows.</summary>
+    private JsonObject? CutSceneShown() => engine.ShownCutScene is { IsFinished: false } shown
+        ? new JsonObject { ["name"] = shown._templateName, ["skipAsked"] = shown is TextCutScene { IsReadyForSkip: true } }
+        : null;
 
     /// <summary>The sound groups playing now, by name.</summary>
     private IEnumerable<string> PlayingSounds() =>

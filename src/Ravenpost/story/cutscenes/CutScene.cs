@@ -14,6 +14,9 @@ public enum FinishReasons
 /// </summary>
 public abstract class CutScene : Component
 {
+    /// <summary>The name the story asks for it by (its template's).</summary>
+    public string _templateName = "";
+
     /// <summary>Raised when the cut scene begins; the sender is the cut scene.</summary>
     public event EventHandler? OnStart;
 

@@ -80,6 +80,7 @@ public sealed class TextCutSceneFactory(Widget layer, AudioManager audio)
         var holder = scene.CreateObject("CutScene " + template.Name, parent);
         var cutScene = holder.AddComponent<TextCutScene>(c =>
         {
+            c._templateName = template.Name;
             c._soundTrack = template.SoundTrack;
             c._frames = [.. template.Frames];
             c._label = text;
