@@ -25,6 +25,11 @@ public class EndingScreenTests
 
         Assert.Equal("StorytellingScreen", game.Screen);
         Assert.Contains("EndingForm", game.State.Forms);
+
+        // A story started from there (the automation's start, as the start-story form's) takes the ending away.
+        Assert.Null(game.Automation.Start("ZeriveDiroz", realistic: false));
+        game.Tick(2);
+        Assert.DoesNotContain("EndingForm", game.State.Forms);
     }
 
     /// <summary>

@@ -92,9 +92,10 @@ public sealed class EndingPresenter : Component
         pending = StartRoutine(ShowLater(story, ending));
     }
 
-    /// <summary>A story started (another, or this one anew) drops the ending still waiting to be shown.</summary>
+    /// <summary>A story started (another, or this one anew) closes the ending shown and drops the one still waiting to be shown.</summary>
     public void HandleStartStory(object? sender, StartStoryData data)
     {
+        if (_form is { IsActive: true }) _form.Close();
         if (pending is null) return;
         StopRoutine(pending);
         pending = null;
