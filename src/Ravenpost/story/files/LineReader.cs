@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -74,6 +75,7 @@ public ref struct LineReader(ReadOnlySpan<char> text, string file, List<ContentE
     /// line without one. The breaks of a block of the text are found at once (a search per line costs more in setting
     /// out than in searching: most lines are short) and handed out in order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextBreak()
     {
         while (breaksAhead == 0)
