@@ -246,6 +246,12 @@ public class StoryValidatorCommandTests
             Assert.Equal(1, StoryValidatorCommand.Run([first, second], output, Path.Combine(StoryFixtures.RepositoryRoot, "content")));
             var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal([$"{second}:3: the number 1001 is the character 'Wren' of the story 'First'", "1 error(s) in 1 file(s); 2 story file(s) checked."], lines);
+
+            // Nor may a story outside the content take a number of the game's characters.
+            File.WriteAllText(first, string.Format(story, "First", "Wren").Replace("number: 1001", "number: 19"));
+            output = new StringWriter();
+            Assert.Equal(1, StoryValidatorCommand.Run([first], output, Path.Combine(StoryFixtures.RepositoryRoot, "content")));
+            Assert.StartsWith($"{first}:3: the number 19 is the character 'Brand' of the story 'YsoldeStory'", output.ToString());
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

@@ -148,12 +148,12 @@ public static class StoryLoader
     /// stories folder (each of those brings its own), those of the game's stories for any other (a story added by a
     /// player).
     /// </summary>
-    public static IReadOnlyCollection<Character> CharactersKnownTo(string storyPath, string gameStoriesFolder)
-    {
-        var folder = Path.GetFullPath(gameStoriesFolder);
-        if (string.Equals(Path.GetDirectoryName(Path.GetFullPath(storyPath)), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return [];
-        return [.. FilesIn(folder).SelectMany(path => Read(path).Story.Characters).Distinct()];
-    }
+    public static IReadOnlyCollection<Character> CharactersKnownTo(string storyPath, string gameStoriesFolder) =>
+        IsIn(storyPath, gameStoriesFolder) ? [] : [.. FilesIn(gameStoriesFolder).SelectMany(path => Read(path).Story.Characters).Distinct()];
+
+    /// <summary>Whether a file lies right in the folder (not in a folder below it).</summary>
+    public static bool IsIn(string path, string folder) =>
+        string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)), StringComparison.Ordinal);
 
     /// <summary>The story files of a folder, in ordinal order of their names.</summary>
     public static IEnumerable<string> FilesIn(string folder) =>

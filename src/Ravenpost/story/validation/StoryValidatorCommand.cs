@@ -27,10 +27,13 @@ public static class StoryValidatorCommand
         }
         var names = ContentNames.Load(contentFolder);
         var errors = new List<ContentError>(names.Errors);
+        // The game's characters, which a story outside the game's folder may name but not take the number or id of.
         var characters = new CharacterTable();
+        foreach (var story in StoryLoader.FilesIn(storiesFolder).Select(p => StoryLoader.Read(p).Story)) characters.Add(story.Name, story.Characters);
+        var gameCharacters = characters.All;
         foreach (var path in paths)
         {
-            var file = StoryLoader.Read(path, StoryLoader.CharactersKnownTo(path, storiesFolder));
+            var file = StoryLoader.Read(path, StoryLoader.IsIn(path, storiesFolder) ? null : gameCharacters);
             errors.AddRange(StoryValidator.Validate(file, WithOwnCutScenes(names, path)));
             errors.AddRange(CharacterClashes(file, characters));
             errors.AddRange(StoryCovers.Check(path));
@@ -45,7 +48,7 @@ public static class StoryValidatorCommand
         return errors.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The file's characters whose number or id a file checked before gives to another character; the table then takes them.</summary>
+    /// <summary>The file's characters whose number or id the game's stories or a file checked before give to another character; the table then takes them.</summary>
     private static IEnumerable<ContentError> CharacterClashes(StoryFile file, CharacterTable characters)
     {
         var clashes = file.Story.Characters
