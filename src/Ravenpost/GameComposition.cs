@@ -223,9 +223,10 @@ public static class GameComposition
         });
         reload.NoticeChanged += new ReloadNoticeView(noticeLayer.Widget()!).Show;
         var contentStories = Path.Combine(platform.ContentFolder, "stories");
+        var characters = stories.SelectMany(s => s.Characters).Distinct().ToList();
         foreach (var story in stories)
         {
-            if (added.Find(a => a.Story == story) is { } own) { reload.Watch(story, own.Path, own.Keys, Speakers.Registered); continue; }
+            if (added.Find(a => a.Story == story) is { } own) { reload.Watch(story, own.Path, own.Keys, characters); continue; }
             var path = Path.Combine(contentStories, story.Name + StoryLoader.EXTENSION);
             if (File.Exists(path)) reload.Watch(story, path, StoryLoader.Read(path).Texts.Keys);
         }

@@ -50,9 +50,11 @@ public static partial class StoriesFolder
         }
         var contentNames = new Lazy<ContentNames>(names);
         var taken = builtIn.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        // The characters an added story may name besides its own: the game's and those of the stories added before it.
+        var known = builtIn.SelectMany(s => s.Characters).ToHashSet();
         foreach (var storyFolder in folders)
         {
-            var story = LoadOne(storyFolder, contentNames.Value, taken, out var error);
+            var story = LoadOne(storyFolder, contentNames.Value, taken, known, out var error);
             if (story is null)
             {
                 Log.Error($"Added story: {error}");
@@ -61,12 +63,13 @@ public static partial class StoriesFolder
                 continue;
             }
             taken.Add(story.Story.Name);
+            known.UnionWith(story.Story.Characters);
             added.Add(story);
         }
         return added;
     }
 
-    private static AddedStory? LoadOne(DirectoryInfo folder, ContentNames names, HashSet<string> taken, out ContentError? error)
+    private static AddedStory? LoadOne(DirectoryInfo folder, ContentNames names, HashSet<string> taken, IReadOnlySet<Character> known, out ContentError? error)
     {
         var read = new FolderReader();
         var name = folder.Name;
@@ -82,7 +85,7 @@ public static partial class StoriesFolder
         var coverBytes = read.OptionalBytes(coverPath);
         if (read.Error is not null) { error = read.Error; return null; }
 
-        var file = StoryLoader.Decode(storyBytes!, storyPath, Speakers.Registered);
+        var file = StoryLoader.Decode(storyBytes!, storyPath, [.. known]);
         if (file.Errors.Count > 0) { error = file.Errors[0]; return null; }
         if (file.Story.Name != name)
         {
@@ -109,7 +112,7 @@ public static partial class StoriesFolder
         var texts = StoryTextsTable.Read(System.Text.Encoding.UTF8.GetString(textsBytes!), Path.Combine(folder.FullName, TEXTS_FILE), name, out error);
         if (error is not null) return null;
 
-        error = KeyClash(file, cutScenes, texts) ?? StoryLoader.CharacterClash(file) ?? NameKeyClash(file);
+        error = KeyClash(file, cutScenes, texts) ?? StoryLoader.CharacterClash(file) ?? NameKeyClash(file, known);
         if (error is not null) return null;
 
         StoryLoader.RegisterTexts(file);
@@ -150,11 +153,10 @@ public static partial class StoriesFolder
     }
 
     /// <summary>The first new character whose display-name key is already a text of the game's or of another story.</summary>
-    private static ContentError? NameKeyClash(StoryFile file)
+    private static ContentError? NameKeyClash(StoryFile file, IReadOnlySet<Character> known)
     {
-        var registered = Speakers.Registered;
         foreach (var character in file.Story.Characters)
-            if (!registered.Contains(character) && Localization.Has(character.NameKey()))
+            if (!known.Contains(character) && Localization.Has(character.NameKey()))
                 return new ContentError(file.Path, file.CharacterLines.GetValueOrDefault(character.Id),
                     $"the character's name key '{character.NameKey()}' is already used by the game or another story");
         return null;

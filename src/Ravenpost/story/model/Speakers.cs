@@ -37,12 +37,6 @@ public static class Speakers
     /// <summary>The localisation key of the speaker's display name.</summary>
     public static string NameKey(SpeakerName speaker) => Character.NameKey(Id(speaker));
 
-    /// <summary>The characters registered so far: those a story added by a player may name besides its own.</summary>
-    public static IReadOnlyList<Character> Registered
-    {
-        get { lock (Gate) return Table.All; }
-    }
-
     /// <inheritdoc cref="CharacterTable.Clash"/>
     public static string? Clash(string story, Character character)
     {
