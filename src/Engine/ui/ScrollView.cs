@@ -39,6 +39,15 @@ public class ScrollView : Panel
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>
+    /// Takes drags, the wheel and the scrolling keys only while its content is longer than the view; otherwise they go
+    /// to the scroll view around it, and a press on what it holds stays a press however the pointer moves.
+    /// </summary>
+    public bool ScrollsOnlyWhenLonger { get; set; }
+
+    /// <summary>Whether the pointer and the scrolling keys move this view now.</summary>
+    public bool TakesScrolling => !ScrollsOnlyWhenLonger || CanScroll;
+
     /// <summary>True when the content is longer than the view, so there is something to scroll.</summary>
     public bool CanScroll
     {
@@ -67,7 +76,7 @@ public class ScrollView : Panel
     public UIRect ViewRect => new(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
 
     /// <summary>The union of every shown widget below the view, in the content frame (before the offset); null when empty.</summary>
-    public UIRect? ContentBounds
+    public virtual UIRect? ContentBounds
     {
         get
         {

@@ -475,7 +475,7 @@ public sealed class UIRoot : Widget, IDisposable
         for (var w = widget; w is not null; w = w.Parent)
         {
             if (w.DragScrollView is { } linked) return linked;
-            if (w is ScrollView view) return view;
+            if (w is ScrollView { TakesScrolling: true } view) return view;
         }
         return null;
     }

@@ -53,11 +53,6 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
         UIKit.Backdrop(root, "white", style.Shade, "Shade").BlocksPointer = true;
         var panelObject = UIElement.Create(scene, spec.PanelName, form, new SpriteWidget(spec.PanelName, "panel") { BlocksPointer = true });
         var panel = panelObject.Widget()!;
-        var layout = form.AddComponent<FormLayout>(l =>
-        {
-            (l._form, l._panel) = (root, panel);
-            l._placement = new PanelPlacement(spec.Portrait, spec.Landscape, style.PanelMargin, style.PanelReach);
-        });
 
         StoryIcon? icon = null;
         if (spec.ShowsStoryIcon)
@@ -71,25 +66,60 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
         {
             Font = FontFace.Serif, FontSize = style.TitleSize, Color = style.Title,
         }, titleTop, style.TitleHeight, inset: style.TitleInset);
+        var ruleBottom = titleTop + style.TitleHeight + style.RuleGap + style.RuleThickness;
         panel.Add(new SpriteWidget("TitleRule", "white") { Color = style.Rule })
-            .AnchorTo(panel, AnchorSpan.Centred(style.RuleWidth), AnchorSpan.Length(titleTop + style.TitleHeight + style.RuleGap, style.RuleThickness));
-        var close = spec.Closable ? UIKit.CornerButton(scene, "CloseButton", panelObject, "icon.close", style, left: false).Widget<Button>() : null;
+            .AnchorTo(panel, AnchorSpan.Centred(style.RuleWidth), AnchorSpan.Length(ruleBottom - style.RuleThickness, style.RuleThickness));
+        var (content, pageObject) = Content(panelObject, ruleBottom);
+        var layout = form.AddComponent<FormLayout>(l =>
+        {
+            (l._form, l._panel, l._content) = (root, panel, content);
+            l._placement = new PanelPlacement(spec.Portrait, spec.Landscape, style.PanelMargin, style.PanelReach);
+        });
+        var frame = new FormFrame(this, form, panelObject, pageObject, title, null, icon, layout, style.ContentTop(spec.ShowsStoryIcon));
+        frame = frame with { Close = spec.Closable ? frame.Corner("CloseButton", "icon.close", left: false).Widget<Button>() : null };
 
         form.SetActive(false);
-        return new FormFrame(this, form, panelObject, title, close, icon, layout, style.ContentTop(spec.ShowsStoryIcon));
+        return frame;
+    }
+
+    /// <summary>
+    /// The view under the title where the form's content goes, on a page that scrolls when the panel is too short for
+    /// it, with the bar that shows how far it is scrolled.
+    /// </summary>
+    private (FormContentView View, GameObject Page) Content(GameObject panelObject, float top)
+    {
+        var panel = panelObject.Widget()!;
+        var view = new FormContentView(top);
+        var viewObject = UIElement.Create(scene, "Content", panelObject, view);
+        view.AnchorTo(panel, AnchorSpan.Inset(0, 0), AnchorSpan.Inset(top, 0));
+        var page = UIElement.Create(scene, "Page", viewObject, new Widget("Page"));
+        view.Page = page.Widget()!;
+        view.PlacePage(null);
+        var (inset, width, gap) = (style.ScrollBarInset, style.ScrollBarWidth, style.ScrollBarEndGap);
+        panel.Add(new FormScrollBar(view, style.ScrollTrack, style.ScrollThumb, style.ScrollBarShortest))
+            .AnchorTo(view, AnchorSpan.FromFar(inset, width), AnchorSpan.Inset(gap, gap));
+        return (view, page);
     }
 
     /// <summary>Makes the form report its opening and closing on the forms' channels.</summary>
     public void Bind(UIForm form) => channels.Bind(form);
 }
 
-/// <summary>A form's frame: the form's object, its panel and the frame's parts, and the way to add the form itself.</summary>
-public sealed record FormFrame(FormFrames Frames, GameObject Form, GameObject PanelObject, LocalizedLabel Title, Button? Close, StoryIcon? Icon,
-    FormLayout Layout, float ContentTop)
+/// <summary>
+/// A form's frame: the form's object, its panel (<see cref="FixedObject"/>: its backing, title and corner buttons) with
+/// the page the form's content goes on (<see cref="PanelObject"/>, placed as on the whole panel; it scrolls under the
+/// title when the window leaves the panel too little room), the frame's parts, and the way to add the form itself.
+/// </summary>
+public sealed record FormFrame(FormFrames Frames, GameObject Form, GameObject FixedObject, GameObject PanelObject, LocalizedLabel Title, Button? Close,
+    StoryIcon? Icon, FormLayout Layout, float ContentTop)
 {
+    /// <summary>Where the form's content goes: anchored to it as to the whole panel.</summary>
     public Widget Panel => PanelObject.Widget()!;
     public Scene Scene => Frames.Scene;
     public FormStyle Style => Frames.Style;
+
+    /// <summary>A small icon button in a top corner of the panel, which stays there while the content scrolls.</summary>
+    public GameObject Corner(string name, string sprite, bool left) => UIKit.CornerButton(Scene, name, FixedObject, sprite, Style, left);
 
     /// <summary>Lays out the content for the window's shape, each time the frame places the panel.</summary>
     public void OnPlace(Action<ScreenOrientations> place) => Layout.Placing += place;

@@ -12,7 +12,7 @@ public static class NotificationsFormBuilder
 {
     public const string BELL = "icon.bell";
 
-    public static NotificationsForm Build(FormFrames frames, SettingsStyle style, NotificationSettings settings, NotificationManager? manager, UIForm settingsForm, GameObject settingsPanel)
+    public static NotificationsForm Build(FormFrames frames, SettingsStyle style, NotificationSettings settings, NotificationManager? manager, UIForm settingsForm, FormFrame settingsFrame)
     {
         if (!Sprites.Has(BELL)) Sprites.Register(new SpriteDefinition(BELL, 32, 32, default, Bell));
         var frame = SettingsFormsBuilder.Frame(frames, style, "NotificationsForm", "notifications_title", style.NotificationsHeight);
@@ -35,7 +35,7 @@ public static class NotificationsFormBuilder
         }, hoursTop + style.RowHeight + style.QuietHintGap, style.QuietHintHeight, inset: style.Inset);
         hint.MaxWidth = style.PanelWidth - 2 * style.Inset;
 
-        var bell = UIKit.CornerButton(frames.Scene, "NotificationsButton", settingsPanel, BELL, frames.Style, left: true);
+        var bell = settingsFrame.Corner("NotificationsButton", BELL, left: true);
         bell.Widget<Button>().OnClick.Add(form.Open);
         return form;
     }

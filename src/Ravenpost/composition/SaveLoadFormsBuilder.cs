@@ -80,13 +80,18 @@ public static class SaveLoadFormsBuilder
         var load = UIKit.Button(scene, "QuillLoadButton", panel, "quill_load", across,
             AnchorSpan.Length(style.QuillMenuPadding + buttonHeight + style.QuillMenuGap, buttonHeight), filled: false);
         form.SetActive(false);
+        form.AddComponent<FormLayout>(l =>
+        {
+            (l._form, l._panel) = (root, panel.Widget());
+            var made = new PanelSize(size.X, size.Y);
+            l._placement = new PanelPlacement(made, made, frames.Style.PanelMargin, frames.Style.PanelReach)
+            {
+                Under = new PanelHang(context.Screens.Chat.SaveLoadButton.Widget()!, style.QuillMenuDrop),
+            };
+        });
         var menu = form.AddComponent<QuillMenu>(m =>
         {
             frames.Bind(m);
-            m._anchor = context.Screens.Chat.SaveLoadButton.Widget();
-            m._panel = panel.Widget();
-            m._area = cover;
-            m._size = size;
             m._storyEngine = context.Engine;
             m._saveForm = saveForm;
             m._lobbyScreen = context.Screens.Lobby;

@@ -27,10 +27,10 @@ public static class SettingsFormsBuilder
     public static void Build(FormContext context, AudioManager audio, SpeechOutput? speech = null, ComfortLook? look = null)
     {
         var style = SettingsStyle.Default;
-        var (settings, settingsPanel) = BuildSettingsForm(context, style, speech?.IsAvailable == true, look);
+        var (settings, settingsFrame) = BuildSettingsForm(context, style, speech?.IsAvailable == true, look);
         settings._audio = audio;
         if (context.Notifications is { } notifications)
-            NotificationsFormBuilder.Build(context.Frames, style, notifications, context.NotificationManager, settings, settingsPanel);
+            NotificationsFormBuilder.Build(context.Frames, style, notifications, context.NotificationManager, settings, settingsFrame);
         var achievements = BuildAchievementsForm(context, style);
 
         var buttons = context.Screens.LobbyButtons;
@@ -47,7 +47,7 @@ public static class SettingsFormsBuilder
 
     // ---- settings ----
 
-    private static (SettingsForm Form, GameObject Panel) BuildSettingsForm(FormContext context, SettingsStyle style, bool speechAvailable, ComfortLook? look)
+    private static (SettingsForm Form, FormFrame Frame) BuildSettingsForm(FormContext context, SettingsStyle style, bool speechAvailable, ComfortLook? look)
     {
         var frame = Frame(context.Frames, style, "SettingsForm", "settings_title", style.SettingsHeight);
         var panelWidget = frame.Panel;
@@ -98,7 +98,7 @@ public static class SettingsFormsBuilder
 
         loginButton._signOutForm = BuildSignOutForm(context, style, form);
         AddVibration(frame.Form);
-        return (form, frame.PanelObject);
+        return (form, frame);
     }
 
     /// <summary>The form that asks before signing out, in the settings form's place while open.</summary>

@@ -246,7 +246,7 @@ public static class StoryFormsBuilder
         var continueButton = UIKit.Button(scene, "ContinueButton", panel, "storyforms_continue", across, Row(0));
         var newGame = UIKit.Button(scene, "StartNewButton", panel, "storyforms_start_new", across, Row(1), filled: false);
         var load = UIKit.Button(scene, "LoadButton", panel, "storyforms_load", across, Row(2), filled: false);
-        var back = UIKit.CornerButton(scene, "ReturnButton", panel, "icon.back", formStyle, left: true);
+        var back = frame.Corner("ReturnButton", "icon.back", left: true);
 
         var form = frame.Attach<StartStoryForm>(f =>
         {

@@ -96,6 +96,33 @@ public class UIScrollViewTests
         Assert.Same(item, root.HitTest(new Vector2(200, 275)));
     }
 
+    [Fact]
+    public void A_view_that_scrolls_only_when_longer_leaves_a_fitting_content_to_the_view_around_it_and_its_presses_to_its_buttons()
+    {
+        // Content that fits: the view is not the one the wheel or a drag moves, and a press that wanders stays a click.
+        var inner = root.Add(new ScrollView("Inner") { Position = new Vector2(0, 320), Size = new Vector2(400, 80), ScrollsOnlyWhenLonger = true });
+        var button = inner.Add(new Button("Pressed") { Size = new Vector2(400, 40) });
+        var clicked = 0;
+        button.OnClick.Add(() => clicked++);
+        root.LayoutIfNeeded();
+        Assert.False(inner.TakesScrolling);
+        Assert.Null(root.ScrollViewAt(new Vector2(200, 360)));
+
+        var start = button.WorldRect.Centre;
+        Frame(new FrameInput { Pointer = start, PointerPressed = true, PointerDown = true });
+        for (var y = 1; y <= 4; y++) Frame(new FrameInput { Pointer = start + new Vector2(0, 5 * y), PointerDown = true });
+        Frame(new FrameInput { Pointer = start + new Vector2(0, 20), PointerReleased = true });
+        Assert.Equal((1, 0f), (clicked, inner.Offset.Y));
+
+        // Content longer than the view: it scrolls as any view does.
+        button.Size = new Vector2(400, 200);
+        root.LayoutIfNeeded();
+        Assert.True(inner.TakesScrolling);
+        Assert.Same(inner, root.ScrollViewAt(new Vector2(200, 360)));
+        Frame(new FrameInput { Pointer = new Vector2(200, 360), Wheel = -1 });
+        Assert.Equal(-60, inner.Offset.Y);
+    }
+
     private void Wheel(float notches) => Frame(new FrameInput { Pointer = new Vector2(200, 200), Wheel = notches });
 
     private void Frame(FrameInput input) => root.Update(input, 1 / 60.0);

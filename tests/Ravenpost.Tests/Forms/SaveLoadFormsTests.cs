@@ -25,6 +25,7 @@ public sealed class SaveLoadFormsTests : IDisposable
 
     public void Dispose()
     {
+        Fonts.TextScale = 1f;
         game.Dispose();
         Directory.Delete(cloudFolder, recursive: true);
     }
@@ -83,7 +84,7 @@ public sealed class SaveLoadFormsTests : IDisposable
     {
         var menu = OpenQuillMenu();
         var quill = game.Find<StorytellingScreen>()._saveLoadButton!.Widget()!.WorldRect;
-        var panel = menu._panel!.WorldRect;
+        var panel = MenuPanel(menu).WorldRect;
         Assert.True(panel.Top >= quill.Bottom && panel.Right <= Root.Width, $"the menu {panel} is not under the quill {quill}");
         var problems = Layout.LayoutCheck.Problems(Root, menu.GameObject.Widget());
         Assert.True(problems.Count == 0, Layout.LayoutCheck.Describe(problems, "of the quill's menu"));
@@ -104,6 +105,35 @@ public sealed class SaveLoadFormsTests : IDisposable
         Assert.Equal("LobbyScreen", game.Screen);
         Assert.Equal(["LoadForm"], game.State.Forms);
         Assert.Same(game.Engine.Story, Form<LoadForm>().StoryObject);
+    }
+
+    private static Widget MenuPanel(QuillMenu menu) => menu.GameObject.GetComponent<FormLayout>()!._panel!;
+
+    [Fact]
+    public void The_quill_s_menu_grows_with_the_text_and_follows_the_quill_when_the_window_changes_while_it_is_open()
+    {
+        var menu = OpenQuillMenu();
+        var quill = game.Find<StorytellingScreen>()._saveLoadButton!.Widget()!;
+        var made = MenuPanel(menu).WorldRect;
+        var save = menu.GameObject.Widget()!.Descendants().First(w => w.Name == "QuillSaveButton");
+        var madeButton = save.WorldRect.Height;
+        var problems = new List<string>();
+        foreach (var (width, height, scale) in new[] { (540, 960, 1.5f), (1280, 720, 1.5f), (800, 600, 1.25f), (540, 960, 1f) })
+        {
+            Fonts.TextScale = scale;
+            game.Resize(width, height);
+            game.Tick(2);
+            Root.LayoutIfNeeded();
+            var panel = MenuPanel(menu).WorldRect;
+            var under = quill.WorldRect;
+            Assert.True(menu.IsActive);
+            Assert.Equal(made.Width * scale, panel.Width, 2);
+            Assert.Equal(madeButton * scale, save.WorldRect.Height, 2);
+            Assert.True(panel.Top >= under.Bottom && panel.Top <= under.Bottom + 10 && MathF.Abs(panel.Right - MathF.Min(under.Right, Root.Width - 14)) < 1,
+                $"at {width}x{height} and {scale:0%} the menu {panel} does not hang under the quill {under}");
+            problems.AddRange(Layout.LayoutCheck.Problems(Root, menu.GameObject.Widget()).Select(p => $"{width}x{height} at {scale:0%}: {p}"));
+        }
+        Assert.True(problems.Count == 0, Layout.LayoutCheck.Describe(problems, "of the quill's menu"));
     }
 
     /// <summary>The load form opened from the chat, left without loading (back key or cross), goes back to the chat, as the save form does.</summary>

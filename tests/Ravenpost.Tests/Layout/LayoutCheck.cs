@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Host;
 using Engine.UI;
 using Ravenpost.UI.Chat;
@@ -7,8 +8,9 @@ namespace Ravenpost.Tests.Layout;
 /// <summary>
 /// Reads the widget tree as the automation's <c>tree</c> lists it and names what a player would see as broken on the
 /// top screen or form (the last shown child of the top layer that shows anything): a label whose text, measured by
-/// the engine's text layout, does not fit its rectangle; a label or button outside the window (or, inside a scroll
-/// view, outside the view's sides); two texts or two buttons on top of each other; and in a chat, two rows that
+/// the engine's text layout, does not fit its rectangle, or is drawn smaller than the player's text size asks; a label
+/// or button outside the window (or, inside a scroll view, outside the view's sides, or where scrolling can never bring
+/// it into view); two texts or two buttons on top of each other; and in a chat, two rows that
 /// overlap, a bubble outside the window or a text outside its bubble, the newest row out of view while the chat
 /// follows. An empty list means the layout is sound.
 /// </summary>
@@ -94,6 +96,9 @@ internal static class LayoutCheck
             var text = TextRect(label, item.Rect);
             if (text.Width > item.Rect.Width + Tolerance || text.Top < item.Rect.Top - Tolerance || text.Bottom > item.Rect.Bottom + Tolerance)
                 problems.Add($"The text of {item.Path} \"{Short(label.PlainText)}\" needs {text.Width:0}x{text.Height:0} but has {item.Rect.Width:0}x{item.Rect.Height:0}.");
+            if (label.ShownFontSize < label.FontSize * Fonts.TextScale * 0.995f)
+                problems.Add($"The text of {item.Path} \"{Short(label.PlainText)}\" is drawn at {label.ShownFontSize / label.FontSize:0%}, not at the {Fonts.TextScale:0%} asked.");
+            Reachable(item, problems);
             var visible = Visible(label, text);
             if (visible.Width <= 0 || visible.Height <= 0) continue;
             Inside(item, text, ScrollOf(label) is { } scroll ? Sides(scroll.WorldRect, window) : window, problems);
@@ -137,6 +142,7 @@ internal static class LayoutCheck
             var visible = Visible(button.Widget, button.Rect);
             if (visible.Width <= 0 || visible.Height <= 0) continue;
             Inside(button, button.Rect, ScrollOf(button.Widget) is { } scroll ? Sides(scroll.WorldRect, window) : window, problems);
+            Reachable(button, problems);
             seen.Add((button, visible));
         }
         for (var i = 0; i < seen.Count; i++)
@@ -172,6 +178,17 @@ internal static class LayoutCheck
             if (newest.Rect.Top < view.Top - Tolerance || newest.Rect.Bottom > view.Bottom + Tolerance)
                 problems.Add($"The chat follows, but its newest row ({newest.Rect.Y:0}..{newest.Rect.Bottom:0}) is not in its view ({view.Y:0}..{view.Bottom:0}).");
         }
+    }
+
+    /// <summary>Inside a scroll view, the widget lies within what scrolling brings into view (its content's bounds).</summary>
+    private static void Reachable(Item item, List<string> problems)
+    {
+        if (ScrollOf(item.Widget) is not { ContentBounds: { } bounds } view) return;
+        // The content frame's point at the view's top left corner, and where that lies now.
+        var corner = view.WorldRect;
+        var reach = new UIRect(bounds.X - view.ViewRect.X + view.Offset.X + corner.X, bounds.Y - view.ViewRect.Y + view.Offset.Y + corner.Y, bounds.Width, bounds.Height);
+        if (!Contains(reach, item.Widget.WorldRect))
+            problems.Add($"{item.Path} \"{Short(item.Widget.ShownText)}\" lies where its scroll view {UIRoot.PathOf(view)} never brings it into view.");
     }
 
     // ---- geometry ----

@@ -7,13 +7,16 @@ using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;
 
-/// <summary>The lobby and every form opened over it lie right at the four window sizes, every text size and in both languages.</summary>
+/// <summary>
+/// The lobby and every form opened over it lie right, their texts at the size asked, at five window sizes (two of them
+/// too small for some forms at a large text: their content scrolls), every text size and in both languages.
+/// </summary>
 public sealed class ScreensLayoutTests : IDisposable
 {
     public static TheoryData<int, int, int, string> Views()
     {
         var views = new TheoryData<int, int, int, string>();
-        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080), (3840, 2160) })
+        foreach (var (width, height) in new[] { (540, 960), (800, 600), (1280, 720), (1920, 1080), (3840, 2160) })
         foreach (var size in TextSizes.Steps)
         foreach (var language in new[] { Localization.English, Localization.Russian })
             views.Add(width, height, size, language);

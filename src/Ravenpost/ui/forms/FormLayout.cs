@@ -9,24 +9,35 @@ public readonly record struct PanelSize(float Width, float? Height = null);
 
 /// <summary>
 /// Where a form's panel goes: its size in each orientation, the margin it keeps from the window's edges, and how near
-/// the window's top and foot a panel without a height reaches.
+/// the window's top and foot a panel without a height reaches. Centred in the window, or hanging under a widget.
 /// </summary>
-public sealed record PanelPlacement(PanelSize Portrait, PanelSize Landscape, float Margin, float Reach);
+public sealed record PanelPlacement(PanelSize Portrait, PanelSize Landscape, float Margin, float Reach)
+{
+    /// <summary>Hangs under this widget instead of being centred (a menu under the button that opened it).</summary>
+    public PanelHang? Under { get; init; }
+}
+
+/// <summary>A panel hanging under a widget: its right edge under the widget's right edge, <paramref name="Gap"/> below it.</summary>
+public sealed record PanelHang(Widget Anchor, float Gap);
 
 /// <summary>
-/// Lays out a form for the window's shape and the player's text size: centres its panel at the panel's size for the
-/// orientation, grown with a text size over the usual as far as the window has room (never closer to the window's edges
-/// than the margin), lets the form place its content for the orientation, and grows the content with the panel
-/// (<see cref="FormGrowth"/>). It does so when the form is shown, on every turn, whenever the form's size changes while
-/// it is shown and when the text size changes.
+/// Lays out a form for the window's shape and the player's text size: centres its panel (or hangs it under a widget) at
+/// the panel's size for the orientation, grown with a text size over the usual as far as the window has room (never
+/// closer to the window's edges than the margin), lets the form place its content for the orientation, and grows the
+/// content (<see cref="FormGrowth"/>). Content on a scrolling page (<see cref="FormContentView"/>) keeps the size the
+/// text asks for and scrolls where the panel has too little room; content on the panel itself grows as far as the
+/// panel did. It does so when the form is shown, on every turn, whenever the form's size or the place it hangs from
+/// changes while it is shown and when the text size changes.
 /// </summary>
 public sealed class FormLayout : Component
 {
     public Widget? _form;
     public Widget? _panel;
     public PanelPlacement? _placement;
+    /// <summary>The page the content lies on, under the title, when the form has one.</summary>
+    public FormContentView? _content;
 
-    private (ScreenOrientations Orientation, System.Numerics.Vector2 Size, float TextScale)? placed;
+    private (ScreenOrientations Orientation, System.Numerics.Vector2 Size, float TextScale, UIRect Under)? placed;
     private readonly FormGrowth growth = new();
 
     /// <summary>Places the form's content for an orientation, after the panel is placed.</summary>
@@ -35,7 +46,12 @@ public sealed class FormLayout : Component
     /// <summary>After the orientation watcher, so a turn is laid out in the frame it is seen.</summary>
     public override int ExecutionOrder => 10_001;
 
-    protected override void OnEnable() => Place(always: true);
+    protected override void OnEnable()
+    {
+        Place(always: true);
+        // A form opens at the start of its content.
+        _content?.ResetPosition();
+    }
 
     protected override void LateUpdate() => Place(always: false);
 
@@ -45,11 +61,18 @@ public sealed class FormLayout : Component
         var (portrait, landscape, margin, reach) = placement;
         // A form that was hidden has kept its size from when it was last laid out.
         UpdateFromTop(_form);
+        var under = default(UIRect);
+        if (placement.Under is { } hang)
+        {
+            UpdateFromTop(hang.Anchor);
+            under = hang.Anchor.WorldRect;
+        }
         var orientation = DeviceOrientation.CurrentOrientation;
         var textScale = Fonts.TextScale;
-        if (!always && placed == (orientation, _form.Size, textScale)) return;
-        placed = (orientation, _form.Size, textScale);
+        if (!always && placed == (orientation, _form.Size, textScale, under)) return;
+        placed = (orientation, _form.Size, textScale, under);
         var size = orientation == ScreenOrientations.Portrait ? portrait : landscape;
+        var form = _form.WorldRect;
         // A smaller text keeps the panel as made; a larger one grows it as far as the window has room, and its content with it.
         var grow = MathF.Max(1f, textScale);
         var width = MathF.Min(size.Width * grow, _form.Width - 2 * margin);
@@ -59,8 +82,9 @@ public sealed class FormLayout : Component
         if (size.Height is { } made)
         {
             var height = MathF.Min(made * grow, _form.Height - 2 * margin);
-            growDown = MathF.Max(1f, height / made);
-            down = AnchorSpan.Centred(height);
+            // A page scrolls the rest into view; content on the panel itself has only the panel's room.
+            growDown = _content is null ? MathF.Max(1f, height / made) : grow;
+            down = placement.Under is { } hung ? Hanging(under.Bottom - form.Top + hung.Gap, height, _form.Height, margin) : AnchorSpan.Centred(height);
         }
         else
         {
@@ -68,13 +92,21 @@ public sealed class FormLayout : Component
             growDown = grow;
             down = AnchorSpan.Inset(reach, reach);
         }
-        var across = AnchorSpan.Centred(width);
+        var across = placement.Under is null ? AnchorSpan.Centred(width) : Hanging(under.Right - form.Left - width, width, _form.Width, margin);
         _panel.AnchorTo(_form, across, down);
+        _content?.PlacePage(size.Height);
         growth.Grow(_panel, growAcross, growDown);
+        // The content places itself on the page as it is now.
+        _content?.UpdateAnchors();
+        _content?.Page?.UpdateAnchors();
         Placing?.Invoke(orientation);
         // The content may have anchored itself anew for the orientation.
         growth.Grow(_panel, growAcross, growDown);
     }
+
+    /// <summary>A length from a point along one of the form's sides, moved back inside the margins where it would reach past them.</summary>
+    private static AnchorSpan Hanging(float start, float length, float extent, float margin) =>
+        AnchorSpan.Length(MathF.Max(margin, MathF.Min(start, extent - margin - length)), length);
 
     private static void UpdateFromTop(Widget widget)
     {

@@ -26,6 +26,14 @@ public sealed record FormStyle
     /// <summary>A panel without a height of its own reaches this near the window's top and bottom.</summary>
     public float PanelReach { get; init; } = 20f;
 
+    /// <summary>The bar beside content that scrolls under the title: its width, its inset from the panel's side and from the ends of the content's view, its shortest thumb.</summary>
+    public float ScrollBarWidth { get; init; } = 4f;
+    public float ScrollBarInset { get; init; } = 7f;
+    public float ScrollBarEndGap { get; init; } = 8f;
+    public float ScrollBarShortest { get; init; } = 28f;
+    public UIColor ScrollTrack { get; init; } = SpriteArt.Gold.WithAlpha(0.22f);
+    public UIColor ScrollThumb { get; init; } = SpriteArt.GoldLight.WithAlpha(0.85f);
+
     /// <summary>The story's icon over the title, where a form shows one.</summary>
     public float IconTop { get; init; } = 14f;
     public float IconSize { get; init; } = 60f;

@@ -79,4 +79,6 @@ public sealed record SaveLoadStyle
     public Vector2 QuillMenuSize { get; init; } = new(220, 124);
     public float QuillMenuPadding { get; init; } = 16f;
     public float QuillMenuGap { get; init; } = 4f;
+    /// <summary>Between the quill and the menu hanging under it.</summary>
+    public float QuillMenuDrop { get; init; } = 6f;
 }
