@@ -64,15 +64,17 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
         var titleTop = style.TitleTopUnder(spec.ShowsStoryIcon);
         var title = UIKit.Line(panel, new LocalizedLabel("Title", spec.TitleKey)
         {
-            Font = FontFace.Serif, FontSize = style.TitleSize, Color = style.Title,
-        }, titleTop, style.TitleHeight, inset: style.TitleInset);
+            // A title too long for its line takes another (the layout makes room) rather than a smaller type.
+            Font = FontFace.Serif, FontSize = style.TitleSize, Color = style.Title, ShrinksToFit = false,
+        }, titleTop, style.TitleHeight, inset: style.TextInset);
         var ruleBottom = titleTop + style.TitleHeight + style.RuleGap + style.RuleThickness;
-        panel.Add(new SpriteWidget("TitleRule", "white") { Color = style.Rule })
-            .AnchorTo(panel, AnchorSpan.Centred(style.RuleWidth), AnchorSpan.Length(ruleBottom - style.RuleThickness, style.RuleThickness));
+        var rule = panel.Add(new SpriteWidget("TitleRule", "white") { Color = style.Rule });
+        rule.AnchorTo(panel, AnchorSpan.Centred(style.RuleWidth), AnchorSpan.Length(ruleBottom - style.RuleThickness, style.RuleThickness));
         var (content, pageObject) = Content(panelObject, ruleBottom);
         var layout = form.AddComponent<FormLayout>(l =>
         {
             (l._form, l._panel, l._content) = (root, panel, content);
+            l._band = new FormTitleBand(title, rule, titleTop, style.TitleHeight, style.RuleGap, style.RuleThickness, style.RuleWidth) { Inset = style.TextInset };
             l._placement = new PanelPlacement(spec.Portrait, spec.Landscape, style.PanelMargin, style.PanelReach);
         });
         var frame = new FormFrame(this, form, panelObject, pageObject, title, null, icon, layout, style.ContentTop(spec.ShowsStoryIcon));
@@ -94,7 +96,6 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
         view.AnchorTo(panel, AnchorSpan.Inset(0, 0), AnchorSpan.Inset(top, 0));
         var page = UIElement.Create(scene, "Page", viewObject, new Widget("Page"));
         view.Page = page.Widget()!;
-        view.PlacePage(null);
         var (inset, width, gap) = (style.ScrollBarInset, style.ScrollBarWidth, style.ScrollBarEndGap);
         panel.Add(new FormScrollBar(view, style.ScrollTrack, style.ScrollThumb, style.ScrollBarShortest))
             .AnchorTo(view, AnchorSpan.FromFar(inset, width), AnchorSpan.Inset(gap, gap));
@@ -119,7 +120,12 @@ public sealed record FormFrame(FormFrames Frames, GameObject Form, GameObject Fi
     public FormStyle Style => Frames.Style;
 
     /// <summary>A small icon button in a top corner of the panel, which stays there while the content scrolls.</summary>
-    public GameObject Corner(string name, string sprite, bool left) => UIKit.CornerButton(Scene, name, FixedObject, sprite, Style, left);
+    public GameObject Corner(string name, string sprite, bool left)
+    {
+        // A title keeps clear of the corners on both sides, so it stays centred; without corner buttons it has the whole width.
+        Layout._band!.Inset = Style.TitleInset;
+        return UIKit.CornerButton(Scene, name, FixedObject, sprite, Style, left);
+    }
 
     /// <summary>Lays out the content for the window's shape, each time the frame places the panel.</summary>
     public void OnPlace(Action<ScreenOrientations> place) => Layout.Placing += place;

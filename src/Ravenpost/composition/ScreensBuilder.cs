@@ -227,21 +227,19 @@ public static class ScreensBuilder
         });
     }
 
-    /// <summary>The game's name in large gold letters, with a thin rule under it; both grow about the name's middle with the text.</summary>
+    /// <summary>The game's name in large gold letters, with a thin rule under it; the name grows upwards with the text, the rule stays.</summary>
     private static void Title(Widget parent, float top, ThemeSwitch theme)
     {
-        const float height = 70f, ruleTop = 76f, ruleBottom = 78f;
-        var middle = top + height / 2;
-        EdgeAnchor FromMiddle(float offset) => new EdgeAnchor(parent, 0.5f, middle).PlusText(offset - height / 2);
+        const float height = 70f;
         var title = theme.Paint(UIKit.Line(parent, new Label("GameTitle", "[b]Ravenpost[/b]")
         {
             Font = FontFace.Serif, FontSize = 52f,
         }, top, height, relative: 0.5f, inset: 0), (l, t) => l.Color = t.Kit.Title);
-        (title.TopAnchor, title.BottomAnchor) = (FromMiddle(0), FromMiddle(height));
+        title.TopAnchor = new EdgeAnchor(parent, 0.5f, top + height).PlusText(-height);
         var rule = theme.Paint(parent.Add(new SpriteWidget("Rule", "white")), (w, t) => w.Color = t.Kit.Rule);
         rule.LeftAnchor = new EdgeAnchor(parent, 0.5f, -90);
         rule.RightAnchor = new EdgeAnchor(parent, 0.5f, 90);
-        rule.TopAnchor = FromMiddle(ruleTop);
-        rule.BottomAnchor = FromMiddle(ruleBottom);
+        rule.TopAnchor = new EdgeAnchor(parent, 0.5f, top + 76);
+        rule.BottomAnchor = new EdgeAnchor(parent, 0.5f, top + 78);
     }
 }

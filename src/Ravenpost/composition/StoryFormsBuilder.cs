@@ -49,7 +49,8 @@ public static class StoryFormsBuilder
             FontSize = frame.Style.HintSize, Color = frame.Style.Muted,
         }, style.HintTop, style.HintHeight);
         // Two cards fill the list; more scroll (down in portrait, across in landscape).
-        var list = new ScrollView("StoryList");
+        // While the cards fit, the wheel and drags over them scroll the form's page (a large text) instead.
+        var list = new ScrollView("StoryList") { ScrollsOnlyWhenLonger = true };
         var listObject = UIElement.Create(frame.Scene, "StoryList", frame.PanelObject, list);
         list.AnchorTo(frame.Panel, AnchorSpan.Inset(style.ListInset, style.ListInset), AnchorSpan.Inset(style.ListTop, style.ListInset));
         var cards = UIElement.Create(frame.Scene, "Stories", listObject, new Widget());

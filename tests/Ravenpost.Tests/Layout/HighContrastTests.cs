@@ -12,9 +12,9 @@ using Ravenpost.UI.Screens;
 namespace Ravenpost.Tests.Layout;
 
 /// <summary>
-/// In the high-contrast theme every text of the chat, the lobby and every form opened over it reads at 7:1 or more
-/// against what is painted behind it, and the layout holds as in the standard theme, at the four window sizes, in both
-/// languages, at every text size.
+/// In the high-contrast theme every text of the chat, the lobby and every form opened over it (at rest, and scrolled to
+/// its end where its content scrolls) reads at 7:1 or more against what is painted behind it, and the layout holds as
+/// in the standard theme, at five window sizes, in both languages, at every text size.
 /// </summary>
 public sealed class HighContrastTests : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class HighContrastTests : IDisposable
         public override string ToString() => $"{Width}x{Height} in {Language} at {TextSize}%";
     }
 
-    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720), (1920, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (800, 600), (1280, 720), (1920, 1080), (3840, 2160)];
 
     /// <summary>Every window size in both languages at every text size.</summary>
     private static readonly View[] Views =
@@ -90,6 +90,12 @@ public sealed class HighContrastTests : IDisposable
             game.Tick(2);
             problems.AddRange(Check(game, form?.GameObject.Widget(), $"{form?.GetType().Name ?? what} at {view}"));
             if (form is null) continue;
+            // Content that scrolls under the title, at its end too.
+            if (LayoutCheck.ScrollToEnd(form.GameObject.Widget()!))
+            {
+                game.Tick(2);
+                problems.AddRange(Check(game, form.GameObject.Widget(), $"{form.GetType().Name} scrolled to its end at {view}"));
+            }
             form.GameObject.SetActive(false);
             game.Tick();
         }
@@ -105,6 +111,9 @@ public sealed class HighContrastTests : IDisposable
         foreach (var label in labels)
         {
             if (label.Parent is Button { State: ButtonState.Disabled }) continue;
+            // A text partly scrolled out of view is read where it is scrolled in.
+            var text = LayoutCheck.TextRect(label, label.WorldRect);
+            if (LayoutCheck.Visible(label, text).Height < text.Height - LayoutCheck.Tolerance) continue;
             var ratio = TextContrast.Lowest(root, label, UIColor.Black);
             if (ratio < MinimumRatio) problems.Add($"{where}: '{Short(label.PlainText)}' ({label.Name}) reads at {ratio:0.00}:1");
             // The colours written in the text itself (a speaker's name) read against the same ground.

@@ -33,6 +33,14 @@ internal static class LayoutCheck
         return problems;
     }
 
+    /// <summary>Scrolls every form page under the scope that is longer than its view to its end; false when none is.</summary>
+    public static bool ScrollToEnd(Widget scope)
+    {
+        var views = scope.Descendants().OfType<Ravenpost.UI.Forms.FormContentView>().Where(v => v.ActiveInHierarchy && v.CanScroll).ToList();
+        foreach (var view in views) view.ScrollToEnd();
+        return views.Count > 0;
+    }
+
     /// <summary>The problems as one text for an assertion message, with where the check was made.</summary>
     public static string Describe(IEnumerable<string> problems, string where) =>
         $"The layout {where} has problems:\n  " + string.Join("\n  ", problems);
@@ -96,7 +104,7 @@ internal static class LayoutCheck
             var text = TextRect(label, item.Rect);
             if (text.Width > item.Rect.Width + Tolerance || text.Top < item.Rect.Top - Tolerance || text.Bottom > item.Rect.Bottom + Tolerance)
                 problems.Add($"The text of {item.Path} \"{Short(label.PlainText)}\" needs {text.Width:0}x{text.Height:0} but has {item.Rect.Width:0}x{item.Rect.Height:0}.");
-            if (label.ShownFontSize < label.FontSize * Fonts.TextScale * 0.995f)
+            if (label.ShownFontSize < label.FontSize * Fonts.TextScale * 0.995f && !StillShrinks(item.Path))
                 problems.Add($"The text of {item.Path} \"{Short(label.PlainText)}\" is drawn at {label.ShownFontSize / label.FontSize:0%}, not at the {Fonts.TextScale:0%} asked.");
             Reachable(item, problems);
             var visible = Visible(label, text);
@@ -179,6 +187,15 @@ internal static class LayoutCheck
                 problems.Add($"The chat follows, but its newest row ({newest.Rect.Y:0}..{newest.Rect.Bottom:0}) is not in its view ({view.Y:0}..{view.Bottom:0}).");
         }
     }
+
+    /// <summary>
+    /// Texts that still shrink a little at the largest text sizes, as the width they lie in cannot grow with them: a
+    /// story card's description and a save card's header and lines in their cards, the act title and the presence line
+    /// in the chat's top bar.
+    /// </summary>
+    private static bool StillShrinks(string path) =>
+        (path.Contains("/StoryList/Stories/") && path.EndsWith("/About")) || path.EndsWith("/Header/Header") || path.EndsWith("/DescriptionClip/Description")
+        || path.EndsWith("/TopBar/Title") || path.EndsWith("/TopBar/Presence");
 
     /// <summary>Inside a scroll view, the widget lies within what scrolling brings into view (its content's bounds).</summary>
     private static void Reachable(Item item, List<string> problems)

@@ -49,8 +49,11 @@ public sealed class ScreensLayoutTests : IDisposable
                 continue;
             }
             game.Tick(2);
-            if (form.GameObject.Widget() is { } widget)
-                problems.AddRange(LayoutCheck.Problems(game.Root!, widget).Select(p => $"{form.GetType().Name}: {p}"));
+            if (form.GameObject.Widget() is not { } widget) continue;
+            problems.AddRange(LayoutCheck.Problems(game.Root!, widget).Select(p => $"{form.GetType().Name}: {p}"));
+            if (!LayoutCheck.ScrollToEnd(widget)) continue;
+            game.Tick(2);
+            problems.AddRange(LayoutCheck.Problems(game.Root!, widget).Select(p => $"{form.GetType().Name} scrolled to its end: {p}"));
         }
         Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), $"at {width}x{height}, text at {textSize}%, in {language}"));
     }

@@ -18,14 +18,17 @@ public sealed class FormContentView : ScrollView
     }
 
     /// <summary>Where the view starts on the panel, as made: the page starts that far above it, under the title.</summary>
-    public float Top { get; }
+    public float Top { get; internal set; }
 
     /// <summary>Where the form's content goes; it is placed as on the whole panel.</summary>
     public Widget? Page { get; set; }
 
+    private float pageTop;
+    private float? pageHeight;
+
     /// <summary>
     /// The page from the view's top down: the part above lies under the frame's title, where a form puts nothing, so it
-    /// is never scrolled into view.
+    /// is never scrolled into view. A page within half a unit of the view's length fits it.
     /// </summary>
     public override UIRect? ContentBounds
     {
@@ -33,19 +36,36 @@ public sealed class FormContentView : ScrollView
         {
             if (Page is not { ActiveSelf: true } page) return null;
             var rect = page.RectIn(WidgetSpace.Screen);
-            var top = MathF.Max(rect.Top, ViewRect.Top);
-            return UIRect.FromEdges(rect.Left, top, rect.Right, MathF.Max(top, rect.Bottom));
+            var view = ViewRect;
+            var top = MathF.Max(rect.Top, view.Top);
+            var bottom = MathF.Abs(rect.Bottom - view.Bottom) < 0.5f ? view.Bottom : MathF.Max(top, rect.Bottom);
+            return UIRect.FromEdges(rect.Left, top, rect.Right, bottom);
         }
     }
 
-    /// <summary>Anchors the page for a panel made <paramref name="madeHeight"/> high, or reaching the view's foot without one (lengths as made).</summary>
-    internal void PlacePage(float? madeHeight)
+    /// <summary>
+    /// The page for a panel made <paramref name="madeHeight"/> high (or, without one, reaching the view's foot), its
+    /// lengths grown by <paramref name="growDown"/>. The page is placed in the view's own frame, not anchored: anchors
+    /// hold a widget where its target is on the screen, and the page must move with the scrolling.
+    /// </summary>
+    internal void PlacePage(float? madeHeight, float growDown)
+    {
+        pageTop = Top * growDown;
+        pageHeight = madeHeight * growDown;
+        LayOutPage();
+    }
+
+    internal void LayOutPage()
     {
         if (Page is not { } page) return;
-        page.LeftAnchor = EdgeAnchor.Left(this);
-        page.RightAnchor = EdgeAnchor.Right(this);
-        page.TopAnchor = EdgeAnchor.Top(this, -Top);
-        page.BottomAnchor = madeHeight is { } height ? EdgeAnchor.Top(this, height - Top) : EdgeAnchor.Bottom(this);
+        var view = ViewRect;
+        page.SetLocalRect(new UIRect(view.Left, view.Top - pageTop, view.Width, pageHeight ?? view.Height + pageTop));
+    }
+
+    protected override void OnLayout()
+    {
+        base.OnLayout();
+        LayOutPage();
     }
 }
 

@@ -21,6 +21,38 @@ public sealed record PanelPlacement(PanelSize Portrait, PanelSize Landscape, flo
 public sealed record PanelHang(Widget Anchor, float Gap);
 
 /// <summary>
+/// A form's title, its rule and the content under them, as made: a title too long for one line at the text size asked
+/// takes the lines it needs, and the rule and the content move down with it.
+/// </summary>
+public sealed record FormTitleBand(Label Title, Widget Rule, float Top, float Height, float RuleGap, float RuleThickness, float RuleWidth)
+{
+    /// <summary>The title's inset from the panel's sides: wider where corner buttons are.</summary>
+    public float Inset { get; set; }
+
+    /// <summary>
+    /// Anchors the title, the rule and the content's view as made (every edge, so the growth of the form takes them
+    /// all as made), the title <paramref name="extra"/> taller.
+    /// </summary>
+    internal void Place(Widget panel, FormContentView? content, float extra)
+    {
+        var bottom = Top + Height + extra;
+        Title.AnchorTo(panel, AnchorSpan.Inset(Inset, Inset), AnchorSpan.Length(Top, bottom - Top));
+        Rule.AnchorTo(panel, AnchorSpan.Centred(RuleWidth), AnchorSpan.Length(bottom + RuleGap, RuleThickness));
+        if (content is null) return;
+        content.Top = bottom + RuleGap + RuleThickness;
+        content.AnchorTo(panel, AnchorSpan.Inset(), AnchorSpan.Inset(content.Top, 0));
+    }
+
+    /// <summary>How much taller (as made, at the given growth) the title must be for its text as laid out now; 0 when it fits.</summary>
+    internal float Shortfall(float growDown)
+    {
+        Title.UpdateAnchors();
+        var needed = Title.Measure(Title.Text, Title.Width).Y;
+        return needed > Title.Height + 0.5f ? (needed - Title.Height) / growDown : 0;
+    }
+}
+
+/// <summary>
 /// Lays out a form for the window's shape and the player's text size: centres its panel (or hangs it under a widget) at
 /// the panel's size for the orientation, grown with a text size over the usual as far as the window has room (never
 /// closer to the window's edges than the margin), lets the form place its content for the orientation, and grows the
@@ -36,8 +68,10 @@ public sealed class FormLayout : Component
     public PanelPlacement? _placement;
     /// <summary>The page the content lies on, under the title, when the form has one.</summary>
     public FormContentView? _content;
+    /// <summary>The title over the content, when the form has one.</summary>
+    public FormTitleBand? _band;
 
-    private (ScreenOrientations Orientation, System.Numerics.Vector2 Size, float TextScale, UIRect Under)? placed;
+    private (ScreenOrientations Orientation, System.Numerics.Vector2 Size, float TextScale, UIRect Under, string Title)? placed;
     private readonly FormGrowth growth = new();
 
     /// <summary>Places the form's content for an orientation, after the panel is placed.</summary>
@@ -49,8 +83,10 @@ public sealed class FormLayout : Component
     protected override void OnEnable()
     {
         Place(always: true);
-        // A form opens at the start of its content.
-        _content?.ResetPosition();
+        // A form opens at the start of its content, where the page's top lies under the title.
+        if (_content is null) return;
+        _content.ResetPosition();
+        _content.Offset = System.Numerics.Vector2.Zero;
     }
 
     protected override void LateUpdate() => Place(always: false);
@@ -69,8 +105,9 @@ public sealed class FormLayout : Component
         }
         var orientation = DeviceOrientation.CurrentOrientation;
         var textScale = Fonts.TextScale;
-        if (!always && placed == (orientation, _form.Size, textScale, under)) return;
-        placed = (orientation, _form.Size, textScale, under);
+        var key = (orientation, _form.Size, textScale, under, _band?.Title.PlainText ?? "");
+        if (!always && placed == key) return;
+        placed = key;
         var size = orientation == ScreenOrientations.Portrait ? portrait : landscape;
         var form = _form.WorldRect;
         // A smaller text keeps the panel as made; a larger one grows it as far as the window has room, and its content with it.
@@ -94,11 +131,16 @@ public sealed class FormLayout : Component
         }
         var across = placement.Under is null ? AnchorSpan.Centred(width) : Hanging(under.Right - form.Left - width, width, _form.Width, margin);
         _panel.AnchorTo(_form, across, down);
-        _content?.PlacePage(size.Height);
+        _band?.Place(_panel, _content, 0);
         growth.Grow(_panel, growAcross, growDown);
+        if (_band?.Shortfall(growDown) is > 0 and var more)
+        {
+            _band.Place(_panel, _content, more);
+            growth.Grow(_panel, growAcross, growDown);
+        }
         // The content places itself on the page as it is now.
         _content?.UpdateAnchors();
-        _content?.Page?.UpdateAnchors();
+        _content?.PlacePage(size.Height, growDown);
         Placing?.Invoke(orientation);
         // The content may have anchored itself anew for the orientation.
         growth.Grow(_panel, growAcross, growDown);

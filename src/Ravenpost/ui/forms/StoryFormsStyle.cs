@@ -17,9 +17,9 @@ public sealed record StoryFormsStyle
     public PanelSize Quit { get; init; } = new(440, 260);
 
     public float HintTop { get; init; } = 74f;
-    public float HintHeight { get; init; } = 32f;
+    public float HintHeight { get; init; } = 44f;
     /// <summary>The story list under the hint, inset from the panel's sides and foot.</summary>
-    public float ListTop { get; init; } = 108f;
+    public float ListTop { get; init; } = 120f;
     public float ListInset { get; init; } = 20f;
     /// <summary>Cards at rest in the list; more scroll.</summary>
     public float CardsInView { get; init; } = 2f;
