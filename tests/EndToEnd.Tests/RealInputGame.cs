@@ -101,6 +101,9 @@ public sealed class RealInputGame : IDisposable
     }
 
     /// <summary>Presses and releases keys, back to back (xdotool's names: Tab, Return, Escape, Prior, End, 1, shift+Tab).</summary>
+    /// <summary>The window manager gives the game's window this size, as a player dragging its corner would.</summary>
+    public void ResizeWindow(int width, int height) => Desktop.Xdotool("windowsize", window, width.ToString(), height.ToString());
+
     public void Key(params string[] names) => Desktop.Xdotool(["key", "--delay", "0", .. names]);
 
     /// <summary>Types the text key by key into the window that has the keyboard.</summary>

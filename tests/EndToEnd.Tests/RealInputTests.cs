@@ -183,6 +183,80 @@ public sealed class RealInputTests(RealInputGame game) : IClassFixture<RealInput
         game.WaitFor(s => Screen(s) == "LobbyScreen", "a second Escape left the story for the lobby");
     }
 
+    /// <summary>
+    /// At the largest text in a small window the settings keep their rows at that size and scroll them under the fixed
+    /// title (the wheel, a drag); the quill's menu, open while the window turns, follows the quill at the text's size.
+    /// </summary>
+    [RealInputFact]
+    public void A_grown_form_scrolls_in_a_small_window_and_the_quill_s_menu_follows_a_resize()
+    {
+        game.ChatWithAnswers();
+        var (_, _, width, height) = game.Rect("StorytellingView");
+        try
+        {
+            game.Key("ctrl+equal");
+            game.WaitFor(s => s.GetProperty("textScale").GetSingle() == 1.25f, "the text at 125 %");
+            game.Key("ctrl+equal");
+            game.WaitFor(s => s.GetProperty("textScale").GetSingle() == 1.5f, "the text at 150 %");
+            game.ResizeWindow(800, 600);
+            game.WaitFor(_ => game.Rect("StorytellingView").Width == 800, "the window at 800 x 600");
+
+            ClickCentre("TopBar/LobbyButton");
+            game.WaitFor(s => Screen(s) == "LobbyScreen", "the lobby");
+            ClickCentre("LobbyButtons/SettingsButton");
+            game.WaitFor(s => Forms(s).Contains("SettingsForm"), "the settings");
+            var view = game.Rect("SettingsPanel/Content");
+            var title = game.Rect("SettingsPanel/Title");
+            var page = game.Rect("SettingsPanel/Content/Page");
+            Assert.True(page.Height > view.Height + 100, $"the page {page} is not longer than its view {view}");
+            // Beside the rows, where a press reaches the page and not a slider.
+            var (x, y) = (view.X + 6, view.Y + view.Height / 2);
+            game.MoveTo(x, y);
+            game.Wheel(-3);
+            var wheeled = WaitForRect("SettingsPanel/Content/Page", r => r.Y < page.Y - 100, "the wheel scrolled the settings down").Y;
+            game.Screenshot("settings-800x600-150-scrolled");
+            game.Drag(x, view.Y + view.Height * 0.2f, x, view.Y + view.Height * 0.8f);
+            WaitForRect("SettingsPanel/Content/Page", r => r.Y > wheeled + 100, "the drag pulled the settings back up");
+            Assert.Equal(title, game.Rect("SettingsPanel/Title"));
+            game.Key("Escape");
+            game.WaitFor(s => Forms(s).Count == 0, "the settings closed");
+            ClickCentre("LobbyButtons/ContinueButton");
+            game.WaitFor(s => Screen(s) == "StorytellingScreen", "the chat");
+
+            ClickCentre("TopBar/SaveLoadButton");
+            game.WaitFor(s => Forms(s).Contains("QuillMenu"), "the quill's menu");
+            var menu = game.Rect("QuillMenuPanel");
+            game.ResizeWindow(540, 960);
+            var moved = WaitForRect("QuillMenuPanel", r => r.X != menu.X || r.Y != menu.Y, "the menu moved with the window");
+            var quill = game.Rect("TopBar/SaveLoadButton");
+            Assert.True(moved.Y >= quill.Y + quill.Height && Math.Abs(moved.X + moved.Width - Math.Min(quill.X + quill.Width, 540 - 14)) <= 1,
+                $"the menu {moved} does not hang under the quill {quill}");
+            Assert.Equal(menu.Width, moved.Width, 1);
+            Assert.Contains("QuillMenu", Forms(game.State()));
+            game.Screenshot("quill-540x960-150-after-resize");
+            game.Key("Escape");
+            game.WaitFor(s => Forms(s).Count == 0, "the quill's menu closed");
+        }
+        finally
+        {
+            game.Key("ctrl+0");
+            game.ResizeWindow((int)width, (int)height);
+            game.WaitFor(s => s.GetProperty("textScale").GetSingle() == 1f && game.Rect("StorytellingView").Width == width, "the window and text as before");
+        }
+    }
+
+    private (float X, float Y, float Width, float Height) WaitForRect(string path, Func<(float X, float Y, float Width, float Height), bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        (float X, float Y, float Width, float Height) rect;
+        while (!condition(rect = game.Rect(path)))
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}; {path} stands at {rect}.");
+            Thread.Sleep(30);
+        }
+        return rect;
+    }
+
     /// <summary>Where the list's rows stand once the opening form has settled (it puts its list back at the start).</summary>
     private float SteadyRows()
     {
