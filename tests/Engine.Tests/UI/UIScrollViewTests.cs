@@ -110,8 +110,9 @@ public class UIScrollViewTests
 
         var start = button.WorldRect.Centre;
         Frame(new FrameInput { Pointer = start, PointerPressed = true, PointerDown = true });
-        for (var y = 1; y <= 4; y++) Frame(new FrameInput { Pointer = start + new Vector2(0, 5 * y), PointerDown = true });
-        Frame(new FrameInput { Pointer = start + new Vector2(0, 20), PointerReleased = true });
+        // Further than a drag's threshold, still over the button.
+        for (var y = 1; y <= 4; y++) Frame(new FrameInput { Pointer = start + new Vector2(0, 3 * y), PointerDown = true });
+        Frame(new FrameInput { Pointer = start + new Vector2(0, 12), PointerReleased = true });
         Assert.Equal((1, 0f), (clicked, inner.Offset.Y));
 
         // Content longer than the view: it scrolls as any view does.
