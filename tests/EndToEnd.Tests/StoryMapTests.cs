@@ -24,7 +24,7 @@ public sealed class StoryMapTests
         PlayToTheEnd(game, CleanWater);
         game.Send("wait 4");
 
-        Assert.True(Ok(game.Send("click EndingPanel/MapButton")));
+        Assert.True(Ok(game.Send("click EndingPanel/Content/Page/MapButton")));
         Assert.Contains("StoryMapForm", Forms(game));
         // The list scrolls: the wheel brings the last choices into view.
         Assert.True(Ok(game.Send("scroll -20 MapList")));
