@@ -7,6 +7,7 @@ using Ravenpost.Story;
 using Ravenpost.Tests.Game;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Forms;
+using Ravenpost.UI.Map;
 using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;
@@ -65,11 +66,18 @@ public sealed class HighContrastTests : IDisposable
         Look(game, Views, "", start, problems, () => start.Open(story, saved));
         var load = game.Find<LoadForm>();
         Look(game, Views, "", load, problems, () => load.Open(story));
+        // The story's map with the question before a rewind over it (the question alone is read: the map lies under its shade).
+        var map = game.Find<StoryMapForm>();
+        Look(game, Views, "", map, problems, () =>
+        {
+            map.Open(story);
+            map.AskRewind(1);
+        }, scope: () => map._confirm);
         Assert.True(problems.Count == 0, LayoutCheck.Describe(problems.Take(40), "in high contrast"));
     }
 
     /// <summary>The top screen, or the form opened in each view (a form that needs a story or a slot to open is checked where that is given).</summary>
-    private static void Look(GameHarness game, View[] views, string what, UIForm? form, List<string> problems, Action? open = null)
+    private static void Look(GameHarness game, View[] views, string what, UIForm? form, List<string> problems, Action? open = null, Func<Widget?>? scope = null)
     {
         foreach (var view in views)
         {
@@ -88,7 +96,7 @@ public sealed class HighContrastTests : IDisposable
                 }
             }
             game.Tick(2);
-            problems.AddRange(Check(game, form?.GameObject.Widget(), $"{form?.GetType().Name ?? what} at {view}"));
+            problems.AddRange(Check(game, scope?.Invoke() ?? form?.GameObject.Widget(), $"{form?.GetType().Name ?? what} at {view}"));
             if (form is null) continue;
             // Content that scrolls under the title, at its end too.
             if (LayoutCheck.ScrollToEnd(form.GameObject.Widget()!))
