@@ -39,12 +39,21 @@ public static class GameComposition
         new(GameIdentity.NAME, icon: GameIdentity.APPLICATION_ID, desktopEntry: GameIdentity.APPLICATION_ID, address: address);
 
     /// <summary>Builds the game over the given channels (a test holds them to look at the wiring).</summary>
-    public static GameParts Build(Scene scene, HostOptions options, GameOptions game, GameChannels channels)
+    public static GameParts Build(Scene scene, HostOptions options, GameOptions game, GameChannels channels) =>
+        Start(scene, options, game, channels).Complete();
+
+    public static GameStart Start(Scene scene, HostOptions options, GameOptions game) => Start(scene, options, game, new GameChannels());
+
+    /// <summary>
+    /// What the first frame shows: the loading screen's picture and title, in the stored language, text size and colours,
+    /// over the layers of the interface; the rest of the game is made by the start's <see cref="GameStart.Finish"/>.
+    /// </summary>
+    public static GameStart Start(Scene scene, HostOptions options, GameOptions game, GameChannels channels)
     {
         SpriteArt.Register();
         var platform = scene.Platform;
         DeviceOrientation.Reset(platform.App);
-        if (game.Showcase) return ShowcaseComposition.Build(scene);
+        if (game.Showcase) return GameStart.Of(ShowcaseComposition.Build(scene));
         StoreFormat.Stamp(platform.Store);
         Settings.Use(platform);
         Settings.Read();
@@ -52,6 +61,35 @@ public static class GameComposition
         // The localisation table does not remember its language between runs; the stored choice does.
         if (LocalizationHelper.HasKey(Settings.Language)) Localization.Language = Settings.Language;
         TextSizes.Apply();
+
+        var root = new UIRoot(platform.App.ScreenWidth, platform.App.ScreenHeight);
+        var look = new ComfortLook(root);
+        var ui = UIElement.Create(scene, "UI", null, root, new Widget());
+        ui.Widget()!.AnchorTo(root);
+        var layers = new Layers(UIKit.Layer(scene, "Screens", ui), UIKit.Layer(scene, "Forms", ui), UIKit.Layer(scene, "CutScenes", ui),
+            UIKit.Layer(scene, "Notices", ui));
+        layers.Notices.Widget()!.DrawsOverBlur = true;
+        layers.CutScenes.Widget()!.DrawsOverBlur = true;
+        var loading = ScreensBuilder.BuildLoading(scene, layers.Screens, look.Theme);
+        loading.ShowTitle();
+        return new GameStart(root, () =>
+        {
+            loading.Hide();
+            return Finish(scene, options, game, channels, root, look, layers, loading);
+        })
+        {
+            Background = SpriteArt.InkDeep,
+        };
+    }
+
+    private sealed record Layers(GameObject Screens, GameObject Forms, GameObject CutScenes, GameObject Notices);
+
+    /// <summary>The stories, the services, the screens and forms around the loading screen, and the saves read.</summary>
+    private static GameAutomation Finish(Scene scene, HostOptions options, GameOptions game, GameChannels channels, UIRoot root, ComfortLook look, Layers layers,
+        ScreensBuilder.LoadingParts loading)
+    {
+        var platform = scene.Platform;
+        var (screenLayer, formLayer, cutSceneLayer, noticeLayer) = layers;
         // The game's cut scenes are read first: an added story may not take their names or text keys.
         var cutScenes = CutSceneLoader.LoadFolder(Path.Combine(platform.ContentFolder, "cutscenes"));
         var broken = new List<BrokenStory>();
@@ -62,17 +100,6 @@ public static class GameComposition
         covers.RegisterArms();
         // The game's stories in their order, then the added ones in theirs; the first is the story of a first launch.
         stories.AddRange(covers.InLobbyOrder(added.Select(a => a.Story)));
-
-        var root = new UIRoot(platform.App.ScreenWidth, platform.App.ScreenHeight);
-        var look = new ComfortLook(root);
-        var ui = UIElement.Create(scene, "UI", null, root, new Widget());
-        ui.Widget()!.AnchorTo(root);
-        var screenLayer = UIKit.Layer(scene, "Screens", ui);
-        var formLayer = UIKit.Layer(scene, "Forms", ui);
-        var cutSceneLayer = UIKit.Layer(scene, "CutScenes", ui);
-        var noticeLayer = UIKit.Layer(scene, "Notices", ui);
-        noticeLayer.Widget()!.DrawsOverBlur = true;
-        cutSceneLayer.Widget()!.DrawsOverBlur = true;
 
         // Services are built inactive and switched on together, so each one's references are set before its start-up.
         var managers = scene.CreateObject("Managers");
@@ -102,7 +129,7 @@ public static class GameComposition
 
         var speech = SpeechOutput.FromPath();
         var screens = ScreensBuilder.Build(new ScreenContext(scene, channels, engine, gameManager, resources, look.Theme),
-            new ScreenLayers(screenLayer, formLayer));
+            new ScreenLayers(screenLayer, formLayer), loading);
         var frames = new FormFrames(scene, screens.LobbyForms, formLayer, FormChannels.Of(channels), FormStyle.Default);
         var presence = PresenceViewBuilder.Build(scene, screens.Chat, channels, engine, saveLoad);
         var counterLog = managers.AddComponent<CounterLogRecorder>(r =>
@@ -185,10 +212,7 @@ public static class GameComposition
         ReadSaves(saveLoad);
         platform.GameServices.SignInAtLaunch();
 
-        return new GameParts(root, new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer, look))
-        {
-            Background = SpriteArt.InkDeep,
-        };
+        return new GameAutomation(scene, engine, saveLoad, screens, stories, presence, progress, broken, mixer, look);
     }
 
     /// <summary>

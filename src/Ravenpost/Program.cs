@@ -29,4 +29,4 @@ if (!HostOptions.TryParse(args, out var options, out var gameArguments, out var 
     return 2;
 }
 return GameRunner.Run(options, new GameSetup(GameComposition.TITLE, SqliteKeyValueStore.Open,
-    (scene, host) => GameComposition.Build(scene, host, gameOptions), AppIcon.ForWindow, GameIdentity.APPLICATION_ID));
+    (scene, host) => GameComposition.Start(scene, host, gameOptions), AppIcon.ForWindow, GameIdentity.APPLICATION_ID));

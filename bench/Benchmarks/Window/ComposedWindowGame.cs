@@ -49,7 +49,9 @@ internal sealed class ComposedWindowGame : IDisposable
         var wallClock = new OffsetWallClock();
         var scene = new Scene(new Platform(store, wallClock, folder));
         var parts = GameComposition.Build(scene, new HostOptions { DataDir = folder });
-        var loop = new FrameLoop(scene, GameViews.Window(parts, scene.Platform));
+        var view = GameViews.Window(parts.Root, parts.Background, scene.Platform);
+        view.Prepare();
+        var loop = new FrameLoop(scene, view);
         var host = new WindowHost(loop, wallClock);
         var chat = scene.FindObjectOfType<UIChatController>(includeInactive: true)
             ?? throw new InvalidOperationException("The composed game has no chat controller.");

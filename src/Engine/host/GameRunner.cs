@@ -4,11 +4,28 @@ using Engine.UI;
 namespace Engine.Host;
 
 /// <summary>
-/// How a game plugs into the host: its name, its store, the composition of its scene, and its window's icon (painted
-/// with the data folder's cache) and class.
+/// How a game plugs into the host: its name, its store, the composition of its scene (begun with what its first frame
+/// shows), and its window's icon (painted with the data folder's cache) and class.
 /// </summary>
-public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameParts> Compose,
+public sealed record GameSetup(string Title, Func<string, IKeyValueStore> OpenStore, Func<Scene, HostOptions, GameStart> Compose,
     Func<string, PaintedSprite>? WindowIcon = null, string? WindowClass = null);
+
+/// <summary>
+/// The first step of a game's composition: the widget tree as the game's first frame shows it (what a player sees
+/// while it starts), and the step that makes the rest of the scene into that tree and hands back the game's side of
+/// the automation. A window draws that first frame as soon as it is open, then the rest is made.
+/// </summary>
+public sealed record GameStart(UIRoot Root, Func<IAutomationGame?> Finish)
+{
+    /// <summary>The colour the window shows behind the tree.</summary>
+    public UIColor Background { get; init; } = new(0, 0, 0);
+
+    /// <summary>A game made in one step: its first frame shows the whole tree.</summary>
+    public static GameStart Of(GameParts parts) => new(parts.Root, () => parts.Automation) { Background = parts.Background };
+
+    /// <summary>Makes the rest of the game: the parts to run.</summary>
+    public GameParts Complete() => new(Root, Finish()) { Background = Background };
+}
 
 /// <summary>
 /// What the composition hands the host: the widget tree to show and, optionally, the game's side of the automation. The
@@ -36,8 +53,14 @@ public static class GameRunner
         try
         {
             if (!PrepareDataFolder(options, setup.Title, out var dataFolder, out folderLock)) return 1;
-            Composed composed;
-            if (options.Headless) composed = Compose(setup, options, dataFolder, opened => store = opened);
+            IAutomationGame? game;
+            if (options.Headless)
+            {
+                var (wallClock, scene, start) = Begin(setup, options, dataFolder, opened => store = opened);
+                var parts = start.Complete();
+                host = new HeadlessHost(new FrameLoop(scene, GameViews.Headless(parts, scene.Platform)), options.FixedDt, (ManualWallClock)wallClock);
+                game = parts.Automation;
+            }
             else
             {
                 if (DisplayProbe.Problem() is { } problem)
@@ -46,25 +69,26 @@ public static class GameRunner
                     return 1;
                 }
                 var icon = setup.WindowIcon?.Invoke(dataFolder);
-                // The store, the texts and the scene are made on another thread while this one opens the window: each
-                // takes about as long as the other, and neither needs the other (the window's size and scale reach the
-                // game through its host, made after both). The window stays on this thread, as its GL context must.
+                // The store, the texts and the tree of the first frame are made on another thread while this one opens
+                // the window: each takes about as long as the other, and neither needs the other (the window's size and
+                // scale reach the game through its host, made after both). The window stays on this thread, as its GL
+                // context must.
                 RaylibLog.Attach();
-                var composing = Task.Run(() => Compose(setup, options, dataFolder, opened => store = opened));
+                var beginning = Task.Run(() => Begin(setup, options, dataFolder, opened => store = opened));
                 var windowOpened = WindowHost.OpenWindow(setup.Title, icon, setup.WindowClass);
-                composed = composing.GetAwaiter().GetResult();
+                var (wallClock, scene, start) = beginning.GetAwaiter().GetResult();
                 if (!windowOpened) return 1;
+                // The first frame is shown before the rest of the scene is made, which then joins the tree on this
+                // thread: nothing draws the tree while it is being made.
+                var view = GameViews.Window(start.Root, start.Background, scene.Platform);
+                var window = new WindowHost(new FrameLoop(scene, view), (OffsetWallClock)wallClock);
+                host = window;
+                window.DrawFirstFrame();
+                game = start.Finish();
+                view.Prepare();
             }
-            var (wallClock, scene, parts) = composed;
-            var view = options.Headless ? GameViews.Headless(parts, scene.Platform) : GameViews.Window(parts, scene.Platform);
-            var loop = new FrameLoop(scene, view);
-            host = wallClock switch
-            {
-                ManualWallClock manual => new HeadlessHost(loop, options.FixedDt, manual),
-                _ => new WindowHost(loop, (OffsetWallClock)wallClock),
-            };
             Log.Info($"{setup.Title} runs {(options.Headless ? "headless" : "in a window")}, data in '{dataFolder}'.");
-            return host.Run(automation, parts.Automation, signals);
+            return host.Run(automation, game, signals);
         }
         catch (Exception exception)
         {
@@ -82,10 +106,10 @@ public static class GameRunner
         }
     }
 
-    private sealed record Composed(IWallClock WallClock, Scene Scene, GameParts Parts);
+    private sealed record Begun(IWallClock WallClock, Scene Scene, GameStart Start);
 
-    /// <summary>The store (handed over as soon as it is open, for the run to close), the platform, the texts and the game's scene.</summary>
-    private static Composed Compose(GameSetup setup, HostOptions options, string dataFolder, Action<IKeyValueStore> storeOpened)
+    /// <summary>The store (handed over as soon as it is open, for the run to close), the platform, the texts and the first step of the game's scene.</summary>
+    private static Begun Begin(GameSetup setup, HostOptions options, string dataFolder, Action<IKeyValueStore> storeOpened)
     {
         var store = OpenStore(setup, options, dataFolder, out var storeProblem);
         storeOpened(store);
@@ -93,8 +117,7 @@ public static class GameRunner
         var platform = new Platform(store, wallClock, dataFolder) { StoreProblem = storeProblem };
         Localization.LoadFolder(Path.Combine(platform.ContentFolder, "localization"));
         var scene = new Scene(platform);
-        var parts = setup.Compose(scene, options);
-        return new Composed(wallClock, scene, parts);
+        return new Begun(wallClock, scene, setup.Compose(scene, options));
     }
 
     /// <summary>

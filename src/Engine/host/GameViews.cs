@@ -8,14 +8,16 @@ public static class GameViews
 {
     public static UIFrameView Headless(GameParts parts, Platform platform) => new(parts.Root, new HeadlessRenderer(), platform.App);
 
-    /// <summary>The window's view: its renderer holds the textures and fonts of the whole tree before the first frame.</summary>
-    public static UIFrameView Window(GameParts parts, Platform platform)
+    /// <summary>
+    /// The window's view of the tree. Its renderer gets ready for the whole tree (<see cref="UIFrameView.Prepare"/>)
+    /// once the tree is whole, which may be after the first frame was drawn from part of it.
+    /// </summary>
+    public static UIFrameView Window(UIRoot root, UIColor background, Platform platform)
     {
         var renderer = new RaylibRenderer(new SpriteCache(Path.Combine(platform.DataFolder, DataFolders.SPRITE_CACHE_FOLDER)))
         {
-            ClearColor = parts.Background,
+            ClearColor = background,
         };
-        renderer.Prepare(parts.Root, platform.App.DisplayScale);
-        return new UIFrameView(parts.Root, renderer, platform.App);
+        return new UIFrameView(root, renderer, platform.App);
     }
 }

@@ -15,6 +15,9 @@ public interface IRenderer : IDisposable
         return null;
     }
 
+    /// <summary>Gets ready for the tree ahead of the frames that need it (its textures and fonts); the tree may grow afterwards.</summary>
+    void Prepare(Widget tree, float displayScale) { }
+
     /// <summary>True while the renderer has work of its own to do in coming frames (its preparation after the first frame).</summary>
     bool WantsFrame => false;
 }

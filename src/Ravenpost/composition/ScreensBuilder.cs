@@ -29,7 +29,8 @@ public sealed record ScreenLayers(GameObject Screens, GameObject Forms);
 /// <summary>Builds the screens under the screen layer and the new-act form under the form layer.</summary>
 public static class ScreensBuilder
 {
-    public static Screens Build(ScreenContext context, ScreenLayers layers)
+    /// <summary>The screens around the loading screen made before them (<see cref="BuildLoading"/>).</summary>
+    public static Screens Build(ScreenContext context, ScreenLayers layers, LoadingParts loading)
     {
         var (scene, channels, engine, gameManager, resources, theme) = context;
         var (screenLayer, formLayer) = layers;
@@ -37,8 +38,9 @@ public static class ScreensBuilder
         var (formOpened, formClosed) = (channels.FormOpened, channels.FormClosed);
         var lobby = BuildLobby(scene, screenLayer, formOpened, formClosed, engine, gameManager, theme);
         var storytelling = ScreenObject(scene, screenLayer, "StorytellingScreen");
-        // Built last so it is drawn over the others: the story opens behind the headphones hint.
-        var loading = BuildLoading(scene, screenLayer, theme);
+        // Last, so it is drawn over the others: the story opens behind the headphones hint.
+        loading.Object.SetParent(screenLayer);
+        screenLayer.Widget()!.Add(loading.Object.Widget()!);
         var newAct = BuildNewActForm(scene, formLayer, FormChannels.Of(channels), engine, theme);
         var openForms = new OpenForms(formOpened, formClosed);
 
@@ -95,9 +97,33 @@ public static class ScreensBuilder
         return screen;
     }
 
-    private sealed record LoadingParts(GameObject Object, GameObject Busy, GameObject Hint, Tween HintFade);
+    /// <summary>
+    /// The loading screen's widgets, without its screen: the game's first frame shows them (<see cref="ShowTitle"/>)
+    /// while the rest of the game is made.
+    /// </summary>
+    public sealed record LoadingParts(GameObject Object, GameObject Busy, GameObject Hint, Tween HintFade)
+    {
+        /// <summary>
+        /// Shows the picture and the title without either caption, as the game's first frame shows them (the headphones
+        /// hint fades in from nothing), before the screen itself runs.
+        /// </summary>
+        public void ShowTitle()
+        {
+            Busy.SetActive(false);
+            Hint.SetActive(false);
+            Object.SetActive(true);
+        }
 
-    private static LoadingParts BuildLoading(Scene scene, GameObject layer, ThemeSwitch theme)
+        /// <summary>Puts the widgets back as made, for the screen to show them when it opens.</summary>
+        public void Hide()
+        {
+            Object.SetActive(false);
+            Busy.SetActive(true);
+            Hint.SetActive(true);
+        }
+    }
+
+    public static LoadingParts BuildLoading(Scene scene, GameObject layer, ThemeSwitch theme)
     {
         var screen = ScreenObject(scene, layer, "LoadingScreen");
         var root = screen.Widget()!;

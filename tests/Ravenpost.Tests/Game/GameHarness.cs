@@ -30,6 +30,9 @@ internal sealed class GameHarness : IDisposable
     public readonly UIRoot Root;
     private readonly IFrameView? view;
 
+    /// <summary>The widgets the window's first frame shows, drawn before the rest of the game is made.</summary>
+    public readonly IReadOnlyList<WidgetInfo> FirstFrame;
+
     public GameHarness(IKeyValueStore? store = null, DateTime? startUtc = null, (int Width, int Height)? window = null, bool watch = false,
         string? dataFolder = null, string? contentFolder = null)
     {
@@ -43,7 +46,9 @@ internal sealed class GameHarness : IDisposable
             Platform.App.ScreenWidth = size.Width;
             Platform.App.ScreenHeight = size.Height;
         }
-        var parts = GameComposition.Build(Scene, new HostOptions { Headless = true, Automation = true }, new GameOptions { Watch = watch }, Channels);
+        var start = GameComposition.Start(Scene, new HostOptions { Headless = true, Automation = true }, new GameOptions { Watch = watch }, Channels);
+        FirstFrame = start.Root.Describe();
+        var parts = start.Complete();
         Automation = parts.Automation!;
         Root = parts.Root;
         if (window is null) return;

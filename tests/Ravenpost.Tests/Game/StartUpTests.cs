@@ -28,6 +28,26 @@ public class StartUpTests
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 15));
     }
 
+    /// <summary>
+    /// A window draws its first frame before the rest of the game is made: that frame shows what the first frame of the
+    /// whole game shows, the loading screen's picture and title, where it shows them; the whole game's frame adds only
+    /// what cannot be seen yet (the story behind the loading screen, the headphones hint fading in from nothing).
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_frame_shown_while_the_game_is_made_is_what_the_whole_games_first_frame_shows(int width, int height)
+    {
+        using var game = new GameHarness(window: (width, height));
+        Assert.Contains(game.FirstFrame, w => w.Path.EndsWith("LoadingScreen/GameTitle", StringComparison.Ordinal) && w.Text.Length > 0);
+        game.Tick();
+        Assert.Equal("LoadingScreen", game.Screen);
+        var hint = game.Find<LoadingScreen>()._headphones!.Widget()!;
+        Assert.True(hint.Alpha < 0.1f, $"the hint shows at {hint.Alpha}");
+        var shown = game.Root.Describe().Where(w => !w.Path.Contains("/StorytellingScreen", StringComparison.Ordinal) && !w.Path.Contains("/HeadphonesHint", StringComparison.Ordinal));
+        Assert.Equal(shown, game.FirstFrame);
+    }
+
     [Fact]
     public void A_new_games_first_messages_arrive_again_after_typing_once_the_chat_shows()
     {

@@ -165,6 +165,17 @@ public sealed class WindowHost : Host, IDisposable
         playerInput.Add(windowInput.Read());
     }
 
+    /// <summary>
+    /// Draws the view once before the scene's first frame, without running the scene: the game shows what it shows
+    /// first (its loading screen) while the rest of the scene is made. The next frame is drawn whole.
+    /// </summary>
+    public void DrawFirstFrame()
+    {
+        Loop.View.Update(FrameInput.Idle, 0);
+        Draw();
+        redrawRequested = true;
+    }
+
     protected override void RunPacedFrame() => RunFrame();
 
     public override DateTime MoveWallClock(TimeSpan span)
