@@ -20,8 +20,38 @@ internal static unsafe class FontAtlas
     public static Font? Load(string path, int pixelSize, int[] codepoints, out string problem)
     {
         problem = "";
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
+        GlyphInfo* glyphs;
+        // The file is read into native memory given back at once: as a managed array, each font size loaded left a copy
+        // of its file (hundreds of kilobytes) in the large object heap until a full collection.
+        try
+        {
+            using var handle = File.OpenHandle(path);
+            var length = RandomAccess.GetLength(handle);
+            if (length > int.MaxValue)
+            {
+                problem = "is too large for a font";
+                return null;
+            }
+            var data = (byte*)NativeMemory.Alloc((nuint)length);
+            try
+            {
+                var file = new Span<byte>(data, (int)length);
+                for (var read = 0; read < file.Length;)
+                {
+                    var got = RandomAccess.Read(handle, file[read..], read);
+                    if (got == 0) file = file[..read];
+                    read += got;
+                }
+                if (!TrueTypeFile.HasWholeTableDirectory(file))
+                {
+                    problem = "is not a TrueType or OpenType font, or it is cut short";
+                    return null;
+                }
+                fixed (int* wanted = codepoints)
+                    glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+            }
+            finally { NativeMemory.Free(data); }
+        }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
             problem = "is missing";
@@ -32,15 +62,6 @@ internal static unsafe class FontAtlas
             problem = $"cannot be read ({exception.Message})";
             return null;
         }
-        if (!TrueTypeFile.HasWholeTableDirectory(file))
-        {
-            problem = "is not a TrueType or OpenType font, or it is cut short";
-            return null;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null)
         {
             problem = "holds no font the font reader can read";

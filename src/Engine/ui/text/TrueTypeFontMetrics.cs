@@ -14,7 +14,7 @@ public sealed class TrueTypeFontMetrics : IFontMetrics
     {
         foreach (var face in Enum.GetValues<FontFace>())
         foreach (var style in new[] { FontStyle.Regular, FontStyle.Bold, FontStyle.Italic, FontStyle.BoldItalic })
-            files[(face, style)] = new TrueTypeFile(File.ReadAllBytes(Path.Combine(folder, Fonts.FileName(face, style))));
+            files[(face, style)] = TrueTypeFile.Read(Path.Combine(folder, Fonts.FileName(face, style)));
     }
 
     public float Advance(FontFace face, FontStyle style, int codepoint, float size)
@@ -26,48 +26,88 @@ public sealed class TrueTypeFontMetrics : IFontMetrics
     public float LineHeight(FontFace face, float size) => size;
 }
 
-/// <summary>The few tables of one TrueType file that give advances.</summary>
+/// <summary>
+/// The few tables of one TrueType file that give advances: only they are read and kept (the glyph outlines, most of
+/// the file, are the rasteriser's).
+/// </summary>
 internal sealed class TrueTypeFile
 {
+    private const int HEADER = 12, RECORD = 16;
     private readonly Dictionary<int, int> advanceCache = [];
-    private readonly byte[] data;
+    /// <summary>The character map table; offsets into it are from its start.</summary>
+    private readonly byte[] cmap;
+    private readonly byte[] hmtx;
     private readonly int cmapSubtable;
-    private readonly int hmtx;
     private readonly int metricCount;
 
-    public TrueTypeFile(byte[] bytes)
+    private TrueTypeFile(byte[] cmap, byte[] hhea, byte[] hmtx)
     {
-        if (!HasWholeTableDirectory(bytes)) throw new InvalidDataException("the file is not a TrueType or OpenType font, or it is cut short");
-        data = bytes;
-        var tables = ReadTables();
-        if (!tables.TryGetValue("cmap", out var cmap) || !tables.TryGetValue("hhea", out var hhea) || !tables.TryGetValue("hmtx", out hmtx))
-            throw new InvalidDataException("the font lacks a cmap, hhea or hmtx table");
-        var ascender = I16(hhea + 4);
-        var descender = I16(hhea + 6);
+        this.cmap = cmap;
+        this.hmtx = hmtx;
+        if (hhea.Length < 36) throw new InvalidDataException("the font's hhea table is cut short");
+        var ascender = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(4));
+        var descender = BinaryPrimitives.ReadInt16BigEndian(hhea.AsSpan(6));
         PixelHeightUnits = ascender - descender;
-        metricCount = U16(hhea + 34);
-        cmapSubtable = FindUnicodeSubtable(cmap);
+        metricCount = BinaryPrimitives.ReadUInt16BigEndian(hhea.AsSpan(34));
+        if (metricCount == 0 || 4 * metricCount > hmtx.Length) throw new InvalidDataException("the font's hmtx table is cut short");
+        cmapSubtable = FindUnicodeSubtable();
         MissingAdvance = AdvanceOfGlyph(GlyphOf('?'));
+    }
+
+    /// <summary>Reads the file's table directory and the tables that give advances.</summary>
+    public static TrueTypeFile Read(string path)
+    {
+        using var file = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(file);
+        var header = ReadAt(file, 0, HEADER);
+        var count = header.Length == HEADER ? BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4)) : 0;
+        var directory = ReadAt(file, 0, HEADER + count * RECORD);
+        if (!HasWholeTableDirectory(directory, length)) throw new InvalidDataException("the file is not a TrueType or OpenType font, or it is cut short");
+        byte[]? cmap = null, hhea = null, hmtx = null;
+        for (var i = 0; i < count; i++)
+        {
+            var record = directory.AsSpan(HEADER + i * RECORD, RECORD);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var size = (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            switch (System.Text.Encoding.ASCII.GetString(record[..4]))
+            {
+                case "cmap": cmap = ReadAt(file, offset, size); break;
+                case "hhea": hhea = ReadAt(file, offset, size); break;
+                case "hmtx": hmtx = ReadAt(file, offset, size); break;
+            }
+        }
+        if (cmap is null || hhea is null || hmtx is null) throw new InvalidDataException("the font lacks a cmap, hhea or hmtx table");
+        return new TrueTypeFile(cmap, hhea, hmtx);
+    }
+
+    private static byte[] ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, int size)
+    {
+        var bytes = new byte[size];
+        var read = 0;
+        while (read < size && RandomAccess.Read(file, bytes.AsSpan(read), offset + read) is var got and > 0) read += got;
+        return read == size ? bytes : bytes[..read];
     }
 
     /// <summary>
     /// Whether the bytes begin as a font and every table they list lies inside them: readers of the tables trust the
     /// directory and would read past the end of a damaged file.
     /// </summary>
-    public static bool HasWholeTableDirectory(ReadOnlySpan<byte> file)
+    public static bool HasWholeTableDirectory(ReadOnlySpan<byte> file) => HasWholeTableDirectory(file, file.Length);
+
+    /// <summary>As <see cref="HasWholeTableDirectory(ReadOnlySpan{byte})"/>, for a file of the length that begins with the bytes.</summary>
+    private static bool HasWholeTableDirectory(ReadOnlySpan<byte> start, long fileLength)
     {
-        const int HEADER = 12, RECORD = 16;
-        if (file.Length < HEADER) return false;
-        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (start.Length < HEADER) return false;
+        var version = BinaryPrimitives.ReadUInt32BigEndian(start);
         if (version is not (0x00010000 or 0x4F54544F or 0x74727565)) return false; // 1.0, "OTTO", "true"
-        var tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
-        if (tables == 0 || HEADER + tables * RECORD > file.Length) return false;
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(start[4..]);
+        if (tables == 0 || HEADER + tables * RECORD > start.Length) return false;
         for (var i = 0; i < tables; i++)
         {
-            var record = file.Slice(HEADER + i * RECORD, RECORD);
+            var record = start.Slice(HEADER + i * RECORD, RECORD);
             var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-            if ((ulong)offset + length > (ulong)file.Length) return false;
+            if ((ulong)offset + length > (ulong)fileLength) return false;
         }
         return true;
     }
@@ -86,30 +126,17 @@ internal sealed class TrueTypeFile
         return advance;
     }
 
-    private int AdvanceOfGlyph(int glyph) => U16(hmtx + 4 * Math.Min(glyph, metricCount - 1));
+    private int AdvanceOfGlyph(int glyph) => BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(4 * Math.Min(glyph, metricCount - 1)));
 
-    private Dictionary<string, int> ReadTables()
+    private int FindUnicodeSubtable()
     {
-        var count = U16(4);
-        var tables = new Dictionary<string, int>();
-        for (var i = 0; i < count; i++)
-        {
-            var record = 12 + 16 * i;
-            var tag = System.Text.Encoding.ASCII.GetString(data, record, 4);
-            tables[tag] = (int)U32(record + 8);
-        }
-        return tables;
-    }
-
-    private int FindUnicodeSubtable(int cmap)
-    {
-        var count = U16(cmap + 2);
+        var count = U16(2);
         var best = -1;
         for (var i = 0; i < count; i++)
         {
-            var platform = U16(cmap + 4 + 8 * i);
-            var encoding = U16(cmap + 6 + 8 * i);
-            var offset = cmap + (int)U32(cmap + 8 + 8 * i);
+            var platform = U16(4 + 8 * i);
+            var encoding = U16(6 + 8 * i);
+            var offset = (int)U32(8 + 8 * i);
             var format = U16(offset);
             var unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
             if (!unicode) continue;
@@ -162,7 +189,7 @@ internal sealed class TrueTypeFile
         return 0;
     }
 
-    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at));
-    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at));
-    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at));
+    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(cmap.AsSpan(at));
+    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(cmap.AsSpan(at));
+    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(cmap.AsSpan(at));
 }
