@@ -91,7 +91,7 @@ public static class NotificationsFormBuilder
         caption.Alignment = TextAlignment.Center;
         caption.VerticalAlignment = VerticalAlignment.Middle;
         caption.Font = FontFace.Serif;
-        caption.Color = frame.Style.ButtonOutlineText;
+        caption.Color = frame.Style.Outline.Caption;
         button.Add(caption).AnchorTo(button, inset, 0, -inset, 0);
         return (button, caption);
     }

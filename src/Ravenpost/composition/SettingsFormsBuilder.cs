@@ -262,22 +262,22 @@ public static class SettingsFormsBuilder
         SpriteWidget? icon = null;
         if (iconSprite is not null)
         {
-            icon = button.Add(new SpriteWidget("Icon", iconSprite) { Color = formStyle.ButtonOutlineText });
+            icon = button.Add(new SpriteWidget("Icon", iconSprite) { Color = formStyle.Outline.Caption });
             icon.AnchorTo(button, AnchorSpan.Length(style.OptionIconLeft, style.OptionIconSize), AnchorSpan.Centred(style.OptionIconSize));
         }
         var label = new Label("Caption", caption)
         {
             AutoSize = false, Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-            Font = FontFace.Serif, FontSize = fontSize, Color = formStyle.ButtonOutlineText,
+            Font = FontFace.Serif, FontSize = fontSize, Color = formStyle.Outline.Caption,
         };
         var captionObject = UIElement.Create(frame.Scene, "Caption", created, label);
         var left = icon is null ? style.OptionCaptionInset : style.OptionIconLeft + style.OptionIconSize + style.OptionIconGap;
         label.AnchorTo(button, left, 0, -style.OptionCaptionInset, 0);
         captionObject.AddComponent<ButtonLabelColorer>(c =>
         {
-            c._normal = formStyle.ButtonOutlineText;
+            c._normal = formStyle.Outline.Caption;
             c._hover = formStyle.ButtonHoverText;
-            c._pressed = formStyle.ButtonPressed;
+            c._pressed = formStyle.Outline.Pressed;
             c._disabled = formStyle.Muted;
         });
         if (onClick is not null) button.OnClick.Add(onClick);

@@ -104,7 +104,7 @@ public static class UIKit
             VerticalAlignment = VerticalAlignment.Middle,
             FontSize = style.ButtonSize,
             Font = FontFace.Serif,
-            Color = filled ? style.ButtonFilledText : style.ButtonOutlineText,
+            Color = (filled ? style.Filled : style.Outline).Caption,
         });
         caption.AnchorTo(button, style.ButtonCaptionInset, 0, -style.ButtonCaptionInset, 0);
     }
@@ -112,13 +112,10 @@ public static class UIKit
     /// <summary>The rounded plate of a button, filled or outlined, tinted by the button's state.</summary>
     public static SpriteWidget Face(Button button, bool filled, FormStyle style)
     {
-        var face = Backdrop(button, filled ? "button.rounded.filled" : "button.rounded.outline");
+        var colours = filled ? style.Filled : style.Outline;
+        var face = Backdrop(button, colours.Face);
         button.TintTarget = face;
-        button.NormalColor = filled ? style.ButtonFilled : style.ButtonOutline;
-        button.HoverColor = style.ButtonHover;
-        button.PressedColor = style.ButtonPressed;
-        button.DisabledColor = style.ButtonDisabled;
-        button.SetState(button.State, immediate: true);
+        colours.Apply(button, caption: null);
         return face;
     }
 

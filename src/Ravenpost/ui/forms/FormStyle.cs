@@ -1,5 +1,6 @@
 using Engine.UI;
 using Ravenpost.Art;
+using Ravenpost.UI.Theming;
 
 namespace Ravenpost.UI.Forms;
 
@@ -62,13 +63,8 @@ public sealed record FormStyle
     public float ButtonGap { get; init; } = 10f;
     public float ButtonSize { get; init; } = 20f;
     public float ButtonCaptionInset { get; init; } = 8f;
-    public UIColor ButtonFilled { get; init; } = SpriteArt.Gold;
-    public UIColor ButtonOutline { get; init; } = SpriteArt.GoldLight.WithAlpha(0.85f);
-    public UIColor ButtonHover { get; init; } = SpriteArt.GoldLight;
-    public UIColor ButtonPressed { get; init; } = SpriteArt.GoldDark;
-    public UIColor ButtonDisabled { get; init; } = new(0.45f, 0.45f, 0.48f, 0.6f);
-    public UIColor ButtonFilledText { get; init; } = SpriteArt.InkDeep;
-    public UIColor ButtonOutlineText { get; init; } = SpriteArt.GoldLight;
+    public ButtonColors Filled { get; init; } = KitColors.Standard.Filled;
+    public ButtonColors Outline { get; init; } = KitColors.Standard.Outline;
     /// <summary>The caption of an outlined button while hovered.</summary>
     public UIColor ButtonHoverText { get; init; } = SpriteArt.Parchment;
 
