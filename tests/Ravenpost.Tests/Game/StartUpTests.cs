@@ -82,6 +82,31 @@ public class StartUpTests
         Assert.Equal(saved, autosave.Messages!.Take(saved.Count).Select(m => m.NodeID));
     }
 
+    /// <summary>
+    /// While a new game's first messages arrive again, the messages of a catch-up (the player came back after an
+    /// hour) end the replay: everything shows at once, instead of trickling in one by one after typing dots beside
+    /// the answers already on offer.
+    /// </summary>
+    [Fact]
+    public void A_catch_up_during_the_first_messages_arrival_shows_everything_at_once()
+    {
+        using var game = new GameHarness();
+        var chat = game.Find<UIChatController>();
+        var replay = game.Find<ArrivalReplay>();
+        Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 20));
+        Assert.True(replay.IsReplaying);
+        var before = chat.Messages.Count;
+
+        game.Scene.BroadcastPause(true);
+        game.WallClock.Advance(TimeSpan.FromHours(1));
+        game.Scene.BroadcastPause(false);
+        Assert.True(game.RunUntil(() => !game.Engine.IsCatchingUp, 5));
+
+        Assert.True(chat.Messages.Count > before, "the catch-up brought no message");
+        Assert.False(replay.IsReplaying);
+        Assert.All(chat.Messages, bubble => Assert.True(bubble.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void A_resumed_chat_shows_its_history_at_once()
     {

@@ -12,6 +12,9 @@ namespace Ravenpost.UI.Chat;
 /// loading screen and the headphones hint) arrive again when it first shows: each is hidden, then comes after the
 /// typing dots as it did when it was delivered, so the player sees the story begin. Only what the story delivered
 /// live counts (not a rebuilt history), at most the newest few; the chat's rows and the saves are not changed.
+/// A message the story delivers at its own pace during the replay waits for the ones before it; the messages of a
+/// catch-up and the player's own answer end the replay instead, showing everything held at once, so an absence's
+/// messages arrive together and an answer appears as it is given.
 /// </summary>
 public sealed class ArrivalReplay : Component
 {
@@ -19,6 +22,7 @@ public sealed class ArrivalReplay : Component
     public const int MAXIMUM_REPLAYED = 3;
 
     public UIChatController? _chat;
+    public StoryEngine? _storyEngine;
     public UIScreen? _storytellingScreen;
     public EmptyEvent? _onScreenOpen;
 
@@ -47,6 +51,11 @@ public sealed class ArrivalReplay : Component
         if (_chat is null || _chat.IsLoading) return;
         if (IsReplaying)
         {
+            if (data.Owner == NodeOwner.Player || _storyEngine?.IsDeliveringCaughtUp == true)
+            {
+                Finish();
+                return;
+            }
             // A delivery during the replay waits for the ones before it.
             bubble.GameObject.SetActive(false);
             waiting.Add(bubble);

@@ -98,6 +98,7 @@ public static class ChatViewBuilder
         controllerObject.AddComponent<ArrivalReplay>(r =>
         {
             r._chat = controller;
+            r._storyEngine = engine;
             r._storytellingScreen = lobbyOnEnd;
             r._onScreenOpen = channels.ScreenOpened;
         });
