@@ -46,6 +46,20 @@ public sealed class CharacterTableTests
     }
 
     [Fact]
+    public void A_story_taking_back_a_character_leaves_the_one_added_over_it_in_a_clash()
+    {
+        // check-stories adds every file it checks, clash or not.
+        var table = new CharacterTable();
+        var finch = new Character("Finch", (SpeakerName)40, "Финч", "Finch");
+        table.Add("First", [new Character("Wren", (SpeakerName)40, "Рен", "Wren")]);
+        table.Add("Second", [finch]);
+
+        table.Add("First", []);
+
+        Assert.Equal(finch, table.Find(finch.Number));
+    }
+
+    [Fact]
     public void A_speaker_shows_by_its_id_and_a_number_no_story_knows_shows_as_unknown_logged_once()
     {
         var wren = new Character("WrenOfTheTable", (SpeakerName)7101, "Рен", "Wren");

@@ -39,11 +39,12 @@ public sealed class CharacterTable
     /// <summary>Takes the characters a story brings, in place of those it brought before; <see cref="Clash"/> tells beforehand whether one would take another story's number or id.</summary>
     public void Add(string story, IEnumerable<Character> characters)
     {
-        foreach (var entry in byId.Values.ToList())
+        foreach (var entry in byId.Values.Concat(byNumber.Values).Distinct().ToList())
         {
             if (!entry.Stories.Remove(story) || entry.Stories.Count > 0) continue;
-            byId.Remove(entry.Character.Id);
-            byNumber.Remove(entry.Character.Number);
+            // Only where the entry still stands: a character added over a clash may have taken its number or id.
+            if (byId.GetValueOrDefault(entry.Character.Id) == entry) byId.Remove(entry.Character.Id);
+            if (byNumber.GetValueOrDefault(entry.Character.Number) == entry) byNumber.Remove(entry.Character.Number);
         }
         foreach (var character in characters)
         {
