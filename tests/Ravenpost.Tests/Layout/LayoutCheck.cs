@@ -189,9 +189,9 @@ internal static class LayoutCheck
     }
 
     /// <summary>
-    /// Texts that still shrink a little at the largest text sizes, as the width they lie in cannot grow with them: a
-    /// story card's description and a save card's header and lines in their cards, the act title and the presence line
-    /// in the chat's top bar.
+    /// Texts that still shrink a little at the largest text sizes, as the width they lie in cannot grow with them (a
+    /// form's page scrolls only downwards): a story card's description in its card, a save card's name and lines
+    /// (made to be cut at the card's edge), the act title and the presence line in the chat's top bar.
     /// </summary>
     private static bool StillShrinks(string path) =>
         (path.Contains("/StoryList/Stories/") && path.EndsWith("/About")) || path.EndsWith("/Header/Header") || path.EndsWith("/DescriptionClip/Description")
