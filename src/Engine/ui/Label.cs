@@ -23,6 +23,8 @@ public class Label : Widget
     private bool rebuilding;
     private bool parseMarkup = true;
     private bool shrinksToFit = true;
+    private bool cutsWithEllipsis;
+    private string shownText = "";
     private float laidOutScale;
     private float shownScale = 1f;
 
@@ -59,7 +61,8 @@ public class Label : Widget
 
     /// <summary>The text without markup.</summary>
     public string PlainText => plainText;
-    public override string ShownText => plainText;
+    /// <summary>The text as shown: without markup, and cut where <see cref="CutsWithEllipsis"/> cut it.</summary>
+    public override string ShownText => shownText;
 
     public FontFace Font { get => font; set => SetAndRebuild(ref font, value); }
     /// <summary>Pixel size as made: the height from the highest ascender to the lowest descender (and the line height).</summary>
@@ -77,6 +80,11 @@ public class Label : Widget
     /// made it changes nothing.
     /// </summary>
     public bool ShrinksToFit { get => shrinksToFit; set => SetAndRebuild(ref shrinksToFit, value); }
+    /// <summary>
+    /// A label that does not size itself shows its text on one line, cut at its end with an ellipsis where it is wider
+    /// than the label (a name in a narrow box), instead of wrapping it.
+    /// </summary>
+    public bool CutsWithEllipsis { get => cutsWithEllipsis; set => SetAndRebuild(ref cutsWithEllipsis, value); }
     /// <summary>Extra room between lines (grown with the text scale as the font is).</summary>
     public float LineSpacing { get => lineSpacing; set => SetAndRebuild(ref lineSpacing, value); }
 
@@ -145,8 +153,40 @@ public class Label : Widget
         Rebuild();
     }
 
-    private TextLayout LayOut(float wrap, float scale) =>
-        TextLayouter.Layout(runs, Fonts.Metrics, font, fontSize * scale, wrap, alignment, autoSize ? 0 : Width, lineSpacing * scale);
+    private TextLayout LayOut(float wrap, float scale) => LayOut(runs, wrap, scale);
+
+    private TextLayout LayOut(IReadOnlyList<TextRun> shown, float wrap, float scale) =>
+        TextLayouter.Layout(shown, Fonts.Metrics, font, fontSize * scale, wrap, alignment, autoSize ? 0 : Width, lineSpacing * scale);
+
+    /// <summary>The longest start of the text that fits the label's width with an ellipsis after it, on one line.</summary>
+    private (TextLayout Layout, string Shown) CutToWidth(float scale)
+    {
+        var (keep, best) = (0, LayOut(Cut(0), 0, scale));
+        for (int low = 1, high = plainText.Length - 1; low <= high;)
+        {
+            var middle = (low + high) / 2;
+            var layout = LayOut(Cut(middle), 0, scale);
+            if (layout.Width <= Width) (keep, best, low) = (middle, layout, middle + 1);
+            else high = middle - 1;
+        }
+        return (best, string.Concat(Cut(keep).Select(r => r.Text)));
+    }
+
+    /// <summary>The first <paramref name="keep"/> characters of the runs, spaces at the cut dropped, and an ellipsis in the last run's style.</summary>
+    private List<TextRun> Cut(int keep)
+    {
+        var cut = new List<TextRun>();
+        foreach (var run in runs)
+        {
+            if (keep <= 0) break;
+            cut.Add(run with { Text = run.Text[..Math.Min(keep, run.Text.Length)] });
+            keep -= run.Text.Length;
+        }
+        var last = cut.Count > 0 ? cut[^1] : runs.Count > 0 ? runs[0] with { Text = "" } : new TextRun("", null, FontStyle.Regular);
+        if (cut.Count > 0) cut.RemoveAt(cut.Count - 1);
+        cut.Add(last with { Text = last.Text.TrimEnd() + "…" });
+        return cut;
+    }
 
     private void SetAndRebuild<T>(ref T field, T value)
     {
@@ -161,13 +201,16 @@ public class Label : Widget
         rebuilding = true;
         try
         {
-            var wrap = maxWidth > 0 ? maxWidth : autoSize ? 0 : Width;
+            var cutting = cutsWithEllipsis && !autoSize;
+            var wrap = cutting ? 0 : maxWidth > 0 ? maxWidth : autoSize ? 0 : Width;
             laidOutScale = Fonts.TextScale;
             var scale = laidOutScale;
             var layout = LayOut(wrap, scale);
+            shownText = plainText;
             // Steps of a tenth of the way back to the size as made, until the text fits the label's height.
             for (var step = 1; shrinksToFit && !autoSize && layout.Height > Height && scale > 1f && step <= 10; step++)
                 layout = LayOut(wrap, scale = laidOutScale - (laidOutScale - 1f) * step / 10f);
+            if (cutting && Width > 0 && layout.Width > Width) (layout, shownText) = CutToWidth(scale);
             shownScale = scale;
             ShownFontSize = fontSize * scale;
             Layout = layout;

@@ -345,7 +345,7 @@ public static class SaveLoadFormsBuilder
         return new CardSetParts<TView>(Set("PortraitViews", landscape: false), Set("LandscapeViews", landscape: true));
     }
 
-    /// <summary>The card's name at its top, in a clipping box: a name too long for a narrow card shows its first line only.</summary>
+    /// <summary>The card's name at its top, on one line: a name too long for a narrow card is cut with an ellipsis.</summary>
     private static (GameObject Box, Label Header) CardHeader(Scene scene, Card card, SaveLoadStyle style)
     {
         var box = UIElement.Create(scene, "Header", card.Object, new Panel("HeaderBox"));
@@ -354,7 +354,7 @@ public static class SaveLoadFormsBuilder
         var header = boxWidget.Add(new Label("Header")
         {
             AutoSize = false, ParseMarkup = false, Font = FontFace.Serif, FontSize = style.CardHeaderSize, Color = FormStyle.Default.Title,
-            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Top,
+            Alignment = TextAlignment.Center, VerticalAlignment = VerticalAlignment.Top, CutsWithEllipsis = true,
         });
         header.AnchorTo(boxWidget, 0, 1, 0, 0);
         return (box, header);

@@ -32,6 +32,24 @@ public class UIMarkupAndWrappingTests
         ], runs);
     }
 
+    // Fixed-width metrics: every glyph (the ellipsis too) is 10 units wide at size 20.
+    [Theory]
+    [InlineData(200, "[b]Act[/b] I · 25 Dec", "Act I · 25 Dec")]
+    [InlineData(140, "[b]Act[/b] I · 25 Dec", "Act I · 25 Dec")]
+    [InlineData(139, "[b]Act[/b] I · 25 Dec", "Act I · 25 D…")]
+    [InlineData(60, "[b]Act[/b] I · 25 Dec", "Act I…")]
+    [InlineData(40, "[b]Act[/b] I · 25 Dec", "Act…")]
+    [InlineData(5, "[b]Act[/b] I · 25 Dec", "…")]
+    public void A_label_that_cuts_with_an_ellipsis_keeps_one_line_of_what_fits_its_width(float width, string text, string shown)
+    {
+        var label = new Label("Name", text) { AutoSize = false, FontSize = 20, CutsWithEllipsis = true, Size = new System.Numerics.Vector2(width, 30) };
+        Assert.Equal(shown, label.ShownText);
+        Assert.True(label.Layout.Width <= Math.Max(width, 10) && label.Layout.Height <= 30, $"{label.Layout.Width}x{label.Layout.Height}");
+        // Wider again: the whole text comes back.
+        label.Size = new System.Numerics.Vector2(400, 30);
+        Assert.Equal("Act I · 25 Dec", label.ShownText);
+    }
+
     // Fixed-width metrics: every glyph is 10 units wide at size 20.
     [Theory]
     [InlineData("one two three", 0, new[] { "one two three" })]

@@ -121,8 +121,10 @@ internal static class LayoutCheck
     /// <summary>Where the label's text lies on the screen, measured again by the engine's text layout.</summary>
     public static UIRect TextRect(Label label, UIRect rect)
     {
-        var wrap = label.MaxWidth > 0 ? label.MaxWidth : label.AutoSize ? 0 : label.Width;
-        var size = label.Measure(label.Text, wrap);
+        // A label that cuts its text with an ellipsis shows one line of what it kept.
+        var cut = label is { CutsWithEllipsis: true, AutoSize: false };
+        var wrap = cut ? 0 : label.MaxWidth > 0 ? label.MaxWidth : label.AutoSize ? 0 : label.Width;
+        var size = label.Measure(cut ? label.ShownText : label.Text, wrap);
         var scale = rect.Width / label.Width;
         var top = label.VerticalAlignment switch
         {
@@ -190,11 +192,11 @@ internal static class LayoutCheck
 
     /// <summary>
     /// Texts that still shrink a little at the largest text sizes, as the width they lie in cannot grow with them (a
-    /// form's page scrolls only downwards): a story card's description in its card, a save card's name and lines
-    /// (made to be cut at the card's edge), the act title and the presence line in the chat's top bar.
+    /// form's page scrolls only downwards): a story card's description in its card, a save card's lines (made to be cut
+    /// at the card's edge), the act title and the presence line in the chat's top bar.
     /// </summary>
     private static bool StillShrinks(string path) =>
-        (path.Contains("/StoryList/Stories/") && path.EndsWith("/About")) || path.EndsWith("/Header/Header") || path.EndsWith("/DescriptionClip/Description")
+        (path.Contains("/StoryList/Stories/") && path.EndsWith("/About")) || path.EndsWith("/DescriptionClip/Description")
         || path.EndsWith("/TopBar/Title") || path.EndsWith("/TopBar/Presence");
 
     /// <summary>Inside a scroll view, the widget lies within what scrolling brings into view (its content's bounds).</summary>

@@ -7,7 +7,10 @@ using Ravenpost.UI.Screens;
 
 namespace Ravenpost.Tests.Layout;
 
-/// <summary>The save and load forms with a filled slot (act, counters, date, newest line) and the quill's menu lie right at every size and text size.</summary>
+/// <summary>
+/// The save and load forms with a filled slot (act, counters, date, newest line), at rest and scrolled to their end
+/// where they scroll, and the quill's menu lie right at every size and text size.
+/// </summary>
 public sealed class SlotCardsLayoutTests : IDisposable
 {
     public static TheoryData<int, int, string, int> Views => new()
@@ -16,6 +19,7 @@ public sealed class SlotCardsLayoutTests : IDisposable
         { 1280, 720, Localization.English, 90 }, { 1280, 720, Localization.Russian, 150 },
         { 1920, 1080, Localization.English, 125 }, { 3840, 2160, Localization.Russian, 150 },
         { 540, 960, Localization.Russian, 150 }, { 1920, 1080, Localization.English, 100 },
+        { 800, 600, Localization.English, 150 }, { 800, 600, Localization.Russian, 125 },
     };
 
     public void Dispose() => Fonts.TextScale = 1f;
@@ -35,6 +39,10 @@ public sealed class SlotCardsLayoutTests : IDisposable
             game.Tick(2);
             game.Root!.LayoutIfNeeded();
             problems.AddRange(LayoutCheck.Problems(game.Root!, form.GameObject.Widget()).Select(p => $"{name}: {p}"));
+            if (!LayoutCheck.ScrollToEnd(form.GameObject.Widget()!)) return;
+            game.Tick(2);
+            game.Root!.LayoutIfNeeded();
+            problems.AddRange(LayoutCheck.Problems(game.Root!, form.GameObject.Widget()).Select(p => $"{name} scrolled to its end: {p}"));
         }
 
         game.Find<StorytellingScreen>()._saveLoadButton!.Widget<Button>().Click();
