@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Ravenpost.Save.Cloud;
@@ -23,5 +24,26 @@ internal static class CloudText
             text = "";
             return false;
         }
+    }
+
+    /// <summary>
+    /// Reads a cloud record of JSON; on failure <paramref name="problem"/> says why, to follow "is" in a sentence
+    /// naming the record (<paramref name="kind"/> names what it should have been, e.g. "a story's save record").
+    /// </summary>
+    public static bool TryRead<T>(ReadOnlySpan<byte> bytes, string kind, [NotNullWhen(true)] out T? value, out string problem)
+    {
+        value = default;
+        if (!TryDecode(bytes, out var text))
+        {
+            problem = "is not UTF-8 text.";
+            return false;
+        }
+        if (!RecordJson.Plain.TryDeserialize(text, out value, out var error))
+        {
+            problem = $"is not {kind}: {error}";
+            return false;
+        }
+        problem = "";
+        return true;
     }
 }

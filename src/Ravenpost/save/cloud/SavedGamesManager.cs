@@ -230,16 +230,7 @@ public sealed class SavedGamesManager : aSingleton<SavedGamesManager>
                 problem = "holds no data.";
                 return false;
             }
-            if (!CloudText.TryDecode(bytes, out var text))
-            {
-                problem = "is not UTF-8 text.";
-                return false;
-            }
-            if (!RecordJson.Plain.TryDeserialize<StoryData>(text, out var record, out var error))
-            {
-                problem = $"is not a story's save record: {error}";
-                return false;
-            }
+            if (!CloudText.TryRead<StoryData>(bytes, "a story's save record", out var record, out problem)) return false;
             problem = record.Problem(expectedStory);
             if (problem.Length > 0) return false;
             if (!StoryMemoryData.TryRead(memoryBytes, expectedStory, CloudText.WithoutBom(bytes), out var memory, out var memoryProblem))

@@ -48,16 +48,7 @@ public sealed class StoryMemoryData
         memory = null;
         problem = "";
         if (bytes.IsEmpty) return true;
-        if (!CloudText.TryDecode(bytes, out var text))
-        {
-            problem = "is not UTF-8 text.";
-            return false;
-        }
-        if (!RecordJson.Plain.TryDeserialize<StoryMemoryData>(text, out var read, out var error))
-        {
-            problem = $"is not the memory of a story's saves: {error}";
-            return false;
-        }
+        if (!CloudText.TryRead<StoryMemoryData>(bytes, "the memory of a story's saves", out var read, out problem)) return false;
         problem = read.Problem(expectedStory);
         if (problem.Length > 0) return false;
         if (string.Equals(read.Record, HashOf(record), StringComparison.Ordinal)) memory = read;
