@@ -10,7 +10,8 @@ namespace Benchmarks.Story;
 /// The story load of <see cref="StoryLoadingBenchmarks"/> against its anchor in pairs within one process: each round
 /// times a batch of line splits and a batch of loads, one after the other (which goes first alternates), so a machine
 /// busier at one moment than another weighs on both. A batch is long enough to carry its share of the collections its
-/// garbage causes. Prints the medians, the median of the rounds' ratios and their spread.
+/// garbage causes. Prints the medians, the median of the rounds' ratios and their spread, and the collector's pauses
+/// within each kind of batch.
 /// </summary>
 public static class StoryLoadPairs
 {
@@ -37,10 +38,15 @@ public static class StoryLoadPairs
             }
             List<double> anchor = [], load = [], ratios = [];
             var collections = GC.CollectionCount(0);
+            TimeSpan splitPauses = default, loadPauses = default;
             for (var round = 0; round < rounds; round++)
             {
                 double split = 0, loaded = 0;
-                Action[] runs = [() => split = Time(bench.SplitTheLinesOfBothStories, batch), () => loaded = Time(bench.LoadBothStories, batch)];
+                Action[] runs =
+                [
+                    () => split = Time(bench.SplitTheLinesOfBothStories, batch, ref splitPauses),
+                    () => loaded = Time(bench.LoadBothStories, batch, ref loadPauses),
+                ];
                 foreach (var run in round % 2 == 0 ? runs : runs.Reverse()) run();
                 anchor.Add(split);
                 load.Add(loaded);
@@ -51,18 +57,22 @@ public static class StoryLoadPairs
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{rounds} rounds of {batch} + {batch}: line split {Median(anchor):F0} µs, load both stories {Median(load):F0} µs, ratio {Median(ratios):F2}x "
                 + $"(quartiles {ratios[ratios.Count / 4]:F2}–{ratios[ratios.Count * 3 / 4]:F2}x, range {ratios[0]:F2}–{ratios[^1]:F2}x); "
-                + $"young collections {perThousand:F0} per 1000 operations"));
+                + $"young collections {perThousand:F0} per 1000 operations; collector's pauses {loadPauses.TotalMicroseconds / (rounds * batch):F0} µs a load, "
+                + $"{splitPauses.TotalMicroseconds / (rounds * batch):F0} µs a split"));
         }
         finally { bench.Cleanup(); }
         return 0;
     }
 
-    /// <summary>Microseconds an operation, over a batch.</summary>
-    private static double Time(Func<int> operation, int batch)
+    /// <summary>Microseconds an operation, over a batch; the collector's pauses during it are added to <paramref name="pauses"/>.</summary>
+    private static double Time(Func<int> operation, int batch, ref TimeSpan pauses)
     {
+        var paused = GC.GetTotalPauseDuration();
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < batch; i++) operation();
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / batch;
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds / batch;
+        pauses += GC.GetTotalPauseDuration() - paused;
+        return elapsed;
     }
 
     private static double Median(List<double> values)
