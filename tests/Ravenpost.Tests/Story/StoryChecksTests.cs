@@ -84,6 +84,23 @@ public sealed class StoryChecksTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_verdict_is_none_the_story_is_checked_again_and_its_verdict_made_anew()
+    {
+        Load();
+        var verdict = Path.Combine(Verdicts, Assert.Single(VerdictFiles()));
+        File.WriteAllText(verdict, "not what a verdict holds");
+        using (var log = Log.Capture())
+        {
+            var (played, broken) = Load();
+            Assert.Equal(["S"], played);
+            Assert.Empty(broken);
+            Assert.Contains(log.Texts(LogLevel.Warning), t => t.Contains("S.story") && t.Contains("checked again"));
+        }
+        Assert.Equal(verdict, Path.Combine(Verdicts, Assert.Single(VerdictFiles())));
+        Assert.NotNull(StorySnapshot.Read(File.ReadAllBytes(verdict)));
+    }
+
+    [Fact]
     public void Verdicts_that_cannot_be_written_leave_the_stories_checked_and_played()
     {
         File.WriteAllText(Path.Combine(root, "file"), "");

@@ -296,7 +296,7 @@ public class StoryLoaderTests : IDisposable
     }
 
     /// <summary>Every member of the story's records, the lists by their items.</summary>
-    private static string Describe(StoryObject story)
+    internal static string Describe(StoryObject story)
     {
         static string Items<T>(IEnumerable<T>? items) => items is null ? "none" : $"[{string.Join(", ", items)}]";
         var text = new System.Text.StringBuilder($"{story.Name}; endings {Items(story.Endings)}; characters {Items(story.Characters)}\n");

@@ -11,7 +11,6 @@ namespace Ravenpost.Story.Files;
 /// document tree in between: a field's value becomes a string only where the records keep it, and the ids and
 /// event parameters that recur are shared. Every fault is recorded with its line and the mapping goes on, so
 /// one read reports all of them; the faults of malformed lines come first, then those of the mapping.
-/// A file found valid before is mapped for play: only the story and its texts, none of what only the checks need.
 /// </summary>
 public static class StoryDocumentMapper
 {
@@ -36,19 +35,8 @@ public static class StoryDocumentMapper
     public static StoryFile Map(ReadOnlySpan<char> text, string path, IReadOnlyCollection<Character>? known = null)
     {
         var file = new StoryFile(path);
-        file.Errors.AddRange(Run(text, new Mapping(path, file.Story, file, known)));
+        file.Errors.AddRange(Run(text, new Mapping(file, known)));
         return file;
-    }
-
-    /// <summary>
-    /// Maps a file found valid before for play: the story and its texts in file order, without the texts by key and
-    /// the lines of acts, nodes and endings the checks report faults by (gathering them is a good part of a read).
-    /// </summary>
-    public static StoryForPlay MapForPlay(ReadOnlySpan<char> text, string path)
-    {
-        var mapping = new Mapping(path, new StoryObject(), null, null);
-        var errors = Run(text, mapping);
-        return new StoryForPlay(mapping.Story, mapping.TextsInOrder!, errors);
     }
 
     /// <summary>Walks the lines through the mapping; the faults of malformed lines, then those of the mapping.</summary>
@@ -65,15 +53,14 @@ public static class StoryDocumentMapper
     private enum BlockKind { Preamble, Story, Character, Act, Node, Ending, Skipped }
 
     /// <summary>
-    /// The state of one mapping: the story being filled, the act and the node being read; and, unless it maps for play,
-    /// the file that gathers the texts by key and the lines for the checks.
+    /// The state of one mapping: the file being filled, the act and the node being read.
     /// </summary>
     private sealed class Mapping
     {
         private const float NODE_SPACING = 120, NODE_WIDTH = 240, NODE_HEIGHT = 100;
 
         private readonly StoryObject story;
-        private readonly StoryFile? file;
+        private readonly StoryFile file;
         private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> shared;
         private readonly Dictionary<string, SpeakerName>.AlternateLookup<ReadOnlySpan<char>> characters;
         private readonly Dictionary<string, Character>.AlternateLookup<ReadOnlySpan<char>> others;
@@ -116,29 +103,19 @@ public static class StoryDocumentMapper
         private List<StoryCondition>? conditions;
         private List<string>? setsFlags, clearsFlags;
 
-        public Mapping(string path, StoryObject story, StoryFile? file, IReadOnlyCollection<Character>? known)
+        public Mapping(StoryFile file, IReadOnlyCollection<Character>? known)
         {
-            Path = path;
-            this.story = story;
             this.file = file;
+            story = file.Story;
             shared = new Dictionary<string, string>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
             characters = new Dictionary<string, SpeakerName>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
             var named = new Dictionary<string, Character>(StringComparer.Ordinal);
             foreach (var character in known ?? []) named.TryAdd(character.Id, character);
             others = named.GetAlternateLookup<ReadOnlySpan<char>>();
-            if (file is null)
-            {
-                TextsInOrder = new List<StoryText>();
-                actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
-            }
         }
 
-        public string Path { get; }
-        public StoryObject Story => story;
+        public string Path => file.Path;
         public List<ContentError> Errors { get; } = new();
-
-        /// <summary>For play: the texts as the lines give them, one for each node and each act's or ending's titles.</summary>
-        public List<StoryText>? TextsInOrder { get; }
 
         public void Field(ReadOnlySpan<char> field, ReadOnlySpan<char> value, int line)
         {
@@ -241,7 +218,7 @@ public static class StoryDocumentMapper
         {
             var line = characterLine;
             if (CharacterIdProblem(characterId) is { } problem) { Error(line, problem); return; }
-            file?.CharacterLines.Add(characterId, line);
+            file.CharacterLines.Add(characterId, line);
             characters.Dictionary[characterId] = SpeakerName.Unknown;
             if (characterNumber is not { } number) { Error(line, $"the character '{characterId}' has no 'number:' (the number its messages are stored with)"); return; }
             if (number < Character.FIRST_NUMBER || number > int.MaxValue)
@@ -261,7 +238,7 @@ public static class StoryDocumentMapper
             }
             var character = new Character(characterId, (SpeakerName)number, characterRu, characterEn);
             story.Characters.Add(character);
-            file?.Cast.Add(character);
+            file.Cast.Add(character);
             characters.Dictionary[characterId] = character.Number;
         }
 
@@ -269,7 +246,7 @@ public static class StoryDocumentMapper
         private SpeakerName Borrow(Character other)
         {
             characters.Dictionary[other.Id] = other.Number;
-            file?.Cast.Add(other);
+            file.Cast.Add(other);
             return other.Number;
         }
 
@@ -293,7 +270,7 @@ public static class StoryDocumentMapper
             block = BlockKind.Act;
             actName = header.ToString();
             if (actName.Length == 0) Error(line, "an act without a name");
-            else if (file is not null && !file.ActLines.TryAdd(actName, line)) Error(line, $"a second act named '{actName}'", actName);
+            else if (!file.ActLines.TryAdd(actName, line)) Error(line, $"a second act named '{actName}'", actName);
             actNext = actFirst = "";
             actTitle = null;
             seenFields = 0;
@@ -313,21 +290,14 @@ public static class StoryDocumentMapper
 
         private StoryText ActTitle(int line) => actTitle ??= Text(StoryFile.ActTitleKey(story.Name, actName), line);
 
-        /// <summary>
-        /// The act goes into the story when its own fields are read; its nodes, once all are read. The places of the
-        /// nodes are kept for the checks, or for play only while the act is read.
-        /// </summary>
+        /// <summary>The act goes into the story when its own fields are read; its nodes, once all are read.</summary>
         private void AddAct()
         {
             nodesRead.Clear();
             actNodes = nodesRead;
             actPosition = story.storyActs.Count;
-            if (file is null) actNodeSpots!.Clear();
-            else
-            {
-                actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
-                file.NodeSpots.TryAdd(actName, actNodeSpots);
-            }
+            actNodeSpots = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
+            file.NodeSpots.TryAdd(actName, actNodeSpots);
             actKeyPrefix = StoryFile.DefaultNodeKey(story.Name, actName, "");
             story.storyActs.Add(new Act { Name = actName, FirstNodeId = actFirst, NextActName = actNext, Nodes = [] });
         }
@@ -356,7 +326,7 @@ public static class StoryDocumentMapper
             endingTitle = endingEpilogue = null;
             seenFields = 0;
             if (!StoryCondition.IsName(endingId)) Error(line, $"the ending id '{endingId}' is not a name (letters, digits and '_')");
-            else if (file is not null && !file.EndingLines.TryAdd(endingId, line)) Error(line, $"a second ending named '{endingId}'");
+            else if (!file.EndingLines.TryAdd(endingId, line)) Error(line, $"a second ending named '{endingId}'");
             else story.Endings.Add(new Ending(endingId,
                 StoryFile.EndingTitleKey(story.Name, endingId), StoryFile.EndingEpilogueKey(story.Name, endingId)));
         }
@@ -597,15 +567,8 @@ public static class StoryDocumentMapper
             return created;
         }
 
-        /// <summary>The text of a key: gathered by key for the checks; for play, a new one in file order.</summary>
         private StoryText Text(string textKey, int line)
         {
-            if (file is null)
-            {
-                var given = new StoryText(textKey) { Line = line };
-                TextsInOrder!.Add(given);
-                return given;
-            }
             ref var text = ref CollectionsMarshal.GetValueRefOrAddDefault(file.Texts, textKey, out _);
             return text ??= new StoryText(textKey) { Line = line };
         }

@@ -50,9 +50,5 @@ public sealed class StoryFile(string path)
         $"{storyName}.{actName}.{nodeId}".Replace(" ", "");
 }
 
-/// <summary>
-/// A story read for play from a file found valid before: the story, its texts in file order (a key a valid story gives
-/// twice comes twice, with the same texts or each with a language of its own) and the faults of the read (none, unless
-/// the file changed between its check and this read).
-/// </summary>
+/// <summary>A story to play as the loader gives it: the story, its texts, and the faults that keep it from being played.</summary>
 public sealed record StoryForPlay(StoryObject Story, List<StoryText> Texts, List<ContentError> Errors);

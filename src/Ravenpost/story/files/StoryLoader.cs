@@ -17,51 +17,14 @@ public static class StoryLoader
     public static StoryFile Read(string path, IReadOnlyCollection<Character>? known = null) => Read(path, bytes => Decode(bytes, path, known), error => error);
 
     /// <summary>
-    /// Reads one file into a buffer borrowed from the shared pool (a story file is larger than the runtime keeps among
-    /// its young objects: read into a new array at every start, it would cost a full collection) and maps its bytes with
-    /// <paramref name="map"/> before the buffer goes back; a file that cannot be read is mapped by <paramref name="unread"/>.
+    /// Reads one file into a pooled buffer and maps its bytes with <paramref name="map"/>; a file that cannot be read is
+    /// mapped by <paramref name="unread"/>.
     /// </summary>
-    private static T Read<T>(string path, Func<ReadOnlySpan<byte>, T> map, Func<StoryFile, T> unread)
-    {
-        byte[]? bytes = null;
-        try
-        {
-            int length;
-            try
-            {
-                using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
-                var size = RandomAccess.GetLength(handle);
-                if (size > MAX_FILE_BYTES) return unread(Unread(path, 0, $"the file is larger than {MAX_FILE_BYTES / (1024 * 1024)} MiB"));
-                bytes = ArrayPool<byte>.Shared.Rent((int)size);
-                length = ReadWhole(handle, bytes.AsSpan(0, (int)size));
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                return unread(Unread(path, 0, $"the file cannot be read: {exception.Message}"));
-            }
-            return map(bytes.AsSpan(0, length));
-        }
-        finally
-        {
-            if (bytes is not null) ArrayPool<byte>.Shared.Return(bytes);
-        }
-    }
+    private static T Read<T>(string path, Func<ReadOnlySpan<byte>, T> map, Func<StoryFile, T> unread) =>
+        PooledFile.Read(path, MAX_FILE_BYTES, map, out var mapped) is { } problem ? unread(Unread(path, 0, problem)) : mapped!;
 
     /// <summary>The largest story file read: far above any story (a few hundred kilobytes), far below what would strain memory.</summary>
     public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
-
-    /// <summary>Fills the buffer from the file; fewer bytes when the file turned out shorter.</summary>
-    private static int ReadWhole(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> buffer)
-    {
-        var read = 0;
-        while (read < buffer.Length)
-        {
-            var count = RandomAccess.Read(handle, buffer[read..], read);
-            if (count == 0) break;
-            read += count;
-        }
-        return read;
-    }
 
     /// <summary>Reads a story from the bytes of its file: strict UTF-8, then the format.</summary>
     /// <param name="known">Characters of other stories the story may name besides the fixed speakers and its own.</param>
@@ -105,13 +68,12 @@ public static class StoryLoader
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     /// <summary>
-    /// A story for play from the bytes of its file: mapped for play only when the checks found these bytes valid before;
-    /// otherwise read whole and checked, its errors those of the read or, when it has none, those of the checks.
+    /// A story for play from the bytes of its file: the one kept in its verdict when the checks found these bytes valid
+    /// before; otherwise read whole and checked, its errors those of the read or, when it has none, those of the checks.
     /// </summary>
     private static StoryForPlay ReadForPlay(ReadOnlySpan<byte> bytes, string path, StoryChecks checks)
     {
-        if (checks.FoundValidBefore(path, bytes, out var verdict))
-            return Decode(bytes, path, text => StoryDocumentMapper.MapForPlay(text, path), ForPlay);
+        if (checks.FoundValidBefore(path, bytes, out var verdict) is { } kept) return kept;
         var file = Decode(bytes, path);
         return file.Errors.Count > 0 ? ForPlay(file) : new StoryForPlay(file.Story, [.. file.Texts.Values], checks.Validate(file, verdict));
     }
@@ -164,7 +126,7 @@ public static class StoryLoader
     /// <summary>
     /// Loads every story of a folder for play. A story with any error, met while reading its file or found by its
     /// <paramref name="checks"/> (the validator alone when not given), is logged and not played: it joins
-    /// <paramref name="broken"/> with its first error. A story the checks found valid before is mapped for play only.
+    /// <paramref name="broken"/> with its first error. A story the checks found valid before is built from its verdict.
     /// </summary>
     public static List<StoryObject> LoadFolder(string folder, StoryChecks? checks = null, List<BrokenStory>? broken = null)
     {

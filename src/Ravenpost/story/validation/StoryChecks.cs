@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
 using Ravenpost.Story.Files;
@@ -10,8 +9,9 @@ namespace Ravenpost.Story.Validation;
 /// sounds, musics, cut scenes and achievements a story may name). With a folder of verdicts (in the data folder) a
 /// story found valid is remembered under a fingerprint of its bytes, of the files its names come from (their sizes and
 /// times of change) and of the checking code (stamped by the build): an unchanged story is not checked again at the
-/// next start, and any change to it, to that content or to the checks checks it anew. A story with errors is never remembered, so its errors
-/// are found and logged at every start.
+/// next start, and any change to it, to that content or to the checks checks it anew. The verdict keeps the story's
+/// records and texts (<see cref="StorySnapshot"/>), so such a start builds them from it without reading the file's
+/// lines again. A story with errors is never remembered, so its errors are found and logged at every start.
 /// </summary>
 public sealed class StoryChecks
 {
@@ -34,53 +34,44 @@ public sealed class StoryChecks
     /// <summary>Checks against the names of the content folder, read only when a story has to be checked; verdicts kept in the folder when given.</summary>
     public static StoryChecks ForContent(string contentFolder, string? verdictFolder = null) => new(contentFolder, verdictFolder);
 
+    /// <summary>The largest verdict read: it holds the story's texts in UTF-16 and its records' numbers beside them.</summary>
+    private const long MAX_VERDICT_BYTES = 4 * StoryLoader.MAX_FILE_BYTES;
+
     /// <summary>
-    /// Whether a story file of these bytes was found valid before; <paramref name="verdict"/> is where the verdict on
-    /// them is kept (null when verdicts are not kept), for <see cref="Validate"/>.
+    /// The story kept in the verdict on a story file of these bytes when it was found valid before (its records and texts
+    /// as the checked read made them); null otherwise. <paramref name="verdict"/> is where the verdict on these bytes is
+    /// kept (null when verdicts are not kept), for <see cref="Validate"/>.
     /// </summary>
-    public bool FoundValidBefore(string storyPath, ReadOnlySpan<byte> bytes, out string? verdict)
+    public StoryForPlay? FoundValidBefore(string storyPath, ReadOnlySpan<byte> bytes, out string? verdict)
     {
         verdict = verdictFolder is null ? null : VerdictPath(storyPath, bytes);
-        return verdict is not null && File.Exists(verdict);
+        if (verdict is null || !File.Exists(verdict)) return null;
+        var problem = PooledFile.Read(verdict, MAX_VERDICT_BYTES, StorySnapshot.Read, out var kept);
+        if (kept is null) Log.Warning($"The verdict on '{storyPath}' cannot be read ({problem ?? "it holds no story"}); the story is checked again.");
+        return kept;
     }
 
-    /// <summary>The errors of a story read without errors; when it has none, the verdict (from <see cref="FoundValidBefore"/>) is kept.</summary>
+    /// <summary>
+    /// The errors of a story read without errors; when it has none, the verdict (from <see cref="FoundValidBefore"/>) is
+    /// kept, holding the story's records and texts.
+    /// </summary>
     public List<ContentError> Validate(StoryFile file, string? verdict)
     {
         if (contentFolder is not null) names ??= ContentNames.Load(contentFolder);
         var errors = StoryValidator.Validate(file, names);
-        if (errors.Count == 0 && verdict is not null) CacheFiles.Store(verdict, $"The verdict on '{file.Path}'", _ => { });
+        if (errors.Count == 0 && verdict is not null)
+        {
+            var snapshot = StorySnapshot.Write(new StoryForPlay(file.Story, [.. file.Texts.Values], []));
+            CacheFiles.Store(verdict, $"The verdict on '{file.Path}'", stream => stream.Write(snapshot));
+        }
         return errors;
     }
 
     private string VerdictPath(string storyPath, ReadOnlySpan<byte> bytes)
     {
         contentFingerprint ??= ContentFingerprint();
-        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{BytesHash(bytes):x16}");
+        var fingerprint = CacheFiles.Fingerprint($"{ChecksVersion}\n{contentFingerprint}\n{FileHash.Of(bytes):x16}");
         return CacheFiles.PathOf(verdictFolder!, Path.GetFileName(storyPath), fingerprint, EXTENSION);
-    }
-
-    /// <summary>
-    /// A 64-bit hash of a story file's bytes: FNV-1a over eight bytes at a time in four interleaved lanes, so the
-    /// multiplications of one lane need not wait for those of another (four times the speed of one lane), then the
-    /// lanes and the last bytes folded together.
-    /// </summary>
-    private static ulong BytesHash(ReadOnlySpan<byte> bytes)
-    {
-        const ulong PRIME = 0x100000001b3UL;
-        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
-        ulong a = 0xcbf29ce484222325UL, b = a ^ 1, c = a ^ 2, d = a ^ 3;
-        var i = 0;
-        for (; i + 4 <= words.Length; i += 4)
-        {
-            a = (a ^ words[i]) * PRIME;
-            b = (b ^ words[i + 1]) * PRIME;
-            c = (c ^ words[i + 2]) * PRIME;
-            d = (d ^ words[i + 3]) * PRIME;
-        }
-        for (; i < words.Length; i++) a = (a ^ words[i]) * PRIME;
-        var hash = (((a * PRIME ^ b) * PRIME ^ c) * PRIME ^ d) * PRIME;
-        return hash ^ CacheFiles.Fnv1a(bytes[(words.Length * 8)..]) ^ (ulong)bytes.Length;
     }
 
     /// <summary>
