@@ -68,23 +68,30 @@ public static class GameRunner
                     Log.Error(problem);
                     return 1;
                 }
-                var icon = setup.WindowIcon?.Invoke(dataFolder);
                 // The store, the texts and the tree of the first frame are made on another thread while this one opens
                 // the window: each takes about as long as the other, and neither needs the other (the window's size and
-                // scale reach the game through its host, made after both). The window stays on this thread, as its GL
+                // scale reach the game's tree when its first frame is drawn). The window stays on this thread, as its GL
                 // context must.
                 RaylibLog.Attach();
-                var beginning = Task.Run(() => Begin(setup, options, dataFolder, opened => store = opened));
-                var windowOpened = WindowHost.OpenWindow(setup.Title, icon, setup.WindowClass);
-                var (wallClock, scene, start) = beginning.GetAwaiter().GetResult();
+                var beginning = Task.Run(() =>
+                {
+                    var begun = Begin(setup, options, dataFolder, opened => store = opened);
+                    // The first frame's fonts are rasterised here too: the window's thread then only makes their textures.
+                    var view = GameViews.Window(begun.Start.Root, begun.Start.Background, begun.Scene.Platform);
+                    view.RasterizeAhead();
+                    return (begun, view);
+                });
+                var windowOpened = WindowHost.OpenWindow(setup.Title);
+                var ((wallClock, scene, start), view) = beginning.GetAwaiter().GetResult();
                 if (!windowOpened) return 1;
                 // The first frame is shown before the rest of the scene is made, which then joins the tree on this
-                // thread: nothing draws the tree while it is being made.
-                var view = GameViews.Window(start.Root, start.Background, scene.Platform);
-                var window = new WindowHost(new FrameLoop(scene, view), (OffsetWallClock)wallClock);
-                host = window;
-                window.DrawFirstFrame();
+                // thread: nothing draws the tree while it is being made. The window's icon (read from the sprites' cache
+                // the scene uses), its class and the host follow.
+                WindowHost.DrawFirstFrame(view, scene.Platform.App);
                 game = start.Finish();
+                if (setup.WindowIcon?.Invoke(dataFolder) is { } icon) WindowHost.SetIcon(icon);
+                if (setup.WindowClass is { } windowClass) WindowHost.SetWindowClass(setup.Title, windowClass);
+                host = new WindowHost(new FrameLoop(scene, view), (OffsetWallClock)wallClock, firstFrameShown: true);
                 view.Prepare();
             }
             Log.Info($"{setup.Title} runs {(options.Headless ? "headless" : "in a window")}, data in '{dataFolder}'.");

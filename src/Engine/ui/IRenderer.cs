@@ -15,6 +15,12 @@ public interface IRenderer : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Does ahead, on any thread before the tree is first drawn, the part of drawing it that needs no graphics context
+    /// (the window's renderer rasterises the fonts of the labels shown).
+    /// </summary>
+    void RasterizeAhead(UIRoot root, float displayScale) { }
+
     /// <summary>Gets ready for the tree ahead of the frames that need it (its textures and fonts); the tree may grow afterwards.</summary>
     void Prepare(Widget tree, float displayScale) { }
 

@@ -32,6 +32,9 @@ public sealed class UIFrameView(UIRoot root, IRenderer renderer, ApplicationServ
 
     private static System.Numerics.Vector2 ToView(System.Numerics.Vector2 point, float scale) => point.X < 0 || point.Y < 0 ? point : point / scale;
 
+    /// <summary>Has the renderer do ahead what needs no graphics context for drawing the tree (<see cref="IRenderer.RasterizeAhead"/>).</summary>
+    public void RasterizeAhead() => Renderer.RasterizeAhead(Root, app.DisplayScale);
+
     /// <summary>Has the renderer get ready for the tree as it is now (<see cref="IRenderer.Prepare"/>).</summary>
     public void Prepare() => Renderer.Prepare(Root, app.DisplayScale);
 

@@ -47,6 +47,34 @@ public sealed unsafe class FontAtlasTests
         finally { Raylib.UnloadFont(font); }
     }
 
+    [DisplayFact]
+    public void A_font_rasterised_on_another_thread_becomes_the_texture_a_font_loaded_on_the_windows_thread_has()
+    {
+        var path = Path.Combine(UITestFonts.ShippedFolder(), "DejaVuSerif-Bold.ttf");
+        int[] codepoints = [.. Fonts.Codepoints];
+        var raster = Task.Run(() => FontAtlas.Rasterize(path, 52, codepoints, out _)).Result!;
+        var ahead = raster.Upload();
+        var loaded = FontAtlas.Load(path, 52, codepoints, out _)!.Value;
+        try
+        {
+            Assert.Equal((loaded.GlyphCount, loaded.Texture.Width, loaded.Texture.Height), (ahead.GlyphCount, ahead.Texture.Width, ahead.Texture.Height));
+            for (var i = 0; i < loaded.GlyphCount; i++)
+                Assert.Equal((loaded.Glyphs[i].Value, loaded.Recs[i]), (ahead.Glyphs[i].Value, ahead.Recs[i]));
+            var (a, b) = (Raylib.LoadImageFromTexture(ahead.Texture), Raylib.LoadImageFromTexture(loaded.Texture));
+            try { Assert.True(new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 2).SequenceEqual(new ReadOnlySpan<byte>(b.Data, b.Width * b.Height * 2))); }
+            finally
+            {
+                Raylib.UnloadImage(a);
+                Raylib.UnloadImage(b);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFont(ahead);
+            Raylib.UnloadFont(loaded);
+        }
+    }
+
     [DisplayTheory]
     [InlineData("missing.ttf", "is missing")]
     [InlineData("LICENSE", "is not a TrueType or OpenType font, or it is cut short")]

@@ -17,7 +17,15 @@ internal static unsafe class FontAtlas
     private const int MAX_WIDTH = 4096;
 
     /// <summary>The font at a pixel size; null, with what is wrong with the file, when it cannot be read or is no font.</summary>
-    public static Font? Load(string path, int pixelSize, int[] codepoints, out string problem)
+    public static Font? Load(string path, int pixelSize, int[] codepoints, out string problem) =>
+        Rasterize(path, pixelSize, codepoints, out problem)?.Upload();
+
+    /// <summary>
+    /// The font's glyphs at a pixel size, rasterised and packed into the atlas's pixels, without a texture yet: any
+    /// thread may make it, the window's thread makes the texture (<see cref="Raster.Upload"/>). Null, with what is
+    /// wrong with the file, when it cannot be read or is no font.
+    /// </summary>
+    public static Raster? Rasterize(string path, int pixelSize, int[] codepoints, out string problem)
     {
         problem = "";
         GlyphInfo* glyphs;
@@ -70,13 +78,40 @@ internal static unsafe class FontAtlas
         var count = codepoints.Length;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         var (width, height) = Pack(glyphs, recs, count);
-        var texture = Upload(glyphs, recs, count, width, height);
+        var pixels = Gather(glyphs, recs, count, width, height);
         for (var i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = PADDING, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Raster(pixelSize, count, glyphs, recs, width, height, pixels);
+    }
+
+    /// <summary>A font's glyphs and its atlas's pixels, until the atlas becomes a texture.</summary>
+    public sealed class Raster(int pixelSize, int count, GlyphInfo* glyphs, Rectangle* recs, int width, int height, byte* pixels) : IDisposable
+    {
+        private byte* pixels = pixels;
+
+        /// <summary>Makes the atlas's texture (on the window's thread) and gives its pixels back: the font, which owns the glyphs from then on.</summary>
+        public Font Upload()
+        {
+            if (pixels == null) throw new InvalidOperationException("The font's atlas was made a texture already, or given back.");
+            var id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+            NativeMemory.Free(pixels);
+            pixels = null;
+            var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            return new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = PADDING, Texture = texture, Recs = recs, Glyphs = glyphs };
+        }
+
+        /// <summary>Gives back what an atlas never made a texture holds.</summary>
+        public void Dispose()
+        {
+            if (pixels == null) return;
+            NativeMemory.Free(pixels);
+            pixels = null;
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, count);
+        }
     }
 
     /// <summary>Places the glyphs tallest first along shelves; returns the atlas size.</summary>
@@ -108,33 +143,25 @@ internal static unsafe class FontAtlas
     }
 
     /// <summary>
-    /// The atlas as white with the glyphs' coverage for alpha, as raylib's own fonts are. The pixels are gathered in
-    /// native memory given back at once: as managed arrays, the atlases of every screen's fonts, loaded one after the
-    /// other, lay in the large object heap together until a full collection.
+    /// The atlas as white with the glyphs' coverage for alpha, as raylib's own fonts are, in native memory given back
+    /// once it is a texture: as managed arrays, the atlases of every screen's fonts, loaded one after the other, lay in
+    /// the large object heap together until a full collection.
     /// </summary>
-    private static Texture2D Upload(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
+    private static byte* Gather(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
     {
         var length = (nuint)width * (nuint)height * 2;
         var pixels = (byte*)NativeMemory.AllocZeroed(length);
-        try
+        for (nuint p = 0; p < length; p += 2) pixels[p] = 255;
+        for (var i = 0; i < count; i++)
         {
-            for (nuint p = 0; p < length; p += 2) pixels[p] = 255;
-            for (var i = 0; i < count; i++)
-            {
-                var image = glyphs[i].Image;
-                if (image.Data == null) continue;
-                var coverage = (byte*)image.Data;
-                int left = (int)recs[i].X, top = (int)recs[i].Y;
-                for (var row = 0; row < image.Height; row++)
-                for (var column = 0; column < image.Width; column++)
-                    pixels[((top + row) * width + left + column) * 2 + 1] = coverage[row * image.Width + column];
-            }
-            var id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayAlpha, 1);
-            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = glyphs[i].Image;
+            if (image.Data == null) continue;
+            var coverage = (byte*)image.Data;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (var row = 0; row < image.Height; row++)
+            for (var column = 0; column < image.Width; column++)
+                pixels[((top + row) * width + left + column) * 2 + 1] = coverage[row * image.Width + column];
         }
-        finally
-        {
-            NativeMemory.Free(pixels);
-        }
+        return pixels;
     }
 }

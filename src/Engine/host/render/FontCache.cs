@@ -21,14 +21,30 @@ internal sealed unsafe class LoadedFont(Font font, Dictionary<int, int> indexOf)
 internal sealed unsafe class FontCache : IDisposable
 {
     private readonly Dictionary<(FontFace, FontStyle, int), LoadedFont> fonts = [];
+    /// <summary>Fonts rasterised before the window's thread needed them, waiting to become textures.</summary>
+    private readonly Dictionary<(FontFace, FontStyle, int), FontAtlas.Raster> rasterised = [];
     private readonly int[] codepoints = [.. Fonts.Codepoints];
+
+    /// <summary>
+    /// Rasterises the font ahead, on any thread while the window's thread does not use the cache yet; its texture is
+    /// made when it is first drawn. A font that cannot be read is left to that moment, which logs why.
+    /// </summary>
+    public void RasterizeAhead(FontFace face, FontStyle style, int pixelSize)
+    {
+        var key = (face, style, Math.Clamp(pixelSize, 4, 400));
+        if (fonts.ContainsKey(key) || rasterised.ContainsKey(key)) return;
+        if (FontAtlas.Rasterize(Fonts.PathOf(face, style), key.Item3, codepoints, out _) is { } raster) rasterised[key] = raster;
+    }
 
     public LoadedFont Get(FontFace face, FontStyle style, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 4, 400);
         if (fonts.TryGetValue((face, style, pixelSize), out var loaded)) return loaded;
         var path = Fonts.PathOf(face, style);
-        if (FontAtlas.Load(path, pixelSize, codepoints, out var problem) is not { } font)
+        Font font;
+        if (rasterised.Remove((face, style, pixelSize), out var raster)) font = raster.Upload();
+        else if (FontAtlas.Load(path, pixelSize, codepoints, out var problem) is { } read) font = read;
+        else
         {
             Log.Error($"The font file '{path}' {problem}; the built-in font is used.");
             font = Raylib.GetFontDefault();
@@ -47,5 +63,7 @@ internal sealed unsafe class FontCache : IDisposable
         foreach (var font in fonts.Values)
             if (font.Texture.Id != defaultTexture) Raylib.UnloadFont(font.Font);
         fonts.Clear();
+        foreach (var raster in rasterised.Values) raster.Dispose();
+        rasterised.Clear();
     }
 }

@@ -157,6 +157,21 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
         preparation.Enqueue(() => PipelineWarmUp.Run(this, displayScale));
     }
 
+    /// <summary>
+    /// Rasterises the fonts of the labels the tree shows now, on any thread before the window's thread first draws with
+    /// this renderer: that drawing then only makes their textures.
+    /// </summary>
+    public void RasterizeAhead(UIRoot root, float displayScale)
+    {
+        root.LayoutIfNeeded();
+        foreach (var widget in root.Descendants())
+        {
+            if (widget is not Label { ActiveInHierarchy: true, GlyphCount: > 0 } label) continue;
+            var pixelSize = (int)MathF.Round(label.ShownFontSize * displayScale);
+            foreach (var style in label.Layout.Glyphs.Select(g => g.Style).Distinct()) fonts.RasterizeAhead(label.Font, style, pixelSize);
+        }
+    }
+
     /// <summary>True while steps of the preparation wait for frames after the first.</summary>
     public bool WantsFrame => preparation.Count > 0;
 

@@ -40,20 +40,24 @@ public sealed class WindowHost : Host, IDisposable
 
     private Services.ApplicationServices App => Loop.Scene.Platform.App;
 
-    /// <summary>Makes the host of a window opened by <see cref="OpenWindow"/>.</summary>
-    public WindowHost(FrameLoop loop, OffsetWallClock wallClock) : base(loop)
+    /// <summary>
+    /// Makes the host of a window opened by <see cref="OpenWindow"/>, whose first frame may have been drawn already
+    /// (<see cref="DrawFirstFrame"/>).
+    /// </summary>
+    public WindowHost(FrameLoop loop, OffsetWallClock wallClock, bool firstFrameShown = false) : base(loop)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Open the window before making its host.");
         this.wallClock = wallClock;
+        this.firstFrameShown = firstFrameShown;
         drawsOverLastFrame = Render.SwapKeepsFrame.Detect();
         AttachPlatform();
     }
 
     /// <summary>
-    /// Opens the window, with the given icon and window class (the application id desktops match to its desktop entry)
-    /// when there are; false, with the reason logged, when no window can be opened.
+    /// Opens the window; false, with the reason logged, when no window can be opened. Its icon and class are set apart
+    /// (<see cref="SetIcon"/>, <see cref="SetWindowClass"/>), once its first frame is shown.
     /// </summary>
-    public static bool OpenWindow(string title, PaintedSprite? icon = null, string? windowClass = null)
+    public static bool OpenWindow(string title)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -70,8 +74,6 @@ public sealed class WindowHost : Host, IDisposable
             return false;
         }
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
-        if (icon is not null) SetIcon(icon);
-        if (windowClass is not null) X11WindowClass.Set(title.ToLowerInvariant(), windowClass);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces the frames itself, so idle frames can skip drawing and sleep.
@@ -79,8 +81,30 @@ public sealed class WindowHost : Host, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Draws the view once in the window just opened, before its scene runs a frame and before its host is made: the
+    /// game shows what it shows first (its loading screen) while the rest of the scene is made. The host then draws its
+    /// first frame whole.
+    /// </summary>
+    public static void DrawFirstFrame(IFrameView view, Services.ApplicationServices app)
+    {
+        app.ScreenWidth = Raylib.GetScreenWidth();
+        app.ScreenHeight = Raylib.GetScreenHeight();
+        var scale = Raylib.GetWindowScaleDPI().X;
+        if (scale > 0) app.DisplayScale = scale;
+        view.Update(FrameInput.Idle, 0);
+        Raylib.BeginDrawing();
+        try { view.Draw(overLastFrame: false); }
+        catch (Exception exception) { Log.Exception(exception, "Drawing the first frame failed"); }
+        Raylib.EndDrawing();
+        ReportFirstFrame();
+    }
+
+    /// <summary>The window's class: the application id desktops match to its desktop entry, with the title as instance name.</summary>
+    public static void SetWindowClass(string title, string windowClass) => X11WindowClass.Set(title.ToLowerInvariant(), windowClass);
+
     /// <summary>The window's icon in the title bar and the task switcher (the window library copies the pixels).</summary>
-    private static unsafe void SetIcon(PaintedSprite icon)
+    public static unsafe void SetIcon(PaintedSprite icon)
     {
         fixed (byte* pixels = icon.Rgba)
         {
@@ -163,17 +187,6 @@ public sealed class WindowHost : Host, IDisposable
         Raylib.PollInputEvents();
         closeRequested |= Raylib.WindowShouldClose();
         playerInput.Add(windowInput.Read());
-    }
-
-    /// <summary>
-    /// Draws the view once before the scene's first frame, without running the scene: the game shows what it shows
-    /// first (its loading screen) while the rest of the scene is made. The next frame is drawn whole.
-    /// </summary>
-    public void DrawFirstFrame()
-    {
-        Loop.View.Update(FrameInput.Idle, 0);
-        Draw();
-        redrawRequested = true;
     }
 
     protected override void RunPacedFrame() => RunFrame();
@@ -283,12 +296,13 @@ public sealed class WindowHost : Host, IDisposable
         // Ending the drawing polled the window's events.
         playerInput.Add(windowInput.Read());
         redrawRequested = false;
-        if (!firstFrameShown) ReportFirstFrame();
+        if (firstFrameShown) return;
+        firstFrameShown = true;
+        ReportFirstFrame();
     }
 
-    private void ReportFirstFrame()
+    private static void ReportFirstFrame()
     {
-        firstFrameShown = true;
         using var process = Process.GetCurrentProcess();
         Log.Info($"The first frame is shown, {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
     }
