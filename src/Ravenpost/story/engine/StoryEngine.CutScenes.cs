@@ -27,7 +27,6 @@ public sealed partial class StoryEngine
             Scene.Destroy(instance);
             return;
         }
-        showCutscene = true;
         ShownCutScene = cutScene;
         Pause();
         _onCutSceneStart?.Invoke(this);
@@ -38,7 +37,6 @@ public sealed partial class StoryEngine
     /// <summary>The cut scene ended or was skipped: the current node is proceeded, its wait starts from zero.</summary>
     public void HandleCutSceneFinish(object? sender, FinishReasons reason)
     {
-        showCutscene = false;
         ShownCutScene = null;
         if (story is not null) Continue();
         _onCutSceneFinish?.Invoke(this);

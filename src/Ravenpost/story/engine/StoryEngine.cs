@@ -60,7 +60,6 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     private float awaitNodeTime;
     private float awaitNodeProgress;
     private DateTime? lastNodeReceivingDate;
-    private bool showCutscene;
     private bool skipAwaitTime;
     private Routine? messageRoutine;
     private readonly ActNodeIndex nodeIndex = new();
@@ -123,7 +122,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     public float AwaitNodeTime => awaitNodeTime;
     public float AwaitNodeProgress => awaitNodeProgress;
 
-    public bool ShowCutscene => showCutscene;
+    public bool ShowCutscene => ShownCutScene is not null;
 
     public override void Initialize()
     {
@@ -205,7 +204,7 @@ public sealed partial class StoryEngine : aSingleton<StoryEngine>
     {
         if (OffersAnswers(node)) NodeToAnswer = node;
         else if (node.IsMainSystem) Stop(true);
-        else if (!showCutscene) RestartMessageRoutine();
+        else if (!ShowCutscene) RestartMessageRoutine();
     }
 
     /// <summary>The player's answer, taken only while it is on offer: a button left over from another story or node does nothing.</summary>
