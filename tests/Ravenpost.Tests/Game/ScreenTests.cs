@@ -104,6 +104,24 @@ public class ScreenTests
     }
 
     [Fact]
+    public void The_new_act_form_shown_when_the_chat_leaves_goes_with_it_and_comes_again_back_in_the_story()
+    {
+        using var game = InTheChat();
+        game.Find<NewActForm>().Open();
+        game.Tick();
+        // As the quill's load does: the lobby opens under its load form, the act's title still showing.
+        game.Find<StorytellingScreen>().Close();
+        game.Tick();
+        Assert.Equal("LobbyScreen", game.Screen);
+        Assert.DoesNotContain("NewActForm", game.State.Forms);
+        game.Find<LobbyScreen>().Continue();
+        game.Tick();
+        Assert.Contains("NewActForm", game.State.Forms);
+        game.Run(4.1);
+        Assert.DoesNotContain("NewActForm", game.State.Forms);
+    }
+
+    [Fact]
     public void An_act_change_from_starting_a_story_shows_no_new_act_form()
     {
         using var game = InTheChat();

@@ -47,7 +47,19 @@ public sealed class StorytellingScreen : UIScreen
         changeActSubscribed = true;
     }
 
-    public override void Disable() => _lobbyScreen?.Open();
+    /// <summary>
+    /// The act's title belongs to the chat: shown when the chat leaves (for the lobby, the load form), it goes with it
+    /// (its game-time close would stand still behind the lobby) and comes again when the chat is back.
+    /// </summary>
+    public override void Disable()
+    {
+        if (_newActForm is { IsActive: true } title)
+        {
+            title.Close();
+            showActFormAfterEnable = true;
+        }
+        _lobbyScreen?.Open();
+    }
 
     protected override void OnDestroy()
     {
