@@ -21,6 +21,22 @@ internal sealed class GameHarness : IDisposable
     public const double FrameTime = 1.0 / 30;
     public static readonly DateTime DefaultStart = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>
+    /// The data folder of a harness given none: one of this test process's own (the caches it writes stay warm from one
+    /// harness to the next), not the machine's temporary folder, which the test processes running beside it and
+    /// other builds of the game write their caches into and prune. Removed when the process ends.
+    /// </summary>
+    private static readonly Lazy<string> ProcessDataFolder = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("ravenpost-harness-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { }
+        };
+        return folder;
+    });
+
     public readonly Scene Scene;
     public readonly IAutomationGame Automation;
     public readonly IKeyValueStore Store;
@@ -37,7 +53,7 @@ internal sealed class GameHarness : IDisposable
         string? dataFolder = null, string? contentFolder = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Scene = new Scene(new Platform(Store, new ManualWallClock(startUtc ?? DefaultStart), dataFolder ?? Path.GetTempPath(), contentFolder));
+        Scene = new Scene(new Platform(Store, new ManualWallClock(startUtc ?? DefaultStart), dataFolder ?? ProcessDataFolder.Value, contentFolder));
         Log.WriteToStandardError = false;
         Localization.Clear();
         Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
