@@ -126,7 +126,7 @@ internal sealed class TrueTypeFile
         return advance;
     }
 
-    private int AdvanceOfGlyph(int glyph) => BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(4 * Math.Min(glyph, metricCount - 1)));
+    private int AdvanceOfGlyph(int glyph) => BinaryPrimitives.ReadUInt16BigEndian(hmtx.AsSpan(4 * Math.Clamp(glyph, 0, metricCount - 1)));
 
     private int FindUnicodeSubtable()
     {
@@ -189,7 +189,9 @@ internal sealed class TrueTypeFile
         return 0;
     }
 
-    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(cmap.AsSpan(at));
-    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(cmap.AsSpan(at));
-    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(cmap.AsSpan(at));
+    // A damaged character map may point past its table: such a read gives 0, no glyph, as an unmapped character.
+    private int U16(int at) => Fits(at, 2) ? BinaryPrimitives.ReadUInt16BigEndian(cmap.AsSpan(at)) : 0;
+    private int I16(int at) => Fits(at, 2) ? BinaryPrimitives.ReadInt16BigEndian(cmap.AsSpan(at)) : 0;
+    private uint U32(int at) => Fits(at, 4) ? BinaryPrimitives.ReadUInt32BigEndian(cmap.AsSpan(at)) : 0;
+    private bool Fits(int at, int length) => at >= 0 && at <= cmap.Length - length;
 }
