@@ -32,15 +32,13 @@ public static class GameComposition
 {
     public const string TITLE = "Ravenpost";
 
-    public static GameParts Build(Scene scene, HostOptions options, GameOptions? game = null) => Build(scene, options, game ?? new GameOptions(), new GameChannels());
+    /// <summary>The whole game in one step, for a caller that shows no frame before the game is whole.</summary>
+    public static GameParts Build(Scene scene, HostOptions options, GameOptions? game = null) =>
+        Start(scene, options, game ?? new GameOptions(), new GameChannels()).Complete();
 
     /// <summary>The desktop's notification server, told the game's name, icon and desktop entry; the session bus unless another address is given.</summary>
     public static FreedesktopNotificationBus NotificationBus(string? address = null) =>
         new(GameIdentity.NAME, icon: GameIdentity.APPLICATION_ID, desktopEntry: GameIdentity.APPLICATION_ID, address: address);
-
-    /// <summary>Builds the game over the given channels (a test holds them to look at the wiring).</summary>
-    public static GameParts Build(Scene scene, HostOptions options, GameOptions game, GameChannels channels) =>
-        Start(scene, options, game, channels).Complete();
 
     public static GameStart Start(Scene scene, HostOptions options, GameOptions game) => Start(scene, options, game, new GameChannels());
 
