@@ -74,6 +74,7 @@ public sealed class WindowHost : Host, IDisposable
             return false;
         }
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        XInputLibrary.KeepLoaded();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces the frames itself, so idle frames can skip drawing and sleep.
