@@ -36,38 +36,49 @@ WINEDLLOVERRIDES="mscoree,mshtml=" timeout 300 wineboot -i >"$work/wineboot.log"
 wineserver -w >/dev/null 2>&1 || true
 
 # Runs the game under Wine as a coprocess: start_game LABEL GAME_OPTIONS LAUNCHER...; `send` writes one command and
-# reads its one answer into $answer.
+# reads its one answer into $answer. Wine's loader names each module it loads and where, so a crash's address can be
+# placed in a module (crash_place); those lines are left out of what a failure prints of standard error (err_tail).
 start_game() {
   local label=$1 options=$2; shift 2
   out="$work/$label.out"; err="$work/$label.err"
   : >"$out"
   # shellcheck disable=SC2086
-  coproc GAME { cd "$work/win" && exec "$@" Ravenpost.exe $options --automation 2>>"$err"; }
+  coproc GAME { cd "$work/win" && WINEDEBUG=-all,+loaddll exec "$@" Ravenpost.exe $options --automation 2>>"$err"; }
   # Bash forgets a coprocess's descriptors and pid once it ends: keep copies.
   game_pid=$GAME_PID
   exec {to_game}>&"${GAME[1]}" {from_game}<&"${GAME[0]}"
 }
+err_tail() { grep -v ':trace:loaddll:' "$err" | tail -"$1"; }
+# "MODULE+0xOFFSET" for the address of Wine's "Unhandled ... at address ADDRESS" line: the module loaded nearest below it.
+crash_place() {
+  local address base module best="" best_base=0
+  address=$(sed -nE 's/.*Unhandled .* at address ([0-9A-Fa-f]+).*/\1/p' "$err" | head -1)
+  [ -n "$address" ] || return 0
+  while read -r base module; do
+    if (( 16#$base <= 16#$address && 16#$base > best_base )); then best_base=$((16#$base)); best=$module; fi
+  done < <(sed -nE 's/.*Loaded L"([^"]*)" at ([0-9A-Fa-f]+).*/\2 \1/p' "$err")
+  [ -n "$best" ] && printf '%s: the crash lies in %s+0x%x\n' "$name" "${best##*\\}" $((16#$address - best_base))
+}
 send() {
   printf '%s\n' "$1" >&"$to_game"
-  IFS= read -r -t 180 answer <&"$from_game" || { tail -20 "$err"; fail "no answer to '$1'"; }
+  IFS= read -r -t 180 answer <&"$from_game" || { err_tail 20; fail "no answer to '$1'"; }
   printf '%s\n' "$answer" >>"$out"
-  case "$answer" in '{"ok":true'*) ;; *) tail -20 "$err"; fail "'$1' answered: $answer" ;; esac
+  case "$answer" in '{"ok":true'*) ;; *) err_tail 20; fail "'$1' answered: $answer" ;; esac
 }
 finish_game() {
   send quit
-  # The game leaves on 'quit' by itself; its input is closed only once it has gone. Closed at once, the automation's
-  # reader thread woke from its read while the process exited, and under Wine with write-xor-execute memory the exit
-  # crashed in about one run of four on a loaded machine (none in twelve with the input kept open).
+  # The game leaves on 'quit' by itself; its input is closed only once it has gone.
   # A game that crashed on its way out leaves Wine's debugger holding its output open: bounded, that is a failure, not a hang.
   if ! timeout 60 cat <&"$from_game" >>"$out"; then
-    tail -5 "$err"
+    err_tail 5
+    crash_place
     fail "the game's output did not end within 60 s of 'quit' (a crash at exit keeps Wine's debugger attached)"
   fi
   exec {from_game}<&-
   wait "$game_pid"; local status=$?
   exec {to_game}>&-
   [ -n "${GAME[1]:-}" ] && eval "exec ${GAME[1]}>&-"
-  [ "$status" -eq 0 ] || { tail -20 "$err"; fail "the game exited with $status"; }
+  [ "$status" -eq 0 ] || { err_tail 20; crash_place; fail "the game exited with $status"; }
   # The next session starts Wine afresh, on its own display.
   wineserver -k >/dev/null 2>&1; wineserver -w >/dev/null 2>&1
   # Standard output holds the answers and nothing else.
