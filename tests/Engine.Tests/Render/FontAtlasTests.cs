@@ -61,7 +61,8 @@ public sealed unsafe class FontAtlasTests
             for (var i = 0; i < loaded.GlyphCount; i++)
                 Assert.Equal((loaded.Glyphs[i].Value, loaded.Recs[i]), (ahead.Glyphs[i].Value, ahead.Recs[i]));
             var (a, b) = (Raylib.LoadImageFromTexture(ahead.Texture), Raylib.LoadImageFromTexture(loaded.Texture));
-            try { Assert.True(new ReadOnlySpan<byte>(a.Data, a.Width * a.Height * 2).SequenceEqual(new ReadOnlySpan<byte>(b.Data, b.Width * b.Height * 2))); }
+            var size = Raylib.GetPixelDataSize(a.Width, a.Height, a.Format);
+            try { Assert.True(new ReadOnlySpan<byte>(a.Data, size).SequenceEqual(new ReadOnlySpan<byte>(b.Data, size))); }
             finally
             {
                 Raylib.UnloadImage(a);

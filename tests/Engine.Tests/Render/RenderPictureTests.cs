@@ -207,6 +207,27 @@ public sealed class RenderPictureTests : IDisposable
             (tinted.R, tinted.G, tinted.B), new ChannelTolerance(2));
     }
 
+    [DisplayFact]
+    public void Glyphs_draw_in_their_colour_and_let_what_lies_behind_them_show_between_their_strokes()
+    {
+        using var single = new UIRoot(WIDTH, HEIGHT);
+        single.Add(new Label("Text", "Ravenpost Яя") { Position = new Vector2(20, 20), Size = new Vector2(400, 60), FontSize = 40, Color = new UIColor(1f, 0.85f, 0.2f) });
+        using var renderer = new RaylibRenderer { ClearColor = new UIColor(0.2f, 0.3f, 0.6f) };
+        var pixels = Frame(renderer, single);
+        var (glyph, behind, other) = (0, 0, 0);
+        for (var y = 20; y < 80; y++)
+        for (var x = 20; x < 420; x++)
+        {
+            var p = pixels[y * WIDTH + x];
+            if (p.R > 240 && p.G > 200 && p.B < 70) glyph++;
+            else if (Math.Abs(p.R - 51) <= 2 && Math.Abs(p.G - 77) <= 2 && Math.Abs(p.B - 153) <= 2) behind++;
+            else if (p.B < p.R || p.B < 150) other++;
+        }
+        Assert.True(glyph > 200, $"{glyph} pixels in the text's colour");
+        Assert.True(behind > 10 * glyph, $"{behind} pixels of the background between the strokes");
+        Assert.True(other < glyph, $"{other} pixels neither of the text, of the background, nor of their blend at the strokes' edges");
+    }
+
     private sealed class ChannelTolerance(int tolerance) : IEqualityComparer<(byte, byte, byte)>
     {
         public bool Equals((byte, byte, byte) a, (byte, byte, byte) b) =>

@@ -96,10 +96,9 @@ internal static unsafe class FontAtlas
         public Font Upload()
         {
             if (pixels == null) throw new InvalidOperationException("The font's atlas was made a texture already, or given back.");
-            var id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayAlpha, 1);
+            var texture = CoverageTexture.Load(pixels, width, height);
             NativeMemory.Free(pixels);
             pixels = null;
-            var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             return new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = PADDING, Texture = texture, Recs = recs, Glyphs = glyphs };
         }
 
@@ -143,15 +142,13 @@ internal static unsafe class FontAtlas
     }
 
     /// <summary>
-    /// The atlas as white with the glyphs' coverage for alpha, as raylib's own fonts are, in native memory given back
-    /// once it is a texture: as managed arrays, the atlases of every screen's fonts, loaded one after the other, lay in
-    /// the large object heap together until a full collection.
+    /// The glyphs' coverage, drawn as white with it for alpha as raylib's own fonts are (<see cref="CoverageTexture"/>),
+    /// in native memory given back once it is a texture: as managed arrays, the atlases of every screen's fonts, loaded
+    /// one after the other, lay in the large object heap together until a full collection.
     /// </summary>
     private static byte* Gather(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
     {
-        var length = (nuint)width * (nuint)height * 2;
-        var pixels = (byte*)NativeMemory.AllocZeroed(length);
-        for (nuint p = 0; p < length; p += 2) pixels[p] = 255;
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)width * (nuint)height);
         for (var i = 0; i < count; i++)
         {
             var image = glyphs[i].Image;
@@ -159,8 +156,7 @@ internal static unsafe class FontAtlas
             var coverage = (byte*)image.Data;
             int left = (int)recs[i].X, top = (int)recs[i].Y;
             for (var row = 0; row < image.Height; row++)
-            for (var column = 0; column < image.Width; column++)
-                pixels[((top + row) * width + left + column) * 2 + 1] = coverage[row * image.Width + column];
+                new ReadOnlySpan<byte>(coverage + row * image.Width, image.Width).CopyTo(new Span<byte>(pixels + (top + row) * width + left, image.Width));
         }
         return pixels;
     }
