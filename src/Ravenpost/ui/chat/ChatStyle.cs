@@ -12,7 +12,10 @@ public static class ChatStyle
     public const float AnswerSize = 16f;
     public const float EndSize = 18f;
 
-    /// <summary>The top bar's height, and the room its text keeps from the bar's edges (both grow with the text).</summary>
+    /// <summary>
+    /// The top bar's height, and the room its text keeps from the bar's edges (both grow with the text); the bar is taller
+    /// where the act title needs more lines (see <see cref="ChatTopBar"/>).
+    /// </summary>
     public const float TopBarHeight = 56f;
     public const float TitleInset = 4f;
     /// <summary>The icon buttons of the top bar: their size, and the room the title keeps from each.</summary>

@@ -51,7 +51,7 @@ public static class ChatViewBuilder
         ChatSprites.Register();
         RegisterTemplates(scene, theme);
 
-        var topBar = new Widget("TopBar");
+        var topBar = new ChatTopBar();
         var chatArea = new Panel("ChatArea");
         var dock = new ButtonDock("PortraitDock");
         var column = new AnswerColumn("LandscapeColumn");
@@ -113,7 +113,7 @@ public static class ChatViewBuilder
 
     private sealed record TopBarParts(GameObject Bar, Widget Title, GameObject SaveLoad, GameObject Lobby, ArmyLabel Army, DaysLabel Days);
 
-    private static TopBarParts BuildTopBar(Scene scene, GameObject view, Widget topBar, GameChannels channels, StoryEngine engine, StoryResources resources,
+    private static TopBarParts BuildTopBar(Scene scene, GameObject view, ChatTopBar topBar, GameChannels channels, StoryEngine engine, StoryResources resources,
         ThemeSwitch theme)
     {
         var layout = view.Widget()!;
@@ -138,9 +138,7 @@ public static class ChatViewBuilder
         });
         var titleWidget = theme.Paint(title.Widget()!, (w, t) => w.Color = t.Chat.Title);
         titleWidget.LeftAnchor = EdgeAnchor.Left(topBar, room);
-        titleWidget.RightAnchor = EdgeAnchor.Right(topBar, -room).PlusText(-ChatStyle.DaysWidth - ChatStyle.ArmyWidth - ChatStyle.ResourceGap);
-        titleWidget.TopAnchor = EdgeAnchor.Top(topBar, ChatStyle.TitleInset).WithText();
-        titleWidget.BottomAnchor = EdgeAnchor.Bottom(topBar, -ChatStyle.TitleInset).WithText();
+        topBar.Title = (Label)titleWidget;
         title.AddComponent<ChatTitle>(t => { t._storyEngine = engine; t._onChangeAct = channels.ChangeAct; });
 
         // From the quill's room leftwards, in text units.
@@ -148,6 +146,7 @@ public static class ChatViewBuilder
         var armyRight = daysRight - ChatStyle.DaysWidth;
         var (armyGroup, armyText) = ResourceGroup(scene, bar, "Army", "icon.army", armyRight, ChatStyle.ArmyWidth, theme);
         var (daysGroup, daysText) = ResourceGroup(scene, bar, "Days", "icon.days", daysRight, ChatStyle.DaysWidth, theme);
+        topBar.Counters = [armyGroup.Widget()!, daysGroup.Widget()!];
         var saveLoad = IconButton(scene, "SaveLoadButton", bar, ChatSprites.QUILL, left: -room + 6, theme, fromRight: true);
         saveLoad.SetActive(false);
         var army = bar.AddComponent<ArmyLabel>(a => { a._resources = resources; a._container = armyGroup; a._label = armyText; });

@@ -17,7 +17,7 @@ public static class PresenceStyle
 
     /// <summary>The presence line's type, which it keeps: a line too long for the bar shows its short form, cut with an ellipsis if need be.</summary>
     public const float LineFont = 14f;
-    /// <summary>The lower strip of the top bar the line takes; the title moves up by as much while the line shows.</summary>
+    /// <summary>The lower strip of the top bar the line takes (grown with the text); the title moves up by as much while the line shows.</summary>
     public const float LineHeight = 18f;
     public const float LineBottomInset = 3f;
 

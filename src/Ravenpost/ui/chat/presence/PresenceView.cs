@@ -13,9 +13,8 @@ public sealed class PresenceView : Component
 {
     public PresenceTracker? _tracker;
     public StoryEngine? _storyEngine;
-    /// <summary>The line in the top bar and the act title above it, which makes room for the line while it shows.</summary>
+    /// <summary>The line in the top bar (which makes room for it under the act title while it shows).</summary>
     public Label? _line;
-    public Widget? _title;
     public Label? _typingCaption;
     public GameObject? _quickPaceLink;
     /// <summary>The plate behind the link's words, as wide as they are.</summary>
@@ -68,16 +67,10 @@ public sealed class PresenceView : Component
         if (_line is null) return;
         var text = FittedLine(_line, full, brief);
         if (text == shownLine && _line.Width == fittedWidth) return;
-        var appears = shownLine.Length == 0 != (text.Length == 0);
         shownLine = text;
         fittedWidth = _line.Width;
         _line.Text = text;
         _line.SetActive(text.Length > 0);
-        if (appears && _title is not null)
-        {
-            var inset = text.Length > 0 ? -PresenceStyle.LineHeight - PresenceStyle.LineBottomInset : -4f;
-            _title.BottomAnchor = _title.BottomAnchor is { } bottom ? bottom with { Offset = inset } : null;
-        }
     }
 
     private void ShowCaption(string text)

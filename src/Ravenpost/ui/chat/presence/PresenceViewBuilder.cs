@@ -21,18 +21,18 @@ public static class PresenceViewBuilder
             t._onChangeNode = channels.ChangeNode;
         });
 
-        var topBar = chat.TopBar.Widget()!;
+        var topBar = (ChatTopBar)chat.TopBar.Widget()!;
+        // One line in its own type, which the view fits by choosing the words (see PresenceView.FittedLine).
         var line = new Label("Presence")
         {
             AutoSize = false, FontSize = PresenceStyle.LineFont, Color = PresenceStyle.LineColor,
-            VerticalAlignment = VerticalAlignment.Middle,
+            VerticalAlignment = VerticalAlignment.Middle, ShrinksToFit = false,
         };
         var lineObject = UIElement.Create(scene, "Presence", chat.TopBar, line);
         // Under the title wherever it is placed, also once a button beside the lobby's moves it right.
         line.LeftAnchor = EdgeAnchor.Left(chat.Title);
         line.RightAnchor = EdgeAnchor.Right(chat.Title);
-        line.TopAnchor = EdgeAnchor.Bottom(topBar, -PresenceStyle.LineHeight - PresenceStyle.LineBottomInset);
-        line.BottomAnchor = EdgeAnchor.Bottom(topBar, -PresenceStyle.LineBottomInset);
+        topBar.Line = line;
         lineObject.SetActive(false);
 
         var area = chat.ChatArea;
@@ -75,7 +75,6 @@ public static class PresenceViewBuilder
             v._tracker = tracker;
             v._storyEngine = engine;
             v._line = line;
-            v._title = chat.Title;
             v._typingCaption = caption;
             v._quickPaceLink = linkObject;
             v._linkPlate = plate;
