@@ -63,6 +63,8 @@ public sealed class ChatTopBarTests : IDisposable
                 Assert.True(line.WorldRect.Top >= title.WorldRect.Bottom - Layout.LayoutCheck.Tolerance, $"the line overlaps the title {state}");
                 Assert.True(line.WorldRect.Bottom <= bar.WorldRect.Bottom, "the line lies below the bar");
             }
+            var problems = Layout.LayoutCheck.Problems(game.Root!);
+            Assert.True(problems.Count == 0, Layout.LayoutCheck.Describe(problems, state));
             if (titleLines == 1) Assert.Equal(ChatStyle.TopBarHeight * scale, bar.Height, 0.5f);
             else Assert.True(bar.Height > ChatStyle.TopBarHeight * scale, $"the bar did not grow for a title of {title.Layout.Lines.Count} lines");
         }

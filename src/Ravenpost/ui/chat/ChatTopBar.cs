@@ -44,9 +44,13 @@ public sealed class ChatTopBar : Widget
         var scale = Fonts.TextScale;
         var needed = (2 * ChatStyle.TitleInset + lineRoom) * scale + TitleTextHeight(title);
         var growth = MathF.Ceiling(Math.Max(0, needed - ChatStyle.TopBarHeight * scale));
-        if (growth == bottom.Offset) return;
-        BottomAnchor = bottom with { Offset = growth };
-        UpdateAnchors();
+        if (growth != bottom.Offset)
+        {
+            BottomAnchor = bottom with { Offset = growth };
+            UpdateAnchors();
+        }
+        // Placed while hidden too: the presence view fits the line's words to its width before it shows it.
+        Line?.UpdateAnchors();
     }
 
     /// <summary>The title's height wrapped at its width, at the text size now (what the label needs not to shrink it).</summary>
