@@ -1,6 +1,7 @@
 using Engine.Storage;
 using Engine.UI;
 using Ravenpost.Save;
+using Ravenpost.Story;
 using Ravenpost.UI.Chat;
 using Ravenpost.UI.Screens;
 
@@ -83,26 +84,44 @@ public class StartUpTests
     }
 
     /// <summary>
-    /// While a new game's first messages arrive again, the messages of a catch-up (the player came back after an
-    /// hour) end the replay: everything shows at once, instead of trickling in one by one after typing dots beside
-    /// the answers already on offer.
+    /// While a new game's first messages arrive again, a catch-up's messages (the player came back after an hour),
+    /// the player's own answer and leaving the chat for the lobby end the replay: everything held shows at once,
+    /// instead of trickling in after typing dots beside the answers on offer, the answer waiting its turn.
     /// </summary>
-    [Fact]
-    public void A_catch_up_during_the_first_messages_arrival_shows_everything_at_once()
+    [Theory]
+    [InlineData("a catch-up")]
+    [InlineData("the player's answer")]
+    [InlineData("the lobby")]
+    public void The_first_messages_arrival_ends_with_everything_shown_at(string cause)
     {
         using var game = new GameHarness();
         var chat = game.Find<UIChatController>();
         var replay = game.Find<ArrivalReplay>();
         Assert.True(game.RunUntil(() => game.Screen == "StorytellingScreen", 20));
         Assert.True(replay.IsReplaying);
+        Assert.Contains(chat.Messages, bubble => !bubble.GameObject.ActiveSelf);
         var before = chat.Messages.Count;
 
-        game.Scene.BroadcastPause(true);
-        game.WallClock.Advance(TimeSpan.FromHours(1));
-        game.Scene.BroadcastPause(false);
-        Assert.True(game.RunUntil(() => !game.Engine.IsCatchingUp, 5));
+        switch (cause)
+        {
+            case "a catch-up":
+                game.Scene.BroadcastPause(true);
+                game.WallClock.Advance(TimeSpan.FromHours(1));
+                game.Scene.BroadcastPause(false);
+                Assert.True(game.RunUntil(() => !game.Engine.IsCatchingUp, 5));
+                Assert.True(chat.Messages.Count > before, "the catch-up brought no message");
+                break;
+            case "the player's answer":
+                var last = chat.Messages[^1];
+                chat.AddMessage(new MessageData("Answer", last.LocalizationKey, NodeOwner.Player, last.Speaker));
+                break;
+            default:
+                game.Find<StorytellingScreen>().Close();
+                game.Tick();
+                Assert.Equal("LobbyScreen", game.Screen);
+                break;
+        }
 
-        Assert.True(chat.Messages.Count > before, "the catch-up brought no message");
         Assert.False(replay.IsReplaying);
         Assert.All(chat.Messages, bubble => Assert.True(bubble.GameObject.ActiveSelf));
     }

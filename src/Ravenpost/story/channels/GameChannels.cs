@@ -78,7 +78,7 @@ public sealed class GameChannels
         [nameof(CutSceneStart)] = new("Story engine, when a cut scene starts", [], ["StorytellingScreen"]),
         [nameof(CutSceneFinish)] = new("Story engine, when a cut scene has finished", [], ["StorytellingScreen"]),
         [nameof(ScreenOpened)] = new("Every screen, when it opens", ["ArrivalReplay", "AudioManager", "LoadingScreen", "StorytellingScreen"], ["LobbyScreen"]),
-        [nameof(ScreenClosed)] = new("Every screen, when it closes", ["UIChatController"], ["GameStarter"]),
+        [nameof(ScreenClosed)] = new("Every screen, when it closes", ["UIChatController", "ArrivalReplay"], ["GameStarter"]),
         [nameof(FormOpened)] = new("Every form, when it opens", ["OpenForms"], ["UILobbyFormsContainer"]),
         [nameof(FormClosed)] = new("Every form, when it closes", ["OpenForms"], ["UILobbyFormsContainer"]),
         [nameof(UploadSucceeded)] = new("Cloud saves, when an upload is written", [], ["UploadingForm"]),

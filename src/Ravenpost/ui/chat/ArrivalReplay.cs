@@ -14,7 +14,8 @@ namespace Ravenpost.UI.Chat;
 /// live counts (not a rebuilt history), at most the newest few; the chat's rows and the saves are not changed.
 /// A message the story delivers at its own pace during the replay waits for the ones before it; the messages of a
 /// catch-up and the player's own answer end the replay instead, showing everything held at once, so an absence's
-/// messages arrive together and an answer appears as it is given.
+/// messages arrive together and an answer appears as it is given; so does leaving the chat (for the lobby), which
+/// finds everything in place on coming back.
 /// </summary>
 public sealed class ArrivalReplay : Component
 {
@@ -25,6 +26,7 @@ public sealed class ArrivalReplay : Component
     public StoryEngine? _storyEngine;
     public UIScreen? _storytellingScreen;
     public EmptyEvent? _onScreenOpen;
+    public EmptyEvent? _onScreenClose;
 
     private readonly List<UIChatMessage> waiting = [];
     private bool shown;
@@ -37,12 +39,14 @@ public sealed class ArrivalReplay : Component
     {
         if (_chat is not null) _chat.OnMessageAdded += HandleMessageAdded;
         _onScreenOpen?.Subscribe(HandleScreenOpen);
+        _onScreenClose?.Subscribe(HandleScreenClose);
     }
 
     protected override void OnDisable()
     {
         if (_chat is not null) _chat.OnMessageAdded -= HandleMessageAdded;
         _onScreenOpen?.Unsubscribe(HandleScreenOpen);
+        _onScreenClose?.Unsubscribe(HandleScreenClose);
         Finish();
     }
 
@@ -78,6 +82,12 @@ public sealed class ArrivalReplay : Component
         replay = StartRoutine(Replay());
     }
 
+    private void HandleScreenClose(object? sender, EventArgs args)
+    {
+        // The answers stay hidden with the chat: the chat shows them again when it comes back.
+        if (IsReplaying && ReferenceEquals(sender, _storytellingScreen)) ShowHeld();
+    }
+
     private IEnumerator Replay()
     {
         while (waiting.Count > 0)
@@ -106,12 +116,18 @@ public sealed class ArrivalReplay : Component
     private void Finish()
     {
         if (!IsReplaying && waiting.Count == 0) return;
+        ShowHeld();
+        Restore();
+    }
+
+    /// <summary>Ends the replay: everything held shows at once.</summary>
+    private void ShowHeld()
+    {
         StopRoutine(replay);
         replay = null;
         if (shown) foreach (var bubble in waiting.ToArray()) Arrive(bubble);
         else waiting.Clear();
         if (_chat is not null) _chat.ReplayTyping = false;
-        Restore();
     }
 
     /// <summary>The answers on offer (or the end buttons) come back once the question is on screen.</summary>

@@ -101,6 +101,7 @@ public static class ChatViewBuilder
             r._storyEngine = engine;
             r._storytellingScreen = lobbyOnEnd;
             r._onScreenOpen = channels.ScreenOpened;
+            r._onScreenClose = screenClosed;
         });
         BuildSummary(view, column, (LocalizedLabel)bar.Title, controller, bar.Army, bar.Days, theme);
         return new ChatView(controller, view, bar.SaveLoad, bar.Lobby, bar.Army, bar.Days, chat.Scroll, containers.EndButtons)
