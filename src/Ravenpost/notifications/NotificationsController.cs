@@ -12,7 +12,6 @@ namespace Ravenpost.Notifications;
 public sealed class NotificationsController : Component
 {
     public const double MIN_NOTIFICATIONS_DELAY = 300.0;
-    public const string NAME = "Name";
     public const string ZERO_NODE_ID = "Node #0";
 
     public NotificationManager? _notificationManager;
@@ -86,7 +85,7 @@ public sealed class NotificationsController : Component
     public void Schedule(DateTime notificationDate, Node node)
     {
         if (node.Owner == NodeOwner.System) return;
-        var title = Localization.Get(string.Format("{0}_{1}", Speakers.Id(node.speakerName), NAME));
+        var title = Localization.Get(Speakers.NameKey(node.speakerName));
         var body = string.IsNullOrEmpty(node.LocalizationKey) ? "" : Localization.Get(node.LocalizationKey);
         if (body.Length == 0)
         {
