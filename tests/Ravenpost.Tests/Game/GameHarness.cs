@@ -56,6 +56,8 @@ internal sealed class GameHarness : IDisposable
         Scene = new Scene(new Platform(Store, new ManualWallClock(startUtc ?? DefaultStart), dataFolder ?? ProcessDataFolder.Value, contentFolder));
         Log.WriteToStandardError = false;
         Localization.Clear();
+        // The characters of an earlier harness's stories go with their names.
+        Speakers.Clear();
         Localization.LoadFolder(Path.Combine(Platform.ContentFolder, "localization"));
         if (window is { } size)
         {

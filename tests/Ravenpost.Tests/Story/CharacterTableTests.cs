@@ -74,6 +74,15 @@ public sealed class CharacterTableTests
         Assert.Single(log.Texts(LogLevel.Warning), t => t.Contains("7102"));
     }
 
+    [Fact]
+    public void A_game_composed_anew_does_not_keep_the_characters_registered_before_it()
+    {
+        // Kept, this story's number 19 would keep the game's Brand (19) out, and his story with him.
+        Speakers.Register("Leftover", [new Character("NotBrand", (SpeakerName)19, "Не Бранд", "Not Brand")]);
+        using var game = new GameHarness();
+        Assert.Equal("Brand", Speakers.Id((SpeakerName)19));
+    }
+
     /// <summary>The numbers the game's saves already hold for the characters of its stories, and who they are.</summary>
     private static readonly (int Number, string Name)[] StoredNumbers =
     [

@@ -11,7 +11,7 @@ namespace Ravenpost.Story;
 public static class Speakers
 {
     private static readonly Lock Gate = new();
-    private static readonly CharacterTable Table = new();
+    private static CharacterTable Table = new();
     private static readonly HashSet<SpeakerName> ReportedUnknown = new();
 
     /// <summary>Whether a speaker is one of the fixed list (its id is the member's name).</summary>
@@ -36,6 +36,16 @@ public static class Speakers
 
     /// <summary>The localisation key of the speaker's display name.</summary>
     public static string NameKey(SpeakerName speaker) => Character.NameKey(Id(speaker));
+
+    /// <summary>Forgets every story's characters: a scene composed anew in the same process (as the tests compose them) registers its own.</summary>
+    internal static void Clear()
+    {
+        lock (Gate)
+        {
+            Table = new CharacterTable();
+            ReportedUnknown.Clear();
+        }
+    }
 
     /// <inheritdoc cref="CharacterTable.Clash"/>
     public static string? Clash(string story, Character character)
