@@ -8,9 +8,9 @@ using VelquinKit;
 namespace Ravenpost.Composition;
 
 /// <summary>What a form's frame has: its object's name, its title, its panel's size in each orientation.</summary>
-public sealed record FrameSpec(string Name, string TitleKey, PanelSize Portrait, PanelSize Landscape)
+public sealed record FramePlan(string Name, string TitleKey, PanelSize Portrait, PanelSize Landscape)
 {
-    public FrameSpec(string name, string titleKey, PanelSize size) : this(name, titleKey, size, size) { }
+    public FramePlan(string name, string titleKey, PanelSize size) : this(name, titleKey, size, size) { }
 
     /// <summary>Over every screen and drawn sharp over the blur; otherwise one of the lobby's forms.</summary>
     public bool OverPlay { get; init; }
@@ -45,24 +45,24 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
     public GameObject FormLayer => formLayer;
 
     /// <summary>An inactive form with its frame; the form's content goes on its panel.</summary>
-    public FormFrame Build(FrameSpec spec)
+    public FormFrame Build(FramePlan plan)
     {
-        var form = UIKit.Layer(scene, spec.Name, spec.OverPlay ? formLayer : lobbyForms);
+        var form = UIKit.Layer(scene, plan.Name, plan.OverPlay ? formLayer : lobbyForms);
         var root = form.Widget()!;
-        root.DrawsOverBlur = spec.OverPlay;
+        root.DrawsOverBlur = plan.OverPlay;
         UIKit.Backdrop(root, "white", style.Shade, "Shade").BlocksPointer = true;
-        var panelObject = UIElement.Create(scene, spec.PanelName, form, new SpriteWidget(spec.PanelName, "panel") { BlocksPointer = true });
+        var panelObject = UIElement.Create(scene, plan.PanelName, form, new SpriteWidget(plan.PanelName, "panel") { BlocksPointer = true });
         var panel = panelObject.Widget()!;
 
         StoryIcon? icon = null;
-        if (spec.ShowsStoryIcon)
+        if (plan.ShowsStoryIcon)
         {
             var iconObject = UIElement.Create(scene, "StoryIcon", panelObject, new SpriteWidget("StoryIcon"));
             iconObject.Widget()!.AnchorTo(panel, AnchorSpan.Centred(style.IconSize), AnchorSpan.Length(style.IconTop, style.IconSize));
             icon = iconObject.AddComponent<StoryIcon>();
         }
-        var titleTop = style.TitleTopUnder(spec.ShowsStoryIcon);
-        var title = UIKit.Line(panel, new LocalizedLabel("Title", spec.TitleKey)
+        var titleTop = style.TitleTopUnder(plan.ShowsStoryIcon);
+        var title = UIKit.Line(panel, new LocalizedLabel("Title", plan.TitleKey)
         {
             // A title too long for its line takes another (the layout makes room) rather than a smaller type.
             Font = FontFace.Serif, FontSize = style.TitleSize, Color = style.Title, ShrinksToFit = false,
@@ -75,10 +75,10 @@ public sealed class FormFrames(Scene scene, GameObject lobbyForms, GameObject fo
         {
             (l._form, l._panel, l._content) = (root, panel, content);
             l._band = new FormTitleBand(title, rule, titleTop, style.TitleHeight, style.RuleGap, style.RuleThickness, style.RuleWidth) { Inset = style.TextInset };
-            l._placement = new PanelPlacement(spec.Portrait, spec.Landscape, style.PanelMargin, style.PanelReach);
+            l._placement = new PanelPlacement(plan.Portrait, plan.Landscape, style.PanelMargin, style.PanelReach);
         });
-        var frame = new FormFrame(this, form, panelObject, pageObject, title, null, icon, layout, style.ContentTop(spec.ShowsStoryIcon));
-        frame = frame with { Close = spec.Closable ? frame.Corner("CloseButton", "icon.close", left: false).Widget<Button>() : null };
+        var frame = new FormFrame(this, form, panelObject, pageObject, title, null, icon, layout, style.ContentTop(plan.ShowsStoryIcon));
+        frame = frame with { Close = plan.Closable ? frame.Corner("CloseButton", "icon.close", left: false).Widget<Button>() : null };
 
         form.SetActive(false);
         return frame;

@@ -106,7 +106,7 @@ public static class SaveLoadFormsBuilder
     // ---- the save form ----
 
     private static SaveForm BuildSaveForm(FormContext context, SaveLoadStyle style) =>
-        BuildSlotsForm<SaveForm, SaveView>(context, style, new FrameSpec("SaveForm", "save_title", style.SavePortrait, style.SaveLandscape) { OverPlay = true },
+        BuildSlotsForm<SaveForm, SaveView>(context, style, new FramePlan("SaveForm", "save_title", style.SavePortrait, style.SaveLandscape) { OverPlay = true },
             SaveCardNames, card => SaveCard(context, style, card), ("UploadButton", "save_upload"), (f, hint, upload) =>
             {
                 f._storyEngine = context.Engine;
@@ -122,11 +122,11 @@ public static class SaveLoadFormsBuilder
     /// </summary>
     /// <param name="setup">Sets the form's own references, given the cloud hint and button.</param>
     /// <param name="closeWith">What the close cross does; by default it closes the form.</param>
-    private static TForm BuildSlotsForm<TForm, TView>(FormContext context, SaveLoadStyle style, FrameSpec spec, string[] cardNames, Func<Card, TView> card,
+    private static TForm BuildSlotsForm<TForm, TView>(FormContext context, SaveLoadStyle style, FramePlan plan, string[] cardNames, Func<Card, TView> card,
         (string Name, string CaptionKey) cloud, Action<TForm, GameObject, Button> setup, Func<TForm, Action>? closeWith = null)
         where TForm : SlotsForm<TView>, new() where TView : StorySaveDataView
     {
-        var frame = context.Frames.Build(spec with { ShowsStoryIcon = true });
+        var frame = context.Frames.Build(plan with { ShowsStoryIcon = true });
         var cards = CardSets(frame, style, cardNames, card);
         var button = CloudButton(frame, style, cloud.Name, cloud.CaptionKey);
         var hint = CloudHint(frame, style);
@@ -206,7 +206,7 @@ public static class SaveLoadFormsBuilder
     // ---- the load form ----
 
     private static LoadForm BuildLoadForm(FormContext context, SaveLoadStyle style, LoadingForm loadingForm) =>
-        BuildSlotsForm<LoadForm, LoadView>(context, style, new FrameSpec("LoadForm", "load_title", style.LoadPortrait, style.LoadLandscape),
+        BuildSlotsForm<LoadForm, LoadView>(context, style, new FramePlan("LoadForm", "load_title", style.LoadPortrait, style.LoadLandscape),
             LoadCardNames, card => LoadCard(context, style, card, loadingForm), ("DownloadButton", "load_download"), (f, hint, download) =>
             {
                 f._saveManager = context.SaveLoad;
@@ -235,7 +235,7 @@ public static class SaveLoadFormsBuilder
 
     private static LoadingForm BuildLoadingForm(FormContext context, SaveLoadStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("LoadingForm", "loading_save_title", style.LoadingPortrait, style.LoadingLandscape)
+        var frame = context.Frames.Build(new FramePlan("LoadingForm", "loading_save_title", style.LoadingPortrait, style.LoadingLandscape)
         {
             Closable = false,
         });
@@ -262,7 +262,7 @@ public static class SaveLoadFormsBuilder
     private static T BuildTransferForm<T>(FormContext context, SaveLoadStyle style, SavedGamesManager savedGames, string name, string titleKey,
         bool overPlay, Action<T> setup) where T : CloudTransferForm, new()
     {
-        var frame = context.Frames.Build(new FrameSpec(name, titleKey, style.TransferPortrait, style.TransferLandscape)
+        var frame = context.Frames.Build(new FramePlan(name, titleKey, style.TransferPortrait, style.TransferLandscape)
         {
             OverPlay = overPlay, Closable = false,
         });
@@ -282,7 +282,7 @@ public static class SaveLoadFormsBuilder
 
     private static DownloadingWarningForm BuildWarningForm(FormContext context, SaveLoadStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("DownloadingWarningForm", "download_warning_title", style.WarningPortrait, style.WarningLandscape)
+        var frame = context.Frames.Build(new FramePlan("DownloadingWarningForm", "download_warning_title", style.WarningPortrait, style.WarningLandscape)
         {
             Closable = false,
         });

@@ -43,7 +43,7 @@ public static class SettingsFormsBuilder
 
     /// <summary>The frame of one of the settings' forms: its panel is named after the form, at the settings' width.</summary>
     internal static FormFrame Frame(FormFrames frames, SettingsStyle style, string name, string titleKey, float? height) =>
-        frames.Build(new FrameSpec(name, titleKey, new PanelSize(style.PanelWidth, height)) { PanelName = name.Replace("Form", "Panel") });
+        frames.Build(new FramePlan(name, titleKey, new PanelSize(style.PanelWidth, height)) { PanelName = name.Replace("Form", "Panel") });
 
     // ---- settings ----
 

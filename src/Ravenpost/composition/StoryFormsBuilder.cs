@@ -43,7 +43,7 @@ public static class StoryFormsBuilder
 
     private static SelectStoryForm BuildSelectStoryForm(FormContext context, StoryFormsStyle style, StartStoryForm start)
     {
-        var frame = context.Frames.Build(new FrameSpec("SelectStoryForm", "storyforms_select_title", style.SelectPortrait, style.SelectLandscape));
+        var frame = context.Frames.Build(new FramePlan("SelectStoryForm", "storyforms_select_title", style.SelectPortrait, style.SelectLandscape));
         UIKit.Line(frame.Panel, new LocalizedLabel("RealisticModeHint", "storyforms_realistic_hint")
         {
             FontSize = frame.Style.HintSize, Color = frame.Style.Muted,
@@ -235,7 +235,7 @@ public static class StoryFormsBuilder
 
     private static StartForm BuildStartStoryForm(FormContext context, StoryFormsStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("StartStoryForm", "", style.Start));
+        var frame = context.Frames.Build(new FramePlan("StartStoryForm", "", style.Start));
         var (scene, panel, formStyle) = (frame.Scene, frame.PanelObject, frame.Style);
 
         var icon = UIElement.Create(scene, "StoryIcon", panel, new SpriteWidget());
@@ -273,7 +273,7 @@ public static class StoryFormsBuilder
 
     private static CreditsForm BuildCreditsForm(FormContext context, StoryFormsStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("CreditsForm", "storyforms_credits_title", style.CreditsPortrait, style.CreditsLandscape));
+        var frame = context.Frames.Build(new FramePlan("CreditsForm", "storyforms_credits_title", style.CreditsPortrait, style.CreditsLandscape));
         var (scene, panel, formStyle) = (frame.Scene, frame.PanelObject, frame.Style);
         var text = frame.Panel.Add(new LocalizedLabel("CreditsText")
         {
@@ -302,7 +302,7 @@ public static class StoryFormsBuilder
     public static StoreProblemForm BuildStoreProblemForm(FormContext context, StoreProblem? problem)
     {
         var style = StoryFormsStyle.Default;
-        var frame = context.Frames.Build(new FrameSpec("StoreProblemForm", "store_problem_title", style.StoreProblemPortrait, style.StoreProblemLandscape)
+        var frame = context.Frames.Build(new FramePlan("StoreProblemForm", "store_problem_title", style.StoreProblemPortrait, style.StoreProblemLandscape)
         {
             OverPlay = true, Closable = false,
         });
@@ -325,7 +325,7 @@ public static class StoryFormsBuilder
 
     private static QuitForm BuildQuitForm(FormContext context, StoryFormsStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("QuitForm", "storyforms_quit_title", style.Quit) { Closable = false });
+        var frame = context.Frames.Build(new FramePlan("QuitForm", "storyforms_quit_title", style.Quit) { Closable = false });
         Message(frame, new LocalizedLabel("QuitText", "storyforms_quit_text"), style.MessageTop, style.QuitTextHeight);
         var (confirm, stay) = UIKit.ButtonPair(frame.Scene, frame.PanelObject, frame.Style, ("ConfirmQuitButton", "storyforms_quit"),
             ("StayButton", "storyforms_stay"), style.QuitButtonWidth, style.QuitButtonGap);

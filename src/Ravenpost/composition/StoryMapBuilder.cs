@@ -70,7 +70,7 @@ public static class StoryMapBuilder
 
     private static StoryMapForm BuildMap(FormContext context, StoryProgress progress, StoryMapStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("StoryMapForm", StoryMapText.TITLE_KEY, new PanelSize(style.PanelMaxWidth))
+        var frame = context.Frames.Build(new FramePlan("StoryMapForm", StoryMapText.TITLE_KEY, new PanelSize(style.PanelMaxWidth))
         {
             OverPlay = true, PanelName = "StoryMapPanel",
         });
@@ -128,7 +128,7 @@ public static class StoryMapBuilder
 
     private static EndingForm BuildEnding(FormContext context, StoryMapForm map, StoryMapStyle style)
     {
-        var frame = context.Frames.Build(new FrameSpec("EndingForm", "", new PanelSize(style.EndingPanelWidth, style.EndingPanelHeight))
+        var frame = context.Frames.Build(new FramePlan("EndingForm", "", new PanelSize(style.EndingPanelWidth, style.EndingPanelHeight))
         {
             OverPlay = true, Closable = false, PanelName = "EndingPanel",
         });

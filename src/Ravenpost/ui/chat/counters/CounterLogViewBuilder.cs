@@ -13,7 +13,7 @@ public static class CounterLogViewBuilder
 {
     public static CounterLogForm Build(FormFrames frames, ChatView chat, CounterLogRecorder recorder, StoryEngine engine)
     {
-        var frame = frames.Build(new FrameSpec("CounterLogForm", "", new PanelSize(CounterStyle.LogPanelWidth)) { OverPlay = true, PanelName = "CounterLogPanel" });
+        var frame = frames.Build(new FramePlan("CounterLogForm", "", new PanelSize(CounterStyle.LogPanelWidth)) { OverPlay = true, PanelName = "CounterLogPanel" });
         var empty = UIKit.Line(frame.Panel, new LocalizedLabel("Empty", CounterLogForm.EMPTY_KEY)
         {
             FontSize = CounterStyle.LogEmptyFont, Color = CounterStyle.LogQuote,
