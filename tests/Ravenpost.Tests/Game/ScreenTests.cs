@@ -95,12 +95,7 @@ public class ScreenTests
         var engine = game.Engine;
         var channels = engine._onChangeAct!;
         channels.Invoke(engine, new ChangeActData(engine.Story!, engine.Act, false));
-        Assert.DoesNotContain("NewActForm", game.State.Forms);
-        game.Find<LobbyScreen>().Continue();
-        game.Tick();
-        Assert.Contains("NewActForm", game.State.Forms);
-        game.Run(4.1);
-        Assert.DoesNotContain("NewActForm", game.State.Forms);
+        ActTitleShowsOnlyBackInTheStory(game);
     }
 
     [Fact]
@@ -113,6 +108,12 @@ public class ScreenTests
         game.Find<StorytellingScreen>().Close();
         game.Tick();
         Assert.Equal("LobbyScreen", game.Screen);
+        ActTitleShowsOnlyBackInTheStory(game);
+    }
+
+    /// <summary>From the lobby: no act title there; back in the story it shows for its time, then goes.</summary>
+    private static void ActTitleShowsOnlyBackInTheStory(GameHarness game)
+    {
         Assert.DoesNotContain("NewActForm", game.State.Forms);
         game.Find<LobbyScreen>().Continue();
         game.Tick();
