@@ -75,6 +75,25 @@ public class ChatMessageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void Two_initials_stay_inside_the_emblem_at_every_text_size(float scale)
+    {
+        Localization.Set(Localization.English, "HeadGuard_Name", "Mad Eb");
+        try
+        {
+            Fonts.TextScale = scale;
+            var bubble = chat.Add("Below. Always below.", speaker: SpeakerName.HeadGuard);
+            chat.Tick();
+            var emblem = bubble._emblem!;
+            Assert.Equal("ME", emblem.Initials);
+            var width = emblem.InitialsLabel.Measure(emblem.InitialsLabel.Text).X;
+            Assert.True(width <= SpeakerLook.EmblemWidth - 4, $"the initials are {width} px wide in a {SpeakerLook.EmblemWidth} px shield");
+        }
+        finally { Fonts.TextScale = 1f; }
+    }
+
+    [Theory]
     [InlineData("Osric", "O")]
     [InlineData("Head of the Watch", "HW")]
     [InlineData("Начальник стражи Кельдмарка", "НК")]

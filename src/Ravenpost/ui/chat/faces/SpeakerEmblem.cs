@@ -27,6 +27,15 @@ public sealed class SpeakerEmblem : Widget
 
     public string Initials => initials.PlainText;
 
+    /// <summary>The initials as laid out now (they stay inside the shield at every text size).</summary>
+    public Label InitialsLabel => initials;
+
+    /// <summary>
+    /// The emblem is a picture of a fixed size, as the shield is: its initials keep their size at every text size (the
+    /// speaker's name beside it grows), so two letters never spill over the shield's edges.
+    /// </summary>
+    protected override void OnLayout() => initials.FontSize = SpeakerLook.InitialsFont / Fonts.TextScale;
+
     public void Show(SpeakerName speaker, string name)
     {
         shield.Color = SpeakerLook.Colour(speaker);
