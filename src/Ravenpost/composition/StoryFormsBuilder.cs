@@ -53,7 +53,8 @@ public static class StoryFormsBuilder
         var list = new ScrollView("StoryList") { ScrollsOnlyWhenLonger = true };
         var listObject = UIElement.Create(frame.Scene, "StoryList", frame.PanelObject, list);
         list.AnchorTo(frame.Panel, AnchorSpan.Inset(style.ListInset, style.ListInset), AnchorSpan.Inset(style.ListTop, style.ListInset));
-        var cards = UIElement.Create(frame.Scene, "Stories", listObject, new Widget());
+        var fit = new StoryCardsFit { Content = frame.Layout._content };
+        var cards = UIElement.Create(frame.Scene, "Stories", listObject, fit);
 
         var form = frame.Attach<SelectStoryForm>();
         var stories = context.Stories;
@@ -67,8 +68,10 @@ public static class StoryFormsBuilder
         var weight = CardWeights(style, playable, broken, ScreenOrientations.Portrait).Sum();
         frame.OnPlace(o =>
         {
-            SizeCardList(style, list, cards.Widget()!, o, weight);
+            SizeCardList(style, list, fit, o, weight);
             foreach (var place in placings) place(o);
+            fit.CardsAlong = o == ScreenOrientations.Portrait ? style.CardsInView : 1f;
+            fit.Resize = () => fit.Size = CardListSize(style, list, o, weight);
         });
         return form;
     }
@@ -105,14 +108,19 @@ public static class StoryFormsBuilder
     /// <summary>The cards' area: the list's size, stretched along the scroll for more than a view's weight of cards.</summary>
     private static void SizeCardList(StoryFormsStyle style, ScrollView list, Widget cards, ScreenOrientations orientation, float weight)
     {
-        list.UpdateAnchors();
-        var stretch = Math.Max(1f, weight / style.CardsInView);
         var portrait = orientation == ScreenOrientations.Portrait;
         list.Movement = portrait ? ScrollMovement.Vertical : ScrollMovement.Horizontal;
         cards.Position = Vector2.Zero;
-        cards.Size = portrait ? new Vector2(list.Width, list.Height * stretch) : new Vector2(list.Width * stretch, list.Height);
+        cards.Size = CardListSize(style, list, orientation, weight);
         cards.UpdateAnchors();
         list.ResetPosition();
+    }
+
+    private static Vector2 CardListSize(StoryFormsStyle style, ScrollView list, ScreenOrientations orientation, float weight)
+    {
+        list.UpdateAnchors();
+        var stretch = Math.Max(1f, weight / style.CardsInView);
+        return orientation == ScreenOrientations.Portrait ? new Vector2(list.Width, list.Height * stretch) : new Vector2(list.Width * stretch, list.Height);
     }
 
     /// <summary>A card of the list, tinted, that drags the list; placed along its share: stacked in portrait, side by side in landscape.</summary>
@@ -148,6 +156,7 @@ public static class StoryFormsBuilder
             AutoSize = false, FontSize = style.CardTextSize, Color = formStyle.Text, LineSpacing = formStyle.LineSpacing,
         });
 
+        ((StoryCardsFit)cards.Widget()!).Texts.Add(about);
         var (toggle, box) = BuildRealisticModeButton(scene, formStyle, style, cardObject);
         var play = UIKit.Button(scene, "PlayButton", cardObject, "storyforms_play", AnchorSpan.Centred(style.PlayWidth),
             AnchorSpan.FromFar(style.PlayBottom, formStyle.ButtonHeight));
@@ -206,6 +215,7 @@ public static class StoryFormsBuilder
             // The file by its name: where it lies is in the log.
             Compose = () => Localization.Format("storyforms_broken", (broken.FirstError with { File = Path.GetFileName(broken.FirstError.File) }).ToString()),
         });
+        ((StoryCardsFit)cards.Widget()!).Texts.Add(error);
 
         var pad = style.CardPadding;
         void Place(ScreenOrientations orientation)

@@ -196,7 +196,7 @@ internal static class LayoutCheck
     /// at the card's edge), the act title and the presence line in the chat's top bar.
     /// </summary>
     private static bool StillShrinks(string path) =>
-        (path.Contains("/StoryList/Stories/") && path.EndsWith("/About")) || path.EndsWith("/DescriptionClip/Description");
+        path.EndsWith("/DescriptionClip/Description");
 
     /// <summary>Inside a scroll view, the widget lies within what scrolling brings into view (its content's bounds).</summary>
     private static void Reachable(Item item, List<string> problems)

@@ -27,6 +27,12 @@ public sealed class FormContentView : ScrollView
     private float? pageHeight;
 
     /// <summary>
+    /// How much longer than made (screen units) the content asks the page to be: words that need more lines at the text
+    /// size now than their place on the page leaves them (a story card's). Only a page of a made height grows so.
+    /// </summary>
+    public float ExtraHeight { get; set; }
+
+    /// <summary>
     /// The page from the view's top down: the part above lies under the frame's title, where a form puts nothing, so it
     /// is never scrolled into view. A page within half a unit of the view's length fits it.
     /// </summary>
@@ -59,7 +65,7 @@ public sealed class FormContentView : ScrollView
     {
         if (Page is not { } page) return;
         var view = ViewRect;
-        page.SetLocalRect(new UIRect(view.Left, view.Top - pageTop, view.Width, pageHeight ?? view.Height + pageTop));
+        page.SetLocalRect(new UIRect(view.Left, view.Top - pageTop, view.Width, pageHeight + ExtraHeight ?? view.Height + pageTop));
     }
 
     protected override void OnLayout()
