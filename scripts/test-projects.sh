@@ -34,6 +34,14 @@ for a in "${listed[@]}"; do
   done
 done
 
+# A project of xunit tests not marked as a test project would be passed over below without a word.
+for project in tests/*/*.csproj; do
+  if ! grep -q '<IsTestProject>true</IsTestProject>' "$project" && grep -qi 'xunit' "$project"; then
+    echo "$project uses xunit but is not marked <IsTestProject>true</IsTestProject>; mark it so its tests run." >&2
+    exit 1
+  fi
+done
+
 pids=()
 
 # run NAME PROJECT [dotnet test arguments...]
