@@ -75,6 +75,18 @@ public class ChatMessageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_number_no_story_knows_shows_as_unknown_in_a_colour_of_the_palette(int number)
+    {
+        Localization.Set(Localization.English, "Unknown_Name", "Stranger");
+        var bubble = chat.Add("a", speaker: (SpeakerName)number);
+        chat.Tick();
+        Assert.Equal($"[{SpeakerLook.Hex((SpeakerName)number)}]Stranger[-]\na", bubble.Text);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(1.5f)]
     public void Two_initials_stay_inside_the_emblem_at_every_text_size(float scale)

@@ -26,8 +26,11 @@ public static class SpeakerLook
         "97DDFF", "FFD27A", "9EE6B8", "FFB0BE", "C9B6FF", "FFBE8F", "8FE6E0", "D6E68A", "F2C2E8", "B8D0FF",
     ];
 
-    /// <summary>The speaker's name colour as the label markup writes it.</summary>
-    public static string Hex(SpeakerName speaker) => Palette[Math.Abs((int)speaker) % Palette.Length];
+    /// <summary>
+    /// The speaker's name colour as the label markup writes it. Any stored number has one (widened first: a damaged
+    /// save may hold the one number whose negation overflows).
+    /// </summary>
+    public static string Hex(SpeakerName speaker) => Palette[Math.Abs((long)speaker) % Palette.Length];
 
     public static UIColor Colour(SpeakerName speaker) => UIColor.FromHex(Hex(speaker));
 
