@@ -47,16 +47,18 @@ public sealed class PresenceView : Component
         ShowLine(PresenceText.Line(presence, now), PresenceText.ShortLine(presence, now));
         ShowCaption(PresenceText.TypingCaption(presence));
         var offerQuick = presence.AwayUntil is not null && _storyEngine is { RealisticMode: false };
-        if (_quickPaceLink is { } link && link.ActiveSelf != offerQuick)
-        {
-            link.SetActive(offerQuick);
-            if (offerQuick) FitLinkPlate(link);
-        }
+        if (_quickPaceLink is not { } link) return;
+        link.SetActive(offerQuick);
+        // Fitted to the words as they read now: the language or the text size may have changed while it was hidden.
+        if (offerQuick) FitLinkPlate(link);
     }
 
     private void FitLinkPlate(GameObject link)
     {
         if (_linkPlate is null || link.Widget() is not { } button || button.FindDescendant<Label>() is not { } caption) return;
+        // A hidden label is not laid out, so it may still hold the words and the size it had when it was last shown.
+        if (caption is LocalizedLabel localized) localized.Refresh();
+        caption.FollowTextScale();
         var half = MathF.Ceiling(caption.Measure(caption.Text).X / 2 + PresenceStyle.LinkPlatePadding);
         _linkPlate.LeftAnchor = EdgeAnchor.Centre(button, -half);
         _linkPlate.RightAnchor = EdgeAnchor.Centre(button, half);
