@@ -8,8 +8,11 @@ public static class TextSizes
     public const int Default = 100;
     public static readonly IReadOnlyList<int> Steps = [90, 100, 125, 150];
 
-    /// <summary>The step nearest to a percentage (the smaller of two as near).</summary>
-    public static int Nearest(int percent) => Steps.MinBy(step => Math.Abs(step - percent));
+    /// <summary>
+    /// The step nearest to a percentage (the smaller of two as near); the distance is taken in long, so a stored size
+    /// far out of range (a damaged record) neither overflows nor wraps round to the wrong end.
+    /// </summary>
+    public static int Nearest(int percent) => Steps.MinBy(step => Math.Abs((long)step - percent));
 
     /// <summary>The next step up from the given size; the largest stays.</summary>
     public static int Larger(int percent) => Steps.FirstOrDefault(step => step > Nearest(percent), Steps[^1]);

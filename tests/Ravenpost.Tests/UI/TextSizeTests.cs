@@ -18,6 +18,10 @@ public sealed class TextSizeTests : IDisposable
     [InlineData(150, 150, 125)]
     [InlineData(130, 150, 100)]
     [InlineData(0, 100, 90)]
+    // Far out of range (a damaged record): the nearest end, the distance not overflowing on the way.
+    [InlineData(int.MinValue, 100, 90)]
+    [InlineData(-2147483548, 100, 90)]
+    [InlineData(int.MaxValue, 150, 125)]
     public void Steps_go_up_and_down_from_the_nearest_size(int from, int larger, int smaller)
     {
         Assert.Equal(larger, TextSizes.Larger(from));
