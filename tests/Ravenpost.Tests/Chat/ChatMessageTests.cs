@@ -156,6 +156,7 @@ public class ChatMessageTests : IDisposable
     [InlineData(-3, null, "\u20133")]
     [InlineData(240, 240, "240")]
     [InlineData(0, 0, "0")]
+    [InlineData(int.MinValue, null, "\u20132147483648")]
     public void A_badge_shows_the_signed_change_or_the_value_a_counter_appears_at(int change, int? appearedAt, string caption)
     {
         Assert.Equal(caption, ResourceBadge.CaptionOf(change, appearedAt));

@@ -46,7 +46,7 @@ public sealed class ResourceBadge : Widget
     /// <summary>The text for a change: the value itself when it made the counter appear, else the change with its sign.</summary>
     public static string CaptionOf(int change, int? appearedAt) => appearedAt is { } value
         ? value.ToString(CultureInfo.InvariantCulture)
-        : (change > 0 ? "+" : "\u2013") + Math.Abs(change).ToString(CultureInfo.InvariantCulture);
+        : (change > 0 ? "+" : "\u2013") + Math.Abs((long)change).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the change; a change of 0 hides the badge.</summary>
     public void Show(Counter counter, int change, int? appearedAt)
