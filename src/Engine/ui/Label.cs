@@ -24,6 +24,7 @@ public class Label : Widget
     private bool parseMarkup = true;
     private bool shrinksToFit = true;
     private bool cutsWithEllipsis;
+    private bool cutsToHeight;
     private string shownText = "";
     private float laidOutScale;
     private float shownScale = 1f;
@@ -85,6 +86,12 @@ public class Label : Widget
     /// than the label (a name in a narrow box), instead of wrapping it.
     /// </summary>
     public bool CutsWithEllipsis { get => cutsWithEllipsis; set => SetAndRebuild(ref cutsWithEllipsis, value); }
+    /// <summary>
+    /// A label that does not size itself wraps its text at the text size asked (never smaller) and shows the lines its
+    /// height holds, the last one ending with an ellipsis where the text goes on (a card's lines), at a space where the
+    /// last line has one.
+    /// </summary>
+    public bool CutsToHeight { get => cutsToHeight; set => SetAndRebuild(ref cutsToHeight, value); }
     /// <summary>Extra room between lines (grown with the text scale as the font is).</summary>
     public float LineSpacing { get => lineSpacing; set => SetAndRebuild(ref lineSpacing, value); }
 
@@ -159,17 +166,32 @@ public class Label : Widget
         TextLayouter.Layout(shown, Fonts.Metrics, font, fontSize * scale, wrap, alignment, autoSize ? 0 : Width, lineSpacing * scale);
 
     /// <summary>The longest start of the text that fits the label's width with an ellipsis after it, on one line.</summary>
-    private (TextLayout Layout, string Shown) CutToWidth(float scale)
+    private (TextLayout Layout, string Shown) CutToWidth(float scale) => CutTo(0, scale, layout => layout.Width <= Width).Shown;
+
+    /// <summary>The longest start of the text that, wrapped, fits the label's height with an ellipsis after it; cut at a space on its last line where there is one.</summary>
+    private (TextLayout Layout, string Shown) CutToHeight(float wrap, float scale)
     {
-        var (keep, best) = (0, LayOut(Cut(0), 0, scale));
+        bool Fits(TextLayout layout) => layout.Height <= Height + 0.5f;
+        var (keep, cut) = CutTo(wrap, scale, Fits);
+        var lines = cut.Layout.Lines.Count;
+        var space = plainText.LastIndexOf(' ', Math.Max(0, keep - 1));
+        if (space <= 0) return cut;
+        var atSpace = LayOut(Cut(space), wrap, scale);
+        return atSpace.Lines.Count == lines && Fits(atSpace) ? (atSpace, string.Concat(Cut(space).Select(r => r.Text))) : cut;
+    }
+
+    /// <summary>The most characters of the text kept with an ellipsis after them that still fit, and that cut as laid out.</summary>
+    private (int Keep, (TextLayout Layout, string Shown) Shown) CutTo(float wrap, float scale, Func<TextLayout, bool> fits)
+    {
+        var (keep, best) = (0, LayOut(Cut(0), wrap, scale));
         for (int low = 1, high = plainText.Length - 1; low <= high;)
         {
             var middle = (low + high) / 2;
-            var layout = LayOut(Cut(middle), 0, scale);
-            if (layout.Width <= Width) (keep, best, low) = (middle, layout, middle + 1);
+            var layout = LayOut(Cut(middle), wrap, scale);
+            if (fits(layout)) (keep, best, low) = (middle, layout, middle + 1);
             else high = middle - 1;
         }
-        return (best, string.Concat(Cut(keep).Select(r => r.Text)));
+        return (keep, (best, string.Concat(Cut(keep).Select(r => r.Text))));
     }
 
     /// <summary>The first <paramref name="keep"/> characters of the runs, spaces at the cut dropped, and an ellipsis in the last run's style.</summary>
@@ -208,9 +230,11 @@ public class Label : Widget
             var layout = LayOut(wrap, scale);
             shownText = plainText;
             // Steps of a tenth of the way back to the size as made, until the text fits the label's height.
-            for (var step = 1; shrinksToFit && !autoSize && layout.Height > Height && scale > 1f && step <= 10; step++)
+            var cuttingLines = cutsToHeight && !autoSize && !cutting;
+            for (var step = 1; shrinksToFit && !cuttingLines && !autoSize && layout.Height > Height && scale > 1f && step <= 10; step++)
                 layout = LayOut(wrap, scale = laidOutScale - (laidOutScale - 1f) * step / 10f);
             if (cutting && Width > 0 && layout.Width > Width) (layout, shownText) = CutToWidth(scale);
+            if (cuttingLines && Width > 0 && layout.Height > Height + 0.5f) (layout, shownText) = CutToHeight(wrap, scale);
             shownScale = scale;
             ShownFontSize = fontSize * scale;
             Layout = layout;

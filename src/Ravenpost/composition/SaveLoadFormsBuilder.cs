@@ -406,7 +406,7 @@ public static class SaveLoadFormsBuilder
         DisabledColor = style.CardDisabled,
     };
 
-    /// <summary>The act, counters, date and newest message of a slot, wrapped and cut at the card's edge.</summary>
+    /// <summary>The act, counters, date and newest message of a slot, wrapped and cut after the last line the card holds.</summary>
     private static Label DescriptionLabel(Widget container, Widget card, SaveLoadStyle style, FormStyle formStyle)
     {
         var clip = container.Add(new Panel("DescriptionClip"));
@@ -414,7 +414,7 @@ public static class SaveLoadFormsBuilder
         var label = clip.Add(new Label("Description")
         {
             AutoSize = false, ParseMarkup = false, FontSize = style.DescriptionSize, Color = formStyle.Text, LineSpacing = style.DescriptionSpacing,
-            Alignment = TextAlignment.Center,
+            Alignment = TextAlignment.Center, CutsToHeight = true,
         });
         label.AnchorTo(clip);
         return label;

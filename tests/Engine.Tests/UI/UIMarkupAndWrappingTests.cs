@@ -50,6 +50,32 @@ public class UIMarkupAndWrappingTests
         Assert.Equal("Act I · 25 Dec", label.ShownText);
     }
 
+    // Fixed-width metrics: every glyph (the ellipsis too) is 10 units wide and a line 20 high at size 20; 10 glyphs a line.
+    [Theory]
+    [InlineData(60, 1, "one two three four five six")]
+    [InlineData(40, 1, "one two three…")]
+    [InlineData(40, 1.5f, "one two…")]
+    [InlineData(20, 1, "one two…")]
+    [InlineData(60, 1.5f, "one two three…")]
+    public void A_label_that_cuts_to_its_height_keeps_the_lines_that_fit_at_the_size_asked(float height, float textScale, string shown)
+    {
+        Fonts.TextScale = textScale;
+        try
+        {
+            var label = new Label("Lines", "one two three four five six") { AutoSize = false, FontSize = 20, CutsToHeight = true, Size = new System.Numerics.Vector2(100 * textScale, height) };
+            Assert.Equal(shown, label.ShownText);
+            Assert.Equal(20 * textScale, label.ShownFontSize);
+            Assert.True(label.Layout.Height <= height, $"{label.Layout.Height} high in {height}");
+            // Taller again: the whole text comes back.
+            label.Size = new System.Numerics.Vector2(100 * textScale, 200);
+            Assert.Equal("one two three four five six", label.ShownText);
+        }
+        finally
+        {
+            Fonts.TextScale = 1f;
+        }
+    }
+
     // Fixed-width metrics: every glyph is 10 units wide at size 20.
     [Theory]
     [InlineData("one two three", 0, new[] { "one two three" })]

@@ -104,7 +104,7 @@ internal static class LayoutCheck
             var text = TextRect(label, item.Rect);
             if (text.Width > item.Rect.Width + Tolerance || text.Top < item.Rect.Top - Tolerance || text.Bottom > item.Rect.Bottom + Tolerance)
                 problems.Add($"The text of {item.Path} \"{Short(label.PlainText)}\" needs {text.Width:0}x{text.Height:0} but has {item.Rect.Width:0}x{item.Rect.Height:0}.");
-            if (label.ShownFontSize < label.FontSize * Fonts.TextScale * 0.995f && !StillShrinks(item.Path))
+            if (label.ShownFontSize < label.FontSize * Fonts.TextScale * 0.995f)
                 problems.Add($"The text of {item.Path} \"{Short(label.PlainText)}\" is drawn at {label.ShownFontSize / label.FontSize:0%}, not at the {Fonts.TextScale:0%} asked.");
             Reachable(item, problems);
             var visible = Visible(label, text);
@@ -121,10 +121,11 @@ internal static class LayoutCheck
     /// <summary>Where the label's text lies on the screen, measured again by the engine's text layout.</summary>
     public static UIRect TextRect(Label label, UIRect rect)
     {
-        // A label that cuts its text with an ellipsis shows one line of what it kept.
+        // A label that cuts its text with an ellipsis shows one line of what it kept; one that cuts to its height, the lines it kept.
         var cut = label is { CutsWithEllipsis: true, AutoSize: false };
+        var cutLines = label is { CutsToHeight: true, AutoSize: false };
         var wrap = cut ? 0 : label.MaxWidth > 0 ? label.MaxWidth : label.AutoSize ? 0 : label.Width;
-        var size = label.Measure(cut ? label.ShownText : label.Text, wrap);
+        var size = label.Measure(cut || cutLines ? label.ShownText : label.Text, wrap);
         var scale = rect.Width / label.Width;
         var top = label.VerticalAlignment switch
         {
@@ -189,14 +190,6 @@ internal static class LayoutCheck
                 problems.Add($"The chat follows, but its newest row ({newest.Rect.Y:0}..{newest.Rect.Bottom:0}) is not in its view ({view.Y:0}..{view.Bottom:0}).");
         }
     }
-
-    /// <summary>
-    /// Texts that still shrink a little at the largest text sizes, as the width they lie in cannot grow with them (a
-    /// form's page scrolls only downwards): a story card's description in its card, a save card's lines (made to be cut
-    /// at the card's edge), the act title and the presence line in the chat's top bar.
-    /// </summary>
-    private static bool StillShrinks(string path) =>
-        path.EndsWith("/DescriptionClip/Description");
 
     /// <summary>Inside a scroll view, the widget lies within what scrolling brings into view (its content's bounds).</summary>
     private static void Reachable(Item item, List<string> problems)
