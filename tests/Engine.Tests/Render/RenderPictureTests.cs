@@ -121,8 +121,17 @@ public sealed class RenderPictureTests : IDisposable
         Assert.True(worst <= 2 && differing == 0, $"{change}: {differing} pixels differ, by up to {worst}");
     }
 
-    [DisplayFact]
-    public void At_an_interface_scale_the_tree_fills_the_window_and_pictures_and_frames_drawn_over_the_last_look_as_drawn_whole()
+    /// <summary>
+    /// Scrolls at an interface scale of 1.5, where a text can start on half a pixel: it must round the same way in the
+    /// picture as on the screen whatever whole number of pixels lies between them (the picture moved by an even or an
+    /// odd number of pixels, or drawn again around the view), with the number of pictures drawn again in that frame.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(200f, 0)]
+    [InlineData(2f, 0)]
+    [InlineData(-2f, 0)]
+    [InlineData(500f, 1)]
+    public void At_an_interface_scale_the_tree_fills_the_window_and_pictures_and_frames_drawn_over_the_last_look_as_drawn_whole(float scrolled, int redrawn)
     {
         var corner = (HEIGHT - 2) * WIDTH + WIDTH - 2;
         var unscaled = Frame(reference)[corner];
@@ -132,10 +141,16 @@ public sealed class RenderPictureTests : IDisposable
         root.Resize(WIDTH / 1.5f, HEIGHT / 1.5f);
         root.LayoutIfNeeded();
         Assert.Equal(unscaled, Frame(reference)[corner]);
-        chat.Offset += new Vector2(0, 200);
         Frame(kept);
-        var (worst, differing) = Compare(Frame(kept), Frame(reference));
+        Frame(kept);
+        chat.Offset += new Vector2(0, scrolled);
+        var fromPictures = Frame(kept);
+        Assert.Equal(redrawn, kept.PicturesRedrawn);
+        var (worst, differing) = Compare(fromPictures, Frame(reference));
         Assert.True(worst <= 2 && differing == 0, $"the kept pictures: {differing} pixels differ, by up to {worst}");
+        Frame(kept);
+        (worst, differing) = Compare(Frame(kept), Frame(reference));
+        Assert.True(worst <= 2 && differing == 0, $"a later frame: {differing} pixels differ, by up to {worst}");
 
         FrameOverLast(kept, out _);
         root.FindDescendant<SpriteWidget>(s => s.Name == "Dots")!.SpriteName = TestSprites.BUBBLE;

@@ -43,6 +43,11 @@ internal sealed class GlyphQuads
 
     private static UIRect ToUI(Rectangle rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
+    /// <summary>
+    /// The point moved to the nearest whole pixel, halves rounded up: a text starting on half a pixel (common at
+    /// fractional densities) lands on the same pixel whether drawn into a picture or on the screen, whatever whole
+    /// number of pixels lies between the two (rounding halves to even would depend on that number's parity).
+    /// </summary>
     public static Vector2 Snap(Vector2 point, float density) =>
-        new(MathF.Round(point.X * density) / density, MathF.Round(point.Y * density) / density);
+        new(MathF.Floor(point.X * density + 0.5f) / density, MathF.Floor(point.Y * density + 0.5f) / density);
 }
