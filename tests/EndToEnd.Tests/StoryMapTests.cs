@@ -5,6 +5,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The story map as the player uses it: after an ending, the ending screen opens the map, a past choice picked and
 /// confirmed there returns the run to that choice with its answers on offer, and playing on reaches the end again.
+/// Played in realistic mode: the map does not depend on the waits, and the ordinary mode's full waits along this
+/// path are played by CleanWaterPlaythrough.
 /// </summary>
 public sealed class StoryMapTests
 {
@@ -20,7 +22,7 @@ public sealed class StoryMapTests
         using var data = new TemporaryFolder();
         using var game = GameProcess.Start(["--headless", "--automation", "--fixed-dt", "0.1", "--data-dir", data.Path]);
         for (var second = 0; second < 60 && Screen(game) != "StorytellingScreen"; second++) game.Send("wait 1");
-        Assert.True(Ok(game.Send("start YsoldeStory")));
+        Assert.True(Ok(game.Send("start YsoldeStory realistic")));
         PlayToTheEnd(game, CleanWater);
         game.Send("wait 4");
 

@@ -5,7 +5,9 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Plays a story headless through the automation protocol, from "start anew" to one of its endings, choosing
 /// the answers by their English text, in ordinary and in realistic mode. Each ending is a class of its own so
-/// that the endings run side by side (xunit runs classes in parallel), each in its own game process.
+/// that the endings run side by side (xunit runs classes in parallel), each in its own game process. The two modes
+/// are tests of their own, so that scripts/test-projects.sh can run the long ordinary-mode plays in a process of their
+/// own, beside the short realistic ones instead of after them.
 /// </summary>
 public abstract class StoryPlaythrough(string story, string endAct, string endNode, string ending, params string[] answers)
 {
@@ -30,10 +32,14 @@ public abstract class StoryPlaythrough(string story, string endAct, string endNo
     /// <summary>The Rate Us act's answer that opens the store page (the other one opens the discussion page, if the build has one).</summary>
     private const string RATE_US_LOVE_IT = "I love it!";
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_story_played_along_the_path_reaches_its_ending(bool realistic)
+    /// <summary>Every authored wait in full: hours of game time.</summary>
+    [Fact]
+    public void The_story_played_along_the_path_in_the_ordinary_mode_reaches_its_ending() => PlayToTheEnding(realistic: false);
+
+    [Fact]
+    public void The_story_played_along_the_path_in_realistic_mode_reaches_its_ending() => PlayToTheEnding(realistic: true);
+
+    private void PlayToTheEnding(bool realistic)
     {
         using var data = new TemporaryFolder();
         using var opener = new FakeUrlOpener();
