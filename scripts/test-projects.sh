@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Runs every xunit project of the solution (already built) side by side, each `dotnet test` into a log of its own:
-# LOG_DIR/<run>.log, with its exit status in LOG_DIR/<run>.status. Used by scripts/test.sh, inside the virtual display.
+# Runs every xunit project of the solution (already built in Release, as scripts/test.sh builds it) side by side,
+# each `dotnet test` into a log of its own: LOG_DIR/<run>.log, with its exit status in LOG_DIR/<run>.status. Used by
+# scripts/test.sh, inside the virtual display.
 #
 # Some projects run as a few processes at once, each given a part of the tests: every part but the last names
 # namespaces, classes or test methods, the last takes every test the others do not name, so each test runs exactly
@@ -69,7 +70,7 @@ run() {
   local name=$1 project=$2
   shift 2
   (
-    dotnet test "$project" --no-build -nologo "$@" >"$logs/$name.log" 2>&1
+    dotnet test "$project" -c Release --no-build -nologo "$@" >"$logs/$name.log" 2>&1
     echo $? >"$logs/$name.status"
   ) &
   pids+=("$!")

@@ -60,8 +60,10 @@ test_logs=$(mktemp -d)
 check_logs=$(mktemp -d)
 trap 'rm -rf "$test_logs" "$check_logs"' EXIT
 
-echo "== Building Ravenpost.slnx"
-if ! dotnet build Ravenpost.slnx -nologo -v q -clp:ErrorsOnly; then
+# Built and tested in Release: the end-to-end tests spend most of their time in the game's own frames (hours of game
+# time along the stories' paths), which the optimized build runs in about half the processor time.
+echo "== Building Ravenpost.slnx (Release)"
+if ! dotnet build Ravenpost.slnx -c Release -nologo -v q -clp:ErrorsOnly; then
   echo "The build failed."
   echo "0 passed, 1 failed"
   exit 1
