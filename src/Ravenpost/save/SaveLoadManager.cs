@@ -89,13 +89,15 @@ public sealed class SaveLoadManager : aSingleton<SaveLoadManager>
     /// <see cref="GetResumePoint"/> checked against the loaded story, so the resume lands on a node the story has
     /// (<see cref="ResumePlanner"/>). When the resume differs from the save, the history ends with a system line that
     /// says so. When nothing of the slot is left in the story, the story's autosave is kept aside and emptied and the
-    /// resume starts the story anew.
+    /// resume starts the story anew. The story's autosave takes the slot first (in memory; the resumed story writes
+    /// it), so the play goes on recording into a copy of what it resumed, with that slot's act and counters.
     /// </summary>
     public ResumePoint PrepareResume(StorySaveSlot slot, StoryObject story)
     {
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(story);
         var saved = GetResumePoint(slot);
+        SaveSetOf(story).AUTOSAVE.Override(slot);
         var (startPoint, outcome) = ResumePlanner.Plan(story, slot.Act, saved.History, slot.LastNodeReceivingDate);
         var history = saved.History;
         if (outcome == ResumeOutcome.Anew)
