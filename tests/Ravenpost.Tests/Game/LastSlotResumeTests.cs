@@ -1,9 +1,12 @@
 using Engine;
 using Engine.Storage;
+using Engine.UI;
 using Ravenpost.Save;
 using Ravenpost.Story;
 using Ravenpost.Story.Files;
 using Ravenpost.UI.Chat;
+using Ravenpost.UI.Forms;
+using Ravenpost.UI.Screens;
 using static Ravenpost.Story.StoryObject;
 
 namespace Ravenpost.Tests.Game;
@@ -51,7 +54,6 @@ public class LastSlotResumeTests
 
         using var game = new GameHarness(store);
         game.Tick(2);
-        var resources = game.Find<StoryResources>();
         if (resumed is null)
         {
             Assert.Null(game.State.Story);
@@ -62,6 +64,40 @@ public class LastSlotResumeTests
             return;
         }
 
+        AssertResumedWhole(game, resumed, slotText);
+    }
+
+    [Fact]
+    public void The_story_forms_continue_resumes_a_named_slot_saved_after_a_finished_autosave_whole()
+    {
+        using var game = new GameHarness();
+        game.Tick(2);
+        Assert.Null(game.Automation.Start("YsoldeStory", realistic: false));
+        game.Tick(2);
+        var saved = SaveLoadManager.Instance!.GetStoryData(Main)!;
+        saved.AUTOSAVE.Override(Late.Slot(Older, finished: true));
+        saved.AUTOSAVE.Write();
+        game.WallClock.Advance(TimeSpan.FromMinutes(1));
+        saved.SLOT1.Override(Early.Slot(Older, finished: false));
+        saved.SLOT1.Write();
+        var slotText = game.Store.GetString(Early.Key)!;
+        game.Find<StorytellingScreen>().Close();
+        game.Tick();
+        game.Scene.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == "StoriesButton" && o.ActiveInHierarchy).Widget<Button>().Click();
+        game.Tick();
+        game.Scene.FindObjectsOfType<StoryView>(includeInactive: true).First(v => v._story!.Name == Main).Play();
+        game.Tick();
+
+        game.Find<StartStoryForm>().Continue();
+        game.Tick(2);
+
+        Assert.Equal(Main, game.State.Story);
+        AssertResumedWhole(game, Early, slotText);
+    }
+
+    private static void AssertResumedWhole(GameHarness game, Saved resumed, string slotText)
+    {
+        var resources = game.Find<StoryResources>();
         var expected = $"{resumed.Act}, {resumed.Nodes[^1].Id}, army {resumed.Army}, days {resumed.Days}";
         Assert.Equal(expected, $"{game.State.Act}, {game.State.Node}, army {resources.Army.Value}, days {resources.Days.Value}");
         var chat = game.Find<UIChatController>().Messages.Select(m => m.LocalizationKey).ToList();
@@ -74,7 +110,7 @@ public class LastSlotResumeTests
         Assert.Equal(resumed.Nodes.Select(n => n.Id), autosave.Messages.Select(m => m.NodeID));
         Assert.Null(autosave.FinishStoryDate);
         Assert.True(autosave.IsStarted);
-        Assert.Equal(slotText, store.GetString(Early.Key));
+        Assert.Equal(slotText, game.Store.GetString(Early.Key));
     }
 
     private static int ValueOf(StorySaveSlot slot, ResourceTypes type) => slot.Resources!.Single(r => r.Type == type).Value;
@@ -101,6 +137,14 @@ public class LastSlotResumeTests
                    $"\"Resources\":[{{\"Type\":0,\"State\":1,\"Value\":{Army}}},{{\"Type\":1,\"State\":1,\"Value\":{Days}}}]," +
                    $"\"Act\":\"{Act}\",\"Messages\":[{history}],\"Sounds\":[],\"Music\":\"\",\"LastNodeReceivingDate\":\"\"," +
                    $"\"FinishStoryDate\":\"{(finished ? Finish : "")}\",\"SaveDate\":\"{saveDate}\"}}";
+        }
+
+        /// <summary>The slot as read from a store of its own, to be copied into a running game's slot.</summary>
+        public StorySaveSlot Slot(string saveDate, bool finished)
+        {
+            var platform = Platform.ForTests();
+            platform.Store.SetString(Key, Text(saveDate, finished));
+            return new StorySaveSlot(platform, Main, Id);
         }
     }
 }
