@@ -6,7 +6,8 @@ namespace Engine.Host;
 /// Names the window's class on X11 (WM_CLASS), which desktops match against a desktop entry's StartupWMClass to give
 /// the window its entry's name and icon in the dock. The window library names the class after the title; this sets
 /// the game's own class on the window of this process, found by its _NET_WM_PID. Elsewhere (Windows, macOS, no
-/// libX11) it does nothing.
+/// libX11) it does nothing. Other clients' windows come and go while the tree is walked, and Xlib's default handler
+/// ends the process on the BadWindow error a vanished window gives, so errors are ignored for the walk.
 /// </summary>
 internal static unsafe class X11WindowClass
 {
@@ -17,32 +18,49 @@ internal static unsafe class X11WindowClass
         public byte* Class;
     }
 
-    public static void Set(string instanceName, string windowClass)
+    public static void Set(string instanceName, string windowClass) => OnDisplay((x, display) =>
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        var window = FindOwnWindow(x, display, x.DefaultRootWindow(display), x.InternAtom(display, "_NET_WM_PID"u8));
+        if (window == 0)
+        {
+            Log.Warning("The window's class could not be set: no window of this process was found on the display.");
+            return false;
+        }
+        fixed (byte* name = NulTerminated(instanceName), @class = NulTerminated(windowClass))
+        {
+            var hint = new ClassHint { Name = name, Class = @class };
+            x.SetClassHint(display, window, &hint);
+        }
+        return true;
+    });
+
+    /// <summary>Whether a window of this process lies below the window <paramref name="parent"/> of the default display.</summary>
+    internal static bool HasOwnWindowBelow(nuint parent) =>
+        OnDisplay((x, display) => FindOwnWindow(x, display, parent, x.InternAtom(display, "_NET_WM_PID"u8)) != 0);
+
+    /// <summary>Runs <paramref name="work"/> on a connection of its own to the default display with X errors ignored; false without one.</summary>
+    private static bool OnDisplay(Func<X11, nint, bool> work)
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
         var x = new X11(x11);
         var display = x.OpenDisplay(null);
-        if (display == 0) return;
+        if (display == 0) return false;
+        var previousHandler = x.SetErrorHandler(&IgnoreError);
         try
         {
-            var window = FindOwnWindow(x, display, x.DefaultRootWindow(display), x.InternAtom(display, "_NET_WM_PID"u8));
-            if (window == 0)
-            {
-                Log.Warning("The window's class could not be set: no window of this process was found on the display.");
-                return;
-            }
-            fixed (byte* name = NulTerminated(instanceName), @class = NulTerminated(windowClass))
-            {
-                var hint = new ClassHint { Name = name, Class = @class };
-                x.SetClassHint(display, window, &hint);
-            }
-            x.Flush(display);
+            return work(x, display);
         }
         finally
         {
+            // The errors of the requests sent arrive by the sync, while they are still ignored.
+            x.Sync(display, 0);
+            x.SetErrorHandler(previousHandler);
             x.CloseDisplay(display);
         }
     }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint errorEvent) => 0;
 
     /// <summary>The first window below <paramref name="parent"/> whose _NET_WM_PID is this process, or 0.</summary>
     private static nuint FindOwnWindow(X11 x, nint display, nuint parent, nuint pidAtom)
@@ -91,7 +109,9 @@ internal static unsafe class X11WindowClass
         public readonly delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> GetWindowProperty =
             (delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)NativeLibrary.GetExport(library, "XGetWindowProperty");
         public readonly delegate* unmanaged<nint, nuint, ClassHint*, int> SetClassHint = (delegate* unmanaged<nint, nuint, ClassHint*, int>)NativeLibrary.GetExport(library, "XSetClassHint");
-        public readonly delegate* unmanaged<nint, int> Flush = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "XFlush");
+        public readonly delegate* unmanaged<nint, int, int> Sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(library, "XSync");
+        public readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>> SetErrorHandler =
+            (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>>)NativeLibrary.GetExport(library, "XSetErrorHandler");
         public readonly delegate* unmanaged<void*, int> Free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(library, "XFree");
 
         public nuint InternAtom(nint display, ReadOnlySpan<byte> name)
