@@ -118,7 +118,10 @@ internal sealed unsafe partial class X11RawInput : IDisposable
         poll(&descriptor, 1, (int)Math.Ceiling(timeout.TotalMilliseconds));
     }
 
-    private bool PointerOverOwnWindow()
+    /// <summary>Whether the pointer is over this process's window; the windows below it may vanish as they are asked (<see cref="X11Errors"/>).</summary>
+    private bool PointerOverOwnWindow() => X11Errors.Ignored(display, PointerOverOwnWindowAsked);
+
+    private bool PointerOverOwnWindowAsked()
     {
         var root = XDefaultRootWindow(display);
         var window = root;

@@ -6,8 +6,8 @@ namespace Engine.Host;
 /// Names the window's class on X11 (WM_CLASS), which desktops match against a desktop entry's StartupWMClass to give
 /// the window its entry's name and icon in the dock. The window library names the class after the title; this sets
 /// the game's own class on the window of this process, found by its _NET_WM_PID. Elsewhere (Windows, macOS, no
-/// libX11) it does nothing. Other clients' windows come and go while the tree is walked, and Xlib's default handler
-/// ends the process on the BadWindow error a vanished window gives, so errors are ignored for the walk.
+/// libX11) it does nothing. Other clients' windows come and go while the tree is walked: X errors are ignored for it
+/// (<see cref="X11Errors"/>).
 /// </summary>
 internal static unsafe class X11WindowClass
 {
@@ -45,22 +45,15 @@ internal static unsafe class X11WindowClass
         var x = new X11(x11);
         var display = x.OpenDisplay(null);
         if (display == 0) return false;
-        var previousHandler = x.SetErrorHandler(&IgnoreError);
         try
         {
-            return work(x, display);
+            return X11Errors.Ignored(display, () => work(x, display));
         }
         finally
         {
-            // The errors of the requests sent arrive by the sync, while they are still ignored.
-            x.Sync(display, 0);
-            x.SetErrorHandler(previousHandler);
             x.CloseDisplay(display);
         }
     }
-
-    [UnmanagedCallersOnly]
-    private static int IgnoreError(nint display, nint errorEvent) => 0;
 
     /// <summary>The first window below <paramref name="parent"/> whose _NET_WM_PID is this process, or 0.</summary>
     private static nuint FindOwnWindow(X11 x, nint display, nuint parent, nuint pidAtom)
@@ -109,9 +102,6 @@ internal static unsafe class X11WindowClass
         public readonly delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> GetWindowProperty =
             (delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)NativeLibrary.GetExport(library, "XGetWindowProperty");
         public readonly delegate* unmanaged<nint, nuint, ClassHint*, int> SetClassHint = (delegate* unmanaged<nint, nuint, ClassHint*, int>)NativeLibrary.GetExport(library, "XSetClassHint");
-        public readonly delegate* unmanaged<nint, int, int> Sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(library, "XSync");
-        public readonly delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>> SetErrorHandler =
-            (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>>)NativeLibrary.GetExport(library, "XSetErrorHandler");
         public readonly delegate* unmanaged<void*, int> Free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(library, "XFree");
 
         public nuint InternAtom(nint display, ReadOnlySpan<byte> name)
