@@ -25,7 +25,7 @@ internal sealed class RealDesktop : IDisposable
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var number = Random.Shared.Next(200, 900);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (InUse(number)) continue;
             var desktop = new RealDesktop(":" + number);
             var server = desktop.Launch("Xvfb", ":" + number, "-screen", "0", "1920x1200x24", "-nolisten", "tcp");
             if (!WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{number}") || server.HasExited) || server.HasExited)
@@ -41,6 +41,25 @@ internal sealed class RealDesktop : IDisposable
             return desktop;
         }
         throw new InvalidOperationException("No free X display number was found for Xvfb.");
+    }
+
+    /// <summary>
+    /// Whether a display number is taken: its lock names a running process. A server killed without a chance to clean
+    /// up leaves its lock and socket behind, which Xvfb replaces; counted as taken, they used up the numbers of a
+    /// machine that runs many desktops over a day.
+    /// </summary>
+    private static bool InUse(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Runs xdotool on this display; its standard output, trimmed. A failure is an error with what it said.</summary>
