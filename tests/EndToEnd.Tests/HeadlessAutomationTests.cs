@@ -20,10 +20,11 @@ public class HeadlessAutomationTests
         Assert.Equal(90, wait.GetProperty("frame").GetInt32());
         Assert.Equal(3.0, wait.GetProperty("time").GetDouble(), 3);
 
-        var before = DateTime.UtcNow;
-        var clock = game.Send("clock 60");
-        var utc = DateTime.Parse(clock.GetProperty("utc").GetString()!, null, System.Globalization.DateTimeStyles.RoundtripKind);
-        Assert.InRange(utc, before.AddSeconds(55), before.AddSeconds(120));
+        // The clock moves by what was asked, measured against the game's own clock (headless, it runs with the game's
+        // frames): held against the test's clock, a slow start on a loaded machine made it fail.
+        var first = ClockAfter(game, 1);
+        var moved = ClockAfter(game, 60);
+        Assert.InRange(moved - first, TimeSpan.FromSeconds(60), TimeSpan.FromSeconds(120));
 
         var widgets = game.Send("tree").GetProperty("widgets").EnumerateArray().ToList();
         Assert.NotEmpty(widgets);
@@ -104,4 +105,7 @@ public class HeadlessAutomationTests
         using (var file = File.OpenRead(path)) Assert.Equal(16, file.Read(header));
         Assert.Equal("SQLite format 3\0", Encoding.ASCII.GetString(header));
     }
+
+    private static DateTime ClockAfter(GameProcess game, int seconds) =>
+        DateTime.Parse(game.Send($"clock {seconds}").GetProperty("utc").GetString()!, null, System.Globalization.DateTimeStyles.RoundtripKind);
 }
