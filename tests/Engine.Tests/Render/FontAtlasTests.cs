@@ -48,6 +48,20 @@ public sealed unsafe class FontAtlasTests
     }
 
     [DisplayFact]
+    public void Fonts_rasterised_ahead_that_no_label_took_are_let_go_and_load_again_when_asked()
+    {
+        using var cache = new FontCache();
+        Task.Run(() => { cache.RasterizeAhead(FontFace.Serif, FontStyle.Bold, 52); cache.RasterizeAhead(FontFace.Serif, FontStyle.Bold, 78); }).Wait();
+        cache.Get(FontFace.Serif, FontStyle.Bold, 52);
+        Assert.Equal(1, cache.RasterisedAheadCount);
+
+        cache.DiscardRasterisedAhead();
+
+        Assert.Equal(0, cache.RasterisedAheadCount);
+        Assert.True(cache.Get(FontFace.Serif, FontStyle.Bold, 78).Font.GlyphCount > 0);
+    }
+
+    [DisplayFact]
     public void A_font_rasterised_on_another_thread_becomes_the_texture_a_font_loaded_on_the_windows_thread_has()
     {
         var path = Path.Combine(UITestFonts.ShippedFolder(), "DejaVuSerif-Bold.ttf");

@@ -57,13 +57,25 @@ internal sealed unsafe class FontCache : IDisposable
         return loaded;
     }
 
+    /// <summary>How many fonts rasterised ahead wait to become textures.</summary>
+    public int RasterisedAheadCount => rasterised.Count;
+
+    /// <summary>
+    /// Lets go of the fonts rasterised ahead that no label took (made for a scale or size the window did not have once
+    /// it was open): they would hold their pixels in native memory for the whole run.
+    /// </summary>
+    public void DiscardRasterisedAhead()
+    {
+        foreach (var raster in rasterised.Values) raster.Dispose();
+        rasterised.Clear();
+    }
+
     public void Dispose()
     {
         var defaultTexture = Raylib.GetFontDefault().Texture.Id;
         foreach (var font in fonts.Values)
             if (font.Texture.Id != defaultTexture) Raylib.UnloadFont(font.Font);
         fonts.Clear();
-        foreach (var raster in rasterised.Values) raster.Dispose();
-        rasterised.Clear();
+        DiscardRasterisedAhead();
     }
 }

@@ -184,6 +184,7 @@ public sealed class RaylibRenderer(SpriteCache? spriteCache = null) : IRenderer
             fonts.Get(label.Font, FontStyle.Regular, pixelSize);
             foreach (var style in label.Layout.Glyphs.Select(g => g.Style).Distinct()) fonts.Get(label.Font, style, pixelSize);
         }
+        fonts.DiscardRasterisedAhead();
     }
 
     /// <summary>
