@@ -81,7 +81,11 @@ public static class GameRunner
                     view.RasterizeAhead();
                     return (begun, view);
                 });
-                var windowOpened = WindowHost.OpenWindow(setup.Title);
+                bool windowOpened;
+                // The other thread is waited for even when opening the window throws: it uses the store and the data
+                // folder, which are let go of on the way out.
+                try { windowOpened = WindowHost.OpenWindow(setup.Title); }
+                finally { ((Task)beginning).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult(); }
                 var ((wallClock, scene, start), view) = beginning.GetAwaiter().GetResult();
                 if (!windowOpened) return 1;
                 // The first frame is shown before the rest of the scene is made, which then joins the tree on this
