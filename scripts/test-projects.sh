@@ -26,13 +26,15 @@ GAME_TEST_PARTS=(
   "Ravenpost.Tests.Game. Ravenpost.Tests.Forms."
 )
 
-# The end-to-end tests run their classes side by side in one process, each class its tests one after another. The
-# stories played in the ordinary mode (every wait in full, the longest tests by far) get a process of their own, so
-# each starts at once instead of after a realistic play of its story or behind the other classes. The window tests
-# stay together in the other part, as before: those with real input have a display of their own each (RealDesktop),
-# the others share the display of the run.
+# The end-to-end tests run their classes side by side in one process (at most as many at once as there are cores),
+# each class its tests one after another. The stories played in the ordinary mode (every wait in full, the longest
+# tests by far) get a process of their own, so each starts at once instead of after a realistic play of its story or
+# behind the other classes; the realistic plays another, so the window tests do not wait behind them. The window
+# tests stay together in the last part, as before: those with real input have a display of their own each
+# (RealDesktop), the others share the display of the run.
 END_TO_END_PARTS=(
   ".The_story_played_along_the_path_in_the_ordinary_mode_reaches_its_ending"
+  ".The_story_played_along_the_path_in_realistic_mode_reaches_its_ending"
 )
 
 # check_parts NAME PART... : stops the script when a name listed is inside another one.

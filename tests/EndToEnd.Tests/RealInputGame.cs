@@ -196,6 +196,10 @@ public sealed class RealInputGame : IDisposable
         using var headless = GameProcess.Start(["--headless", "--automation", "--fixed-dt", "0.1", "--data-dir", folder]);
         JsonElement Ask(string command) => headless.Send(command);
         for (var i = 0; i < 100 && Screen(Ask("state")) != "StorytellingScreen"; i++) Ask("wait 1");
+        // The story begun anew in realistic mode: only the chat's length counts here, and its waits of at most a
+        // minute take a fraction of the frames of the ordinary mode's.
+        var story = Ask("state").GetProperty("story").GetString();
+        Assert.True(Ask($"start {story} realistic").GetProperty("ok").GetBoolean(), $"starting '{story}' in realistic mode failed");
         var chosen = 0;
         for (var rounds = 0; chosen < PREPARED_ANSWERS && rounds < 400; rounds++)
         {
