@@ -5,7 +5,7 @@ using Engine.Storage;
 // one of eight 20 KB texts "text-<frame % 8>" starting with "<frame>:"; every fifth frame sets "gone-<frame>" and
 // deletes "gone-<frame - 10>". Every 25th frame does not end its frame and pauses 150 ms, so its writes reach the disk
 // without a frame end. A thread of its own prints "alive <UTC ticks>" every 5 ms, so the test can tell a stretch in
-// which the process ran from one in which a loaded machine gave it no time.
+// which the process ran from one in which a loaded machine gave it no time. The frames start after a first commit.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: StoreCrashWriter STORE_FILE");
@@ -14,6 +14,10 @@ if (args.Length != 1)
 
 var filler = string.Concat(Enumerable.Repeat("Ворон летит на север, the raven flies north. ", 450));
 using var store = SqliteKeyValueStore.Open(args[0]);
+// One write committed before the frames start: the first commit also compiles the commit's code and prepares its
+// statements, which on a loaded machine took longer than the 100 ms the test allows a commit in a running game.
+store.SetInt("warm", 1);
+store.Flush();
 new Thread(() =>
 {
     for (; ; )
